@@ -1,0 +1,241 @@
+namespace NinjaGame.Engine;
+
+/// <summary>
+/// An object of a scene: a name, a tag, a layer, an active flag, a transform and a list of components.
+/// A destroyed object compares equal to null, so a held reference can be tested with <c>obj == null</c>.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    internal GameObject(string name, Runner runner)
+    {
+        Name = name;
+        Runner = runner;
+        Transform = new Transform(this);
+        Id = runner.NextObjectId();
+    }
+
+    /// <summary>Unique id within the process; never reused.</summary>
+    public int Id { get; }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Layer index 0-31; see <see cref="Layers"/> for the names.</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    public Runner Runner { get; }
+
+    /// <summary>The scene the object belongs to; null while it is kept alive across loads or is a template.</summary>
+    public Scene? Scene { get; internal set; }
+
+    /// <summary>True for objects kept alive across scene loads.</summary>
+    public bool KeepAcrossLoads { get; internal set; }
+
+    /// <summary>True for the prototype objects of templates; they never run.</summary>
+    public bool IsTemplate { get; internal set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>The object's own active flag.</summary>
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active and every parent active: only such objects run and draw.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                if (!t.GameObject._activeSelf || t.GameObject.IsDestroyed)
+                {
+                    return false;
+                }
+            }
+            return !IsTemplate;
+        }
+    }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Sets the active flag; activation and deactivation hooks run for the subtree when its effective state changes.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed)
+        {
+            return;
+        }
+        bool before = ActiveInHierarchy;
+        _activeSelf = active;
+        bool after = ActiveInHierarchy;
+        if (before != after)
+        {
+            Runner.OnActiveChanged(this, after);
+        }
+    }
+
+    internal void SetActiveSilently(bool active) => _activeSelf = active;
+
+    /// <summary>Adds a component of type T; its creation hook runs at once when the object is live.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AttachComponent(c);
+        return c;
+    }
+
+    /// <summary>Adds a component made elsewhere (the scene loader); runs its creation hook when the object is live.</summary>
+    public Component AddComponent(Component c)
+    {
+        AttachComponent(c);
+        return c;
+    }
+
+    private void AttachComponent(Component c)
+    {
+        c.GameObject = this;
+        _components.Add(c);
+        if (!IsTemplate && !Runner.IsBuilding(this))
+        {
+            Runner.RegisterComponent(c);
+        }
+    }
+
+    internal void RemoveComponentEntry(Component c) => _components.Remove(c);
+
+    /// <summary>The first component of type T on this object, or null.</summary>
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is T t && !_components[i].IsDestroyed)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (type.IsInstanceOfType(_components[i]) && !_components[i].IsDestroyed)
+            {
+                return _components[i];
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first component of type T on this object or any descendant (inactive ones included).</summary>
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = children[i].GameObject.GetComponentInChildren<T>();
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Appends every component of type T on this object and its descendants to <paramref name="into"/>.</summary>
+    public void GetComponentsInChildren<T>(List<T> into) where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is T t && !_components[i].IsDestroyed)
+            {
+                into.Add(t);
+            }
+        }
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.GetComponentsInChildren(into);
+        }
+    }
+
+    /// <summary>
+    /// Sends a named message with no argument to every component of this object that has a receiver of that name.
+    /// A component without one ignores it. Inactive objects receive nothing.
+    /// </summary>
+    public void Send(string message)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (!c.IsDestroyed)
+            {
+                MessageTable.Deliver(c, message);
+            }
+        }
+    }
+
+    /// <summary>Sends a named message with one number; receivers with no parameter are called without it.</summary>
+    public void Send(string message, float value)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (!c.IsDestroyed)
+            {
+                MessageTable.Deliver(c, message, value);
+            }
+        }
+    }
+
+    /// <summary>True when the object's tag equals <paramref name="tag"/>.</summary>
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
+    public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
+
+    public override bool Equals(object? obj)
+    {
+        if (obj is null)
+        {
+            return IsDestroyed;
+        }
+        return ReferenceEquals(this, obj);
+    }
+
+    public override int GetHashCode() => Id;
+
+    public static bool operator ==(GameObject? a, GameObject? b)
+    {
+        bool aNull = a is null || a.IsDestroyed;
+        bool bNull = b is null || b.IsDestroyed;
+        if (aNull || bNull)
+        {
+            return aNull && bNull;
+        }
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(GameObject? a, GameObject? b) => !(a == b);
+
+    /// <summary>True when the reference is held and not destroyed.</summary>
+    public static implicit operator bool(GameObject? o) => o is not null && !o.IsDestroyed;
+}

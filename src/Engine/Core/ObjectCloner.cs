@@ -1,0 +1,138 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace NinjaGame.Engine;
+
+/// <summary>
+/// Copies an object tree with its components. Fields that point into the copied tree (objects, transforms,
+/// components, and lists or arrays of them) are pointed at the copies; lists and arrays are copied so that copies
+/// never share mutable state; everything else is copied as it is.
+/// </summary>
+internal static class ObjectCloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+
+    internal static GameObject Clone(GameObject source, Runner runner)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = new List<(Component Copy, GameObject Into)>();
+        var root = CopyTree(source, null, runner, map, copies);
+        foreach (var (copy, _) in copies)
+        {
+            Remap(copy, map);
+        }
+        foreach (var (copy, into) in copies)
+        {
+            into.AddComponent(copy);
+        }
+        return root;
+    }
+
+    private static GameObject CopyTree(GameObject src, GameObject? parent, Runner runner, Dictionary<object, object> map, List<(Component, GameObject)> copies)
+    {
+        var o = new GameObject(src.Name, runner)
+        {
+            Tag = src.Tag,
+            Layer = src.Layer,
+            IsTemplate = true, // stays out of the scene until the copy is placed
+        };
+        o.SetActiveSilently(src.ActiveSelf);
+        if (parent != null)
+        {
+            o.Transform.SetParent(parent.Transform, false);
+        }
+        o.Transform.LocalPosition = src.Transform.LocalPosition;
+        o.Transform.LocalRotation = src.Transform.LocalRotation;
+        o.Transform.LocalScale = src.Transform.LocalScale;
+        map[src] = o;
+        map[src.Transform] = o.Transform;
+        foreach (var c in src.Components)
+        {
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+            var copy = c.CloneRaw();
+            map[c] = copy;
+            copies.Add((copy, o));
+        }
+        foreach (var child in src.Transform.Children)
+        {
+            if (!child.GameObject.IsDestroyed)
+            {
+                CopyTree(child.GameObject, o, runner, map, copies);
+            }
+        }
+        return o;
+    }
+
+    private static FieldInfo[] FieldsOf(Type t) => Fields.GetOrAdd(t, static type =>
+    {
+        var list = new List<FieldInfo>();
+        for (var x = type; x != null && x != typeof(Component); x = x.BaseType)
+        {
+            foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!f.FieldType.IsValueType && !f.IsInitOnly && f.FieldType != typeof(string))
+                {
+                    list.Add(f);
+                }
+            }
+        }
+        return list.ToArray();
+    });
+
+    private static void Remap(Component copy, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsOf(copy.GetType()))
+        {
+            var v = f.GetValue(copy);
+            if (v == null)
+            {
+                continue;
+            }
+            f.SetValue(copy, MapValue(v, map));
+        }
+    }
+
+    private static object MapValue(object v, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(v, out var mapped))
+        {
+            return mapped;
+        }
+        switch (v)
+        {
+            case GameObject or Component or Transform:
+                return v; // points outside the copied tree: keep
+            case Array arr:
+            {
+                var copy = (Array)arr.Clone();
+                if (!arr.GetType().GetElementType()!.IsValueType)
+                {
+                    for (int i = 0; i < copy.Length; i++)
+                    {
+                        var e = copy.GetValue(i);
+                        if (e != null)
+                        {
+                            copy.SetValue(MapValue(e, map), i);
+                        }
+                    }
+                }
+                return copy;
+            }
+            case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
+                foreach (var e in list)
+                {
+                    copy.Add(e == null ? null : MapValue(e, map));
+                }
+                return copy;
+            }
+            default:
+                return v;
+        }
+    }
+}

@@ -1,0 +1,854 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+
+namespace NinjaGame.Engine;
+
+/// <summary>Where a ray met a collider.</summary>
+public readonly record struct RayHit(Collider Collider, Vector2 Point, Vector2 Normal, float Distance);
+
+/// <summary>
+/// The scene's physics, over the Aether world. World units are metres of the physics engine; angles are degrees here
+/// and radians inside. A collider belongs to the body of the nearest object up its parent chain that has a
+/// <see cref="RigidBody"/>; a collider with no such object gets a static body of its own that follows its object.
+/// Contact and overlap events are worked out after each world step from the touching pairs and delivered in order:
+/// enter for new pairs, stay for every pair still touching, exit for pairs that stopped.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly Runner _runner;
+    private readonly World _world;
+    private readonly Dictionary<int, BodyHandle> _bodies = new();
+    private readonly List<BodyHandle> _bodyList = new();
+    private readonly Dictionary<long, Pair> _pairs = new();
+    private readonly List<Pair> _pairScratch = new();
+    private readonly Stack<Pair> _pairPool = new();
+    private readonly List<PendingEvent> _events = new();
+    private readonly Collision _collisionA = new();
+    private readonly List<Collider> _queryResults = new();
+    private readonly QueryReportFixtureDelegate _pointQuery;
+    private readonly RayCastReportFixtureDelegate _rayQuery;
+    private Vector2 _gravity = new(0, -9.81f);
+    private int _nextColliderId = 1;
+    private long _stamp;
+
+    // query state, reused between calls
+    private AVec _queryPoint;
+    private uint _queryMask;
+    private bool _queryFirstOnly;
+    private Collider? _rayBest;
+    private float _rayBestFraction;
+    private AVec _rayPoint;
+    private AVec _rayNormal;
+
+    internal PhysicsWorld(Runner runner)
+    {
+        _runner = runner;
+        _world = new World(new AVec(0, 0));
+        _pointQuery = PointQueryCallback;
+        _rayQuery = RayQueryCallback;
+    }
+
+    /// <summary>World gravity in units per second squared (applied per body times its gravity scale).</summary>
+    public Vector2 Gravity
+    {
+        get => _gravity;
+        set => _gravity = value;
+    }
+
+    /// <summary>Number of bodies in the world, for diagnostics and benchmarks.</summary>
+    public int BodyCount => _bodyList.Count;
+
+    /// <summary>Number of touching pairs after the last step.</summary>
+    public int PairCount => _pairs.Count;
+
+    internal World AetherWorld => _world;
+
+    // ------------------------------------------------------------------ handles
+
+    internal sealed class BodyHandle
+    {
+        public Body Body = null!;
+        public GameObject Owner = null!;
+        public RigidBody? Rigid;
+        public int LastVersion = -1;
+        public readonly List<ShapeHandle> Shapes = new();
+
+        public Vector2 GetVelocity() => new(Body.LinearVelocity.X, Body.LinearVelocity.Y);
+        public void SetVelocity(Vector2 v) => Body.LinearVelocity = new AVec(v.X, v.Y);
+        public float GetAngularVelocity() => Body.AngularVelocity * 180f / MathF.PI;
+        public void SetAngularVelocity(float degPerSec) => Body.AngularVelocity = degPerSec * MathF.PI / 180f;
+        public void AddForce(Vector2 f)
+        {
+            if (Body.BodyType == BodyType.Dynamic && Body.Enabled)
+            {
+                Body.ApplyForce(new AVec(f.X, f.Y));
+            }
+        }
+        public void AddTorque(float t)
+        {
+            if (Body.BodyType == BodyType.Dynamic && Body.Enabled)
+            {
+                Body.ApplyTorque(t);
+            }
+        }
+        public void AddImpulse(Vector2 i)
+        {
+            if (Body.BodyType == BodyType.Dynamic && Body.Enabled)
+            {
+                Body.ApplyLinearImpulse(new AVec(i.X, i.Y));
+            }
+        }
+    }
+
+    internal sealed class ShapeHandle
+    {
+        public Collider Collider = null!;
+        public BodyHandle Body = null!;
+        public Fixture? Fixture;
+        /// <summary>The collider object's pose relative to the body object when the fixture was built.</summary>
+        public Vector3 RelPosition;
+        public float RelRotation;
+        public Vector3 RelScale;
+    }
+
+    private sealed class Pair
+    {
+        public Collider A = null!;
+        public Collider B = null!;
+        public long Stamp;
+        public bool Sensor;
+        public int Count;
+        public Vector2 Normal; // world normal from A towards B
+        public Vector2 P0, P1;
+        public Vector2 RelVel;  // velocity of B relative to A
+    }
+
+    private enum EventKind : byte { Enter, Stay, Exit }
+
+    private struct PendingEvent
+    {
+        public EventKind Kind;
+        public Pair Pair;
+        public bool Sensor;
+        public Collider A, B;
+        public int Count;
+        public Vector2 Normal, P0, P1, RelVel;
+    }
+
+    // ------------------------------------------------------------------ registration
+
+    internal void AddBody(RigidBody rb)
+    {
+        var h = HandleFor(rb.GameObject, create: true)!;
+        h.Rigid = rb;
+        rb.Handle = h;
+        ApplyBodySettings(h);
+        if (rb.HasPendingVelocity)
+        {
+            h.SetVelocity(rb.PendingVelocity);
+            rb.HasPendingVelocity = false;
+        }
+        h.SetAngularVelocity(rb.PendingAngularVelocity);
+        // Colliders of descendants that were on their own static bodies now belong to this body.
+        var list = new List<Collider>();
+        rb.GameObject.GetComponentsInChildren(list);
+        foreach (var c in list)
+        {
+            if (c.Shape != null && c.Shape.Body != h && OwnerBodyObject(c.GameObject) == rb.GameObject)
+            {
+                DetachShape(c);
+                AttachShape(c);
+            }
+        }
+        UpdateMass(h);
+        SetEnabled(rb.GameObject);
+    }
+
+    internal void RemoveBody(RigidBody rb)
+    {
+        var h = rb.Handle;
+        rb.Handle = null;
+        if (h == null)
+        {
+            return;
+        }
+        h.Rigid = null;
+        if (h.Shapes.Count == 0 || rb.GameObject.IsDestroyed)
+        {
+            DestroyHandle(h);
+        }
+        else
+        {
+            h.Body.BodyType = BodyType.Static;
+        }
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.PhysicsId == 0)
+        {
+            c.PhysicsId = _nextColliderId++;
+        }
+        AttachShape(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        var h = c.Shape?.Body;
+        DetachShape(c);
+        if (h != null && h.Rigid == null && h.Shapes.Count == 0)
+        {
+            DestroyHandle(h);
+        }
+    }
+
+    internal void RefreshCollider(Collider c)
+    {
+        if (c.Shape?.Fixture is { } f)
+        {
+            ApplyFilter(f, c);
+        }
+        if (c.Shape != null)
+        {
+            c.Shape.Body.Body.Enabled = BodyShouldBeEnabled(c.Shape.Body);
+        }
+    }
+
+    /// <summary>Re-reads the active flags of an object's subtree into its bodies and fixtures.</summary>
+    internal void OnActiveChanged(GameObject root) => SetEnabledTree(root);
+
+    internal void SetEnabled(GameObject o)
+    {
+        if (_bodies.TryGetValue(o.Id, out var h))
+        {
+            h.Body.Enabled = BodyShouldBeEnabled(h);
+            foreach (var s in h.Shapes)
+            {
+                if (s.Fixture != null)
+                {
+                    ApplyFilter(s.Fixture, s.Collider);
+                }
+            }
+        }
+    }
+
+    private void SetEnabledTree(GameObject o)
+    {
+        SetEnabled(o);
+        foreach (var comp in o.Components)
+        {
+            if (comp is Collider c && c.Shape?.Fixture is { } f)
+            {
+                ApplyFilter(f, c);
+            }
+        }
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            SetEnabledTree(children[i].GameObject);
+        }
+    }
+
+    internal void OnDestroyed(GameObject o)
+    {
+        // Components' destruction hooks already removed bodies and shapes; drop pairs that still name them.
+        _pairScratch.Clear();
+        foreach (var p in _pairs.Values)
+        {
+            if (p.A.IsDestroyed || p.B.IsDestroyed)
+            {
+                _pairScratch.Add(p);
+            }
+        }
+        foreach (var p in _pairScratch)
+        {
+            _pairs.Remove(Key(p.A, p.B));
+            _pairPool.Push(p);
+        }
+        _pairScratch.Clear();
+    }
+
+    private static bool BodyShouldBeEnabled(BodyHandle h)
+    {
+        if (h.Owner.IsDestroyed || !h.Owner.ActiveInHierarchy)
+        {
+            return false;
+        }
+        if (h.Rigid != null)
+        {
+            return h.Rigid.Enabled;
+        }
+        return true;
+    }
+
+    private BodyHandle? HandleFor(GameObject o, bool create)
+    {
+        if (_bodies.TryGetValue(o.Id, out var h))
+        {
+            return h;
+        }
+        if (!create)
+        {
+            return null;
+        }
+        var body = new Body { BodyType = BodyType.Static };
+        var pos = o.Transform.Position;
+        _world.Add(body);
+        body.SetTransform(new AVec(pos.X, pos.Y), o.Transform.Rotation * MathF.PI / 180f);
+        body.IgnoreGravity = true;
+        body.SleepingAllowed = false;
+        h = new BodyHandle { Body = body, Owner = o, LastVersion = o.Transform.Version };
+        body.Tag = h;
+        _bodies[o.Id] = h;
+        _bodyList.Add(h);
+        return h;
+    }
+
+    private void DestroyHandle(BodyHandle h)
+    {
+        foreach (var s in h.Shapes.ToArray())
+        {
+            DetachShape(s.Collider);
+        }
+        if (h.Body.World != null)
+        {
+            _world.Remove(h.Body);
+        }
+        _bodies.Remove(h.Owner.Id);
+        _bodyList.Remove(h);
+    }
+
+    private static void ApplyBodySettings(BodyHandle h)
+    {
+        var rb = h.Rigid!;
+        h.Body.BodyType = rb.Kind switch
+        {
+            BodyKind.Dynamic => BodyType.Dynamic,
+            BodyKind.Kinematic => BodyType.Kinematic,
+            _ => BodyType.Static,
+        };
+        h.Body.LinearDamping = rb.LinearDrag;
+        h.Body.AngularDamping = rb.AngularDrag;
+        h.Body.FixedRotation = rb.FixedRotation;
+        h.Body.IsBullet = rb.Bullet;
+        h.Body.SleepingAllowed = false;
+        h.Body.IgnoreGravity = true;
+    }
+
+    private static GameObject? OwnerBodyObject(GameObject o)
+    {
+        for (var t = o.Transform; t != null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<RigidBody>();
+            if (rb != null && rb.Created)
+            {
+                return t.GameObject;
+            }
+        }
+        return null;
+    }
+
+    private void AttachShape(Collider c)
+    {
+        var bodyObj = OwnerBodyObject(c.GameObject) ?? c.GameObject;
+        var h = HandleFor(bodyObj, create: true)!;
+        var s = new ShapeHandle { Collider = c, Body = h };
+        c.Shape = s;
+        h.Shapes.Add(s);
+        BuildFixture(s);
+        UpdateMass(h);
+        h.Body.Enabled = BodyShouldBeEnabled(h);
+    }
+
+    private void DetachShape(Collider c)
+    {
+        var s = c.Shape;
+        if (s == null)
+        {
+            return;
+        }
+        if (s.Fixture != null && s.Body.Body.World != null)
+        {
+            s.Body.Body.Remove(s.Fixture);
+        }
+        s.Fixture = null;
+        s.Body.Shapes.Remove(s);
+        c.Shape = null;
+        UpdateMass(s.Body);
+    }
+
+    private void BuildFixture(ShapeHandle s)
+    {
+        var c = s.Collider;
+        var bodyT = s.Body.Owner.Transform;
+        var t = c.GameObject.Transform;
+        // Pose of the collider's object relative to the body's object.
+        Vector3 relPos;
+        float relRot;
+        Vector3 scale;
+        if (ReferenceEquals(t, bodyT))
+        {
+            relPos = Vector3.Zero;
+            relRot = 0;
+            scale = t.LossyScale;
+        }
+        else
+        {
+            var world = t.Position;
+            var bp = bodyT.Position;
+            float br = -bodyT.Rotation * MathF.PI / 180f;
+            float dx = world.X - bp.X, dy = world.Y - bp.Y;
+            relPos = new Vector3(dx * MathF.Cos(br) - dy * MathF.Sin(br), dx * MathF.Sin(br) + dy * MathF.Cos(br), 0);
+            relRot = t.Rotation - bodyT.Rotation;
+            scale = t.LossyScale;
+        }
+        s.RelPosition = relPos;
+        s.RelRotation = relRot;
+        s.RelScale = scale;
+        float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
+        float rr = relRot * MathF.PI / 180f;
+        var off = new Vector2(c.Offset.X * scale.X, c.Offset.Y * scale.Y);
+        var center = new AVec(relPos.X + off.X * MathF.Cos(rr) - off.Y * MathF.Sin(rr), relPos.Y + off.X * MathF.Sin(rr) + off.Y * MathF.Cos(rr));
+        Shape shape;
+        switch (c)
+        {
+            case BoxCollider b:
+            {
+                float hx = MathF.Max(0.005f, b.Size.X * sx / 2), hy = MathF.Max(0.005f, b.Size.Y * sy / 2);
+                shape = new PolygonShape(PolygonTools.CreateRectangle(hx, hy, center, rr), 1f);
+                break;
+            }
+            case CircleCollider ci:
+            {
+                var circle = new CircleShape(MathF.Max(0.005f, ci.Radius * MathF.Max(sx, sy)), 1f) { Position = center };
+                shape = circle;
+                break;
+            }
+            case CapsuleCollider cap:
+            {
+                float w = MathF.Max(0.01f, cap.Size.X * sx), hgt = MathF.Max(w, cap.Size.Y * sy);
+                var verts = PolygonTools.CreateCapsule(hgt, w / 2, 3);
+                verts.Rotate(rr);
+                verts.Translate(ref center);
+                shape = new PolygonShape(verts, 1f);
+                break;
+            }
+            default:
+                throw new NotSupportedException($"collider type {c.GetType().Name} is not supported");
+        }
+        var f = s.Body.Body.CreateFixture(shape);
+        f.Tag = s;
+        f.IsSensor = c.IsSensor;
+        f.Friction = c.Friction;
+        f.Restitution = c.Restitution;
+        ApplyFilter(f, c);
+        s.Fixture = f;
+    }
+
+    private static void ApplyFilter(Fixture f, Collider c)
+    {
+        var go = c.GameObject;
+        bool live = c.IsLive;
+        int layer = go.Layer & 31;
+        f.CollisionCategories = live ? (Category)(int)(1u << layer) : Category.None;
+        f.CollidesWith = live ? (Category)(int)Layers.MaskFor(layer) : Category.None;
+    }
+
+    private static void UpdateMass(BodyHandle h)
+    {
+        if (h.Rigid == null || h.Body.BodyType != BodyType.Dynamic)
+        {
+            return;
+        }
+        float area = 0;
+        foreach (var s in h.Shapes)
+        {
+            if (s.Fixture != null && !s.Fixture.IsSensor)
+            {
+                s.Fixture.Shape.Density = 1f;
+                area += s.Fixture.Shape.MassData.Area;
+            }
+        }
+        float density = area > 0 ? h.Rigid.Mass / area : 1f;
+        foreach (var s in h.Shapes)
+        {
+            if (s.Fixture != null)
+            {
+                s.Fixture.Shape.Density = s.Fixture.IsSensor ? 0f : density;
+            }
+        }
+        h.Body.ResetMassData();
+        if (area <= 0)
+        {
+            h.Body.Mass = h.Rigid.Mass;
+        }
+    }
+
+    // ------------------------------------------------------------------ stepping
+
+    /// <summary>Advances the world by one step: transforms moved since the last step are copied into their bodies, gravity is applied, the world steps and the bodies' poses are copied back.</summary>
+    internal void Step(float dt)
+    {
+        for (int i = 0; i < _bodyList.Count; i++)
+        {
+            var h = _bodyList[i];
+            var t = h.Owner.Transform;
+            if (h.LastVersion != t.Version)
+            {
+                var p = t.Position;
+                h.Body.SetTransform(new AVec(p.X, p.Y), t.Rotation * MathF.PI / 180f);
+                h.LastVersion = t.Version;
+            }
+            RebuildMovedShapes(h);
+            if (h.Rigid != null && h.Body.BodyType == BodyType.Dynamic && h.Body.Enabled && h.Rigid.GravityScale != 0)
+            {
+                float m = h.Body.Mass * h.Rigid.GravityScale;
+                h.Body.ApplyForce(new AVec(_gravity.X * m, _gravity.Y * m));
+            }
+        }
+        _world.Step(dt);
+        for (int i = 0; i < _bodyList.Count; i++)
+        {
+            var h = _bodyList[i];
+            if (h.Body.BodyType == BodyType.Static || !h.Body.Enabled)
+            {
+                continue;
+            }
+            var bp = h.Body.Position;
+            var t = h.Owner.Transform;
+            t.SetLocalFromBody(new Vector3(bp.X, bp.Y, t.Position.Z), h.Body.Rotation * 180f / MathF.PI);
+            h.LastVersion = t.Version;
+        }
+        CollectPairs();
+    }
+
+    private void RebuildMovedShapes(BodyHandle h)
+    {
+        for (int i = 0; i < h.Shapes.Count; i++)
+        {
+            var s = h.Shapes[i];
+            var t = s.Collider.GameObject.Transform;
+            if (ReferenceEquals(t, h.Owner.Transform))
+            {
+                var sc = t.LossyScale;
+                if (sc != s.RelScale)
+                {
+                    Rebuild(s);
+                }
+                continue;
+            }
+            var bodyT = h.Owner.Transform;
+            var world = t.Position;
+            var bp = bodyT.Position;
+            float br = -bodyT.Rotation * MathF.PI / 180f;
+            float dx = world.X - bp.X, dy = world.Y - bp.Y;
+            var rel = new Vector3(dx * MathF.Cos(br) - dy * MathF.Sin(br), dx * MathF.Sin(br) + dy * MathF.Cos(br), 0);
+            float relRot = t.Rotation - bodyT.Rotation;
+            if (Vector3.DistanceSquared(rel, s.RelPosition) > 1e-8f || MathF.Abs(relRot - s.RelRotation) > 1e-3f || t.LossyScale != s.RelScale)
+            {
+                Rebuild(s);
+            }
+        }
+    }
+
+    private void Rebuild(ShapeHandle s)
+    {
+        if (s.Fixture != null)
+        {
+            s.Body.Body.Remove(s.Fixture);
+            s.Fixture = null;
+        }
+        BuildFixture(s);
+        UpdateMass(s.Body);
+    }
+
+    private static long Key(Collider a, Collider b)
+    {
+        int x = a.PhysicsId, y = b.PhysicsId;
+        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+    }
+
+    private void CollectPairs()
+    {
+        _stamp++;
+        _events.Clear();
+        for (var c = _world.ContactList.Next; c != null && c != _world.ContactList; c = c.Next)
+        {
+            if (!c.IsTouching || !c.Enabled)
+            {
+                continue;
+            }
+            if (c.FixtureA?.Tag is not ShapeHandle sa || c.FixtureB?.Tag is not ShapeHandle sb)
+            {
+                continue;
+            }
+            var ca = sa.Collider;
+            var cb = sb.Collider;
+            if (!ca.IsLive || !cb.IsLive)
+            {
+                continue;
+            }
+            long key = Key(ca, cb);
+            bool isNew = false;
+            if (!_pairs.TryGetValue(key, out var pair))
+            {
+                pair = _pairPool.Count > 0 ? _pairPool.Pop() : new Pair();
+                pair.A = ca;
+                pair.B = cb;
+                pair.Sensor = c.FixtureA.IsSensor || c.FixtureB.IsSensor;
+                _pairs[key] = pair;
+                isNew = true;
+            }
+            else if (pair.Stamp == _stamp)
+            {
+                // A second contact between the same colliders (chain or polygon children): keep the first.
+                continue;
+            }
+            pair.Stamp = _stamp;
+            FillManifold(c, pair);
+            _events.Add(MakeEvent(isNew ? EventKind.Enter : EventKind.Stay, pair));
+        }
+        _pairScratch.Clear();
+        foreach (var p in _pairs.Values)
+        {
+            if (p.Stamp != _stamp)
+            {
+                _pairScratch.Add(p);
+            }
+        }
+        foreach (var p in _pairScratch)
+        {
+            _pairs.Remove(Key(p.A, p.B));
+            _events.Add(MakeEvent(EventKind.Exit, p));
+            _pairPool.Push(p);
+        }
+        _pairScratch.Clear();
+    }
+
+    private static PendingEvent MakeEvent(EventKind kind, Pair p) => new()
+    {
+        Kind = kind,
+        Pair = p,
+        Sensor = p.Sensor,
+        A = p.A,
+        B = p.B,
+        Count = p.Count,
+        Normal = p.Normal,
+        P0 = p.P0,
+        P1 = p.P1,
+        RelVel = p.RelVel,
+    };
+
+    private static void FillManifold(Contact c, Pair pair)
+    {
+        if (pair.Sensor)
+        {
+            pair.Count = 0;
+            return;
+        }
+        c.GetWorldManifold(out AVec normal, out FixedArray2<AVec> points);
+        // The manifold's normal points from fixture A to fixture B; make it from pair.A to pair.B.
+        bool flipped = !ReferenceEquals(((ShapeHandle)c.FixtureA.Tag).Collider, pair.A);
+        var n = new Vector2(normal.X, normal.Y);
+        if (flipped)
+        {
+            n = -n;
+        }
+        pair.Normal = n;
+        int count = c.Manifold.PointCount;
+        pair.Count = count == 0 ? 1 : Math.Min(count, 2);
+        pair.P0 = count > 0 ? new Vector2(points[0].X, points[0].Y) : MidPoint(pair);
+        pair.P1 = count > 1 ? new Vector2(points[1].X, points[1].Y) : pair.P0;
+        var va = pair.A.Shape!.Body.Body.LinearVelocity;
+        var vb = pair.B.Shape!.Body.Body.LinearVelocity;
+        pair.RelVel = new Vector2(vb.X - va.X, vb.Y - va.Y);
+    }
+
+    private static Vector2 MidPoint(Pair p)
+    {
+        var a = p.A.Transform.Position;
+        var b = p.B.Transform.Position;
+        return new Vector2((a.X + b.X) / 2, (a.Y + b.Y) / 2);
+    }
+
+    /// <summary>Delivers the last step's events in order: to the first collider's object, then to the second's.</summary>
+    internal void DeliverEvents()
+    {
+        int n = _events.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var e = _events[i];
+            if (e.Sensor)
+            {
+                DeliverOverlap(e.Kind, e.A, e.B);
+                DeliverOverlap(e.Kind, e.B, e.A);
+            }
+            else
+            {
+                DeliverContact(e, e.A, e.B, -e.Normal, -e.RelVel);
+                DeliverContact(e, e.B, e.A, e.Normal, e.RelVel);
+            }
+        }
+        _events.Clear();
+    }
+
+    private void DeliverOverlap(EventKind kind, Collider self, Collider other)
+    {
+        var comps = self.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsRunning || !c.FirstRunDone && !c.Created)
+            {
+                continue;
+            }
+            if (!LifecycleInfo.For(c.GetType()).HasOverlap)
+            {
+                continue;
+            }
+            try
+            {
+                switch (kind)
+                {
+                    case EventKind.Enter: c.OnOverlapEnter(other); break;
+                    case EventKind.Stay: c.OnOverlapStay(other); break;
+                    default: c.OnOverlapExit(other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                _runner.Report(c, "overlap event", ex);
+            }
+            if (self.GameObject.IsDestroyed)
+            {
+                return;
+            }
+        }
+    }
+
+    private void DeliverContact(in PendingEvent e, Collider self, Collider other, Vector2 normalTowardsSelf, Vector2 relVel)
+    {
+        var comps = self.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsRunning || !c.Created)
+            {
+                continue;
+            }
+            if (!LifecycleInfo.For(c.GetType()).HasContact)
+            {
+                continue;
+            }
+            var col = _collisionA;
+            col.Collider = self;
+            col.Other = other;
+            col.RelativeVelocity = relVel;
+            col.ContactCount = e.Count;
+            col.Points[0] = new ContactPoint(e.P0, normalTowardsSelf, other);
+            col.Points[1] = new ContactPoint(e.P1, normalTowardsSelf, other);
+            try
+            {
+                switch (e.Kind)
+                {
+                    case EventKind.Enter: c.OnContactEnter(col); break;
+                    case EventKind.Stay: c.OnContactStay(col); break;
+                    default: c.OnContactExit(col); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                _runner.Report(c, "contact event", ex);
+            }
+            if (self.GameObject.IsDestroyed)
+            {
+                return;
+            }
+        }
+    }
+
+    // ------------------------------------------------------------------ queries
+
+    /// <summary>The first live collider on a layer of <paramref name="layerMask"/> that contains the world point, or null.</summary>
+    public Collider? OverlapPoint(Vector2 point, uint layerMask)
+    {
+        _queryResults.Clear();
+        _queryPoint = new AVec(point.X, point.Y);
+        _queryMask = layerMask;
+        _queryFirstOnly = true;
+        var box = new AABB(new AVec(point.X - 0.001f, point.Y - 0.001f), new AVec(point.X + 0.001f, point.Y + 0.001f));
+        _world.QueryAABB(_pointQuery, ref box);
+        return _queryResults.Count > 0 ? _queryResults[0] : null;
+    }
+
+    /// <summary>Appends every live collider on a layer of the mask that contains the point.</summary>
+    public void OverlapPointAll(Vector2 point, uint layerMask, List<Collider> into)
+    {
+        _queryResults.Clear();
+        _queryPoint = new AVec(point.X, point.Y);
+        _queryMask = layerMask;
+        _queryFirstOnly = false;
+        var box = new AABB(new AVec(point.X - 0.001f, point.Y - 0.001f), new AVec(point.X + 0.001f, point.Y + 0.001f));
+        _world.QueryAABB(_pointQuery, ref box);
+        into.AddRange(_queryResults);
+    }
+
+    private bool PointQueryCallback(Fixture f)
+    {
+        if (f.Tag is ShapeHandle s && s.Collider.IsLive && (_queryMask & (1u << (s.Collider.GameObject.Layer & 31))) != 0)
+        {
+            var xf = f.Body.GetTransform();
+            if (f.Shape.TestPoint(ref xf, ref _queryPoint))
+            {
+                _queryResults.Add(s.Collider);
+                return !_queryFirstOnly;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The nearest live collider on a layer of the mask along the ray, within <paramref name="distance"/> units.</summary>
+    public bool Raycast(Vector2 origin, Vector2 direction, float distance, uint layerMask, out RayHit hit)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || distance <= 0)
+        {
+            return false;
+        }
+        var d = Vector2.Normalize(direction);
+        var end = origin + d * distance;
+        _rayBest = null;
+        _rayBestFraction = 2f;
+        _queryMask = layerMask;
+        _world.RayCast(_rayQuery, new AVec(origin.X, origin.Y), new AVec(end.X, end.Y));
+        if (_rayBest == null)
+        {
+            return false;
+        }
+        hit = new RayHit(_rayBest, new Vector2(_rayPoint.X, _rayPoint.Y), new Vector2(_rayNormal.X, _rayNormal.Y), _rayBestFraction * distance);
+        return true;
+    }
+
+    private float RayQueryCallback(Fixture f, AVec point, AVec normal, float fraction)
+    {
+        if (f.Tag is not ShapeHandle s || !s.Collider.IsLive || (_queryMask & (1u << (s.Collider.GameObject.Layer & 31))) == 0)
+        {
+            return -1f; // ignore this fixture
+        }
+        if (fraction < _rayBestFraction)
+        {
+            _rayBest = s.Collider;
+            _rayBestFraction = fraction;
+            _rayPoint = point;
+            _rayNormal = normal;
+        }
+        return fraction;
+    }
+}

@@ -1,0 +1,24 @@
+namespace NinjaGame.Engine;
+
+/// <summary>A scene being loaded in the background: its progress from 0 to 1 and whether it is done.</summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(string name) => SceneName = name;
+
+    public string SceneName { get; }
+
+    /// <summary>Reading progress, 0 to 0.9 while reading, 1 once the scene is active.</summary>
+    public float Progress { get; internal set; }
+
+    /// <summary>True once the new scene is the active scene.</summary>
+    public bool IsDone { get; internal set; }
+
+    /// <summary>While false the loaded scene waits at 0.9 instead of becoming active.</summary>
+    public bool AllowActivation { get; set; } = true;
+
+    /// <summary>The error that stopped the load, if any.</summary>
+    public string? Error { get; internal set; }
+
+    internal Task<IPreparedScene>? Work;
+    internal volatile float RawProgress;
+}

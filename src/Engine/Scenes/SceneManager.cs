@@ -1,0 +1,187 @@
+namespace NinjaGame.Engine;
+
+/// <summary>
+/// Loads scenes by name or build index, now (at the end of the current frame) or in the background. Loading
+/// destroys every object of the active scene except those kept across loads, then builds the new scene.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Runner _runner;
+    private readonly Dictionary<string, Action<Runner>> _codeScenes = new(StringComparer.Ordinal);
+    private readonly List<SceneLoadOperation> _background = new();
+    private string? _pending;
+    private IPreparedScene? _pendingPrepared;
+
+    internal SceneManager(Runner runner) => _runner = runner;
+
+    /// <summary>The scene files; set by the content layer.</summary>
+    public ISceneSource? Source { get; set; }
+
+    /// <summary>Raised after a scene has been built and is active.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Scenes loaded so far, for reports.</summary>
+    public int LoadCount { get; private set; }
+
+    /// <summary>Registers a scene built by code (tests, tools); it wins over a file of the same name.</summary>
+    public void Register(string name, Action<Runner> build) => _codeScenes[name] = build;
+
+    public bool Exists(string name) => _codeScenes.ContainsKey(name) || (Source?.Has(name) ?? false);
+
+    /// <summary>The scene name at a build index, or null.</summary>
+    public string? NameAt(int index)
+    {
+        var order = Source?.BuildOrder;
+        return order != null && (uint)index < (uint)order.Count ? order[index] : null;
+    }
+
+    public int IndexOf(string name)
+    {
+        var order = Source?.BuildOrder;
+        if (order == null)
+        {
+            return -1;
+        }
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (order[i] == name)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>Loads a scene at the end of this frame. An unknown name is logged and changes nothing.</summary>
+    public void Load(string name)
+    {
+        if (!Exists(name))
+        {
+            _runner.Log.Error($"there is no scene '{name}'");
+            return;
+        }
+        _pending = name;
+        _pendingPrepared = null;
+    }
+
+    /// <summary>Loads the scene at a build index at the end of this frame.</summary>
+    public void Load(int buildIndex)
+    {
+        var name = NameAt(buildIndex);
+        if (name == null)
+        {
+            _runner.Log.Error($"there is no scene at build index {buildIndex}");
+            return;
+        }
+        Load(name);
+    }
+
+    /// <summary>Loads the scene now, outside the frame (start-up and tests).</summary>
+    public void LoadNow(string name)
+    {
+        Load(name);
+        ApplyPending();
+    }
+
+    /// <summary>Starts reading a scene on a worker thread; it becomes active at the end of a frame once read and allowed.</summary>
+    public SceneLoadOperation LoadInBackground(string name)
+    {
+        var op = new SceneLoadOperation(name);
+        if (_codeScenes.ContainsKey(name) || Source == null || !Source.Has(name))
+        {
+            if (!Exists(name))
+            {
+                op.Error = $"there is no scene '{name}'";
+                _runner.Log.Error(op.Error);
+                return op;
+            }
+            op.RawProgress = 0.9f;
+            op.Work = Task.FromResult<IPreparedScene>(new CodePrepared(_codeScenes[name]));
+        }
+        else
+        {
+            var source = Source;
+            op.Work = Task.Run(() => source.Prepare(name, p => op.RawProgress = Math.Clamp(p, 0f, 1f) * 0.9f));
+        }
+        _background.Add(op);
+        return op;
+    }
+
+    private sealed class CodePrepared : IPreparedScene
+    {
+        private readonly Action<Runner> _build;
+        public CodePrepared(Action<Runner> build) => _build = build;
+        public void Build(Runner runner) => _build(runner);
+    }
+
+    /// <summary>End of frame: carries out a requested load, or activates a finished background load.</summary>
+    internal void ApplyPending()
+    {
+        for (int i = 0; i < _background.Count; i++)
+        {
+            var op = _background[i];
+            op.Progress = Math.Max(op.Progress, op.RawProgress);
+            if (op.Work is { IsCompleted: true } work)
+            {
+                if (work.IsFaulted)
+                {
+                    op.Error = work.Exception!.InnerException?.Message ?? work.Exception.Message;
+                    _runner.Log.Error($"loading scene '{op.SceneName}' failed: {op.Error}");
+                    _background.RemoveAt(i--);
+                    continue;
+                }
+                op.Progress = 0.9f;
+                if (op.AllowActivation && _pending == null)
+                {
+                    _background.RemoveAt(i--);
+                    Activate(op.SceneName, work.Result);
+                    op.Progress = 1f;
+                    op.IsDone = true;
+                    return;
+                }
+            }
+        }
+        if (_pending == null)
+        {
+            return;
+        }
+        var name = _pending;
+        _pending = null;
+        IPreparedScene prepared;
+        try
+        {
+            prepared = _pendingPrepared ?? (_codeScenes.TryGetValue(name, out var code)
+                ? new CodePrepared(code)
+                : Source!.Prepare(name, static _ => { }));
+        }
+        catch (SceneLoadException e)
+        {
+            _runner.Log.Error($"scene '{name}' was refused: {e.Message}");
+            return;
+        }
+        Activate(name, prepared);
+    }
+
+    private void Activate(string name, IPreparedScene prepared)
+    {
+        _runner.TearDownScene();
+        _runner.Input.ReleaseAll();
+        var scene = new Scene(name, IndexOf(name));
+        _runner.ActiveScene = scene;
+        _runner.BeginBuild();
+        try
+        {
+            prepared.Build(_runner);
+        }
+        catch (Exception e)
+        {
+            _runner.Log.Error($"building scene '{name}' failed: {e.GetType().Name}: {e.Message}");
+        }
+        finally
+        {
+            _runner.EndBuild();
+        }
+        LoadCount++;
+        SceneLoaded?.Invoke(scene);
+    }
+}

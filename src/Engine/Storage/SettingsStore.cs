@@ -1,0 +1,233 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace NinjaGame.Engine;
+
+/// <summary>
+/// The persistent key-value store of the game: ints, floats and strings by key. Values live in memory and are
+/// written behind to a JSON file: at most about once a second while something changed, at once on
+/// <see cref="Flush"/>, and at exit. Every write goes to a temporary file that is flushed to disk and renamed over
+/// the save, and the previous good save is kept as a backup. A save that cannot be read is moved aside, never
+/// deleted, and the store starts empty (the game's defaults) and says so in one log line.
+/// </summary>
+public sealed class SettingsStore
+{
+    /// <summary>Seconds between write-behind flushes while values change.</summary>
+    public const double WriteBehindSeconds = 1.0;
+
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Log _log;
+    private bool _dirty;
+    private double _lastWrite = double.NegativeInfinity;
+
+    private SettingsStore(string? path, Log log)
+    {
+        FilePath = path;
+        _log = log;
+    }
+
+    /// <summary>The save file, or null for a store that only lives in memory.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Writes to disk so far (for tests and benchmarks).</summary>
+    public int WriteCount { get; private set; }
+
+    /// <summary>A store that never touches the disk.</summary>
+    public static SettingsStore InMemory(Log log) => new(null, log);
+
+    /// <summary>Opens (or starts) the save file at <paramref name="path"/>.</summary>
+    public static SettingsStore Open(string path, Log log)
+    {
+        var s = new SettingsStore(path, log);
+        s.Load();
+        return s;
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    public void SetFloat(string key, float value) => Set(key, value);
+
+    public void SetString(string key, string value) => Set(key, value ?? "");
+
+    private void Set(string key, object value)
+    {
+        if (_values.TryGetValue(key, out var old) && old.Equals(value))
+        {
+            return;
+        }
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key))
+        {
+            _dirty = true;
+        }
+    }
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        if (_values.Count > 0)
+        {
+            _values.Clear();
+        }
+        _dirty = true;
+    }
+
+    /// <summary>Every key with its value, in key order (for the run report).</summary>
+    public IEnumerable<KeyValuePair<string, object>> Entries => _values.OrderBy(kv => kv.Key, StringComparer.Ordinal);
+
+    /// <summary>Writes the values to disk now if anything changed.</summary>
+    public void Flush()
+    {
+        if (!_dirty || FilePath == null)
+        {
+            _dirty = FilePath != null && _dirty;
+            return;
+        }
+        Write();
+    }
+
+    /// <summary>Called once a frame with the real time: writes behind at most once per <see cref="WriteBehindSeconds"/>.</summary>
+    internal void Tick(double realTime)
+    {
+        if (_dirty && FilePath != null && realTime - _lastWrite >= WriteBehindSeconds)
+        {
+            _lastWrite = realTime;
+            Write();
+        }
+    }
+
+    private void Write()
+    {
+        var path = FilePath!;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            Directory.CreateDirectory(dir);
+            var tmp = path + ".tmp";
+            var root = new JsonObject();
+            var values = new JsonObject();
+            foreach (var kv in _values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+            {
+                values[kv.Key] = kv.Value switch
+                {
+                    int i => new JsonObject { ["int"] = i },
+                    float f => new JsonObject { ["float"] = f },
+                    string s => new JsonObject { ["string"] = s },
+                    _ => null,
+                };
+            }
+            root["version"] = 1;
+            root["values"] = values;
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            if (File.Exists(path))
+            {
+                File.Copy(path, path + ".bak", overwrite: true);
+            }
+            File.Move(tmp, path, overwrite: true);
+            _dirty = false;
+            WriteCount++;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"could not write the save file {path}: {e.Message}");
+        }
+    }
+
+    private void Load()
+    {
+        var path = FilePath!;
+        if (!File.Exists(path))
+        {
+            // A crash between the rename steps leaves only the backup or the temporary file.
+            if (File.Exists(path + ".bak") && TryRead(path + ".bak", out var fromBackup))
+            {
+                Replace(fromBackup);
+                _log.Info($"save file missing; restored the backup {path}.bak");
+            }
+            return;
+        }
+        if (TryRead(path, out var values))
+        {
+            Replace(values);
+            return;
+        }
+        var aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+        }
+        catch (IOException)
+        {
+        }
+        _log.Info($"the save file {path} could not be read; it was moved to {aside} and the game starts from the defaults");
+    }
+
+    private void Replace(Dictionary<string, object> values)
+    {
+        _values.Clear();
+        foreach (var kv in values)
+        {
+            _values[kv.Key] = kv.Value;
+        }
+    }
+
+    private static bool TryRead(string path, out Dictionary<string, object> values)
+    {
+        values = new Dictionary<string, object>(StringComparer.Ordinal);
+        try
+        {
+            var node = JsonNode.Parse(File.ReadAllText(path));
+            if (node?["values"] is not JsonObject obj)
+            {
+                return false;
+            }
+            foreach (var kv in obj)
+            {
+                if (kv.Value is not JsonObject typed)
+                {
+                    return false;
+                }
+                if (typed["int"] is JsonValue iv)
+                {
+                    values[kv.Key] = iv.GetValue<int>();
+                }
+                else if (typed["float"] is JsonValue fv)
+                {
+                    values[kv.Key] = fv.GetValue<float>();
+                }
+                else if (typed["string"] is JsonValue sv)
+                {
+                    values[kv.Key] = sv.GetValue<string>();
+                }
+                else
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace NinjaGame.Engine;
+
+/// <summary>
+/// A screen-space button: a rectangle of <see cref="Size"/> pixels centred on its object (virtual-screen pixels,
+/// y down), drawn with <see cref="NormalSprite"/> or, while pressed, <see cref="PressedSprite"/>. Releasing a press
+/// over it calls <see cref="Operation"/> (no arguments) on the first component of <see cref="Target"/> that has it.
+/// </summary>
+public class UiButton : Component, IDrawable
+{
+    public Vector2 Size = new(200, 64);
+
+    public string? NormalSprite;
+
+    public string? PressedSprite;
+
+    public Color4 Color = Color4.White;
+
+    public string SortingLayer = "UI";
+
+    public int Order;
+
+    /// <summary>The object whose component receives the operation.</summary>
+    public GameObject? Target;
+
+    /// <summary>Name of the operation called on release.</summary>
+    public string Operation = "";
+
+    /// <summary>Text drawn centred on the button, or empty.</summary>
+    public string Label = "";
+
+    public float LabelSize = 26;
+
+    public Color4 LabelColor = new(1f, 0.95f, 0.85f, 1);
+
+    /// <summary>A button that is not interactable draws but cannot be pressed.</summary>
+    public bool Interactable = true;
+
+    public bool IsPressed { get; internal set; }
+
+    public bool Contains(Vector2 screen)
+    {
+        var p = Transform.Position;
+        var s = Transform.LossyScale;
+        float hw = Size.X * MathF.Abs(s.X) / 2, hh = Size.Y * MathF.Abs(s.Y) / 2;
+        return screen.X >= p.X - hw && screen.X <= p.X + hw && screen.Y >= p.Y - hh && screen.Y <= p.Y + hh;
+    }
+
+    /// <summary>Calls the bound operation as a release over the button does.</summary>
+    public void Invoke()
+    {
+        var target = Target ?? GameObject;
+        if (target.IsDestroyed || string.IsNullOrEmpty(Operation))
+        {
+            return;
+        }
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (!comps[i].IsDestroyed && MessageTable.HasNoArg(comps[i].GetType(), Operation))
+            {
+                MessageTable.Call(comps[i], Operation, Runner.Log);
+                return;
+            }
+        }
+        Runner.Log.Error($"button '{GameObject.Name}': no component of '{target.Name}' has the operation '{Operation}'");
+    }
+
+    protected internal override void OnActivated() => Runner.Ui.Register(this);
+
+    protected internal override void OnDeactivated()
+    {
+        IsPressed = false;
+        Runner.Ui.Unregister(this);
+    }
+
+    protected internal override void OnDestroyed() => Runner.Ui.Unregister(this);
+
+    public void Emit(DrawList list)
+    {
+        var p = Transform.Position;
+        var s = Transform.LossyScale;
+        var sprite = IsPressed && PressedSprite != null ? PressedSprite : NormalSprite;
+        int id = Runner.Atlas.IdOf(sprite);
+        int layer = SortingLayers.IndexOf(SortingLayer);
+        var size = new Vector2(Size.X * MathF.Abs(s.X), Size.Y * MathF.Abs(s.Y));
+        var tint = Interactable ? Color : new Color4(Color.R * 0.6f, Color.G * 0.6f, Color.B * 0.6f, Color.A);
+        if (id >= 0)
+        {
+            var f = Runner.Atlas.Get(id)!;
+            list.Add(new DrawItem
+            {
+                Kind = DrawKind.Sprite,
+                Space = DrawSpace.Screen,
+                SortingLayer = layer,
+                Order = Order,
+                Position = new Vector2(p.X, p.Y),
+                // Screen sprites are scaled to the button's size.
+                Size = new Vector2(size.X / (f.Width * f.ScreenScale), size.Y / (f.Height * f.ScreenScale)),
+                Color = tint,
+                Frame = id,
+            });
+        }
+        else
+        {
+            list.Add(new DrawItem
+            {
+                Kind = DrawKind.Rect,
+                Space = DrawSpace.Screen,
+                SortingLayer = layer,
+                Order = Order,
+                Position = new Vector2(p.X, p.Y),
+                Size = size,
+                Color = IsPressed ? new Color4(0.35f, 0.25f, 0.15f, 0.95f) : new Color4(0.22f, 0.16f, 0.1f, 0.9f),
+            });
+        }
+        if (!string.IsNullOrEmpty(Label))
+        {
+            list.Add(new DrawItem
+            {
+                Kind = DrawKind.Text,
+                Space = DrawSpace.Screen,
+                SortingLayer = layer,
+                Order = Order + 1,
+                Position = new Vector2(p.X, p.Y + (IsPressed ? 2 : 0)),
+                Text = Label,
+                FontSize = LabelSize,
+                Color = LabelColor,
+                Align = TextAlign.Center,
+                Outline = true,
+            });
+        }
+    }
+}
