@@ -1,0 +1,84 @@
+using NinjaGame.Engine;
+
+namespace NinjaGame.Content;
+
+/// <summary>
+/// Puts the game together for one run, windowed or headless: the settings store in the data directory, the seed,
+/// the scene files, the generated atlas and sounds, the game's components and the report sections.
+/// The desktop program and the tests both start the game through here.
+/// </summary>
+public sealed partial class GameBoot
+{
+    private GameBoot(RunOptions options, Runner runner, string dataDir, string contentDir)
+    {
+        Options = options;
+        Runner = runner;
+        DataDir = dataDir;
+        ContentDir = contentDir;
+    }
+
+    public RunOptions Options { get; }
+
+    public Runner Runner { get; }
+
+    /// <summary>Where the save and the host log live.</summary>
+    public string DataDir { get; }
+
+    /// <summary>The folder holding scenes/, templates/ and levels/.</summary>
+    public string ContentDir { get; }
+
+    /// <summary>Report sections the game adds to the run report.</summary>
+    public List<IReportSection> ReportSections { get; } = new();
+
+    /// <summary>The scene opened when none is named on the command line.</summary>
+    public const string FirstScene = "gamestart";
+
+    /// <summary>Finds the data folder: NINJA_GAME_DATA, else data/ next to the program or in a folder above it.</summary>
+    public static string FindContentDir()
+    {
+        var env = Environment.GetEnvironmentVariable("NINJA_GAME_DATA");
+        if (!string.IsNullOrEmpty(env) && Directory.Exists(env))
+        {
+            return Path.GetFullPath(env);
+        }
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "data");
+            if (Directory.Exists(Path.Combine(candidate, "scenes")))
+            {
+                return candidate;
+            }
+        }
+        throw new DirectoryNotFoundException("the game's data folder (data/scenes) was not found next to the program or above it; set NINJA_GAME_DATA");
+    }
+
+    /// <summary>Creates the runner and every service for a run; does not load a scene yet.</summary>
+    public static GameBoot Create(RunOptions options)
+    {
+        var dataDir = options.ResolveDataDir();
+        Directory.CreateDirectory(dataDir);
+        var log = new Log();
+        var store = SettingsStore.Open(Path.Combine(dataDir, "save.json"), log);
+        var runner = new Runner(options.Seed, store);
+        foreach (var line in log.Lines)
+        {
+            runner.Log.Info(line);
+        }
+        foreach (var e in log.Errors)
+        {
+            runner.Log.Error(e);
+        }
+        var boot = new GameBoot(options, runner, dataDir, FindContentDir());
+        boot.ConfigureContentParts();
+        return boot;
+    }
+
+    /// <summary>Loads the first scene: the one named by the options, else the title.</summary>
+    public void LoadFirstScene() => Runner.Scenes.LoadNow(Options.Scene ?? FirstScene);
+
+    /// <summary>
+    /// Content wiring, one partial method body per concern in its own file under Boot/
+    /// (scene source and component types, atlas, sounds, animators, game subsystems, report sections).
+    /// </summary>
+    partial void ConfigureContentParts();
+}
