@@ -69,16 +69,31 @@ public sealed partial class GameBoot
             runner.Log.Error(e);
         }
         var boot = new GameBoot(options, runner, dataDir, FindContentDir());
-        boot.ConfigureContentParts();
+        boot.ConfigureScenes();
+        boot.ConfigureArt();
+        boot.ConfigureSound();
+        boot.ConfigureState();
+        boot.ConfigureSubsystems();
         return boot;
     }
 
     /// <summary>Loads the first scene: the one named by the options, else the title.</summary>
     public void LoadFirstScene() => Runner.Scenes.LoadNow(Options.Scene ?? FirstScene);
 
-    /// <summary>
-    /// Content wiring, one partial method body per concern in its own file under Boot/
-    /// (scene source and component types, atlas, sounds, animators, game subsystems, report sections).
-    /// </summary>
-    partial void ConfigureContentParts();
+    // The wiring, one concern a file under Boot/ (GameBoot.Scenes.cs, GameBoot.Art.cs, ...), in this order.
+
+    /// <summary>Scene and template files, level maps and the component types they name.</summary>
+    partial void ConfigureScenes();
+
+    /// <summary>The generated atlas and the animator controllers.</summary>
+    partial void ConfigureArt();
+
+    /// <summary>The synthesised sound clips.</summary>
+    partial void ConfigureSound();
+
+    /// <summary>The global state, the save, the host layer and their report sections.</summary>
+    partial void ConfigureState();
+
+    /// <summary>Per-subsystem wiring (hero report section and the like).</summary>
+    partial void ConfigureSubsystems();
 }
