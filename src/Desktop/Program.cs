@@ -1,10 +1,24 @@
+using NinjaGame.Content;
+using NinjaGame.Engine;
+
 namespace NinjaGame.Desktop;
 
+/// <summary>The game's entry point: parses the command line and runs the game in a window or headless.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("the desktop program is not built yet");
-        return 1;
+        RunOptions options;
+        try
+        {
+            options = RunOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"ninja-game: {e.Message}");
+            Console.Error.WriteLine("usage: ninja-game [--scene NAME] [--data-dir DIR] [--seed N] [--headless] [--frames N] [--input FILE] [--report FILE] [--screenshot FRAME:PATH]... [--host none|desktop]");
+            return 2;
+        }
+        return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
     }
 }
