@@ -73,7 +73,11 @@ public sealed partial class GameBoot
         boot.ConfigureArt();
         boot.ConfigureSound();
         boot.ConfigureState();
-        boot.ConfigureSubsystems();
+        boot.ConfigureHero();
+        boot.ConfigureEnemies();
+        boot.ConfigureCombat();
+        boot.ConfigureProgression();
+        boot.ConfigureLevels();
         return boot;
     }
 
@@ -94,6 +98,15 @@ public sealed partial class GameBoot
     /// <summary>The global state, the save, the host layer and their report sections.</summary>
     partial void ConfigureState();
 
-    /// <summary>Per-subsystem wiring (hero report section and the like).</summary>
-    partial void ConfigureSubsystems();
+    /// <summary>The hero: its report section and anything the hero's scenes need at start-up.</summary>
+    partial void ConfigureHero();
+
+    partial void ConfigureEnemies();
+
+    partial void ConfigureCombat();
+
+    partial void ConfigureProgression();
+
+    /// <summary>Scene flow, level end, story texts and gimmicks.</summary>
+    partial void ConfigureLevels();
 }

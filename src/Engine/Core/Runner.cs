@@ -35,8 +35,15 @@ public sealed class Runner
     private bool _walking;
     private double _accumulator;
 
+    /// <summary>
+    /// The runner of the running game: the last one created or run. Game code that the rules make static
+    /// (one-frame requests, the host bridge) reaches the scene through it; engine code never does.
+    /// </summary>
+    public static Runner? Current { get; private set; }
+
     public Runner(int seed = 1, SettingsStore? store = null)
     {
+        Current = this;
         Clock = new Clock();
         Log = new Log();
         Random = new GameRandom(seed);
@@ -524,6 +531,7 @@ public sealed class Runner
     /// <summary>Runs one frame of <paramref name="realDt"/> real seconds in the fixed order described on the class.</summary>
     public void Frame(float realDt)
     {
+        Current = this;
         Clock.UnscaledDeltaTime = realDt;
         Clock.RealTime += realDt;
         float scaled = realDt * Clock.TimeScale;
