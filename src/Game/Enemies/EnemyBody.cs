@@ -1,6 +1,5 @@
 using System.Numerics;
 using NinjaGame.Engine;
-using NinjaGame.Game.EnemiesPending;
 
 namespace NinjaGame.Game;
 
@@ -205,10 +204,8 @@ internal static class EnemyBody
     /// <summary>The death payout: experience and gold to the hero, written to the store; the object goes 1 s later.</summary>
     public static void Payout(Component self, float exp, int gold, GameObject? hero)
     {
-        herostate.heroexp += exp;
-        self.Runner.Store.SetFloat("heroexp", herostate.heroexp);
-        wepon_clickuplv.goldandmoney += gold;
-        self.Runner.Store.SetInt("savegoldandmoney", wepon_clickuplv.goldandmoney);
+        Saved.Add(ref herostate.heroexp, "heroexp", exp);
+        Saved.Add(ref wepon_clickuplv.goldandmoney, "savegoldandmoney", gold);
         if (hero)
         {
             hero!.Send("NinjaKilledEnemy");

@@ -1,6 +1,5 @@
 using System.Numerics;
 using NinjaGame.Engine;
-using NinjaGame.Game.EnemiesPending;
 
 namespace NinjaGame.Game;
 
