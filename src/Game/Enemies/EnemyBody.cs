@@ -178,9 +178,11 @@ internal static class EnemyBody
         {
             return HeroContact.None;
         }
-        var n = collision.GetContact(0).Normal;
-        return n.X > -1f && n.X < 1f && n.Y < -0.35f ? HeroContact.Stomp : HeroContact.Touch;
+        return IsStomp(collision.GetContact(0).Normal) ? HeroContact.Stomp : HeroContact.Touch;
     }
+
+    /// <summary>The contact normal (from the hero towards the enemy) of a hero coming down from above.</summary>
+    public static bool IsStomp(Vector2 normal) => normal.X > -1f && normal.X < 1f && normal.Y < -0.35f;
 
     /// <summary>The bounce of a stomp: a force on the hero's body for one step.</summary>
     public static void Bounce(GameObject hero)
