@@ -174,6 +174,8 @@ public class EnemyLifeTests
         var w = new EnemyWorld();
         attackzone.basicattack = 100;
         var e = w.Enemy<Enemy_walk>();
+        // One collider, so that one touch is one contact (each collider pair reports its own).
+        e.GetComponent<CircleCollider>()!.Enabled = false;
         w.PutHero(0, 1.2f);
         w.HeroBody.Velocity = new Vector2(0, -4);
         float before = e.Enemyhealth;
