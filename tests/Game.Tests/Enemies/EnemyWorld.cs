@@ -27,6 +27,7 @@ public sealed class EnemyWorld
         GameState.ResetAll();
         herostate.herolv = herolv;
         Runner = new Runner(seed);
+        Runner.BeginBuild();
         Hero = Runner.CreateObject("Hero");
         Hero.Tag = "Player";
         Hero.Layer = Layers.IndexOf("Player");
@@ -36,6 +37,7 @@ public sealed class EnemyWorld
         HeroBody.GravityScale = 0;
         Hero.AddComponent<BoxCollider>().Size = new Vector2(0.8f, 1.4f);
         Probe = Hero.AddComponent<HeroProbe>();
+        Runner.EndBuild();
     }
 
     public Runner Runner { get; }
