@@ -6,8 +6,9 @@ namespace NinjaGame.Game;
 /// <summary>
 /// One line of a screen: a fixed prefix and suffix around a number. The label's text is rebuilt only when the
 /// number (or the label) changes, so a screen refreshed every frame builds no strings while nothing moves.
+/// A value type, so that a copy of a component made from a template never shares it with the original.
 /// </summary>
-internal sealed class ShownLine
+internal struct ShownLine
 {
     private readonly string _prefix;
     private readonly string _suffix;

@@ -64,11 +64,11 @@ public partial class heroskill : Component
     public TextLabel skillgem;
     public TextLabel skilldetail;
 
-    private readonly ShownLine _lvLine = new("等级 : ");
-    private readonly ShownLine _atkLine = new("攻击力 : ");
-    private readonly ShownLine _manaLine = new("所需力量 : ");
-    private readonly ShownLine _goldLine = new("");
-    private readonly ShownLine _gemLine = new("");
+    private ShownLine _lvLine = new("等级 : ");
+    private ShownLine _atkLine = new("攻击力 : ");
+    private ShownLine _manaLine = new("所需力量 : ");
+    private ShownLine _goldLine = new("");
+    private ShownLine _gemLine = new("");
 
     private static string[] Keys(string suffix)
     {

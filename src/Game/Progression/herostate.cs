@@ -58,13 +58,13 @@ public partial class herostate : Component
     // leave about 1.5e-8), which would let one more - through and take a point that was never added.
     private int _tempShowhelpTenths;
 
-    private readonly ShownLine _lvLine = new("等级 : ");
-    private readonly ShownLine _expValueLine = new("");
-    private readonly ShownLine _redmLine = new("红魔力 : ");
-    private readonly ShownLine _bluemLine = new("蓝魔力 : ");
-    private readonly ShownLine _showhelpLine = new("回复力 : ", "0.0", "%/sec");
-    private readonly ShownLine _addpointLine = new("");
-    private readonly ShownLine _salaryLine = new("");
+    private ShownLine _lvLine = new("等级 : ");
+    private ShownLine _expValueLine = new("");
+    private ShownLine _redmLine = new("红魔力 : ");
+    private ShownLine _bluemLine = new("蓝魔力 : ");
+    private ShownLine _showhelpLine = new("回复力 : ", "0.0", "%/sec");
+    private ShownLine _addpointLine = new("");
+    private ShownLine _salaryLine = new("");
     private float _shownExp = float.NaN, _shownExpFull = float.NaN;
     private int _shownHpSum = int.MinValue;
     private float _shownHpBonus = float.NaN;

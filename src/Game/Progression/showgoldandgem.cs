@@ -8,8 +8,8 @@ public partial class showgoldandgem : Component
     public TextLabel text;
     public TextLabel gemtext;
 
-    private readonly ShownLine _gold = new("", "0");
-    private readonly ShownLine _gems = new("", "0");
+    private ShownLine _gold = new("", "0");
+    private ShownLine _gems = new("", "0");
 
     protected override void OnFrame()
     {
