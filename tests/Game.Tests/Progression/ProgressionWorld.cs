@@ -25,6 +25,15 @@ internal sealed class ProgressionWorld
         }
     }
 
+    /// <summary>Runs frames of exactly one physics step each.</summary>
+    public void Steps(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            Runner.Frame(Clock.FixedStep);
+        }
+    }
+
     /// <summary>Creates an object with a component whose fields are set by <paramref name="setup"/> before its creation hook runs.</summary>
     public T Create<T>(string name, Action<T, GameObject>? setup = null) where T : Component, new()
     {
