@@ -17,8 +17,7 @@ public partial class collect_gem : Component
             return;
         }
         _collected = true;
-        wepon_clickuplv.gem += Gems;
-        ProgressionStore.SetInt("gem", wepon_clickuplv.gem);
+        Saved.Add(ref wepon_clickuplv.gem, "gem", Gems);
         Runner.Audio.Play("gem");
         Runner.Destroy(GameObject);
     }

@@ -18,8 +18,7 @@ public partial class collect_gold : Component
         }
         // Several colliders of the collector can enter in the same step; the coin pays once.
         _collected = true;
-        wepon_clickuplv.goldandmoney += Gold;
-        ProgressionStore.SetInt("savegoldandmoney", wepon_clickuplv.goldandmoney);
+        Saved.Add(ref wepon_clickuplv.goldandmoney, "savegoldandmoney", Gold);
         Runner.Audio.Play("coin");
         Runner.Destroy(GameObject);
     }

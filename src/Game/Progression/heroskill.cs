@@ -286,8 +286,7 @@ public partial class heroskill : Component
         {
             if (wepon_clickuplv.gem - GemPrice(s) >= 0)
             {
-                wepon_clickuplv.gem -= GemPrice(s);
-                ProgressionStore.SetInt("gem", wepon_clickuplv.gem);
+                Saved.Add(ref wepon_clickuplv.gem, "gem", -GemPrice(s));
                 Apply(s, paidWithGems: true);
                 done = true;
             }
@@ -297,15 +296,13 @@ public partial class heroskill : Component
         {
             if (currency == "gold" && wepon_clickuplv.goldandmoney - GoldPrice(s) >= 0)
             {
-                wepon_clickuplv.goldandmoney -= GoldPrice(s);
-                ProgressionStore.SetInt("savegoldandmoney", wepon_clickuplv.goldandmoney);
+                Saved.Add(ref wepon_clickuplv.goldandmoney, "savegoldandmoney", -GoldPrice(s));
                 Apply(s, paidWithGems: false);
                 done = true;
             }
             else if (currency == "gem" && wepon_clickuplv.gem - GemPrice(s) >= 0)
             {
-                wepon_clickuplv.gem -= GemPrice(s);
-                ProgressionStore.SetInt("gem", wepon_clickuplv.gem);
+                Saved.Add(ref wepon_clickuplv.gem, "gem", -GemPrice(s));
                 Apply(s, paidWithGems: true);
                 done = true;
             }
@@ -315,22 +312,11 @@ public partial class heroskill : Component
 
     private static void Apply(int s, bool paidWithGems)
     {
-        Level(s) += 1;
-        ProgressionStore.SetInt(LevelKeys[s], Level(s));
-        Power(s) += PowerStep[s];
-        ProgressionStore.SetInt(PowerKeys[s], Power(s));
-        Mana(s) += ManaStep[s];
-        ProgressionStore.SetInt(ManaKeys[s], Mana(s));
-        GoldPrice(s) += GoldStep[s];
-        ProgressionStore.SetInt(GoldKeys[s], GoldPrice(s));
-        if (s == Blue2Index)
-        {
-            GemPrice(s) = paidWithGems ? Blue2GemBase : GemPrice(s) + Blue2GemBase;
-        }
-        else
-        {
-            GemPrice(s) = GemPriceAfter[s];
-        }
-        ProgressionStore.SetInt(GemKeys[s], GemPrice(s));
+        Saved.Add(ref Level(s), LevelKeys[s], 1);
+        Saved.Add(ref Power(s), PowerKeys[s], PowerStep[s]);
+        Saved.Add(ref Mana(s), ManaKeys[s], ManaStep[s]);
+        Saved.Add(ref GoldPrice(s), GoldKeys[s], GoldStep[s]);
+        int gemPrice = s != Blue2Index ? GemPriceAfter[s] : paidWithGems ? Blue2GemBase : GemPrice(s) + Blue2GemBase;
+        Saved.Set(ref GemPrice(s), GemKeys[s], gemPrice);
     }
 }

@@ -113,14 +113,13 @@ public partial class herostate : Component
     {
         for (int i = 0; i < RankThresholds.Length; i++)
         {
-            if (heroposexp >= RankThresholds[i] && GetFlag(i) == 0)
+            if (heroposexp >= RankThresholds[i] && Flag(i) == 0)
             {
                 if (newlveffect != null)
                 {
                     newlveffect.SetActive(true);
                 }
-                SetFlag(i, 1);
-                ProgressionStore.SetInt(FlagKeys[i], 1);
+                Saved.Set(ref Flag(i), FlagKeys[i], 1);
             }
         }
     }
@@ -150,30 +149,19 @@ public partial class herostate : Component
         _ => pos9,
     };
 
-    private static int GetFlag(int index) => index switch
-    {
-        0 => f1,
-        1 => f2,
-        2 => f3,
-        3 => f4,
-        4 => f5,
-        5 => f6,
-        6 => f7,
-        _ => f8,
-    };
-
-    private static void SetFlag(int index, int value)
+    /// <summary>The rank-up flag of threshold <paramref name="index"/> (0..7 for f1..f8).</summary>
+    private static ref int Flag(int index)
     {
         switch (index)
         {
-            case 0: f1 = value; break;
-            case 1: f2 = value; break;
-            case 2: f3 = value; break;
-            case 3: f4 = value; break;
-            case 4: f5 = value; break;
-            case 5: f6 = value; break;
-            case 6: f7 = value; break;
-            default: f8 = value; break;
+            case 0: return ref f1;
+            case 1: return ref f2;
+            case 2: return ref f3;
+            case 3: return ref f4;
+            case 4: return ref f5;
+            case 5: return ref f6;
+            case 6: return ref f7;
+            default: return ref f8;
         }
     }
 
@@ -238,7 +226,7 @@ public partial class herostate : Component
         _showhelpLine.Show(showhelptext, showhelp + tempshowhelp);
         _addpointLine.Show(addpointtext, addpoint);
 
-        Runner.Store.SetInt("getthemoneytime", getmonettime);
+        Saved.Set(ref getmonettime, "getthemoneytime", getmonettime);
     }
 
     // ------------------------------------------------------------ buttons
@@ -251,8 +239,7 @@ public partial class herostate : Component
         {
             return;
         }
-        wepon_clickuplv.goldandmoney += herosal;
-        ProgressionStore.SetInt("savegoldandmoney", wepon_clickuplv.goldandmoney);
+        Saved.Add(ref wepon_clickuplv.goldandmoney, "savegoldandmoney", herosal);
         getmonettime = SalaryFrames;
         soundcontrol.letplaysound7 = true;
     }
@@ -293,15 +280,11 @@ public partial class herostate : Component
     /// <summary>Adds the pending values to the statistics and writes them, with the remaining points.</summary>
     public void savethedata()
     {
-        hp += temphp;
-        ProgressionStore.SetInt("HP", hp);
-        redm += tempredm;
-        ProgressionStore.SetInt("redm", redm);
-        bluem += tempbluem;
-        ProgressionStore.SetInt("bluem", bluem);
-        showhelp += _tempShowhelpTenths / 10f;
-        ProgressionStore.SetFloat("showhelp", showhelp);
-        ProgressionStore.SetInt("addpoint", addpoint);
+        Saved.Add(ref hp, "HP", temphp);
+        Saved.Add(ref redm, "redm", tempredm);
+        Saved.Add(ref bluem, "bluem", tempbluem);
+        Saved.Add(ref showhelp, "showhelp", _tempShowhelpTenths / 10f);
+        Saved.Set(ref addpoint, "addpoint", addpoint);
         temphp = 0;
         tempredm = 0;
         tempbluem = 0;

@@ -55,8 +55,7 @@ public partial class howlonggetmoney : Component
 
     protected override void OnFrame()
     {
-        herostate.getmonettime -= 1;
-        ProgressionStore.SetInt("getthemoneytime", herostate.getmonettime);
+        Saved.Add(ref herostate.getmonettime, "getthemoneytime", -1);
         LevelUp();
     }
 
@@ -67,23 +66,17 @@ public partial class howlonggetmoney : Component
         {
             return false;
         }
-        herostate.herolv += 1;
-        ProgressionStore.SetInt("herolv", herostate.herolv);
-        herostate.heroexpfull *= ExpGrowth;
-        ProgressionStore.SetFloat("heroexpfull", herostate.heroexpfull);
-        herostate.addpoint += PointsPerLevel;
-        ProgressionStore.SetInt("addpoint", herostate.addpoint);
-        herostate.heroexp = 0f;
-        ProgressionStore.SetFloat("heroexp", herostate.heroexp);
+        Saved.Add(ref herostate.herolv, "herolv", 1);
+        Saved.Set(ref herostate.heroexpfull, "heroexpfull", herostate.heroexpfull * ExpGrowth);
+        Saved.Add(ref herostate.addpoint, "addpoint", PointsPerLevel);
+        Saved.Set(ref herostate.heroexp, "heroexp", 0f);
         return true;
     }
 
     /// <summary>End-of-game settlement: adds the pending gold and gems and stores both.</summary>
     public void endgame()
     {
-        wepon_clickuplv.goldandmoney += addtempmoney;
-        wepon_clickuplv.gem += addtempgem;
-        ProgressionStore.SetInt("savegoldandmoney", wepon_clickuplv.goldandmoney);
-        ProgressionStore.SetInt("gem", wepon_clickuplv.gem);
+        Saved.Add(ref wepon_clickuplv.goldandmoney, "savegoldandmoney", addtempmoney);
+        Saved.Add(ref wepon_clickuplv.gem, "gem", addtempgem);
     }
 }
