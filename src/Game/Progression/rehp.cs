@@ -9,9 +9,9 @@ namespace NinjaGame.Game;
 /// </summary>
 public partial class rehp : Component
 {
-    public NinjaMovementScript playerscript;
-    public Slidercontrol playerred;
-    public Slidercontrol_blue playerblue;
+    public NinjaMovementScript? playerscript;
+    public Slidercontrol? playerred;
+    public Slidercontrol_blue? playerblue;
 
     private bool _looked;
 
