@@ -1,4 +1,5 @@
 using System.Numerics;
+using NinjaGame.Engine;
 
 namespace NinjaGame.Content.Art;
 
@@ -42,9 +43,28 @@ public sealed class ProgressionArt : IArtPainter
             ctx.AddFrame($"pickup/coin_{i}", Coin(i), Centre);
             ctx.AddFrame($"pickup/gem_{i}", Gem(i), Centre);
         }
+        ctx.AddController(Spin("pickup_coin", "pickup/coin_"));
+        ctx.AddController(Spin("pickup_gem", "pickup/gem_"));
         ctx.AddFrame("pickup/rehp", RecoveryArea(ctx.Random), new Vector2(0.5f, 0f));
         ctx.AddFrame("pickup/hpball", Orb(5, Rgba.Hex("#ff8ab0"), Rgba.Hex("#ffe0ea")), Centre);
         ctx.AddFrame("pickup/hpballbig", Orb(8, Rgba.Hex("#ff5a8a"), Rgba.Hex("#ffd0e0")), Centre);
+    }
+
+    /// <summary>A looping four-frame controller for a pickup that turns in place.</summary>
+    private static AnimatorController Spin(string name, string framePrefix)
+    {
+        var clip = new AnimationClip
+        {
+            Name = "spin",
+            Frames = new[] { framePrefix + "0", framePrefix + "1", framePrefix + "2", framePrefix + "3" },
+            Fps = 8,
+        };
+        return new AnimatorController
+        {
+            Name = name,
+            States = new[] { new AnimatorState("spin", clip) },
+            DefaultState = "spin",
+        };
     }
 
     /// <summary>A shield with a gold rim; chevrons for ranks 1 to 4, stars for 5 to 8, a crest for the last rank.</summary>

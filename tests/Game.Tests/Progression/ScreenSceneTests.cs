@@ -113,4 +113,39 @@ public sealed class ScreenSceneTests : IDisposable
         Assert.Equal(-9, herostate.getmonettime);
         Assert.Empty(_runner.Log.Errors);
     }
+
+    [Theory]
+    [InlineData("coin", 1100, 5)]
+    [InlineData("gem", 1000, 7)]
+    public void LevelPickupTemplatesAreCollectedByTheHerosCollector(string template, int gold, int gems)
+    {
+        _runner.Scenes.Register("pickups", r =>
+        {
+            r.Templates.Instantiate(template, System.Numerics.Vector3.Zero, 0f);
+            var collector = r.CreateObject("collector");
+            collector.Tag = "getitems";
+            collector.Layer = Layers.IndexOf("Player");
+            collector.AddComponent<RigidBody>().GravityScale = 0f;
+            collector.AddComponent<BoxCollider>().IsSensor = true;
+        });
+        _runner.Scenes.LoadNow("pickups");
+        wepon_clickuplv.goldandmoney = 1000;
+        wepon_clickuplv.gem = 5;
+
+        Frames(5);
+
+        Assert.Equal((gold, gems), (wepon_clickuplv.goldandmoney, wepon_clickuplv.gem));
+        Assert.Empty(_runner.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("rehp")]
+    [InlineData("hpball")]
+    [InlineData("hpballbig")]
+    [InlineData("moneytime")]
+    public void TheOtherTemplatesLoad(string template)
+    {
+        Assert.NotNull(_runner.Templates.Get(template));
+        Assert.Empty(_runner.Log.Errors);
+    }
 }
