@@ -1,6 +1,7 @@
 using System.Numerics;
 using NinjaGame.Engine;
 using NinjaGame.Game;
+using NinjaGame.Game.Tests.Bridge;
 
 namespace NinjaGame.Game.Tests.Levels;
 
@@ -11,20 +12,18 @@ internal sealed class LevelFixture
 
     public LevelFixture(int seed = 7, SettingsStore? store = null)
     {
-        herostate.heroposexp = 0;
-        changemap.finishlv1 = 0;
-        changemap.finishlv2 = 0;
-        changemap.finishlv3 = 0;
-        changemap.finishlv4 = 0;
-        soundcontrol.letplaysound1 = false;
-        SendMsgAndroidUtil.Sent.Clear();
+        GameState.ResetAll();
+        var host = new RecordingHost();
+        HostLayer.Reset(_ => host);
+        Host = host.Received;
         R = new Runner(seed, store);
         R.Physics.Gravity = Vector2.Zero;
     }
 
     public Runner R { get; }
 
-    public List<string> Host => SendMsgAndroidUtil.Sent;
+    /// <summary>The strings the host was given, in order.</summary>
+    public List<string> Host { get; }
 
     /// <summary>A floating hero body tagged "Player" (or another tag) far from every trigger.</summary>
     public GameObject Body(string tag = "Player")
