@@ -111,11 +111,14 @@ internal static class CombatFixture
     /// <summary>A sensor area with the component under test, at the origin.</summary>
     public static GameObject Area(Runner r, Component hitArea, float size = 2)
     {
-        var a = r.CreateObject("Area");
-        var box = a.AddComponent<BoxCollider>();
+        // Built as a template and copied, as the scene loader does, so the shape is made from the fields set here.
+        var proto = r.CreatePrototype("Area");
+        var box = proto.AddComponent<BoxCollider>();
         box.Size = new Vector2(size, size);
         box.IsSensor = true;
-        a.AddComponent(hitArea);
+        proto.AddComponent(hitArea);
+        var a = r.Instantiate(proto, Vector3.Zero, 0);
+        a.Name = "Area";
         return a;
     }
 }
