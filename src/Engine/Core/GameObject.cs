@@ -100,8 +100,9 @@ public sealed class GameObject
     {
         c.GameObject = this;
         _components.Add(c);
-        if (!IsTemplate && !Runner.IsBuilding(this))
+        if (!IsTemplate)
         {
+            // Inside a build batch the runner holds the component until the batch ends.
             Runner.RegisterComponent(c);
         }
     }

@@ -55,6 +55,7 @@ public sealed class Runner
         Audio = new AudioQueue();
         Store = store ?? SettingsStore.InMemory(Log);
         Scenes = new SceneManager(this);
+        Templates = new TemplateLibrary(this);
         Ui = new UiState(this);
         ActiveScene = new Scene("(empty)", -1);
     }
@@ -70,6 +71,9 @@ public sealed class Runner
     public AudioQueue Audio { get; }
     public SettingsStore Store { get; }
     public SceneManager Scenes { get; }
+
+    /// <summary>Templates by name: prototypes to copy with <see cref="Instantiate(GameObject, Vector3, float, GameObject?)"/>.</summary>
+    public TemplateLibrary Templates { get; }
     public UiState Ui { get; }
 
     /// <summary>The atlas whose frames sprites name; set by the content layer at start-up.</summary>
@@ -289,6 +293,43 @@ public sealed class Runner
         finally
         {
             EndBuild();
+        }
+        return copy;
+    }
+
+    /// <summary>Copies a prototype into the active scene (or under <paramref name="parent"/>) keeping its name and local pose.</summary>
+    internal GameObject PlaceCopy(GameObject original, GameObject? parent)
+    {
+        BeginBuild();
+        try
+        {
+            var copy = ObjectCloner.Clone(original, this);
+            if (parent is not null)
+            {
+                AdoptIntoScene(copy, parent.Scene, parent.KeepAcrossLoads);
+                copy.Transform.SetParent(parent.Transform, false);
+            }
+            else
+            {
+                AdoptIntoScene(copy, ActiveScene, false);
+                ActiveScene.Roots.Add(copy);
+            }
+            RegisterTree(copy);
+            return copy;
+        }
+        finally
+        {
+            EndBuild();
+        }
+    }
+
+    /// <summary>Copies a prototype as part of another prototype (a template made from a template).</summary>
+    internal GameObject CopyAsPrototype(GameObject original, GameObject? parent)
+    {
+        var copy = ObjectCloner.Clone(original, this);
+        if (parent is not null)
+        {
+            copy.Transform.SetParent(parent.Transform, false);
         }
         return copy;
     }

@@ -1,0 +1,18 @@
+using NinjaGame.Engine;
+
+namespace NinjaGame.Content;
+
+public sealed partial class GameBoot
+{
+    /// <summary>The component classes scene files may name: the engine's, the game's and the content layer's.</summary>
+    public ComponentTypes ComponentTypes { get; } = new();
+
+    partial void ConfigureScenes()
+    {
+        ComponentTypes.AddAssembly(NinjaGame.Game.GameAssembly.Assembly);
+        ComponentTypes.AddAssembly(ContentAssembly.Assembly);
+        var source = new FileSceneSource(ContentDir, ComponentTypes);
+        Runner.Scenes.Source = source;
+        Runner.Templates.Source = source;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Text.Json;
+
+namespace NinjaGame.Engine;
+
+/// <summary>
+/// Scenes, templates and levels from a content folder: <c>scenes/NAME.json</c> with the build order in
+/// <c>scenes/build.json</c>, <c>templates/NAME.json</c> and <c>levels/NAME.tmj</c> (see docs/scene-format.md).
+/// Reading and checking is safe on a worker thread; building happens on the game thread.
+/// </summary>
+public sealed class FileSceneSource : ISceneSource, ITemplateSource
+{
+    private readonly ComponentTypes _types;
+    private readonly TemplateCatalog _templates;
+    private readonly List<string> _buildOrder = new();
+
+    /// <exception cref="SceneLoadException">scenes/build.json is not a JSON array of scene names.</exception>
+    public FileSceneSource(string contentDir, ComponentTypes types)
+    {
+        ContentDir = Path.GetFullPath(contentDir);
+        _types = types;
+        _templates = new TemplateCatalog(Path.Combine(ContentDir, "templates"), "templates", types);
+        var buildFile = Path.Combine(ContentDir, "scenes", "build.json");
+        if (File.Exists(buildFile))
+        {
+            using var doc = SceneFileReader.ParseJson("scenes/build.json", SceneFileReader.ReadText("scenes/build.json", buildFile));
+            if (doc.RootElement.ValueKind != JsonValueKind.Array)
+            {
+                throw new SceneLoadException("scenes/build.json", "top level", "the build order is a JSON array of scene names");
+            }
+            int i = 0;
+            foreach (var e in doc.RootElement.EnumerateArray())
+            {
+                if (e.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(e.GetString()))
+                {
+                    throw new SceneLoadException("scenes/build.json", $"item {i}", "each item is a scene name");
+                }
+                _buildOrder.Add(e.GetString()!);
+                i++;
+            }
+        }
+    }
+
+    /// <summary>The folder holding scenes/, templates/ and levels/.</summary>
+    public string ContentDir { get; }
+
+    public IReadOnlyList<string> BuildOrder => _buildOrder;
+
+    public bool Has(string name) => TemplateCatalog.IsPlainName(name) && File.Exists(ScenePath(name));
+
+    private string ScenePath(string name) => Path.Combine(ContentDir, "scenes", name + ".json");
+
+    public IPreparedScene Prepare(string name, Action<float> progress)
+    {
+        var file = $"scenes/{name}.json";
+        if (!Has(name))
+        {
+            throw new SceneLoadException(file, "file", $"there is no scene '{name}'");
+        }
+        progress(0f);
+        var text = SceneFileReader.ReadText(file, ScenePath(name));
+        var data = SceneFileReader.Read(file, text, _types, _templates, isTemplate: false, ReadLevel,
+            new HashSet<string>(StringComparer.Ordinal), progress);
+        progress(1f);
+        return new Prepared(data);
+    }
+
+    /// <summary>Reads and checks a level map (levels/NAME.tmj).</summary>
+    internal LevelData ReadLevel(string name)
+    {
+        var file = $"levels/{name}.tmj";
+        var path = Path.Combine(ContentDir, "levels", name + ".tmj");
+        if (!TemplateCatalog.IsPlainName(name) || !File.Exists(path))
+        {
+            throw new SceneLoadException(file, "file", $"there is no level '{name}'");
+        }
+        return TiledMapReader.Read(file, path, _types, _templates);
+    }
+
+    public bool HasTemplate(string name) => _templates.Exists(name);
+
+    public GameObject BuildPrototype(string name, Runner runner) => SceneBuilder.BuildPrototype(name, _templates.Get(name), runner);
+
+    private sealed class Prepared(SceneFileData data) : IPreparedScene
+    {
+        public void Build(Runner runner) => SceneBuilder.BuildScene(data, runner);
+    }
+}

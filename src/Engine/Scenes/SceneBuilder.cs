@@ -1,0 +1,204 @@
+namespace NinjaGame.Engine;
+
+/// <summary>Builds read scene and template files into objects, on the game thread.</summary>
+internal static class SceneBuilder
+{
+    /// <summary>Builds a scene file into the active scene; call inside the runner's build batch.</summary>
+    public static void BuildScene(SceneFileData data, Runner runner)
+    {
+        var ctx = new BuildContext { Templates = runner.Templates };
+        var made = new List<GameObject>();
+        try
+        {
+            BuildObjects(data, runner, ctx, prototypeName: null, made);
+            if (data.Level != null)
+            {
+                LevelBuilder.Build(data.Level, runner, ctx, made);
+            }
+        }
+        catch
+        {
+            // The whole file is refused: take away what was built of it.
+            foreach (var o in made)
+            {
+                runner.Destroy(o);
+            }
+            throw;
+        }
+    }
+
+    /// <summary>Builds the prototype of a template: an object tree outside every scene that never runs.</summary>
+    public static GameObject BuildPrototype(string name, SceneFileData data, Runner runner)
+    {
+        var ctx = new BuildContext { Templates = runner.Templates };
+        var made = new List<GameObject>();
+        try
+        {
+            return BuildObjects(data, runner, ctx, name, made)!;
+        }
+        catch
+        {
+            runner.Templates.Forget(name);
+            throw;
+        }
+    }
+
+    private static GameObject? BuildObjects(SceneFileData data, Runner runner, BuildContext ctx, string? prototypeName, List<GameObject> made)
+    {
+        bool prototype = prototypeName != null;
+        var skipped = new HashSet<int>();
+        var built = new List<(ObjectSpec Spec, GameObject Obj, Component[] Comps)>();
+        GameObject? root = null;
+        foreach (var spec in data.Objects)
+        {
+            GameObject? parent = null;
+            if (spec.ParentId is int pid)
+            {
+                if (skipped.Contains(pid))
+                {
+                    skipped.Add(spec.Id);
+                    continue;
+                }
+                parent = ctx.ById[pid];
+            }
+            GameObject? proto = null;
+            if (spec.Template != null)
+            {
+                try
+                {
+                    proto = runner.Templates.Get(spec.Template);
+                }
+                catch (SceneLoadException e)
+                {
+                    throw new SceneLoadException(data.File, $"{spec.Place}, template '{spec.Template}'", e.Message);
+                }
+            }
+            string name = spec.Name ?? proto?.Name ?? "Object";
+            if (!prototype && spec.Keep && parent == null && FindKept(runner, name) is { } existing)
+            {
+                // Only one copy of a kept object lives: the one from an earlier scene.
+                ctx.ById[spec.Id] = existing;
+                skipped.Add(spec.Id);
+                continue;
+            }
+            GameObject o;
+            if (proto != null)
+            {
+                o = prototype ? runner.CopyAsPrototype(proto, parent) : runner.PlaceCopy(proto, parent);
+            }
+            else if (prototype && parent == null)
+            {
+                o = runner.CreatePrototype(name);
+            }
+            else
+            {
+                o = runner.CreateObject(name, parent);
+            }
+            if (parent == null)
+            {
+                made.Add(o);
+            }
+            if (prototype && root == null)
+            {
+                root = o;
+                runner.Templates.AddBuilding(prototypeName!, o);
+            }
+            o.Name = name;
+            if (spec.Tag != null)
+            {
+                o.Tag = spec.Tag;
+            }
+            if (spec.Layer is int layer)
+            {
+                o.Layer = layer;
+            }
+            if (spec.Active is bool active)
+            {
+                o.SetActiveSilently(active);
+            }
+            if (spec.Position is { } pos)
+            {
+                o.Transform.LocalPosition = pos;
+            }
+            if (spec.Rotation is float rot)
+            {
+                o.Transform.LocalRotation = rot;
+            }
+            if (spec.Scale is { } scale)
+            {
+                o.Transform.LocalScale = scale;
+            }
+            var comps = new Component[spec.Components.Count];
+            var used = new HashSet<Component>(ReferenceEqualityComparer.Instance);
+            for (int i = 0; i < comps.Length; i++)
+            {
+                var type = spec.Components[i].Type;
+                Component? c = null;
+                if (proto != null)
+                {
+                    foreach (var existingComp in o.Components)
+                    {
+                        if (existingComp.GetType() == type && !used.Contains(existingComp))
+                        {
+                            c = existingComp;
+                            break;
+                        }
+                    }
+                }
+                if (c == null)
+                {
+                    c = (Component)Activator.CreateInstance(type)!;
+                    o.AddComponent(c);
+                }
+                used.Add(c);
+                comps[i] = c;
+            }
+            ctx.ById[spec.Id] = o;
+            ctx.ByName.TryAdd(o.Name, o);
+            built.Add((spec, o, comps));
+        }
+        foreach (var (spec, _, comps) in built)
+        {
+            for (int i = 0; i < comps.Length; i++)
+            {
+                var cs = spec.Components[i];
+                foreach (var f in cs.Fields)
+                {
+                    try
+                    {
+                        f.Apply(comps[i], ctx);
+                    }
+                    catch (Exception e) when (e is ValueException or SceneLoadException or ArgumentException or System.Reflection.TargetInvocationException)
+                    {
+                        var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
+                        throw new SceneLoadException(data.File, $"{spec.Place}, {cs.Type.Name}.{f.Name}", inner.Message);
+                    }
+                }
+            }
+        }
+        if (!prototype)
+        {
+            foreach (var (spec, o, _) in built)
+            {
+                if (spec.Keep && spec.ParentId == null)
+                {
+                    runner.KeepAcrossLoads(o);
+                }
+            }
+        }
+        return root;
+    }
+
+    private static GameObject? FindKept(Runner runner, string name)
+    {
+        var kept = runner.KeptObjects;
+        for (int i = 0; i < kept.Count; i++)
+        {
+            if (kept[i].Name == name && !kept[i].IsDestroyed)
+            {
+                return kept[i];
+            }
+        }
+        return null;
+    }
+}

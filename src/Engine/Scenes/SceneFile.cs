@@ -1,0 +1,425 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace NinjaGame.Engine;
+
+/// <summary>One object of a scene or template file, read and checked.</summary>
+internal sealed class ObjectSpec
+{
+    public int Id;
+    public string? Name;
+    public string? Tag;
+    public int? Layer;
+    public bool? Active;
+    public int? ParentId;
+    public string? Template;
+    public Vector3? Position;
+    public float? Rotation;
+    public Vector3? Scale;
+    public bool Keep;
+    public readonly List<ComponentSpec> Components = new();
+
+    /// <summary>"object 3 'Hero'", for messages.</summary>
+    public string Place => Name != null ? $"object {Id} '{Name}'" : $"object {Id}";
+}
+
+/// <summary>A component entry: its class and the fields the file gives.</summary>
+internal sealed class ComponentSpec(Type type)
+{
+    public Type Type { get; } = type;
+    public readonly List<FieldSpec> Fields = new();
+}
+
+/// <summary>A scene or template file, read and checked; nothing of the runner is touched yet.</summary>
+internal sealed class SceneFileData
+{
+    public required string File { get; init; }
+    public readonly List<ObjectSpec> Objects = new();
+    public string? MapName;
+    public LevelData? Level;
+
+    /// <summary>The first object without a parent (the root of a template).</summary>
+    public ObjectSpec? Root
+    {
+        get
+        {
+            foreach (var o in Objects)
+            {
+                if (o.ParentId == null)
+                {
+                    return o;
+                }
+            }
+            return null;
+        }
+    }
+}
+
+/// <summary>Reads scene and template files (see docs/scene-format.md) into <see cref="SceneFileData"/>.</summary>
+internal static class SceneFileReader
+{
+    private static readonly JsonDocumentOptions JsonOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private static readonly HashSet<string> ObjectKeys = new(StringComparer.Ordinal)
+    {
+        "id", "name", "tag", "layer", "active", "parent", "template", "position", "rotation", "scale", "keep", "components",
+    };
+
+    /// <summary>Parses JSON text, turning a syntax error into a refusal that names the file and line.</summary>
+    internal static JsonDocument ParseJson(string file, string text)
+    {
+        try
+        {
+            return JsonDocument.Parse(text, JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new SceneLoadException(file, $"line {(e.LineNumber ?? 0) + 1}", $"not valid JSON: {FirstSentence(e.Message)}");
+        }
+    }
+
+    internal static string ReadText(string file, string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SceneLoadException(file, "file", $"cannot be read: {e.Message}");
+        }
+    }
+
+    private static string FirstSentence(string m)
+    {
+        int i = m.IndexOf(" Path:", StringComparison.Ordinal);
+        return i > 0 ? m[..i] : m;
+    }
+
+    /// <summary>
+    /// Reads a scene or template file. Templates it copies are read through <paramref name="templates"/> so that
+    /// fields given for their components can be checked; a map it names is read through <paramref name="readMap"/>.
+    /// </summary>
+    internal static SceneFileData Read(string file, string text, ComponentTypes types, TemplateCatalog templates,
+        bool isTemplate, Func<string, LevelData>? readMap, HashSet<string> visiting, Action<float>? progress = null)
+    {
+        using var doc = ParseJson(file, text);
+        progress?.Invoke(0.2f);
+        var data = new SceneFileData { File = file };
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new SceneLoadException(file, "top level", "the file must hold one JSON object with \"objects\"");
+        }
+        foreach (var p in root.EnumerateObject())
+        {
+            if (p.Name is not ("objects" or "map") && !IsComment(p.Name))
+            {
+                throw new SceneLoadException(file, "top level", $"unknown key '{p.Name}'");
+            }
+        }
+        if (!root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+        {
+            throw new SceneLoadException(file, "top level", "\"objects\" must be an array");
+        }
+
+        // First pass: ids, names, parents, templates and component types, so that references can be checked.
+        var byId = new Dictionary<int, ObjectSpec>();
+        var entries = new List<(ObjectSpec Spec, JsonElement Json)>();
+        int index = 0;
+        foreach (var o in objects.EnumerateArray())
+        {
+            var spec = ReadHeader(file, o, index, byId, isTemplate);
+            entries.Add((spec, o));
+            byId[spec.Id] = spec;
+            index++;
+        }
+        if (isTemplate && entries.Count > 0 && entries[0].Spec.ParentId != null)
+        {
+            throw new SceneLoadException(file, entries[0].Spec.Place, "the first object of a template is its root and has no parent");
+        }
+        var typesOf = new Dictionary<int, List<Type>>();
+        foreach (var (spec, json) in entries)
+        {
+            var list = new List<Type>();
+            if (spec.Template != null)
+            {
+                try
+                {
+                    list.AddRange(templates.RootTypes(spec.Template, visiting));
+                }
+                catch (SceneLoadException e) when (e.File != file)
+                {
+                    throw new SceneLoadException(file, $"{spec.Place}, template '{spec.Template}'", e.Message);
+                }
+            }
+            if (json.TryGetProperty("components", out var comps))
+            {
+                if (comps.ValueKind != JsonValueKind.Array)
+                {
+                    throw new SceneLoadException(file, spec.Place, "\"components\" must be an array");
+                }
+                int ci = 0;
+                foreach (var c in comps.EnumerateArray())
+                {
+                    string place = $"{spec.Place}, component {ci}";
+                    if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var tn) || tn.ValueKind != JsonValueKind.String)
+                    {
+                        throw new SceneLoadException(file, place, "a component entry needs \"type\": the class name");
+                    }
+                    if (!types.TryFind(tn.GetString()!, out var type, out var error))
+                    {
+                        throw new SceneLoadException(file, place, error);
+                    }
+                    spec.Components.Add(new ComponentSpec(type));
+                    list.Add(type);
+                    ci++;
+                }
+            }
+            typesOf[spec.Id] = list;
+        }
+        progress?.Invoke(0.4f);
+
+        string? CheckRef(int id, Type target)
+        {
+            if (!byId.TryGetValue(id, out var other))
+            {
+                return $"there is no object with id {id} in this file";
+            }
+            if (target == typeof(GameObject) || target == typeof(Transform))
+            {
+                return null;
+            }
+            foreach (var t in typesOf[id])
+            {
+                if (target.IsAssignableFrom(t))
+                {
+                    return null;
+                }
+            }
+            return $"{other.Place} has no {target.Name}";
+        }
+
+        // Second pass: the fields.
+        foreach (var (spec, json) in entries)
+        {
+            if (!json.TryGetProperty("components", out var comps))
+            {
+                continue;
+            }
+            int ci = 0;
+            foreach (var c in comps.EnumerateArray())
+            {
+                var cs = spec.Components[ci];
+                foreach (var p in c.EnumerateObject())
+                {
+                    if (p.Name == "type" || IsComment(p.Name))
+                    {
+                        continue;
+                    }
+                    string place = $"{spec.Place}, {cs.Type.Name}.{p.Name}";
+                    try
+                    {
+                        var (member, type) = FieldValues.FindMember(cs.Type, p.Name);
+                        cs.Fields.Add(new FieldSpec(p.Name, member, type, FieldValues.Convert(p.Value, type, CheckRef)));
+                    }
+                    catch (ValueException e)
+                    {
+                        throw new SceneLoadException(file, place, e.Message);
+                    }
+                    CheckTemplateValues(file, place, cs.Fields[^1].Value, templates, visiting);
+                }
+                ci++;
+            }
+        }
+        progress?.Invoke(0.6f);
+
+        if (root.TryGetProperty("map", out var map))
+        {
+            if (isTemplate)
+            {
+                throw new SceneLoadException(file, "map", "only scenes build level maps");
+            }
+            if (map.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(map.GetString()))
+            {
+                throw new SceneLoadException(file, "map", "\"map\" is the name of a level");
+            }
+            data.MapName = map.GetString();
+            if (readMap == null)
+            {
+                throw new SceneLoadException(file, "map", "levels cannot be loaded here");
+            }
+            data.Level = readMap(data.MapName!);
+        }
+        foreach (var (spec, _) in entries)
+        {
+            data.Objects.Add(spec);
+        }
+        progress?.Invoke(0.9f);
+        return data;
+    }
+
+    /// <summary>Checks that every {"template": NAME} inside a value names a template that can be read.</summary>
+    internal static void CheckTemplateValues(string file, string place, ValueSpec v, TemplateCatalog templates, HashSet<string> visiting)
+    {
+        switch (v)
+        {
+            case TemplateValue t:
+                if (!templates.Exists(t.Name))
+                {
+                    throw new SceneLoadException(file, place, $"there is no template '{t.Name}'");
+                }
+                if (!visiting.Contains(t.Name))
+                {
+                    // Read it now (and cache it) so a broken template refuses this file, not a later copy.
+                    try
+                    {
+                        templates.RootTypes(t.Name, visiting);
+                    }
+                    catch (SceneLoadException e) when (e.File != file)
+                    {
+                        throw new SceneLoadException(file, $"{place}, template '{t.Name}'", e.Message);
+                    }
+                }
+                break;
+            case ListValue l:
+                foreach (var item in l.Items)
+                {
+                    CheckTemplateValues(file, place, item, templates, visiting);
+                }
+                break;
+        }
+    }
+
+    internal static bool IsComment(string key) => key.StartsWith('_') || key == "comment";
+
+    private static ObjectSpec ReadHeader(string file, JsonElement o, int index, Dictionary<int, ObjectSpec> byId, bool isTemplate)
+    {
+        if (o.ValueKind != JsonValueKind.Object)
+        {
+            throw new SceneLoadException(file, $"objects[{index}]", "each object is a JSON object");
+        }
+        if (!o.TryGetProperty("id", out var idEl) || idEl.ValueKind != JsonValueKind.Number || !idEl.TryGetInt32(out int id))
+        {
+            throw new SceneLoadException(file, $"objects[{index}]", "every object needs a whole-number \"id\"");
+        }
+        var spec = new ObjectSpec { Id = id };
+        if (o.TryGetProperty("name", out var nameEl))
+        {
+            spec.Name = nameEl.ValueKind == JsonValueKind.String ? nameEl.GetString() : throw new SceneLoadException(file, spec.Place, "\"name\" must be a string");
+        }
+        if (byId.TryGetValue(id, out var dup))
+        {
+            throw new SceneLoadException(file, spec.Place, $"the id {id} is used twice (also by {dup.Place})");
+        }
+        foreach (var p in o.EnumerateObject())
+        {
+            string place = $"{spec.Place}, {p.Name}";
+            var v = p.Value;
+            switch (p.Name)
+            {
+                case "id" or "name" or "components":
+                    break;
+                case "tag":
+                    spec.Tag = v.ValueKind == JsonValueKind.String ? v.GetString() : throw new SceneLoadException(file, place, "must be a string");
+                    break;
+                case "layer":
+                    if (v.ValueKind == JsonValueKind.String)
+                    {
+                        int layer = Layers.IndexOf(v.GetString()!);
+                        spec.Layer = layer >= 0 ? layer : throw new SceneLoadException(file, place, $"there is no layer '{v.GetString()}'");
+                    }
+                    else if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int li) && li is >= 0 and < 32)
+                    {
+                        spec.Layer = li;
+                    }
+                    else
+                    {
+                        throw new SceneLoadException(file, place, "a layer is a layer name or a number from 0 to 31");
+                    }
+                    break;
+                case "active":
+                    spec.Active = v.ValueKind switch
+                    {
+                        JsonValueKind.True => true,
+                        JsonValueKind.False => false,
+                        _ => throw new SceneLoadException(file, place, "must be true or false"),
+                    };
+                    break;
+                case "keep":
+                    if (isTemplate)
+                    {
+                        throw new SceneLoadException(file, place, "only scene objects can be kept across loads");
+                    }
+                    spec.Keep = v.ValueKind switch
+                    {
+                        JsonValueKind.True => true,
+                        JsonValueKind.False => false,
+                        _ => throw new SceneLoadException(file, place, "must be true or false"),
+                    };
+                    break;
+                case "parent":
+                    if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int pid))
+                    {
+                        throw new SceneLoadException(file, place, "must be the id of an object of this file");
+                    }
+                    if (!byId.ContainsKey(pid))
+                    {
+                        throw new SceneLoadException(file, place, $"there is no object {pid} before this one (parents come before their children)");
+                    }
+                    spec.ParentId = pid;
+                    break;
+                case "template":
+                    spec.Template = v.ValueKind == JsonValueKind.String && !string.IsNullOrEmpty(v.GetString())
+                        ? v.GetString()
+                        : throw new SceneLoadException(file, place, "must be the name of a template");
+                    break;
+                case "position":
+                    spec.Position = Vector(file, place, v, allowNumber: false);
+                    break;
+                case "scale":
+                    spec.Scale = Vector(file, place, v, allowNumber: true);
+                    break;
+                case "rotation":
+                    spec.Rotation = v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw new SceneLoadException(file, place, "must be a number of degrees");
+                    break;
+                default:
+                    if (!IsComment(p.Name))
+                    {
+                        throw new SceneLoadException(file, spec.Place, $"unknown key '{p.Name}'");
+                    }
+                    break;
+            }
+        }
+        return spec;
+    }
+
+    private static Vector3 Vector(string file, string place, JsonElement v, bool allowNumber)
+    {
+        if (allowNumber && v.ValueKind == JsonValueKind.Number)
+        {
+            float s = v.GetSingle();
+            return new Vector3(s, s, s);
+        }
+        if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() is 2 or 3)
+        {
+            var f = new float[3];
+            f[2] = allowNumber ? 1 : 0;
+            int i = 0;
+            foreach (var item in v.EnumerateArray())
+            {
+                if (item.ValueKind != JsonValueKind.Number)
+                {
+                    throw new SceneLoadException(file, place, "must be [x, y] or [x, y, z] numbers");
+                }
+                f[i++] = item.GetSingle();
+            }
+            return new Vector3(f[0], f[1], f[2]);
+        }
+        throw new SceneLoadException(file, place, allowNumber ? "must be a number or [x, y] or [x, y, z]" : "must be [x, y] or [x, y, z]");
+    }
+}

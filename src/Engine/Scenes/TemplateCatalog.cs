@@ -1,0 +1,86 @@
+using System.Collections.Concurrent;
+
+namespace NinjaGame.Engine;
+
+/// <summary>
+/// The template files of a content folder, read once and kept. Safe to use from the worker thread that prepares
+/// a scene: it only reads files and never touches the runner.
+/// </summary>
+internal sealed class TemplateCatalog
+{
+    private readonly string _dir;
+    private readonly string _displayDir;
+    private readonly ComponentTypes _types;
+    private readonly ConcurrentDictionary<string, SceneFileData> _read = new(StringComparer.Ordinal);
+    private readonly object _lock = new();
+
+    public TemplateCatalog(string templatesDir, string displayDir, ComponentTypes types)
+    {
+        _dir = templatesDir;
+        _displayDir = displayDir;
+        _types = types;
+    }
+
+    public string FileOf(string name) => Path.Combine(_dir, name + ".json");
+
+    public string DisplayFileOf(string name) => $"{_displayDir}/{name}.json";
+
+    public bool Exists(string name) => IsPlainName(name) && File.Exists(FileOf(name));
+
+    /// <summary>A name that stays inside the folder: no separators, no "..".</summary>
+    internal static bool IsPlainName(string name) =>
+        name.Length > 0 && name.IndexOfAny(['/', '\\']) < 0 && name != "." && name != "..";
+
+    /// <summary>The template file, read and checked (once).</summary>
+    public SceneFileData Get(string name, HashSet<string>? visiting = null)
+    {
+        if (_read.TryGetValue(name, out var data))
+        {
+            return data;
+        }
+        var file = DisplayFileOf(name);
+        if (!Exists(name))
+        {
+            throw new SceneLoadException(file, "file", $"there is no template '{name}'");
+        }
+        visiting ??= new HashSet<string>(StringComparer.Ordinal);
+        if (!visiting.Add(name))
+        {
+            throw new SceneLoadException(file, "template", $"the template '{name}' copies itself (through {string.Join(" → ", visiting)})");
+        }
+        try
+        {
+            var text = SceneFileReader.ReadText(file, FileOf(name));
+            data = SceneFileReader.Read(file, text, _types, this, isTemplate: true, readMap: null, visiting);
+            if (data.Root == null)
+            {
+                throw new SceneLoadException(file, "objects", "a template needs at least one object");
+            }
+        }
+        finally
+        {
+            visiting.Remove(name);
+        }
+        lock (_lock)
+        {
+            return _read.GetOrAdd(name, data);
+        }
+    }
+
+    /// <summary>The component types of the template's root object, its own template's included.</summary>
+    public IReadOnlyList<Type> RootTypes(string name, HashSet<string>? visiting = null)
+    {
+        var data = Get(name, visiting);
+        var root = data.Root!;
+        var list = new List<Type>();
+        if (root.Template != null)
+        {
+            list.AddRange(RootTypes(root.Template, visiting));
+        }
+        foreach (var c in root.Components)
+        {
+            list.Add(c.Type);
+        }
+        return list;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace NinjaGame.Engine;
+
+/// <summary>Where template prototypes come from (the content folder's template files).</summary>
+public interface ITemplateSource
+{
+    bool HasTemplate(string name);
+
+    /// <summary>Builds the prototype of a template (game thread); throws <see cref="SceneLoadException"/> for a bad file.</summary>
+    GameObject BuildPrototype(string name, Runner runner);
+}
+
+/// <summary>
+/// Templates by name: each one a prototype object (inactive, outside every scene, never run) built on first use and
+/// kept for the whole run. Copy one with <see cref="Runner.Instantiate(GameObject, Vector3, float, GameObject?)"/>
+/// or <see cref="Instantiate"/>.
+/// </summary>
+public sealed class TemplateLibrary
+{
+    private readonly Runner _runner;
+    private readonly Dictionary<string, GameObject> _prototypes = new(StringComparer.Ordinal);
+
+    internal TemplateLibrary(Runner runner) => _runner = runner;
+
+    /// <summary>The template files; set by the content layer at start-up.</summary>
+    public ITemplateSource? Source { get; set; }
+
+    /// <summary>Registers a prototype made in code (tests, tools); it wins over a file of the same name.</summary>
+    public void Register(string name, GameObject prototype)
+    {
+        if (!prototype.IsTemplate)
+        {
+            throw new ArgumentException($"'{prototype.Name}' is a live object; make prototypes with Runner.CreatePrototype", nameof(prototype));
+        }
+        _prototypes[name] = prototype;
+    }
+
+    public bool Has(string name) => _prototypes.ContainsKey(name) || (Source?.HasTemplate(name) ?? false);
+
+    /// <summary>The prototype of a template, built from its file on first use.</summary>
+    /// <exception cref="SceneLoadException">The template does not exist or its file is refused.</exception>
+    public GameObject Get(string name)
+    {
+        if (_prototypes.TryGetValue(name, out var p))
+        {
+            return p;
+        }
+        if (Source == null || !Source.HasTemplate(name))
+        {
+            throw new SceneLoadException($"templates/{name}.json", "file", $"there is no template '{name}'");
+        }
+        p = Source.BuildPrototype(name, _runner);
+        _prototypes[name] = p;
+        return p;
+    }
+
+    /// <summary>The prototype, or null (with the reason in the log) when the template cannot be had.</summary>
+    public GameObject? TryGet(string name)
+    {
+        try
+        {
+            return Get(name);
+        }
+        catch (SceneLoadException e)
+        {
+            _runner.Log.Error(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Copies a template at a world position and rotation (degrees); null when it cannot be had.</summary>
+    public GameObject? Instantiate(string name, Vector3 position, float rotation, GameObject? parent = null)
+    {
+        var proto = TryGet(name);
+        return proto is null ? null : _runner.Instantiate(proto, position, rotation, parent);
+    }
+
+    /// <summary>Adds a prototype while it is being built, so templates that refer to each other find it.</summary>
+    internal void AddBuilding(string name, GameObject prototype) => _prototypes[name] = prototype;
+
+    internal void Forget(string name) => _prototypes.Remove(name);
+}

@@ -1,0 +1,560 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Numerics;
+using System.Text.Json;
+using System.Xml.Linq;
+
+namespace NinjaGame.Engine;
+
+/// <summary>
+/// Reads orthogonal level maps in the level editor's JSON form (.tmj): tile layers, object layers, image layers
+/// and group layers, with embedded or external tilesets. Only reads files; safe on a worker thread.
+/// </summary>
+internal static class TiledMapReader
+{
+    private const uint FlipH = 0x80000000;
+    private const uint FlipV = 0x40000000;
+    private const uint FlipD = 0x20000000;
+    private const uint FlagMask = 0xF0000000;
+    internal const int CellFlipX = 1 << 30;
+    internal const int CellFlipY = 1 << 29;
+    internal const int CellIndexMask = (1 << 24) - 1;
+
+    /// <summary>Art pixels per world unit.</summary>
+    private const float PixelsPerUnit = 16f;
+
+    private sealed record Tileset(int FirstGid, string Name);
+
+    public static LevelData Read(string file, string path, ComponentTypes types, TemplateCatalog templates)
+    {
+        using var doc = SceneFileReader.ParseJson(file, SceneFileReader.ReadText(file, path));
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new SceneLoadException(file, "top level", "a map is one JSON object");
+        }
+        string orientation = Str(root, "orientation") ?? "orthogonal";
+        if (orientation != "orthogonal")
+        {
+            throw new SceneLoadException(file, "orientation", $"only orthogonal maps are supported, not {orientation}");
+        }
+        if (root.TryGetProperty("infinite", out var inf) && inf.ValueKind == JsonValueKind.True)
+        {
+            throw new SceneLoadException(file, "infinite", "infinite maps are not supported; give the map a fixed size");
+        }
+        int width = Int(file, "map", root, "width");
+        int height = Int(file, "map", root, "height");
+        int tw = Int(file, "map", root, "tilewidth");
+        int th = Int(file, "map", root, "tileheight");
+        if (tw != th || tw <= 0)
+        {
+            throw new SceneLoadException(file, "tilewidth", $"tiles must be square, not {tw}×{th}");
+        }
+        var level = new LevelData
+        {
+            File = file,
+            Name = Path.GetFileNameWithoutExtension(path),
+            Width = width,
+            Height = height,
+            TileSize = tw / PixelsPerUnit,
+        };
+        var tilesets = ReadTilesets(file, path, root);
+        var ctx = new MapContext(file, level, tilesets, types, templates, height * th);
+        if (root.TryGetProperty("layers", out var layers))
+        {
+            ReadLayers(ctx, layers, Vector2.Zero, "layers");
+        }
+        ctx.CheckReferences();
+        return level;
+    }
+
+    private sealed class MapContext(string file, LevelData level, List<Tileset> tilesets, ComponentTypes types, TemplateCatalog templates, int heightPx)
+    {
+        public readonly string File = file;
+        public readonly LevelData Level = level;
+        public readonly List<Tileset> Tilesets = tilesets;
+        public readonly ComponentTypes Types = types;
+        public readonly TemplateCatalog Templates = templates;
+        public readonly int HeightPx = heightPx;
+        public int Order;
+        public readonly List<(MapObjectData Obj, string Place, int? Id, string? Name, Type Target)> Refs = new();
+
+        public void CheckReferences()
+        {
+            foreach (var (obj, place, id, name, target) in Refs)
+            {
+                MapObjectData? found = null;
+                foreach (var o in Level.Objects)
+                {
+                    if ((id != null && o.Id == id) || (name != null && o.Name == name))
+                    {
+                        found = o;
+                        break;
+                    }
+                }
+                if (found == null)
+                {
+                    throw new SceneLoadException(File, place, id != null ? $"there is no object {id} in this map" : $"there is no object named '{name}' in this map");
+                }
+                if (target != typeof(GameObject) && target != typeof(Transform) && found.Template != null)
+                {
+                    bool has = false;
+                    foreach (var t in Templates.RootTypes(found.Template))
+                    {
+                        has |= target.IsAssignableFrom(t);
+                    }
+                    foreach (var (c, _) in found.Fields)
+                    {
+                        has |= target.IsAssignableFrom(c);
+                    }
+                    if (!has)
+                    {
+                        throw new SceneLoadException(File, place, $"{found.Place} has no {target.Name}");
+                    }
+                }
+            }
+        }
+    }
+
+    private static List<Tileset> ReadTilesets(string file, string path, JsonElement root)
+    {
+        var list = new List<Tileset>();
+        if (!root.TryGetProperty("tilesets", out var sets))
+        {
+            return list;
+        }
+        int i = 0;
+        foreach (var ts in sets.EnumerateArray())
+        {
+            string place = $"tilesets[{i}]";
+            int first = Int(file, place, ts, "firstgid");
+            string? name = Str(ts, "name");
+            if (name == null && Str(ts, "source") is { } source)
+            {
+                var tsPath = Path.Combine(Path.GetDirectoryName(path)!, source);
+                name = ReadExternalTilesetName(file, place, tsPath);
+            }
+            if (string.IsNullOrEmpty(name))
+            {
+                throw new SceneLoadException(file, place, "a tileset needs a name");
+            }
+            list.Add(new Tileset(first, name));
+            i++;
+        }
+        list.Sort((a, b) => a.FirstGid.CompareTo(b.FirstGid));
+        return list;
+    }
+
+    private static string ReadExternalTilesetName(string file, string place, string tsPath)
+    {
+        if (!File.Exists(tsPath))
+        {
+            throw new SceneLoadException(file, place, $"the tileset file {Path.GetFileName(tsPath)} is missing");
+        }
+        try
+        {
+            if (tsPath.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase))
+            {
+                return XDocument.Load(tsPath).Root?.Attribute("name")?.Value ?? "";
+            }
+            using var doc = JsonDocument.Parse(File.ReadAllText(tsPath));
+            return Str(doc.RootElement, "name") ?? "";
+        }
+        catch (Exception e) when (e is JsonException or System.Xml.XmlException or IOException)
+        {
+            throw new SceneLoadException(file, place, $"the tileset file {Path.GetFileName(tsPath)} cannot be read: {e.Message}");
+        }
+    }
+
+    private static void ReadLayers(MapContext ctx, JsonElement layers, Vector2 offsetPx, string where)
+    {
+        int i = 0;
+        foreach (var layer in layers.EnumerateArray())
+        {
+            string name = Str(layer, "name") ?? $"layer{i}";
+            string place = $"layer '{name}'";
+            var props = Properties(ctx.File, place, layer);
+            var offset = offsetPx + new Vector2(Float(layer, "offsetx", 0), Float(layer, "offsety", 0));
+            bool visible = !layer.TryGetProperty("visible", out var vis) || vis.ValueKind != JsonValueKind.False;
+            float opacity = Float(layer, "opacity", 1);
+            var parallax = new Vector2(Float(layer, "parallaxx", 1), Float(layer, "parallaxy", 1));
+            if (props.TryGetValue("parallax", out var par))
+            {
+                if (par.ValueKind != JsonValueKind.Number)
+                {
+                    throw new SceneLoadException(ctx.File, $"{place}, parallax", "must be a number from 0 to 1");
+                }
+                float f = par.GetSingle();
+                parallax = new Vector2(f, f);
+            }
+            string type = Str(layer, "type") ?? "";
+            switch (type)
+            {
+                case "tilelayer":
+                    ctx.Level.TileLayers.Add(ReadTileLayer(ctx, layer, name, place, props, offset, visible, opacity, parallax));
+                    break;
+                case "objectgroup":
+                    ReadObjects(ctx, layer, place, offset);
+                    break;
+                case "imagelayer":
+                {
+                    string? sprite = props.TryGetValue("sprite", out var sp) && sp.ValueKind == JsonValueKind.String ? sp.GetString() : null;
+                    if (sprite == null)
+                    {
+                        var image = Str(layer, "image") ?? "";
+                        sprite = "bg/" + Path.GetFileNameWithoutExtension(image);
+                    }
+                    ctx.Level.ImageLayers.Add(new ImageLayerData
+                    {
+                        Name = name,
+                        Sprite = sprite,
+                        Position = new Vector2(offset.X / PixelsPerUnit, (ctx.HeightPx - offset.Y) / PixelsPerUnit),
+                        Parallax = parallax,
+                        RepeatX = layer.TryGetProperty("repeatx", out var rx) && rx.ValueKind == JsonValueKind.True,
+                        Visible = visible,
+                        SortingLayer = SortingLayerOf(ctx.File, place, props, "Background"),
+                        Order = ctx.Order++,
+                        Opacity = opacity,
+                    });
+                    break;
+                }
+                case "group":
+                    if (layer.TryGetProperty("layers", out var inner))
+                    {
+                        ReadLayers(ctx, inner, offset, place);
+                    }
+                    break;
+                default:
+                    throw new SceneLoadException(ctx.File, place, $"unknown layer type '{type}'");
+            }
+            i++;
+        }
+    }
+
+    private static string SortingLayerOf(string file, string place, Dictionary<string, JsonElement> props, string fallback)
+    {
+        if (!props.TryGetValue("sortingLayer", out var sl))
+        {
+            return fallback;
+        }
+        var s = sl.ValueKind == JsonValueKind.String ? sl.GetString()! : "";
+        foreach (var n in SortingLayers.All)
+        {
+            if (n == s)
+            {
+                return s;
+            }
+        }
+        throw new SceneLoadException(file, $"{place}, sortingLayer", $"there is no sorting layer '{s}'");
+    }
+
+    private static TileLayerData ReadTileLayer(MapContext ctx, JsonElement layer, string name, string place,
+        Dictionary<string, JsonElement> props, Vector2 offsetPx, bool visible, float opacity, Vector2 parallax)
+    {
+        int w = Int(ctx.File, place, layer, "width");
+        int h = Int(ctx.File, place, layer, "height");
+        if (layer.TryGetProperty("chunks", out _))
+        {
+            throw new SceneLoadException(ctx.File, place, "chunked (infinite) layers are not supported");
+        }
+        var gids = ReadGids(ctx.File, place, layer, w * h);
+        var frames = new List<string>();
+        var frameIndex = new Dictionary<(int, int), int>();
+        var cells = new int[w * h];
+        for (int i = 0; i < gids.Length; i++)
+        {
+            uint raw = gids[i];
+            int gid = (int)(raw & ~FlagMask);
+            if (gid == 0)
+            {
+                continue;
+            }
+            Tileset? set = null;
+            foreach (var ts in ctx.Tilesets)
+            {
+                if (ts.FirstGid <= gid)
+                {
+                    set = ts;
+                }
+            }
+            if (set == null)
+            {
+                throw new SceneLoadException(ctx.File, $"{place}, cell ({i % w}, {i / w})", $"tile {gid} belongs to no tileset");
+            }
+            int local = gid - set.FirstGid;
+            var key = (set.FirstGid, local);
+            if (!frameIndex.TryGetValue(key, out int fi))
+            {
+                fi = frames.Count;
+                frames.Add($"tiles/{set.Name}/{local}");
+                frameIndex[key] = fi;
+            }
+            bool fx = (raw & FlipH) != 0, fy = (raw & FlipV) != 0;
+            if ((raw & FlipD) != 0)
+            {
+                // A diagonal flip is a quarter turn; tiles here are drawn unturned, so it reads as the two flips.
+                (fx, fy) = (fy, fx);
+            }
+            cells[i] = (fi + 1) | (fx ? CellFlipX : 0) | (fy ? CellFlipY : 0);
+        }
+        bool solid = false;
+        if (props.TryGetValue("solid", out var s))
+        {
+            solid = s.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw new SceneLoadException(ctx.File, $"{place}, solid", "must be a bool property"),
+            };
+        }
+        return new TileLayerData
+        {
+            Name = name,
+            Width = w,
+            Height = h,
+            Cells = cells,
+            Frames = frames.ToArray(),
+            Solid = solid,
+            Visible = visible,
+            SortingLayer = SortingLayerOf(ctx.File, place, props, "Level"),
+            Order = ctx.Order++,
+            Parallax = parallax,
+            Offset = new Vector2(offsetPx.X / PixelsPerUnit, -offsetPx.Y / PixelsPerUnit),
+            Opacity = opacity,
+        };
+    }
+
+    private static uint[] ReadGids(string file, string place, JsonElement layer, int count)
+    {
+        if (!layer.TryGetProperty("data", out var data))
+        {
+            throw new SceneLoadException(file, place, "a tile layer needs \"data\"");
+        }
+        var gids = new uint[count];
+        if (data.ValueKind == JsonValueKind.Array)
+        {
+            if (data.GetArrayLength() != count)
+            {
+                throw new SceneLoadException(file, $"{place}, data", $"has {data.GetArrayLength()} cells, not width × height = {count}");
+            }
+            int i = 0;
+            foreach (var v in data.EnumerateArray())
+            {
+                if (v.ValueKind != JsonValueKind.Number || !v.TryGetUInt32(out gids[i]))
+                {
+                    throw new SceneLoadException(file, $"{place}, data[{i}]", "is not a tile number");
+                }
+                i++;
+            }
+            return gids;
+        }
+        if (data.ValueKind != JsonValueKind.String || Str(layer, "encoding") != "base64")
+        {
+            throw new SceneLoadException(file, $"{place}, data", "must be an array or base64 text");
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = Convert.FromBase64String(data.GetString()!);
+            string compression = Str(layer, "compression") ?? "";
+            if (compression is "zlib" or "gzip")
+            {
+                using var input = new MemoryStream(bytes);
+                using Stream z = compression == "zlib" ? new ZLibStream(input, CompressionMode.Decompress) : new GZipStream(input, CompressionMode.Decompress);
+                using var output = new MemoryStream();
+                z.CopyTo(output);
+                bytes = output.ToArray();
+            }
+            else if (compression != "")
+            {
+                throw new SceneLoadException(file, $"{place}, compression", $"'{compression}' is not supported (use none, zlib or gzip)");
+            }
+        }
+        catch (Exception e) when (e is FormatException or InvalidDataException)
+        {
+            throw new SceneLoadException(file, $"{place}, data", $"cannot be decoded: {e.Message}");
+        }
+        if (bytes.Length != count * 4)
+        {
+            throw new SceneLoadException(file, $"{place}, data", $"has {bytes.Length / 4} cells, not width × height = {count}");
+        }
+        for (int i = 0; i < count; i++)
+        {
+            gids[i] = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(i * 4));
+        }
+        return gids;
+    }
+
+    private static void ReadObjects(MapContext ctx, JsonElement layer, string layerPlace, Vector2 offsetPx)
+    {
+        if (!layer.TryGetProperty("objects", out var objects))
+        {
+            return;
+        }
+        foreach (var o in objects.EnumerateArray())
+        {
+            int id = o.TryGetProperty("id", out var idEl) && idEl.TryGetInt32(out int n) ? n : 0;
+            string name = Str(o, "name") ?? "";
+            string place = $"{layerPlace}, object {id} '{name}'";
+            if (o.TryGetProperty("template", out _))
+            {
+                throw new SceneLoadException(ctx.File, place, "the editor's object templates are not supported; set the type to one of the game's templates");
+            }
+            string type = Str(o, "type") ?? Str(o, "class") ?? "";
+            float x = Float(o, "x", 0) + offsetPx.X, y = Float(o, "y", 0) + offsetPx.Y;
+            float w = Float(o, "width", 0), h = Float(o, "height", 0);
+            float rot = Float(o, "rotation", 0);
+            bool isTile = o.TryGetProperty("gid", out _);
+            bool isPoint = o.TryGetProperty("point", out var pt) && pt.ValueKind == JsonValueKind.True;
+            // Tile objects hang from their bottom-left corner, rectangles from their top-left; both turn about it.
+            var local = isPoint ? Vector2.Zero : isTile ? new Vector2(w / 2, 0) : new Vector2(w / 2, h / 2);
+            float r = rot * MathF.PI / 180f;
+            var rotated = new Vector2(local.X * MathF.Cos(r) - local.Y * MathF.Sin(r), local.X * MathF.Sin(r) + local.Y * MathF.Cos(r));
+            var px = new Vector2(x, y) + rotated;
+            var obj = new MapObjectData
+            {
+                Id = id,
+                Name = name,
+                Template = type.Length > 0 ? type : null,
+                Position = new Vector3(px.X / PixelsPerUnit, (ctx.HeightPx - px.Y) / PixelsPerUnit, 0),
+                Rotation = -rot,
+                Size = new Vector2(w / PixelsPerUnit, h / PixelsPerUnit),
+                Area = type.Length == 0 && !isPoint && !isTile && w > 0 && h > 0,
+            };
+            if (obj.Template != null && !ctx.Templates.Exists(obj.Template))
+            {
+                throw new SceneLoadException(ctx.File, $"{place}, type", $"there is no template '{obj.Template}'");
+            }
+            IReadOnlyList<Type> rootTypes = Array.Empty<Type>();
+            if (obj.Template != null)
+            {
+                try
+                {
+                    rootTypes = ctx.Templates.RootTypes(obj.Template);
+                }
+                catch (SceneLoadException e)
+                {
+                    throw new SceneLoadException(ctx.File, $"{place}, template '{obj.Template}'", e.Message);
+                }
+            }
+            foreach (var (key, prop) in PropertyList(ctx.File, place, o))
+            {
+                int dot = key.IndexOf('.');
+                if (dot <= 0 || dot == key.Length - 1)
+                {
+                    continue; // the editor's own notes: not a field
+                }
+                string fieldPlace = $"{place}, {key}";
+                string compName = key[..dot], fieldName = key[(dot + 1)..];
+                if (!ctx.Types.TryFind(compName, out var compType, out var error))
+                {
+                    throw new SceneLoadException(ctx.File, fieldPlace, error);
+                }
+                if (obj.Template != null)
+                {
+                    bool has = false;
+                    foreach (var t in rootTypes)
+                    {
+                        has |= t == compType;
+                    }
+                    if (!has)
+                    {
+                        throw new SceneLoadException(ctx.File, fieldPlace, $"the template '{obj.Template}' has no {compName}");
+                    }
+                }
+                else if (!obj.Area)
+                {
+                    throw new SceneLoadException(ctx.File, fieldPlace, "only template copies and areas take fields");
+                }
+                try
+                {
+                    var (member, ftype) = FieldValues.FindMember(compType, fieldName);
+                    var value = ConvertProperty(ctx, obj, fieldPlace, prop, ftype);
+                    obj.Fields.Add((compType, new FieldSpec(fieldName, member, ftype, value)));
+                }
+                catch (ValueException e)
+                {
+                    throw new SceneLoadException(ctx.File, fieldPlace, e.Message);
+                }
+            }
+            ctx.Level.Objects.Add(obj);
+        }
+    }
+
+    private static ValueSpec ConvertProperty(MapContext ctx, MapObjectData obj, string place, (string Type, JsonElement Value) prop, Type ftype)
+    {
+        var v = prop.Value;
+        if (FieldValues.IsObjectLike(ftype))
+        {
+            if (prop.Type == "object" && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int oid))
+            {
+                if (oid == 0)
+                {
+                    return new ConstValue(null);
+                }
+                ctx.Refs.Add((obj, place, oid, null, ftype));
+                return new RefValue(oid, ftype);
+            }
+            if (v.ValueKind == JsonValueKind.String && v.GetString()!.StartsWith('#'))
+            {
+                var name = v.GetString()![1..];
+                ctx.Refs.Add((obj, place, null, name, ftype));
+                return new NamedRefValue(name, ftype);
+            }
+            if (ftype == typeof(GameObject) && v.ValueKind == JsonValueKind.String && ctx.Templates.Exists(v.GetString()!))
+            {
+                return new TemplateValue(v.GetString()!);
+            }
+            throw new ValueException($"a field of type {ftype.Name} takes an object property, \"#name\" of an object of this map, or a template name");
+        }
+        return FieldValues.Convert(v, ftype, static (_, _) => "references by id are not used in maps");
+    }
+
+    private static Dictionary<string, JsonElement> Properties(string file, string place, JsonElement e)
+    {
+        var d = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        foreach (var (k, v) in PropertyList(file, place, e))
+        {
+            d[k] = v.Value;
+        }
+        return d;
+    }
+
+    private static List<(string Name, (string Type, JsonElement Value) Prop)> PropertyList(string file, string place, JsonElement e)
+    {
+        var list = new List<(string, (string, JsonElement))>();
+        if (!e.TryGetProperty("properties", out var props))
+        {
+            return list;
+        }
+        if (props.ValueKind != JsonValueKind.Array)
+        {
+            throw new SceneLoadException(file, $"{place}, properties", "must be the editor's list of custom properties");
+        }
+        foreach (var p in props.EnumerateArray())
+        {
+            var name = Str(p, "name");
+            if (name == null || !p.TryGetProperty("value", out var value))
+            {
+                throw new SceneLoadException(file, $"{place}, properties", "each custom property needs a name and a value");
+            }
+            list.Add((name, (Str(p, "type") ?? "string", value)));
+        }
+        return list;
+    }
+
+    private static string? Str(JsonElement e, string key) =>
+        e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+
+    private static float Float(JsonElement e, string key, float fallback) =>
+        e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;
+
+    private static int Int(string file, string place, JsonElement e, string key)
+    {
+        if (e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) && n >= 0)
+        {
+            return n;
+        }
+        throw new SceneLoadException(file, $"{place}, {key}", "needs a whole number of 0 or more");
+    }
+}
