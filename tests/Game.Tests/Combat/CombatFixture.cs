@@ -20,23 +20,13 @@ internal static class CombatFixture
         return new Runner(seed: 7);
     }
 
-    /// <summary>The combat statics and the few hero and progression statics combat reads, at their start values.</summary>
+    /// <summary>Every global field at its start value, then a hero standing still facing right with the first-run skill costs.</summary>
     public static void ResetStatics()
     {
-        attackzone.basicattack = 0;
-        shootpoint.jumpattack = shootpoint.useblueskill1 = shootpoint.useblueskill2 = shootpoint.useblueskill3 = false;
-        Slidercontrol.hasredattack = Slidercontrol.usingskill3ar = false;
-        Slidercontrol_blue.hasblueattack = false;
-        damagetext.nhit = false;
-        damagetext.nhitdamageshownew = 0;
-        damagetext_blue.jumpattack = damagetext_blue.blue1 = damagetext_blue.blue2 = damagetext_blue.blue3 = false;
-        damagetext_Red.red1 = damagetext_Red.red2 = damagetext_Red.red3 = false;
-        damagetext_player.playerdamage1 = false;
-        NinjaMovementScript.mydamage = 0;
+        GameState.ResetAll();
         NinjaMovementScript.IsGrounded = true;
         NinjaMovementScript.PlayerLooksRight = true;
         NinjaMovementScript.Btn_Left_bool = NinjaMovementScript.Btn_Right_bool = false;
-        heroskill.redandblue = null;
         heroskill.hasredskill2 = heroskill.hasredskill3 = heroskill.hasblueskill2 = heroskill.hasblueskill3 = 1;
         heroskill.redskill1mp = 30;
         heroskill.redskill2mp = 500;
@@ -46,8 +36,6 @@ internal static class CombatFixture
         heroskill.blueskill3mp = 800;
         herostate.redm = 1000;
         herostate.bluem = 1000;
-        wepon_lvandpower.splv3ab = 0;
-        wepon_lvandpower.splv5a = 0;
     }
 
     private static void RegisterHeroController()
