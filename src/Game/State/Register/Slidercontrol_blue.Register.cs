@@ -1,0 +1,10 @@
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game;
+
+[StateRegister]
+public partial class Slidercontrol_blue : Component
+{
+    /// <summary>Pending mana-steal bonus for the blue bar.</summary>
+    public static bool hasblueattack;
+}

@@ -1,0 +1,10 @@
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game;
+
+[StateRegister]
+public partial class checkenemy : Component
+{
+    /// <summary>1 while an enemy stays in the watched area.</summary>
+    public static int checknoenemy;
+}

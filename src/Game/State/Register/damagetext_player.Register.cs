@@ -1,0 +1,10 @@
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game;
+
+[StateRegister]
+public partial class damagetext_player : Component
+{
+    /// <summary>A damage number for the hero is waiting.</summary>
+    public static bool playerdamage1;
+}
