@@ -120,6 +120,7 @@ public class PickupTests
     public void TheRecoveryAreaGrowsWhatTheHeroHasEachStep(float health, float maxHealth, float red, float blue, float maxMana)
     {
         var (hero, redBar, blueBar) = RecoveryScene();
+        herostate.showhelp = 0f; // the hero's own regeneration would blur what the area adds
         hero.maxplayerhealth = maxHealth;
         redBar.mainSlider.MaxValue = maxMana;
         blueBar.mainSlider.MaxValue = maxMana;
