@@ -13,6 +13,7 @@ public sealed class BareWorld
 
     public BareWorld(LevelWorld.Layout layout)
     {
+        NinjaGame.Engine.PhysicsWorld.ConfigureLibrary(_world);
         _hero = _world.CreateBody(new AVec(layout.Hero.X, layout.Hero.Y), 0, BodyType.Dynamic);
         _hero.FixedRotation = true;
         _hero.SleepingAllowed = false;

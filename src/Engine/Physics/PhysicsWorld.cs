@@ -52,8 +52,26 @@ public sealed class PhysicsWorld
     {
         _runner = runner;
         _world = new World(new AVec(0, 0));
+        ConfigureLibrary(_world);
         _pointQuery = PointQueryCallback;
         _rayQuery = RayQueryCallback;
+        _world.ContactManager.PreSolve = DisableSensorResponse;
+    }
+
+    /// <summary>
+    /// Sets the physics library up for the game: contact and solver work stays on the game thread (its parallel paths
+    /// hand work to the thread pool every step, which costs more than it saves for a few hundred bodies), and no
+    /// continuous collision (see below).
+    /// </summary>
+    internal static void ConfigureLibrary(World world)
+    {
+        // The library's continuous collision builds new vertex arrays for every candidate pair every step (most of
+        // its per-step garbage). At the game's speeds (a falling hero moves under 0.6 units a step against ground at
+        // least one unit thick, and fast projectiles are sensors) discrete steps do not tunnel, so it stays off.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+        world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
+        world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
     }
 
     /// <summary>World gravity in units per second squared (applied per body times its gravity scale).</summary>
@@ -455,7 +473,9 @@ public sealed class PhysicsWorld
         }
         var f = s.Body.Body.CreateFixture(shape);
         f.Tag = s;
-        f.IsSensor = c.IsSensor;
+        // Sensors are solid shapes to the library whose contacts are switched off before solving (see
+        // DisableSensorResponse): its own sensor test builds garbage for every overlapping pair every step.
+        f.IsSensor = false;
         f.Friction = c.Friction;
         f.Restitution = c.Restitution;
         ApplyFilter(f, c);
@@ -480,7 +500,7 @@ public sealed class PhysicsWorld
         float area = 0;
         foreach (var s in h.Shapes)
         {
-            if (s.Fixture != null && !s.Fixture.IsSensor)
+            if (s.Fixture != null && !s.BuiltSensor)
             {
                 s.Fixture.Shape.Density = 1f;
                 area += s.Fixture.Shape.MassData.Area;
@@ -491,7 +511,7 @@ public sealed class PhysicsWorld
         {
             if (s.Fixture != null)
             {
-                s.Fixture.Shape.Density = s.Fixture.IsSensor ? 0f : density;
+                s.Fixture.Shape.Density = s.BuiltSensor ? 0f : density;
             }
         }
         h.Body.ResetMassData();
@@ -596,6 +616,15 @@ public sealed class PhysicsWorld
         return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
     }
 
+    /// <summary>Called by the library for every touching contact before solving: a pair with a sensor pushes nothing.</summary>
+    private static void DisableSensorResponse(Contact contact, ref Manifold oldManifold)
+    {
+        if ((contact.FixtureA.Tag is ShapeHandle a && a.BuiltSensor) || (contact.FixtureB.Tag is ShapeHandle b && b.BuiltSensor))
+        {
+            contact.Enabled = false;
+        }
+    }
+
     private void CollectPairs()
     {
         _stamp++;
@@ -607,11 +636,16 @@ public sealed class PhysicsWorld
         }
         for (var c = _world.ContactList.Next; c != null && c != _world.ContactList; c = c.Next)
         {
-            if (!c.IsTouching || !c.Enabled)
+            if (!c.IsTouching)
             {
                 continue;
             }
             if (c.FixtureA?.Tag is not ShapeHandle sa || c.FixtureB?.Tag is not ShapeHandle sb)
+            {
+                continue;
+            }
+            bool sensorPair = sa.BuiltSensor || sb.BuiltSensor;
+            if (!c.Enabled && !sensorPair)
             {
                 continue;
             }
@@ -628,7 +662,7 @@ public sealed class PhysicsWorld
                 pair = _pairPool.Count > 0 ? _pairPool.Pop() : new Pair();
                 pair.A = ca;
                 pair.B = cb;
-                pair.Sensor = c.FixtureA.IsSensor || c.FixtureB.IsSensor;
+                pair.Sensor = sensorPair;
                 _pairs[key] = pair;
                 isNew = true;
             }
