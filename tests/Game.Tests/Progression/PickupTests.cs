@@ -115,7 +115,7 @@ public class PickupTests
 
     [Theory]
     [InlineData(500f, 1000f, 100f, 450f, 450f)]
-    [InlineData(0f, 1000f, 0f, 0f, 450f)]
+    [InlineData(1f, 1000f, 0f, 0f, 450f)] // nearly empty: a hero at 0 health is dead, not healed
     [InlineData(1000f, 1000f, 450f, 450f, 450f)]
     public void TheRecoveryAreaGrowsWhatTheHeroHasEachStep(float health, float maxHealth, float red, float blue, float maxMana)
     {
