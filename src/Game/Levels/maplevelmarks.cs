@@ -4,7 +4,7 @@ namespace NinjaGame.Game;
 
 /// <summary>
 /// The level map's marks: a lock on every level whose previous level is not finished, level buttons without a
-/// scene greyed out, and a marker on the chosen level.
+/// scene greyed out (unless locked, so the locked notice can tell why), and a marker on the chosen level.
 /// </summary>
 public class maplevelmarks : Component
 {
@@ -32,7 +32,8 @@ public class maplevelmarks : Component
             var b = levels[i];
             if (b != null)
             {
-                b.Interactable = Runner.Scenes.Exists(changemap.SceneOfLevel(i + 1));
+                // A level not in the game yet cannot be chosen; a locked one can, to show why it is closed.
+                b.Interactable = Runner.Scenes.Exists(changemap.SceneOfLevel(i + 1)) || !changemap.IsOpen(i + 1);
             }
         }
         _marked = -1;
