@@ -251,7 +251,7 @@ public sealed class UiPainter : IArtPainter
         return p;
     }
 
-    internal static PixelCanvas Star(Rgba light, Rgba body)
+    public static PixelCanvas Star(Rgba light, Rgba body)
     {
         var p = new PixelCanvas(16, 16);
         // Five points around the centre, filled as triangles to the centre.

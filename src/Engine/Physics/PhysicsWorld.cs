@@ -30,6 +30,7 @@ public sealed class PhysicsWorld
     private readonly List<Pair> _pairScratch = new();
     private readonly Stack<Pair> _pairPool = new();
     private readonly List<PendingEvent> _events = new();
+    private readonly List<PendingEvent> _brokenPairs = new();
     private readonly Collision _collisionA = new();
     private readonly List<Collider> _queryResults = new();
     private readonly QueryReportFixtureDelegate _pointQuery;
@@ -116,6 +117,10 @@ public sealed class PhysicsWorld
         public Vector3 RelPosition;
         public float RelRotation;
         public Vector3 RelScale;
+        /// <summary>The collider's own settings when the fixture was built; a change rebuilds it.</summary>
+        public Vector2 BuiltDims;
+        public Vector2 BuiltOffset;
+        public bool BuiltSensor;
     }
 
     private sealed class Pair
@@ -270,6 +275,8 @@ public sealed class PhysicsWorld
         foreach (var p in _pairScratch)
         {
             _pairs.Remove(Key(p.A, p.B));
+            // The survivor still hears that the touch ended, after the next step like every event.
+            _brokenPairs.Add(MakeEvent(EventKind.Exit, p));
             _pairPool.Push(p);
         }
         _pairScratch.Clear();
@@ -412,6 +419,9 @@ public sealed class PhysicsWorld
         s.RelPosition = relPos;
         s.RelRotation = relRot;
         s.RelScale = scale;
+        s.BuiltDims = c.Dims;
+        s.BuiltOffset = c.Offset;
+        s.BuiltSensor = c.IsSensor;
         float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
         float rr = relRot * MathF.PI / 180f;
         var off = new Vector2(c.Offset.X * scale.X, c.Offset.Y * scale.Y);
@@ -534,7 +544,18 @@ public sealed class PhysicsWorld
         for (int i = 0; i < h.Shapes.Count; i++)
         {
             var s = h.Shapes[i];
-            var t = s.Collider.GameObject.Transform;
+            var col = s.Collider;
+            if (col.Dims != s.BuiltDims || col.Offset != s.BuiltOffset || col.IsSensor != s.BuiltSensor)
+            {
+                Rebuild(s);
+                continue;
+            }
+            if (s.Fixture != null && (s.Fixture.Friction != col.Friction || s.Fixture.Restitution != col.Restitution))
+            {
+                s.Fixture.Friction = col.Friction;
+                s.Fixture.Restitution = col.Restitution;
+            }
+            var t = col.GameObject.Transform;
             if (ReferenceEquals(t, h.Owner.Transform))
             {
                 var sc = t.LossyScale;
@@ -579,6 +600,11 @@ public sealed class PhysicsWorld
     {
         _stamp++;
         _events.Clear();
+        if (_brokenPairs.Count > 0)
+        {
+            _events.AddRange(_brokenPairs);
+            _brokenPairs.Clear();
+        }
         for (var c = _world.ContactList.Next; c != null && c != _world.ContactList; c = c.Next)
         {
             if (!c.IsTouching || !c.Enabled)
@@ -702,7 +728,9 @@ public sealed class PhysicsWorld
     private void DeliverOverlap(EventKind kind, Collider self, Collider other)
     {
         var comps = self.GameObject.Components;
-        for (int i = 0; i < comps.Count; i++)
+        // Components added by a handler hear from the next step on.
+        int n = comps.Count;
+        for (int i = 0; i < n; i++)
         {
             var c = comps[i];
             if (!c.IsRunning || !c.FirstRunDone && !c.Created)
@@ -736,7 +764,8 @@ public sealed class PhysicsWorld
     private void DeliverContact(in PendingEvent e, Collider self, Collider other, Vector2 normalTowardsSelf, Vector2 relVel)
     {
         var comps = self.GameObject.Components;
-        for (int i = 0; i < comps.Count; i++)
+        int n = comps.Count;
+        for (int i = 0; i < n; i++)
         {
             var c = comps[i];
             if (!c.IsRunning || !c.Created)

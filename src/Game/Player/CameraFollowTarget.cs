@@ -1,0 +1,46 @@
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game;
+
+/// <summary>The camera follows the hero along x; the five background layers move with it at falling rates, layer 0 seeming farthest.</summary>
+public partial class CameraFollowTarget : Component
+{
+    /// <summary>How much of each background layer's way the camera's x move carries, layers 0 to 4.</summary>
+    internal static readonly float[] ParallaxFactors = { 0.8f, 0.7f, 0.5f, 0.4f, 0.3f };
+
+    public GameObject FollowTargetOBJ;
+
+    /// <summary>Fraction of the distance to the hero covered per second.</summary>
+    public float FollowSpeed;
+
+    public GameObject[] BackgroundROOTS;
+
+    protected override void OnStep()
+    {
+        if (FollowTargetOBJ is null)
+        {
+            return;
+        }
+        var pos = Transform.Position;
+        float targetX = FollowTargetOBJ.Transform.Position.X;
+        float t = Math.Clamp(FollowSpeed * Time.DeltaTime, 0f, 1f);
+        float newX = pos.X + (targetX - pos.X) * t;
+        float dx = newX - pos.X;
+        Transform.Position = new System.Numerics.Vector3(newX, pos.Y, pos.Z);
+        if (BackgroundROOTS is null)
+        {
+            return;
+        }
+        int n = Math.Min(BackgroundROOTS.Length, ParallaxFactors.Length);
+        for (int i = 0; i < n; i++)
+        {
+            var layer = BackgroundROOTS[i];
+            if (layer is null)
+            {
+                continue;
+            }
+            var p = layer.Transform.Position;
+            layer.Transform.Position = new System.Numerics.Vector3(p.X + ParallaxFactors[i] * dx, p.Y, p.Z);
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game;
+
+/// <summary>
+/// The touch dispatcher on the level's camera: turns touches (the mouse standing in for slot 0) into the messages
+/// "OnPress_IE" and "OnRelease_IE", with the touch slot, sent to the touch button under the finger.
+/// </summary>
+public partial class CameraTouchControl : Component
+{
+    public const int Slots = InputState.MaxTouches;
+
+    /// <summary>The object picked by the last press or release.</summary>
+    public GameObject lastGo;
+
+    /// <summary>The layers whose objects can be picked.</summary>
+    public uint IncludeThisLayer = Layers.Mask("TouchButton");
+
+    private Camera _camera;
+
+    protected override void OnFirstRun()
+    {
+        inputHitPos = new Vector3[Slots];
+        DragPos = new Vector3[Slots];
+    }
+
+    protected override void OnFrame()
+    {
+        var input = Runner.Input;
+        int count = input.TouchCount;
+        if (count > 0)
+        {
+            // Slots beyond the arrays are not tracked.
+            int n = Math.Min(count, Slots);
+            for (int i = 0; i < n; i++)
+            {
+                var t = input.GetTouch(i);
+                switch (t.Phase)
+                {
+                    case TouchPhase.Began: Press(t.Position, i); break;
+                    case TouchPhase.Ended: Release(t.Position, i); break;
+                    case TouchPhase.Moved: Drag(t.Position, i); break;
+                }
+            }
+            return;
+        }
+        if (input.MouseDown)
+        {
+            Press(input.MousePosition, 0);
+        }
+        else if (input.MouseUp)
+        {
+            Release(input.MousePosition, 0);
+        }
+        else if (input.MouseHeld)
+        {
+            Drag(input.MousePosition, 0);
+        }
+    }
+
+    private bool Hit(Vector2 screen, out Vector3 world, out GameObject picked)
+    {
+        world = default;
+        picked = null!;
+        var cam = _camera ??= GetComponent<Camera>() ?? Runner.MainCamera!;
+        if (cam is null)
+        {
+            return false;
+        }
+        var p = cam.ScreenToWorld(screen);
+        var collider = Runner.Physics.OverlapPoint(p, IncludeThisLayer);
+        if (collider is null)
+        {
+            return false;
+        }
+        world = new Vector3(p, 0);
+        picked = collider.GameObject;
+        return true;
+    }
+
+    private GameObject Pick(Vector2 screen, int slot)
+    {
+        if (!Hit(screen, out var world, out var picked))
+        {
+            return null!;
+        }
+        inputHitPos![slot] = world;
+        DragPos![slot] = world;
+        return picked;
+    }
+
+    private void Press(Vector2 screen, int slot)
+    {
+        lastGo = Pick(screen, slot);
+        if (lastGo is not null)
+        {
+            lastGo.Send("OnPress_IE", slot);
+        }
+    }
+
+    private void Release(Vector2 screen, int slot)
+    {
+        lastGo = Pick(screen, slot);
+        if (lastGo is not null)
+        {
+            lastGo.Send("OnRelease_IE", slot);
+            lastGo = null!;
+        }
+    }
+
+    private void Drag(Vector2 screen, int slot)
+    {
+        if (Hit(screen, out var world, out _))
+        {
+            DragPos![slot] = world;
+        }
+    }
+}

@@ -1,0 +1,352 @@
+using System.Numerics;
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game;
+
+/// <summary>
+/// The hero's controller, health half: set-up, regeneration, hits with an invulnerability period, healing, death,
+/// the death panel with its gold, gem and advert revives, pause and resume.
+/// </summary>
+public partial class NinjaMovementScript
+{
+    /// <summary>Health is shown as low below this fraction of the maximum.</summary>
+    private const float NearDeathFraction = 0.2f;
+
+    /// <summary>Health is parked this far below zero while dead, so the death check keeps running.</summary>
+    private const float DeadHealth = -10000f;
+
+    /// <summary>Seconds of game time between running out of health and the freeze.</summary>
+    private const float DeathFreezeDelay = 0.5f;
+
+    public const int GoldReviveCost = 1000;
+    public const int GemReviveCost = 5;
+
+    /// <summary>The advert type of the advert revive.</summary>
+    public const string ReviveAdvert = "WanQuanFuhuo";
+
+    /// <summary>The hero has died at least once in this scene; never cleared.</summary>
+    public bool isdie;
+
+    /// <summary>Low-health warning overlay.</summary>
+    public GameObject neardead;
+
+    /// <summary>The death panel.</summary>
+    public GameObject deadui;
+
+    /// <summary>The death panel's notice that gold or gems are short.</summary>
+    public GameObject deaduismall;
+
+    /// <summary>The touch button panel.</summary>
+    public GameObject mobilecontorlui;
+
+    /// <summary>The game-over layer shown with the death panel.</summary>
+    public GameObject gameoverui;
+
+    /// <summary>The in-level status display.</summary>
+    public GameObject playerui;
+
+    /// <summary>The panel shown when the advert revive is chosen.</summary>
+    public GameObject thxads;
+
+    /// <summary>Input blocker while the advert runs.</summary>
+    public GameObject blockforads;
+
+    public Slidercontrol playerred;
+
+    public Slidercontrol_blue playerblue;
+
+    /// <summary>Floating text copied at the hero when it is hurt.</summary>
+    public GameObject MyDamageText;
+
+    public float playerhealth;
+
+    public float maxplayerhealth;
+
+    /// <summary>Seconds of invulnerability after a hit.</summary>
+    public float repeatDamagePeriod = 0.35f;
+
+    /// <summary>Scene time of the last accepted hit.</summary>
+    public float lastHitTime;
+
+    public MainEventsLog MainEventsLog_script;
+
+    /// <summary>Where the gold revive puts the hero; replaced by each checkpoint the hero touches.</summary>
+    public GameObject ActiveCheckpoint;
+
+    public ParticleEmitter Particles_DeathBoom;
+
+    /// <summary>1 forces the time scale back to 1 every frame; 0 lets it stay as set.</summary>
+    public int settimecheck;
+
+    public Transform playerlocation;
+
+    public Bar healthBar;
+
+    private float _sceneStartTime;
+    private Sequence? _deathFreeze;
+    private bool _deathLogged;
+
+    /// <summary>Scaled seconds since the hero's scene began.</summary>
+    private float SceneTime => Time.GameTime - _sceneStartTime;
+
+    protected override void OnCreated()
+    {
+        _sceneStartTime = Time.GameTime;
+        if (havehp == 1)
+        {
+            maxplayerhealth = herostate.hp * havehpadd;
+        }
+        else if (havehp == 0)
+        {
+            maxplayerhealth = herostate.hp;
+        }
+        playerlocation = Transform;
+        playerhealth = maxplayerhealth;
+        if (healthBar is not null)
+        {
+            healthBar.MaxValue = maxplayerhealth;
+            healthBar.Value = maxplayerhealth;
+        }
+    }
+
+    private void HealthFrame()
+    {
+        if (playerhealth < maxplayerhealth)
+        {
+            playerhealth += herostate.showhelp * Time.DeltaTime;
+        }
+        if (playerhealth >= maxplayerhealth)
+        {
+            playerhealth = maxplayerhealth;
+        }
+        if (playerhealth <= 0)
+        {
+            NinjaDies();
+            playerhealth = DeadHealth;
+            // One freeze pending at a time: the frozen game would otherwise pile up a new one every frame.
+            if (_deathFreeze is null || !_deathFreeze.IsRunning)
+            {
+                _deathFreeze = StartSequence(nameof(deadandwait), DeathFreezeDelay);
+            }
+        }
+        if (settimecheck == 1)
+        {
+            Time.TimeScale = 1f;
+        }
+        if (healthBar is not null)
+        {
+            healthBar.Value = playerhealth;
+        }
+    }
+
+    /// <summary>Waits, then freezes the game behind the death panel.</summary>
+    public IEnumerator<Wait> deadandwait(float waitTime)
+    {
+        yield return Wait.Seconds(waitTime);
+        Time.TimeScale = 0f;
+    }
+
+    private void NearDeathStep()
+    {
+        if (neardead is null)
+        {
+            return;
+        }
+        bool low = playerhealth < NearDeathFraction * maxplayerhealth;
+        if (neardead.ActiveSelf != low)
+        {
+            neardead.SetActive(low);
+        }
+    }
+
+    /// <summary>Takes a hit, unless the hero is invulnerable after the last one or already down.</summary>
+    public void gethurt(float damage)
+    {
+        float now = SceneTime;
+        if (!(now > lastHitTime + repeatDamagePeriod) || !(playerhealth > 0))
+        {
+            return;
+        }
+        lastHitTime = now;
+        damagetext_player.playerdamage1 = true;
+        mydamage = damage;
+        playerhealth -= damage;
+        Runner.Tweens.Shake(GameObject, new Vector3(0.1f, 0.1f, 0.1f), 0.008f, true);
+        if (MyDamageText is not null)
+        {
+            var at = playerlocation ?? Transform;
+            Runner.Instantiate(MyDamageText, at.Position, at.Rotation);
+        }
+    }
+
+    /// <summary>Heals by the amount, up to the maximum.</summary>
+    public void gethp(int givemehp)
+    {
+        if (playerhealth <= maxplayerhealth)
+        {
+            playerhealth = MathF.Min(maxplayerhealth, playerhealth + givemehp);
+        }
+    }
+
+    public void NinjaDies()
+    {
+        if (!isdie)
+        {
+            isdie = true;
+            SendMsgAndroidUtil.Instance.ClickSelectBtn("GameFail");
+        }
+        // The death asks its burst for no particles; the look of a death is the hero's own animation.
+        Particles_DeathBoom?.Emit(0);
+        settimecheck = 0;
+        Body.Velocity = Vector2.Zero;
+        SetShown(playerui, false);
+        SetShown(deadui, true);
+        SetShown(mobilecontorlui, false);
+        SetShown(gameoverui, true);
+        if (MainEventsLog_script is null)
+        {
+            MainEventsLog_script = Runner.FindWithTag("MainEventLog")?.GetComponent<MainEventsLog>()!;
+        }
+        // Dead frames call this every frame; the log gets one line per death.
+        if (!_deathLogged)
+        {
+            _deathLogged = true;
+            MainEventsLog_script?.PlayerDied();
+        }
+    }
+
+    // ---------------------------------------------------------------- the death panel
+
+    public void goldre()
+    {
+        if (wepon_clickuplv.goldandmoney < GoldReviveCost)
+        {
+            SetShown(deaduismall, true);
+        }
+    }
+
+    public void goldreok()
+    {
+        if (wepon_clickuplv.goldandmoney < GoldReviveCost)
+        {
+            return;
+        }
+        wepon_clickuplv.goldandmoney -= GoldReviveCost;
+        Runner.Store.SetInt("savegoldandmoney", wepon_clickuplv.goldandmoney);
+        if (ActiveCheckpoint is not null)
+        {
+            MoveTo(ActiveCheckpoint.Transform.Position);
+        }
+        Revive();
+    }
+
+    public void gemre()
+    {
+        if (wepon_clickuplv.gem <= GemReviveCost - 1)
+        {
+            SetShown(deaduismall, true);
+        }
+    }
+
+    public void gemreok()
+    {
+        if (wepon_clickuplv.gem < GemReviveCost)
+        {
+            return;
+        }
+        wepon_clickuplv.gem -= GemReviveCost;
+        Runner.Store.SetInt("gem", wepon_clickuplv.gem);
+        Revive();
+    }
+
+    public void adsre()
+    {
+        SetShown(thxads, true);
+        SetShown(blockforads, true);
+    }
+
+    public void thankforads()
+    {
+        SendMsgAndroidUtil.Instance.ClickWatchAdBtn(ReviveAdvert, AdvertWatched);
+    }
+
+    private void AdvertWatched()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        FillBar(playerred?.mainSlider);
+        FillBar(playerblue?.mainSlider);
+        SetShown(deadui, false);
+        SetShown(playerui, true);
+        SetShown(mobilecontorlui, true);
+        SetShown(gameoverui, false);
+        SetShown(blockforads, false);
+        settimecheck = 1;
+        playerhealth = maxplayerhealth;
+        _deathLogged = false;
+    }
+
+    private void Revive()
+    {
+        playerhealth = maxplayerhealth;
+        SetShown(playerui, true);
+        SetShown(deadui, false);
+        SetShown(mobilecontorlui, true);
+        SetShown(gameoverui, false);
+        settimecheck = 1;
+        _deathLogged = false;
+    }
+
+    /// <summary>Puts the hero at a world point, top level, so a platform it was riding no longer carries it.</summary>
+    private void MoveTo(Vector3 position)
+    {
+        Transform.Position = new Vector3(position.X, position.Y, Transform.Position.Z);
+        Body.Velocity = Vector2.Zero;
+    }
+
+    // ---------------------------------------------------------------- pause and panels
+
+    public void timetozero()
+    {
+        settimecheck = 0;
+        Time.TimeScale = 0f;
+        SendMsgAndroidUtil.Instance.ClickSelectBtn("PauseBtn");
+    }
+
+    public void timetoone()
+    {
+        Time.TimeScale = 1f;
+        SendMsgAndroidUtil.Instance.ClickSelectBtn(Runner.Ui.FocusedName + "kkkkBtn");
+    }
+
+    public void setittoonetime()
+    {
+        if (settimecheck == 1)
+        {
+            Time.TimeScale = 1f;
+        }
+        var pressed = Runner.Ui.FocusedName;
+        if (pressed != "adsok")
+        {
+            SendMsgAndroidUtil.Instance.ClickSelectBtn(pressed + "BBB");
+        }
+    }
+
+    private static void FillBar(Bar? bar)
+    {
+        if (bar is not null)
+        {
+            bar.Value = bar.MaxValue;
+        }
+    }
+
+    private static void SetShown(GameObject? o, bool shown)
+    {
+        if (o is not null && o.ActiveSelf != shown)
+        {
+            o.SetActive(shown);
+        }
+    }
+}

@@ -1,0 +1,696 @@
+using System.Numerics;
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game;
+
+/// <summary>
+/// The hero's controller, movement half: drives the dynamic body with forces, velocities and torques so that the
+/// hero runs, jumps, holds a jump, double-jumps, grips and slides down walls, wall-jumps and rides platforms.
+/// Ground, wall and air are told apart by the contact bookkeeping at the bottom of this file; the health half is in
+/// NinjaMovementScript.Health.cs.
+/// </summary>
+public partial class NinjaMovementScript : Component
+{
+    /// <summary>Budget of one jump hold; spent at <see cref="JumpHoldSpendPerSecond"/>, so a held jump lasts 0.2 s.</summary>
+    private const float JumpHoldBudget = 0.02f;
+    private const float JumpHoldSpendPerSecond = 0.1f;
+
+    /// <summary>Seconds after letting go of a wall in which a jump is still a wall jump.</summary>
+    private const float SafeWallJumpSeconds = 0.16f;
+
+    /// <summary>Force factor of the wall-jump push (times <see cref="JumpForce"/>, newtons for one step).</summary>
+    private const float WallJumpPushFactor = 32f;
+
+    /// <summary>Torque factors (newton-metres per degree of tilt per second of step).</summary>
+    private const float AirRightingTorque = 400f;
+    private const float GroundAlignTorque = 1000f;
+    private const float WallLeanTorque = 450f;
+
+    /// <summary>Forces along the contact normal, newtons.</summary>
+    private const float GroundPressForce = 300f;
+    private const float SurfacePushForce = 100f;
+
+    /// <summary>Angle between the hero's up and the wall normal while gripping, radians (about 77°).</summary>
+    private const float WallLeanAngle = 1.35f;
+
+    /// <summary>Steps without contact events, or contact-stay events without a state, before the state is repaired.</summary>
+    private const int LostContactSteps = 5;
+    private const int StateFixEvents = 5;
+
+    /// <summary>Steps in the air before the righting torque starts.</summary>
+    private const int AirRightingDelaySteps = 6;
+
+    private const int JumpBurstParticles = 20;
+
+    // ---------------------------------------------------------------- authored and runtime fields
+
+    /// <summary>Horizontal drive: the force each step is PlayerSpeed × step duration along the visual root's right.</summary>
+    public float PlayerSpeed;
+
+    /// <summary>Vertical speed of a jump, kept while the jump is held; also the factor of the wall-jump push.</summary>
+    public float JumpForce;
+
+    public bool DoubleJump;
+
+    /// <summary>The double jump has not been used in this air phase.</summary>
+    public bool DJ_available;
+
+    /// <summary>Remaining jump-hold budget.</summary>
+    public float JumpForceCount;
+
+    /// <summary>The objects the hero stands on (one object may be listed more than once).</summary>
+    public List<GameObject> GroundedToObjectsList;
+
+    /// <summary>The objects the hero grips (one object may be listed more than once).</summary>
+    public List<GameObject> WalledToObjectsList;
+
+    /// <summary>Seconds left of the safe wall-jump window.</summary>
+    public float walljump_count;
+
+    public bool WallTouch;
+
+    /// <summary>Set by a wall jump made while gripping, so that leaving the wall opens no safe window.</summary>
+    public bool NoNeedForSafeJump_bool;
+
+    /// <summary>Coming physics steps in which "HorizontalSpeed" is reported as 0.</summary>
+    public int JustPressedSpace;
+
+    public int FixStateTimer;
+
+    public int CollisionStayCounter;
+
+    public int CollisionBugThreshold;
+
+    public int UpInTheAir_Counter;
+
+    public float Ground_X_MIN = -0.75f;
+    public float Ground_X_MAX = 0.75f;
+    public float Ground_Y_MIN = 0.5f;
+    public float Ground_Y_MAX = 1f;
+
+    /// <summary>Template of the platform root (carries a <see cref="Game.NinjaPlatformRoot"/>).</summary>
+    public GameObject NinjaPlatformRoot_TEMPLATE;
+
+    /// <summary>The platform root that carries the hero, made when the hero first runs.</summary>
+    public NinjaPlatformRoot NinjaPlatformRoot;
+
+    /// <summary>Child whose right is the run direction and whose up is the ground-jump direction.</summary>
+    public GameObject NinjaVisualRoot;
+
+    public bool Btn_Jump_bool;
+
+    /// <summary>Receives "HorizontalSpeed", "VerticalSpeed", "Grounded" and "Walled" every step.</summary>
+    public Animator AnimatorController;
+
+    /// <summary>The hero's sprite object; facing left negates its x scale.</summary>
+    public GameObject MySpriteOBJ;
+
+    public Vector3 MySpriteOriginalScale;
+
+    public ParticleEmitter WallGripParticles;
+
+    public int WallGripEmissionRate;
+
+    public ParticleEmitter JumpParticles_floor;
+    public ParticleEmitter JumpParticles_wall;
+    public ParticleEmitter JumpParticles_doublejump;
+
+    public SoundPlayer Sound_Jump;
+
+    private RigidBody _body;
+
+    // ---------------------------------------------------------------- set-up
+
+    protected override void OnFirstRun()
+    {
+        Time.TimeScale = 1f;
+        DoubleJump = true;
+        GroundedToObjectsList = new List<GameObject>(4);
+        WalledToObjectsList = new List<GameObject>(4);
+        Ground_X_MIN = -0.75f;
+        Ground_X_MAX = 0.75f;
+        Ground_Y_MIN = 0.5f;
+        Ground_Y_MAX = 1f;
+        if (NinjaPlatformRoot_TEMPLATE is not null)
+        {
+            var root = Runner.Instantiate(NinjaPlatformRoot_TEMPLATE, Vector3.Zero, 0f);
+            NinjaPlatformRoot = root.GetComponent<NinjaPlatformRoot>()!;
+            root.Name = "NINJA_PlatformRoot";
+        }
+        WallGripEmissionRate = 10;
+        SetGripEmission(0);
+        PlayerLooksRight = true;
+        if (MySpriteOBJ is not null)
+        {
+            MySpriteOriginalScale = MySpriteOBJ.Transform.LocalScale;
+        }
+    }
+
+    private RigidBody Body => _body ??= GetComponent<RigidBody>()!;
+
+    // ---------------------------------------------------------------- entry points
+
+    public void Button_Left_press() => Btn_Left_bool = true;
+
+    public void Button_Left_release() => Btn_Left_bool = false;
+
+    public void Button_Right_press() => Btn_Right_bool = true;
+
+    public void Button_Right_release() => Btn_Right_bool = false;
+
+    public void Button_Jump_press()
+    {
+        Btn_Jump_bool = true;
+        var body = Body;
+        if (IsGrounded)
+        {
+            DJ_available = true;
+            PlayJumpSound();
+            JumpForceCount = JumpHoldBudget;
+            var v = body.Velocity;
+            var up = NinjaVisualRoot is not null ? NinjaVisualRoot.Transform.Up : Transform.Up;
+            body.Velocity = new Vector2(v.X, 0) + JumpForce * new Vector2(up.X, up.Y);
+            JumpParticles_floor?.Emit(JumpBurstParticles);
+        }
+        else if (DoubleJump && DJ_available && !WallTouch)
+        {
+            DJ_available = false;
+            PlayJumpSound();
+            JumpForceCount = JumpHoldBudget;
+            body.Velocity = new Vector2(body.Velocity.X, JumpForce);
+            // The double jump asks its emitter for no particles of its own; its look is the spin animation.
+            JumpParticles_doublejump?.Emit(0);
+        }
+        if ((WallTouch || walljump_count > 0) && !IsGrounded)
+        {
+            if (walljump_count <= 0)
+            {
+                NoNeedForSafeJump_bool = true;
+            }
+            DJ_available = true;
+            PlayJumpSound();
+            WallTouch = false;
+            JumpForceCount = JumpHoldBudget;
+            JumpParticles_wall?.Emit(JumpBurstParticles);
+            body.Velocity = Vector2.Zero;
+            float push = JumpForce * WallJumpPushFactor;
+            body.AddForce(new Vector2(PlayerLooksRight ? push : -push, 0));
+        }
+    }
+
+    public void Button_Jump_release()
+    {
+        JumpForceCount = 0;
+        Btn_Jump_bool = false;
+    }
+
+    /// <summary>Called by every enemy that dies: forget the contact lists, keep the flags.</summary>
+    public void NinjaKilledEnemy()
+    {
+        GroundedToObjectsList?.Clear();
+        WalledToObjectsList?.Clear();
+    }
+
+    /// <summary>v turned counter-clockwise by <paramref name="angle"/> radians.</summary>
+    public Vector3 RotateThisVector(Vector2 v, float angle)
+    {
+        float c = MathF.Cos(angle), s = MathF.Sin(angle);
+        return new Vector3(v.X * c - v.Y * s, v.X * s + v.Y * c, 0);
+    }
+
+    // ---------------------------------------------------------------- frame and step
+
+    protected override void OnFrame()
+    {
+        HealthFrame();
+        if (walljump_count >= 0)
+        {
+            walljump_count -= Time.DeltaTime;
+        }
+        ReadKeyboard();
+    }
+
+    private void ReadKeyboard()
+    {
+        var input = Runner.Input;
+        if (input.GetKeyDown(Key.Left))
+        {
+            Button_Left_press();
+        }
+        if (input.GetKeyUp(Key.Left))
+        {
+            Button_Left_release();
+        }
+        if (input.GetKeyDown(Key.Right))
+        {
+            Button_Right_press();
+        }
+        if (input.GetKeyUp(Key.Right))
+        {
+            Button_Right_release();
+        }
+        if (input.GetKeyDown(Key.Space))
+        {
+            JustPressedSpace = 2;
+            Button_Jump_press();
+        }
+        if (input.GetKeyUp(Key.Space))
+        {
+            JumpForceCount = 0;
+            Btn_Jump_bool = false;
+        }
+        if (input.GetKeyDown(Key.A))
+        {
+            Button_Jump_press();
+        }
+        if (input.GetKeyUp(Key.A))
+        {
+            JumpForceCount = 0;
+            Btn_Jump_bool = false;
+        }
+    }
+
+    protected override void OnStep()
+    {
+        NearDeathStep();
+        var body = Body;
+        float dt = Time.DeltaTime;
+
+        // Drive.
+        var right = NinjaVisualRoot is not null ? NinjaVisualRoot.Transform.Right : Transform.Right;
+        var r = new Vector2(right.X, right.Y);
+        if (Btn_Left_bool && !Btn_Right_bool)
+        {
+            if (PlayerLooksRight && !WallTouch)
+            {
+                FaceLeft();
+            }
+            body.AddForce(r * (-PlayerSpeed) * dt);
+        }
+        if (Btn_Right_bool && !Btn_Left_bool)
+        {
+            if (!PlayerLooksRight && !WallTouch)
+            {
+                FaceRight();
+            }
+            body.AddForce(r * PlayerSpeed * dt);
+        }
+
+        // Gravity: none while standing, so the hero does not slide down slopes.
+        if (IsGrounded && !WallTouch)
+        {
+            body.GravityScale = 0;
+        }
+        else if (body.GravityScale != 1)
+        {
+            body.GravityScale = 1;
+        }
+
+        // Wall slide at a hundredth of the gravity.
+        if (WallTouch && !IsGrounded)
+        {
+            body.Velocity = new Vector2(body.Velocity.X, 0.01f * Runner.Physics.Gravity.Y);
+        }
+
+        // Air righting.
+        UpInTheAir_Counter++;
+        if (UpInTheAir_Counter >= AirRightingDelaySteps && !IsGrounded && !WallTouch)
+        {
+            body.AddTorque(AirRightingTorque * SignedTilt(Vector2.UnitY, OwnUp(), Vector2.UnitY) * dt);
+        }
+
+        // Jump hold.
+        if (Btn_Jump_bool && JumpForceCount > 0)
+        {
+            body.Velocity = new Vector2(body.Velocity.X, JumpForce);
+            JumpForceCount -= JumpHoldSpendPerSecond * dt;
+        }
+
+        // Lost-contact fallback.
+        int t;
+        if (CollisionStayCounter != 0)
+        {
+            CollisionStayCounter = 0;
+            t = CollisionBugThreshold;
+        }
+        else
+        {
+            t = ++CollisionBugThreshold;
+        }
+        if (t >= LostContactSteps && (IsGrounded || WallTouch))
+        {
+            DJ_available = true;
+            IsGrounded = false;
+            WallTouch = false;
+            Detach();
+            GroundedToObjectsList.Clear();
+            WalledToObjectsList.Clear();
+            SetGripEmission(0);
+            CollisionBugThreshold = 0;
+            FixStateTimer = 0;
+            CollisionStayCounter = 1;
+        }
+
+        // Animation parameters.
+        var v = body.Velocity;
+        float h;
+        if (JustPressedSpace > 0)
+        {
+            h = 0;
+            JustPressedSpace--;
+        }
+        else
+        {
+            h = 4 * (v.X * v.X + v.Y * v.Y);
+        }
+        float vertical = !Btn_Jump_bool && IsGrounded ? 0 : v.Y;
+        if (AnimatorController is not null)
+        {
+            AnimatorController.SetFloat("HorizontalSpeed", h);
+            AnimatorController.SetFloat("VerticalSpeed", vertical);
+            AnimatorController.SetBool("Grounded", IsGrounded);
+            AnimatorController.SetBool("Walled", WallTouch);
+        }
+    }
+
+    // ---------------------------------------------------------------- contacts
+
+    protected override void OnContactEnter(Collision collision)
+    {
+        if (collision.OtherObject.CompareTag("Enemy"))
+        {
+            return;
+        }
+        var body = Body;
+        if (!IsGrounded)
+        {
+            var v0 = body.Velocity;
+            body.Velocity = !Btn_Left_bool && !Btn_Right_bool ? new Vector2(v0.X * 0.25f, -0.01f) : new Vector2(v0.X, -0.01f);
+        }
+        CollisionStayCounter++;
+        CollisionBugThreshold = 0;
+        UpInTheAir_Counter = 0;
+
+        int count = collision.ContactCount;
+        for (int i = 0; i < count; i++)
+        {
+            var p = collision.GetContact(i);
+            var n = p.Normal;
+            var o = p.Other.GameObject;
+            if (IsCeiling(n))
+            {
+                JumpForceCount = 0;
+                continue;
+            }
+            if (InGroundWindow(n))
+            {
+                if (!GroundedToObjectsList.Contains(o))
+                {
+                    DJ_available = false;
+                    GroundedToObjectsList.Add(o);
+                    AttachTo(o);
+                    IsGrounded = true;
+                    body.AddForce(-GroundPressForce * n);
+                    if (WallTouch)
+                    {
+                        SetGripEmission(0);
+                        FixStateTimer = 0;
+                    }
+                }
+                continue;
+            }
+            if (body.Velocity.Y < 0 && !IsGrounded)
+            {
+                body.Velocity = Vector2.Zero;
+                if (!WalledToObjectsList.Contains(o))
+                {
+                    DJ_available = false;
+                    WalledToObjectsList.Add(o);
+                    AttachTo(o);
+                    WallTouch = true;
+                    FaceAwayFromWall(n);
+                    SetGripEmission(WallGripEmissionRate);
+                }
+            }
+        }
+    }
+
+    protected override void OnContactStay(Collision collision)
+    {
+        UpInTheAir_Counter = 0;
+        CollisionStayCounter++;
+        var body = Body;
+        float dt = Time.DeltaTime;
+        int count = collision.ContactCount;
+
+        if (IsGrounded)
+        {
+            var sum = Vector2.Zero;
+            for (int i = 0; i < count; i++)
+            {
+                var p = collision.GetContact(i);
+                int k = CountOf(GroundedToObjectsList, p.Other.GameObject);
+                for (int j = 0; j < k; j++)
+                {
+                    sum += p.Normal;
+                }
+                if (k >= 1)
+                {
+                    sum /= k;
+                    if ((Ground_X_MIN <= sum.X && sum.X <= Ground_X_MAX) || (Ground_Y_MIN <= sum.Y && sum.Y <= Ground_Y_MAX))
+                    {
+                        body.AddTorque(GroundAlignTorque * SignedTilt(sum, OwnUp(), sum) * dt);
+                        body.AddForce(-GroundPressForce * sum);
+                    }
+                    else
+                    {
+                        body.AddForce(SurfacePushForce * sum);
+                    }
+                }
+            }
+        }
+        else if (WallTouch)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var p = collision.GetContact(i);
+                int k = CountOf(WalledToObjectsList, p.Other.GameObject);
+                if (k < 1)
+                {
+                    continue;
+                }
+                var sum = Vector2.Zero;
+                for (int j = 0; j < k; j++)
+                {
+                    sum += p.Normal;
+                }
+                sum /= k;
+                bool notPressingAway = (!Btn_Left_bool && !PlayerLooksRight) || (!Btn_Right_bool && PlayerLooksRight);
+                bool xOutside = sum.X < Ground_X_MIN || sum.X > Ground_X_MAX;
+                bool yOutside = sum.Y < Ground_Y_MIN || sum.Y > Ground_Y_MAX;
+                if (xOutside && yOutside)
+                {
+                    if (notPressingAway)
+                    {
+                        body.AddForce(-SurfacePushForce * sum);
+                    }
+                    var up = OwnUp();
+                    var w3 = RotateThisVector(up, PlayerLooksRight ? -WallLeanAngle : WallLeanAngle);
+                    var w = new Vector2(w3.X, w3.Y);
+                    body.AddTorque(WallLeanTorque * SignedTilt(sum, w, p.Normal) * dt);
+                }
+                else if (notPressingAway)
+                {
+                    body.AddForce(SurfacePushForce * sum);
+                }
+            }
+        }
+        else
+        {
+            FixStateTimer++;
+            if (FixStateTimer < StateFixEvents)
+            {
+                return;
+            }
+            for (int i = 0; i < count; i++)
+            {
+                var p = collision.GetContact(i);
+                var n = p.Normal;
+                var o = p.Other.GameObject;
+                if (IsCeiling(n))
+                {
+                    JumpForceCount = 0;
+                    continue;
+                }
+                if (InGroundWindow(n))
+                {
+                    FixStateTimer = 0;
+                    DJ_available = false;
+                    GroundedToObjectsList.Add(o);
+                    IsGrounded = true;
+                    continue;
+                }
+                if (body.Velocity.Y < 0)
+                {
+                    FixStateTimer = 0;
+                    DJ_available = false;
+                    WalledToObjectsList.Add(o);
+                    WallTouch = true;
+                    AttachTo(o);
+                    FaceAwayFromWall(n);
+                    SetGripEmission(WallGripEmissionRate);
+                }
+            }
+        }
+    }
+
+    protected override void OnContactExit(Collision collision)
+    {
+        CollisionStayCounter = 0;
+        int count = collision.ContactCount;
+        for (int i = 0; i < count; i++)
+        {
+            var o = collision.GetContact(i).Other.GameObject;
+            int j = CountOf(GroundedToObjectsList, o);
+            int k = CountOf(WalledToObjectsList, o);
+            if (j >= 1)
+            {
+                GroundedToObjectsList.Remove(o);
+                if (GroundedToObjectsList.Count == 0)
+                {
+                    DJ_available = true;
+                    IsGrounded = false;
+                    Detach();
+                    FixStateTimer = 0;
+                }
+            }
+            if (k >= 1)
+            {
+                WalledToObjectsList.Remove(o);
+                if (WalledToObjectsList.Count == 0)
+                {
+                    if (!NoNeedForSafeJump_bool)
+                    {
+                        walljump_count = SafeWallJumpSeconds;
+                    }
+                    NoNeedForSafeJump_bool = false;
+                    DJ_available = true;
+                    Detach();
+                    WallTouch = false;
+                    SetGripEmission(0);
+                    FixStateTimer = 0;
+                }
+            }
+        }
+    }
+
+    // ---------------------------------------------------------------- shared procedures
+
+    private void FaceRight()
+    {
+        PlayerLooksRight = true;
+        if (MySpriteOBJ is not null)
+        {
+            MySpriteOBJ.Transform.LocalScale = MySpriteOriginalScale;
+        }
+    }
+
+    private void FaceLeft()
+    {
+        PlayerLooksRight = false;
+        if (MySpriteOBJ is not null)
+        {
+            var s = MySpriteOriginalScale;
+            MySpriteOBJ.Transform.LocalScale = new Vector3(-s.X, s.Y, s.Z);
+        }
+    }
+
+    /// <summary>The hero turns its back to the wall: a normal pointing right means the wall is on the left.</summary>
+    private void FaceAwayFromWall(Vector2 n)
+    {
+        if (n.X > 0)
+        {
+            FaceRight();
+        }
+        else
+        {
+            FaceLeft();
+        }
+    }
+
+    private void AttachTo(GameObject o)
+    {
+        Detach();
+        if (NinjaPlatformRoot is null)
+        {
+            return;
+        }
+        NinjaPlatformRoot.Transform.Position = o.Transform.Position;
+        NinjaPlatformRoot.RootedTo = o;
+        Transform.SetParent(NinjaPlatformRoot.Transform, true);
+    }
+
+    private void Detach() => Transform.SetParent(null, true);
+
+    private void SetGripEmission(int rate)
+    {
+        if (WallGripParticles is not null)
+        {
+            WallGripParticles.Rate = rate;
+        }
+    }
+
+    private void PlayJumpSound() => Sound_Jump?.Play();
+
+    private Vector2 OwnUp()
+    {
+        var u = Transform.Up;
+        return new Vector2(u.X, u.Y);
+    }
+
+    private bool InGroundWindow(Vector2 n) =>
+        Ground_X_MIN <= n.X && n.X <= Ground_X_MAX && Ground_Y_MIN <= n.Y && n.Y <= Ground_Y_MAX;
+
+    /// <summary>A normal pointing down (from a surface above the hero).</summary>
+    internal static bool IsCeiling(Vector2 n) => n.Y < 0.1f && n.X * n.X < 0.7225f;
+
+    /// <summary>
+    /// The unsigned angle between r and c in degrees, negated when p̂.x &gt; ĉ.x and negated again when ĉ.y &lt; −p̂.y:
+    /// positive when c must turn counter-clockwise to reach r.
+    /// </summary>
+    internal static float SignedTilt(Vector2 r, Vector2 c, Vector2 p)
+    {
+        float lr = r.Length(), lc = c.Length(), lp = p.Length();
+        if (lr < 1e-6f || lc < 1e-6f || lp < 1e-6f)
+        {
+            return 0;
+        }
+        var rh = r / lr;
+        var ch = c / lc;
+        var ph = p / lp;
+        float cos = Math.Clamp(Vector2.Dot(rh, ch), -1f, 1f);
+        float angle = MathF.Acos(cos) * 180f / MathF.PI;
+        if (ph.X > ch.X)
+        {
+            angle = -angle;
+        }
+        if (ch.Y < -ph.Y)
+        {
+            angle = -angle;
+        }
+        return angle;
+    }
+
+    private static int CountOf(List<GameObject> list, GameObject o)
+    {
+        int k = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], o))
+            {
+                k++;
+            }
+        }
+        return k;
+    }
+}
