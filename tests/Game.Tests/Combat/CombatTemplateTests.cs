@@ -29,6 +29,11 @@ public sealed class CombatTemplateTests : IDisposable
     [InlineData("combat_bar_blue")]
     [InlineData("combat_btn_attack")]
     [InlineData("combat_status")]
+    [InlineData("combat_missile_blue1")]
+    [InlineData("combat_missile_blue2")]
+    [InlineData("combat_missile_blue3")]
+    [InlineData("combat_blade")]
+    [InlineData("combat_hero_kit")]
     public void A_combat_template_loads(string name)
     {
         var r = Boot();
@@ -51,6 +56,25 @@ public sealed class CombatTemplateTests : IDisposable
         Assert.NotNull(control.slideruserskill);
         r.Frame(1 / 60f);
         Assert.Equal(1000, control.mainSlider.Value);
+    }
+
+    [Theory]
+    [InlineData(true, 20f, 0f)]
+    [InlineData(false, -20f, 180f)]
+    public void The_hero_kit_launches_the_blade_and_it_removes_itself(bool looksRight, float vx, float rotation)
+    {
+        var r = Boot();
+        var kit = r.Instantiate(r.Templates.Get("combat_hero_kit"), new Vector3(0, 5, 0), 0);
+        NinjaMovementScript.PlayerLooksRight = looksRight;
+        shootpoint.jumpattack = true;
+        r.Frame(1 / 60f);
+        var blade = r.Find("combat_blade(Clone)");
+        Assert.NotNull(blade);
+        Assert.Equal(rotation, blade!.Transform.Rotation, 3);
+        Assert.Equal(vx, blade.GetComponent<RigidBody>()!.Velocity.X, 3);
+        Assert.False(kit.Transform.Find("SwordArea")!.GameObject.ActiveSelf);
+        CombatFixture.Run(r, 30);
+        Assert.True(blade == null);
     }
 
     [Fact]
