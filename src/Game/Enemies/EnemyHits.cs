@@ -24,7 +24,7 @@ internal static class EnemyHits
     {
         if (template is not null)
         {
-            e.Self.Runner.Instantiate(template, e.Enemy.Position, e.Enemy.Rotation);
+            FloatingTexts.Spawn(template, e.Enemy.Position, e.Enemy.Rotation); // pools damage numbers; other copies as usual
         }
     }
 
