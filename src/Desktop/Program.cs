@@ -9,16 +9,19 @@ public static class Program
     public static int Main(string[] args)
     {
         RunOptions options;
+        DesktopOptions desktop;
         try
         {
-            options = RunOptions.Parse(args);
+            var (d, rest) = DesktopOptions.Extract(args);
+            desktop = d;
+            options = RunOptions.Parse(rest);
         }
         catch (ArgumentException e)
         {
             Console.Error.WriteLine($"ninja-game: {e.Message}");
-            Console.Error.WriteLine("usage: ninja-game [--scene NAME] [--data-dir DIR] [--seed N] [--headless] [--frames N] [--input FILE] [--report FILE] [--screenshot FRAME:PATH]... [--host none|desktop]");
+            Console.Error.WriteLine("usage: ninja-game [--scene NAME] [--data-dir DIR] [--seed N] [--headless] [--frames N] [--input FILE] [--report FILE] [--screenshot FRAME:PATH]... [--host none|desktop] [--font PATH] [--bench-draw]");
             return 2;
         }
-        return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
+        return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options, desktop);
     }
 }

@@ -1,3 +1,9 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using NinjaGame.Content;
+using NinjaGame.Content.Art;
 using NinjaGame.Engine;
 
 namespace NinjaGame.Desktop;
@@ -5,9 +11,221 @@ namespace NinjaGame.Desktop;
 /// <summary>Runs the game in a desktop window.</summary>
 public static class WindowHost
 {
-    public static int Run(RunOptions options)
+    public const string Title = "忍者之路";
+
+    public static int Run(RunOptions options) => Run(options, new DesktopOptions());
+
+    public static int Run(RunOptions options, DesktopOptions desktop)
     {
-        Console.Error.WriteLine("ninja-game: the window is not available in this build; use --headless");
-        return 1;
+        using var window = new GameWindowHost(options, desktop);
+        try
+        {
+            window.Run();
+        }
+        catch (Exception e) when (e is NoSuitableGraphicsDeviceException or InvalidOperationException && !window.Started)
+        {
+            Console.Error.WriteLine($"ninja-game: the window could not be opened ({e.Message}); try --headless");
+            return 1;
+        }
+        return window.Finish();
+    }
+}
+
+/// <summary>
+/// The window: one game frame per drawn frame (1/60 s of game time each, at 60 frames per second), so a script and
+/// a seed give the same run however fast the machine draws.
+/// </summary>
+internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
+{
+    private const float FrameSeconds = 1f / 60f;
+
+    private readonly RunOptions _options;
+    private readonly DesktopOptions _desktop;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DeviceInput _devices = new();
+    private GameBoot? _boot;
+    private Renderer? _renderer;
+    private Fonts? _fonts;
+    private AudioOut? _audio;
+    private ScriptedInput _script = ScriptedInput.None;
+    private long _frame;
+    private bool _f11WasDown;
+    private int _windowedWidth = 1280, _windowedHeight = 720;
+    private readonly Stopwatch _frameWatch = new();
+    private readonly List<double> _frameMs = new();
+    private bool _finished;
+    private int _exitCode;
+
+    public GameWindowHost(RunOptions options, DesktopOptions desktop)
+    {
+        _options = options;
+        _desktop = desktop;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 1280,
+            PreferredBackBufferHeight = 720,
+            // The drawing benchmark measures the work of a frame, not the wait for the screen.
+            SynchronizeWithVerticalRetrace = !desktop.BenchDraw,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = !desktop.BenchDraw;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Exiting += (_, _) => Finish();
+    }
+
+    public bool Started { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Window.Title = WindowHost.Title;
+        _boot = GameBoot.Create(_options);
+        var runner = _boot.Runner;
+        runner.DrawingEnabled = true;
+        runner.Log.Echo = true;
+        _fonts = Fonts.Load(FontDiscovery.ForThisMachine(), _desktop.Font, runner.Log);
+        _renderer = new Renderer(GraphicsDevice, _fonts);
+        _renderer.UseAtlas(runner.Atlas);
+        _audio = new AudioOut(_boot.Sounds, runner.Log, enabled: Environment.GetEnvironmentVariable("NINJA_GAME_SILENT") != "1");
+        WindowIcon.TrySet(Window, runner.Log);
+        if (_options.InputFile != null)
+        {
+            _script = ScriptedInput.Load(_options.InputFile);
+        }
+        if (_desktop.BenchDraw)
+        {
+            BenchScene.Register(runner);
+            runner.Scenes.LoadNow(BenchScene.Name);
+        }
+        else
+        {
+            _boot.LoadFirstScene();
+        }
+        Started = true;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        // Window-level keys only; the game's frame runs with the drawing so that every frame is drawn.
+        bool f11 = Keyboard.GetState().IsKeyDown(Keys.F11);
+        if (f11 && !_f11WasDown)
+        {
+            ToggleFullscreen();
+        }
+        _f11WasDown = f11;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_boot is null || _renderer is null || _finished)
+        {
+            return;
+        }
+        var runner = _boot.Runner;
+        _frameWatch.Restart();
+        var pp = GraphicsDevice.PresentationParameters;
+        var box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        _devices.Read(runner, box, IsActive || _options.InputFile != null);
+        _script.Apply((int)_frame, runner);
+        runner.Frame(FrameSeconds);
+        _audio?.PlayRequests(runner.Audio);
+        _renderer.UseAtlas(runner.Atlas);
+        _renderer.DrawFrame(runner.Draw, runner.MainCamera);
+        foreach (var (frame, path) in _options.Screenshots)
+        {
+            if (frame == _frame)
+            {
+                PngWriter.Save(path, _renderer.ReadPixels(), Letterbox.VirtualWidth, Letterbox.VirtualHeight);
+            }
+        }
+        _renderer.Present(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (_desktop.BenchDraw)
+        {
+            _frameMs.Add(_frameWatch.Elapsed.TotalMilliseconds);
+        }
+        _frame++;
+        base.Draw(gameTime);
+        if (runner.QuitRequested || (_options.Frames is int n && _frame >= n))
+        {
+            Exit();
+        }
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!_graphics.IsFullScreen)
+        {
+            _windowedWidth = Window.ClientBounds.Width;
+            _windowedHeight = Window.ClientBounds.Height;
+            var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+        else
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedWidth;
+            _graphics.PreferredBackBufferHeight = _windowedHeight;
+        }
+        _graphics.ApplyChanges();
+    }
+
+    /// <summary>Ends the run once (frames done, quit, or the window closed): flushes the save and writes the report.</summary>
+    public int Finish()
+    {
+        if (_finished || _boot is null)
+        {
+            return _exitCode;
+        }
+        _finished = true;
+        var runner = _boot.Runner;
+        try
+        {
+            runner.Store.Flush();
+        }
+        catch (IOException e)
+        {
+            runner.Log.Error("the save could not be written at exit: " + e.Message);
+            _exitCode = 1;
+        }
+        if (_desktop.BenchDraw)
+        {
+            PrintBench();
+        }
+        if (_options.ReportFile != null)
+        {
+            RunReportWriter.Write(_options.ReportFile, _boot, _frame);
+        }
+        return _exitCode;
+    }
+
+    private void PrintBench()
+    {
+        // The first frames upload textures and fill the glyph cache; they are left out.
+        int skip = Math.Min(60, _frameMs.Count / 4);
+        var times = _frameMs.Skip(skip).OrderBy(x => x).ToList();
+        if (times.Count == 0)
+        {
+            return;
+        }
+        double mean = times.Average();
+        double p50 = times[times.Count / 2], p95 = times[(int)(times.Count * 0.95)];
+        Console.WriteLine($"bench-draw: {BenchScene.Sprites} sprites, {BenchScene.Labels} labels, {times.Count} frames: " +
+            $"mean {DesktopOptions.Ms(mean)} ms, median {DesktopOptions.Ms(p50)} ms, p95 {DesktopOptions.Ms(p95)} ms per frame");
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _renderer?.Dispose();
+            _fonts?.Dispose();
+            _audio?.Dispose();
+        }
+        base.Dispose(disposing);
     }
 }

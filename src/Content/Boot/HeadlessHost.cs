@@ -2,12 +2,85 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Content;
 
-/// <summary>Runs the game without a window at a fixed 60 frames per second of game time.</summary>
+/// <summary>
+/// Runs the game without a window at a fixed 60 frames per second of game time, as fast as the machine allows:
+/// feeds the input script, stops after <c>--frames N</c>, at <c>quit</c>, or (with neither) once the script is done,
+/// flushes the store and writes the report. Exit code 0 unless the program itself failed; the game's errors go into
+/// the report.
+/// </summary>
 public static class HeadlessHost
 {
+    public const float FrameSeconds = 1f / 60f;
+
     public static int Run(RunOptions options)
     {
-        Console.Error.WriteLine("ninja-game: headless runs are not available in this build");
-        return 1;
+        InputScript? script = null;
+        if (options.InputFile != null)
+        {
+            try
+            {
+                script = InputScript.Load(options.InputFile);
+            }
+            catch (Exception e) when (e is InputScriptException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"ninja-game: {e.Message}");
+                return 2;
+            }
+        }
+        if (options.Screenshots.Count > 0)
+        {
+            Console.Error.WriteLine("ninja-game: screenshots need the window; --screenshot is ignored in headless runs");
+        }
+        GameBoot boot;
+        try
+        {
+            boot = GameBoot.Create(options);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"ninja-game: could not start: {e.Message}");
+            return 1;
+        }
+        int code = 0;
+        var runner = boot.Runner;
+        try
+        {
+            runner.DrawingEnabled = false;
+            boot.LoadFirstScene();
+            int lastScripted = script?.LastFrame ?? 0;
+            for (int frame = 0; ; frame++)
+            {
+                if (options.Frames is int limit ? frame >= limit : frame > lastScripted)
+                {
+                    break;
+                }
+                script?.Apply(frame, runner);
+                runner.Frame(FrameSeconds);
+                if (runner.QuitRequested)
+                {
+                    break;
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            runner.Log.Error($"the run stopped: {e.GetType().Name}: {e.Message}");
+            Console.Error.WriteLine($"ninja-game: the run stopped: {e}");
+            code = 1;
+        }
+        runner.Store.Flush();
+        if (options.ReportFile != null)
+        {
+            try
+            {
+                boot.WriteReport(options.ReportFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"ninja-game: could not write the report: {e.Message}");
+                code = 1;
+            }
+        }
+        return code;
     }
 }

@@ -9,6 +9,12 @@ public sealed class Clock
     /// <summary>At most this many physics steps run in one frame; the rest of the backlog is dropped.</summary>
     public const int MaxStepsPerFrame = 8;
 
+    /// <summary>
+    /// How early (in seconds) a delayed call, a timed wait or a physics step may come: frame times are single-precision
+    /// sums, so a call due at exactly 2 s would otherwise slip to the next frame after 100 frames of 0.02 s.
+    /// </summary>
+    public const double DueTolerance = 1e-5;
+
     private float _timeScale = 1f;
 
     /// <summary>Scaled duration of the current frame, or <see cref="FixedStep"/> while inside a physics step.</summary>

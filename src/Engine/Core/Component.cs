@@ -7,8 +7,8 @@ namespace NinjaGame.Engine;
 ///
 /// Lifecycle, in the order the scene runner calls the hooks (every hook is optional):
 /// <list type="number">
-/// <item><see cref="OnCreated"/>: once, when the component enters a live scene (after every field of its scene file is set),
-///   even if its object is inactive.</item>
+/// <item><see cref="OnCreated"/>: once, when the component is first in a live scene with its object active in the
+///   hierarchy (after every field of its scene file is set); a component of an inactive object waits for its activation.</item>
 /// <item><see cref="OnActivated"/>: whenever the object becomes active in the hierarchy, including right after creation.</item>
 /// <item><see cref="OnFirstRun"/>: once, before the first physics step or frame in which the object is active.</item>
 /// <item>Each frame, in <see cref="Runner"/>'s fixed order: input is read; then for each physics step due
@@ -94,7 +94,7 @@ public abstract class Component
     internal bool FirstRunDone;
     internal int RunnerIndex = -1;
 
-    /// <summary>Called once when the component enters a live scene, after its data fields are set.</summary>
+    /// <summary>Called once when the component is first live and active, after its data fields are set.</summary>
     protected internal virtual void OnCreated() { }
 
     /// <summary>Called once before the component's first physics step or frame while active.</summary>

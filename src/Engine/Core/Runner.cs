@@ -30,6 +30,7 @@ public sealed class Runner
     private readonly List<IFrameService> _frameServices = new();
     private readonly List<Animator> _animators = new();
     private readonly List<Component> _buildPending = new();
+    private readonly List<Component> _removedComponents = new();
     private int _buildDepth;
     private int _nextObjectId = 1;
     private bool _walking;
@@ -469,7 +470,10 @@ public sealed class Runner
             Guard(c, "deactivation", static x => x.OnDeactivated());
         }
         FinishComponent(c);
-        c.GameObject.RemoveComponentEntry(c);
+        Physics.OnDestroyed(c.GameObject);
+        // The entry leaves its object's list at the end of the frame, so a walk over the list in progress
+        // (event delivery, messages) is not disturbed; lookups skip it from now on.
+        _removedComponents.Add(c);
     }
 
     private void FinishComponent(Component c)
@@ -585,7 +589,7 @@ public sealed class Runner
         // 2. physics
         _accumulator += scaled;
         int steps = 0;
-        while (_accumulator >= Clock.FixedStep - 1e-7)
+        while (_accumulator >= Clock.FixedStep - Clock.DueTolerance)
         {
             _accumulator -= Clock.FixedStep;
             if (steps++ >= Clock.MaxStepsPerFrame)
@@ -743,7 +747,7 @@ public sealed class Runner
         double now = Clock.ScaledTimeExact;
         for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (_delayedDestroys[i].At <= now + 1e-9)
+            if (_delayedDestroys[i].At <= now + Clock.DueTolerance)
             {
                 var o = _delayedDestroys[i].Obj;
                 _delayedDestroys.RemoveAt(i);
@@ -754,6 +758,11 @@ public sealed class Runner
 
     private void Compact()
     {
+        for (int i = 0; i < _removedComponents.Count; i++)
+        {
+            _removedComponents[i].GameObject.RemoveComponentEntry(_removedComponents[i]);
+        }
+        _removedComponents.Clear();
         _all.RemoveAll(static c => c.IsDestroyed);
         _frameList.RemoveAll(static c => c.IsDestroyed);
         _stepList.RemoveAll(static c => c.IsDestroyed);

@@ -169,7 +169,7 @@ public sealed class Scheduler
                 _calls[i] = c;
                 continue;
             }
-            if (c.DueAt > now + 1e-9)
+            if (c.DueAt > now + Clock.DueTolerance)
             {
                 continue;
             }
@@ -212,8 +212,8 @@ public sealed class Scheduler
             }
             bool due = s.WaitKind switch
             {
-                Wait.Kind.Seconds => s.ResumeAt <= now + 1e-9,
-                Wait.Kind.RealSeconds => s.ResumeAt <= real + 1e-9,
+                Wait.Kind.Seconds => s.ResumeAt <= now + Clock.DueTolerance,
+                Wait.Kind.RealSeconds => s.ResumeAt <= real + Clock.DueTolerance,
                 _ => s.ResumeAt < _clock.FrameCount,
             };
             if (due)

@@ -35,6 +35,9 @@ public abstract class Collider : Component
 
     protected internal override void OnDestroyed() => Runner.Physics.RemoveCollider(this);
 
+    /// <summary>The shape's own measures (size, or radius), compared each step so that a change rebuilds the shape.</summary>
+    internal abstract Vector2 Dims { get; }
+
     /// <summary>True when the collider takes part in the simulation.</summary>
     public bool IsLive => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 }
@@ -44,12 +47,16 @@ public class BoxCollider : Collider
 {
     /// <summary>Width and height in local units.</summary>
     public Vector2 Size = Vector2.One;
+
+    internal override Vector2 Dims => Size;
 }
 
 /// <summary>A circle in the object's local space.</summary>
 public class CircleCollider : Collider
 {
     public float Radius = 0.5f;
+
+    internal override Vector2 Dims => new(Radius, 0);
 }
 
 /// <summary>A vertical capsule (a box with round ends) in the object's local space: good for characters.</summary>
@@ -57,4 +64,6 @@ public class CapsuleCollider : Collider
 {
     /// <summary>Width and total height in local units.</summary>
     public Vector2 Size = new(1, 2);
+
+    internal override Vector2 Dims => Size;
 }

@@ -30,6 +30,7 @@ public sealed class PhysicsWorld
     private readonly List<Pair> _pairScratch = new();
     private readonly Stack<Pair> _pairPool = new();
     private readonly List<PendingEvent> _events = new();
+    private readonly List<PendingEvent> _brokenPairs = new();
     private readonly Collision _collisionA = new();
     private readonly List<Collider> _queryResults = new();
     private readonly QueryReportFixtureDelegate _pointQuery;
@@ -51,8 +52,26 @@ public sealed class PhysicsWorld
     {
         _runner = runner;
         _world = new World(new AVec(0, 0));
+        ConfigureLibrary(_world);
         _pointQuery = PointQueryCallback;
         _rayQuery = RayQueryCallback;
+        _world.ContactManager.PreSolve = DisableSensorResponse;
+    }
+
+    /// <summary>
+    /// Sets the physics library up for the game: contact and solver work stays on the game thread (its parallel paths
+    /// hand work to the thread pool every step, which costs more than it saves for a few hundred bodies), and no
+    /// continuous collision (see below).
+    /// </summary>
+    internal static void ConfigureLibrary(World world)
+    {
+        // The library's continuous collision builds new vertex arrays for every candidate pair every step (most of
+        // its per-step garbage). At the game's speeds (a falling hero moves under 0.6 units a step against ground at
+        // least one unit thick, and fast projectiles are sensors) discrete steps do not tunnel, so it stays off.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+        world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
+        world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
     }
 
     /// <summary>World gravity in units per second squared (applied per body times its gravity scale).</summary>
@@ -116,6 +135,10 @@ public sealed class PhysicsWorld
         public Vector3 RelPosition;
         public float RelRotation;
         public Vector3 RelScale;
+        /// <summary>The collider's own settings when the fixture was built; a change rebuilds it.</summary>
+        public Vector2 BuiltDims;
+        public Vector2 BuiltOffset;
+        public bool BuiltSensor;
     }
 
     private sealed class Pair
@@ -270,6 +293,8 @@ public sealed class PhysicsWorld
         foreach (var p in _pairScratch)
         {
             _pairs.Remove(Key(p.A, p.B));
+            // The survivor still hears that the touch ended, after the next step like every event.
+            _brokenPairs.Add(MakeEvent(EventKind.Exit, p));
             _pairPool.Push(p);
         }
         _pairScratch.Clear();
@@ -412,6 +437,9 @@ public sealed class PhysicsWorld
         s.RelPosition = relPos;
         s.RelRotation = relRot;
         s.RelScale = scale;
+        s.BuiltDims = c.Dims;
+        s.BuiltOffset = c.Offset;
+        s.BuiltSensor = c.IsSensor;
         float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
         float rr = relRot * MathF.PI / 180f;
         var off = new Vector2(c.Offset.X * scale.X, c.Offset.Y * scale.Y);
@@ -445,7 +473,9 @@ public sealed class PhysicsWorld
         }
         var f = s.Body.Body.CreateFixture(shape);
         f.Tag = s;
-        f.IsSensor = c.IsSensor;
+        // Sensors are solid shapes to the library whose contacts are switched off before solving (see
+        // DisableSensorResponse): its own sensor test builds garbage for every overlapping pair every step.
+        f.IsSensor = false;
         f.Friction = c.Friction;
         f.Restitution = c.Restitution;
         ApplyFilter(f, c);
@@ -470,7 +500,7 @@ public sealed class PhysicsWorld
         float area = 0;
         foreach (var s in h.Shapes)
         {
-            if (s.Fixture != null && !s.Fixture.IsSensor)
+            if (s.Fixture != null && !s.BuiltSensor)
             {
                 s.Fixture.Shape.Density = 1f;
                 area += s.Fixture.Shape.MassData.Area;
@@ -481,7 +511,7 @@ public sealed class PhysicsWorld
         {
             if (s.Fixture != null)
             {
-                s.Fixture.Shape.Density = s.Fixture.IsSensor ? 0f : density;
+                s.Fixture.Shape.Density = s.BuiltSensor ? 0f : density;
             }
         }
         h.Body.ResetMassData();
@@ -534,7 +564,18 @@ public sealed class PhysicsWorld
         for (int i = 0; i < h.Shapes.Count; i++)
         {
             var s = h.Shapes[i];
-            var t = s.Collider.GameObject.Transform;
+            var col = s.Collider;
+            if (col.Dims != s.BuiltDims || col.Offset != s.BuiltOffset || col.IsSensor != s.BuiltSensor)
+            {
+                Rebuild(s);
+                continue;
+            }
+            if (s.Fixture != null && (s.Fixture.Friction != col.Friction || s.Fixture.Restitution != col.Restitution))
+            {
+                s.Fixture.Friction = col.Friction;
+                s.Fixture.Restitution = col.Restitution;
+            }
+            var t = col.GameObject.Transform;
             if (ReferenceEquals(t, h.Owner.Transform))
             {
                 var sc = t.LossyScale;
@@ -575,17 +616,36 @@ public sealed class PhysicsWorld
         return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
     }
 
+    /// <summary>Called by the library for every touching contact before solving: a pair with a sensor pushes nothing.</summary>
+    private static void DisableSensorResponse(Contact contact, ref Manifold oldManifold)
+    {
+        if ((contact.FixtureA.Tag is ShapeHandle a && a.BuiltSensor) || (contact.FixtureB.Tag is ShapeHandle b && b.BuiltSensor))
+        {
+            contact.Enabled = false;
+        }
+    }
+
     private void CollectPairs()
     {
         _stamp++;
         _events.Clear();
+        if (_brokenPairs.Count > 0)
+        {
+            _events.AddRange(_brokenPairs);
+            _brokenPairs.Clear();
+        }
         for (var c = _world.ContactList.Next; c != null && c != _world.ContactList; c = c.Next)
         {
-            if (!c.IsTouching || !c.Enabled)
+            if (!c.IsTouching)
             {
                 continue;
             }
             if (c.FixtureA?.Tag is not ShapeHandle sa || c.FixtureB?.Tag is not ShapeHandle sb)
+            {
+                continue;
+            }
+            bool sensorPair = sa.BuiltSensor || sb.BuiltSensor;
+            if (!c.Enabled && !sensorPair)
             {
                 continue;
             }
@@ -602,7 +662,7 @@ public sealed class PhysicsWorld
                 pair = _pairPool.Count > 0 ? _pairPool.Pop() : new Pair();
                 pair.A = ca;
                 pair.B = cb;
-                pair.Sensor = c.FixtureA.IsSensor || c.FixtureB.IsSensor;
+                pair.Sensor = sensorPair;
                 _pairs[key] = pair;
                 isNew = true;
             }
@@ -702,7 +762,9 @@ public sealed class PhysicsWorld
     private void DeliverOverlap(EventKind kind, Collider self, Collider other)
     {
         var comps = self.GameObject.Components;
-        for (int i = 0; i < comps.Count; i++)
+        // Components added by a handler hear from the next step on.
+        int n = comps.Count;
+        for (int i = 0; i < n; i++)
         {
             var c = comps[i];
             if (!c.IsRunning || !c.FirstRunDone && !c.Created)
@@ -736,7 +798,8 @@ public sealed class PhysicsWorld
     private void DeliverContact(in PendingEvent e, Collider self, Collider other, Vector2 normalTowardsSelf, Vector2 relVel)
     {
         var comps = self.GameObject.Components;
-        for (int i = 0; i < comps.Count; i++)
+        int n = comps.Count;
+        for (int i = 0; i < n; i++)
         {
             var c = comps[i];
             if (!c.IsRunning || !c.Created)

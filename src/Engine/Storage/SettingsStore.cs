@@ -140,7 +140,9 @@ public sealed class SettingsStore
             }
             if (File.Exists(path))
             {
-                File.Copy(path, path + ".bak", overwrite: true);
+                // The backup is replaced by a rename too, so a kill never leaves both files torn.
+                File.Copy(path, path + ".bak.tmp", overwrite: true);
+                File.Move(path + ".bak.tmp", path + ".bak", overwrite: true);
             }
             File.Move(tmp, path, overwrite: true);
             _dirty = false;
@@ -155,13 +157,16 @@ public sealed class SettingsStore
     private void Load()
     {
         var path = FilePath!;
+        var backup = path + ".bak";
+        // A write killed before its rename leaves a temporary file: the save itself is still the last good one.
+        TryDelete(path + ".tmp");
+        TryDelete(backup + ".tmp");
         if (!File.Exists(path))
         {
-            // A crash between the rename steps leaves only the backup or the temporary file.
-            if (File.Exists(path + ".bak") && TryRead(path + ".bak", out var fromBackup))
+            if (File.Exists(backup) && TryRead(backup, out var fromBackup))
             {
                 Replace(fromBackup);
-                _log.Info($"save file missing; restored the backup {path}.bak");
+                _log.Info($"the save file {path} was missing; the backup {backup} was used");
             }
             return;
         }
@@ -173,12 +178,35 @@ public sealed class SettingsStore
         var aside = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         try
         {
-            File.Move(path, aside, overwrite: true);
+            File.Move(path, aside, overwrite: false);
         }
         catch (IOException)
         {
+            aside = path + ".unreadable-" + Guid.NewGuid().ToString("N");
+            File.Move(path, aside);
+        }
+        if (File.Exists(backup) && TryRead(backup, out var previous))
+        {
+            Replace(previous);
+            _dirty = true; // write the good values back as the save
+            _log.Info($"the save file {path} could not be read; it was moved to {aside} and the backup {backup} was used");
+            return;
         }
         _log.Info($"the save file {path} could not be read; it was moved to {aside} and the game starts from the defaults");
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     private void Replace(Dictionary<string, object> values)

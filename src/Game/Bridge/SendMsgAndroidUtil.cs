@@ -31,17 +31,27 @@ public partial class SendMsgAndroidUtil : Component
             var existing = runner.FindComponent<SendMsgAndroidUtil>();
             if (existing != null)
             {
+                // A bridge placed in a scene: it still needs its callbacks and host on first use.
+                if (actDict == null)
+                {
+                    Connect(runner);
+                }
                 instance = existing;
                 return existing;
             }
             var util = runner.CreateObject(ObjectName);
             runner.KeepAcrossLoads(util);
-            actDict = new Dictionary<string, Action>(StringComparer.Ordinal);
-            javaObj = HostLayer.Factory?.Invoke(runner);
+            Connect(runner);
             instance = util.AddComponent<SendMsgAndroidUtil>();
             util.AddComponent<ReciveAndroidMsgUtil>();
             return instance;
         }
+    }
+
+    private static void Connect(Runner runner)
+    {
+        actDict = new Dictionary<string, Action>(StringComparer.Ordinal);
+        javaObj = HostLayer.Factory?.Invoke(runner);
     }
 
     /// <summary>Reports a pressed button: "Click" + name.</summary>

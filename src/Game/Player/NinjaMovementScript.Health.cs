@@ -175,7 +175,7 @@ public partial class NinjaMovementScript
         if (MyDamageText is not null)
         {
             var at = playerlocation ?? Transform;
-            Runner.Instantiate(MyDamageText, at.Position, at.Rotation);
+            FloatingTexts.Spawn(MyDamageText, at.Position, at.Rotation);
         }
     }
 

@@ -1,0 +1,36 @@
+#!/usr/bin/env bash
+# Installs what the tests need on Debian/Ubuntu and is missing: a virtual display (xvfb, xauth), Mesa's
+# software GL (libgl1-mesa-dri, libegl1), a CJK font (fonts-noto-cjk) and OpenAL when the system has none.
+# Checks with dpkg first, so a second run does nothing and is quick.
+set -euo pipefail
+
+if ! command -v dpkg-query >/dev/null 2>&1 || ! command -v apt-get >/dev/null 2>&1; then
+  exit 0  # not Debian-like: the tests that need a display skip themselves
+fi
+
+installed() { dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q "install ok installed"; }
+
+missing=()
+for pkg in xvfb xauth libgl1-mesa-dri libegl1 fonts-noto-cjk; do
+  installed "$pkg" || missing+=("$pkg")
+done
+# OpenAL: only when no OpenAL library can be found (the desktop framework may bring its own).
+if ! installed libopenal1 && ! ldconfig -p 2>/dev/null | grep -q 'libopenal\.so'; then
+  missing+=(libopenal1)
+fi
+
+[[ ${#missing[@]} -eq 0 ]] && exit 0
+
+sudo=()
+if [[ $(id -u) -ne 0 ]]; then
+  if command -v sudo >/dev/null 2>&1; then
+    sudo=(sudo -n)
+  else
+    echo "ensure-deps: missing ${missing[*]}; install them as root" >&2
+    exit 0
+  fi
+fi
+echo "ensure-deps: installing ${missing[*]}" >&2
+export DEBIAN_FRONTEND=noninteractive
+"${sudo[@]}" apt-get update -qq >/dev/null
+"${sudo[@]}" apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null

@@ -1,0 +1,148 @@
+using Microsoft.Xna.Framework.Audio;
+using NinjaGame.Content.Audio;
+using NinjaGame.Engine;
+using SoundBank = NinjaGame.Content.Audio.SoundBank;
+
+namespace NinjaGame.Desktop;
+
+/// <summary>
+/// Plays the runner's sound requests on the audio device: one sound effect per clip, made on first use. Music clips
+/// ("music_*") loop, one at a time, at the music volume. Without an audio device the game runs silent.
+/// </summary>
+public sealed class AudioOut : IDisposable
+{
+    /// <summary>Effects play at this share of full volume.</summary>
+    public const float EffectsVolume = 0.9f;
+
+    /// <summary>Music plays lower than the effects.</summary>
+    public const float MusicVolume = 0.35f;
+
+    public const string SilentMessage = "no audio device: the game runs silent";
+
+    private readonly SoundBank _bank;
+    private readonly Log _log;
+    private readonly Dictionary<string, SoundEffect?> _effects = new(StringComparer.Ordinal);
+    private SoundEffectInstance? _music;
+    private string? _musicName;
+    private bool _silent;
+
+    public AudioOut(SoundBank bank, Log log, bool enabled = true)
+    {
+        _bank = bank;
+        _log = log;
+        _silent = !enabled;
+        if (enabled)
+        {
+            try
+            {
+                // Touching the master volume brings the device up, so a missing one shows here and not mid-game.
+                SoundEffect.MasterVolume = 1f;
+            }
+            catch (Exception e)
+            {
+                GoSilent(e);
+            }
+        }
+    }
+
+    public bool Silent => _silent;
+
+    /// <summary>Plays and clears the sounds asked for this frame.</summary>
+    public void PlayRequests(AudioQueue queue)
+    {
+        var requests = queue.Requests;
+        for (int i = 0; i < requests.Count && !_silent; i++)
+        {
+            Play(requests[i].Clip, requests[i].Volume);
+        }
+        queue.Clear();
+    }
+
+    public void Play(string clip, float volume)
+    {
+        if (_silent)
+        {
+            return;
+        }
+        try
+        {
+            var effect = Get(clip);
+            if (effect == null)
+            {
+                return;
+            }
+            if (SoundBank.IsMusic(clip))
+            {
+                if (_musicName == clip && _music is { State: SoundState.Playing })
+                {
+                    return;
+                }
+                _music?.Stop();
+                _music?.Dispose();
+                _music = effect.CreateInstance();
+                _music.IsLooped = true;
+                _music.Volume = Math.Clamp(volume * MusicVolume, 0f, 1f);
+                _music.Play();
+                _musicName = clip;
+            }
+            else
+            {
+                effect.Play(Math.Clamp(volume * EffectsVolume, 0f, 1f), 0f, 0f);
+            }
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or InstancePlayLimitException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
+        {
+            if (e is InstancePlayLimitException)
+            {
+                return; // Too many sounds at once: this one is dropped.
+            }
+            GoSilent(e);
+        }
+    }
+
+    private SoundEffect? Get(string clip)
+    {
+        if (_effects.TryGetValue(clip, out var e))
+        {
+            return e;
+        }
+        if (!_bank.TryGet(clip, out var pcm))
+        {
+            _log.Info($"no sound named '{clip}'");
+            _effects[clip] = null;
+            return null;
+        }
+        var bytes = new byte[pcm.Length * 2];
+        Buffer.BlockCopy(pcm, 0, bytes, 0, bytes.Length);
+        if (!BitConverter.IsLittleEndian)
+        {
+            for (int i = 0; i < bytes.Length; i += 2)
+            {
+                (bytes[i], bytes[i + 1]) = (bytes[i + 1], bytes[i]);
+            }
+        }
+        e = new SoundEffect(bytes, SoundBank.SampleRate, AudioChannels.Mono);
+        _effects[clip] = e;
+        return e;
+    }
+
+    private void GoSilent(Exception e)
+    {
+        if (!_silent)
+        {
+            _silent = true;
+            _log.Info(SilentMessage);
+            _log.Info($"audio: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        _music?.Dispose();
+        foreach (var e in _effects.Values)
+        {
+            e?.Dispose();
+        }
+        _effects.Clear();
+    }
+}

@@ -1,0 +1,266 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using NinjaGame.Engine;
+using XVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace NinjaGame.Desktop;
+
+/// <summary>
+/// Draws the runner's drawing list into a 1280×720 render target (world records through the main camera, screen
+/// records on top), then shows that picture letterboxed in the window with point sampling.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    private static readonly XVector2[] OutlineOffsets =
+    {
+        new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(-1, -1), new(1, -1), new(-1, 1), new(1, 1),
+    };
+
+    private static readonly Color OutlineColour = new(20, 13, 8);
+
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly Texture2D _white;
+    private readonly Fonts _fonts;
+    private Texture2D? _atlasTexture;
+    private Atlas? _atlas;
+    private Color[]? _readBack;
+
+    public Renderer(GraphicsDevice device, Fonts fonts)
+    {
+        _device = device;
+        _fonts = fonts;
+        _batch = new SpriteBatch(device);
+        _white = new Texture2D(device, 1, 1);
+        _white.SetData(new[] { Color.White });
+        Target = new RenderTarget2D(device, Letterbox.VirtualWidth, Letterbox.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+    }
+
+    /// <summary>The virtual screen the frame is drawn into.</summary>
+    public RenderTarget2D Target { get; }
+
+    /// <summary>Uploads the atlas once (again only when it is replaced), with its alpha premultiplied for blending.</summary>
+    public void UseAtlas(Atlas atlas)
+    {
+        if (ReferenceEquals(atlas, _atlas))
+        {
+            return;
+        }
+        _atlasTexture?.Dispose();
+        var px = new byte[atlas.Pixels.Length];
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            int a = atlas.Pixels[i + 3];
+            px[i] = (byte)(atlas.Pixels[i] * a / 255);
+            px[i + 1] = (byte)(atlas.Pixels[i + 1] * a / 255);
+            px[i + 2] = (byte)(atlas.Pixels[i + 2] * a / 255);
+            px[i + 3] = (byte)a;
+        }
+        _atlasTexture = new Texture2D(_device, atlas.Width, atlas.Height, false, SurfaceFormat.Color);
+        _atlasTexture.SetData(px);
+        _atlas = atlas;
+    }
+
+    /// <summary>Draws one frame's list into <see cref="Target"/>.</summary>
+    public void DrawFrame(DrawList list, Camera? camera)
+    {
+        _device.SetRenderTarget(Target);
+        var bg = list.Background;
+        _device.Clear(new Color(bg.R, bg.G, bg.B, 1f));
+        var view = new View(camera);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        var items = list.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            switch (item.Kind)
+            {
+                case DrawKind.Sprite: DrawSprite(in item, view); break;
+                case DrawKind.Text: DrawText(in item, view); break;
+                case DrawKind.Bar: DrawBar(in item, view); break;
+                case DrawKind.Particle: DrawParticle(in item, view); break;
+                case DrawKind.Rect: DrawRect(in item, view); break;
+            }
+        }
+        _batch.End();
+        _device.SetRenderTarget(null);
+    }
+
+    /// <summary>Shows the virtual screen in the window: black bars, the picture scaled with point sampling.</summary>
+    public void Present(int windowWidth, int windowHeight)
+    {
+        _device.Clear(Color.Black);
+        var box = Letterbox.Fit(windowWidth, windowHeight);
+        _batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Draw(Target, new Rectangle(box.X, box.Y, box.Width, box.Height), Color.White);
+        _batch.End();
+    }
+
+    /// <summary>The virtual screen's pixels as opaque RGBA bytes, top row first.</summary>
+    public byte[] ReadPixels()
+    {
+        _readBack ??= new Color[Letterbox.VirtualWidth * Letterbox.VirtualHeight];
+        Target.GetData(_readBack);
+        var bytes = new byte[_readBack.Length * 4];
+        for (int i = 0, j = 0; i < _readBack.Length; i++, j += 4)
+        {
+            var c = _readBack[i];
+            bytes[j] = c.R;
+            bytes[j + 1] = c.G;
+            bytes[j + 2] = c.B;
+            bytes[j + 3] = 255;
+        }
+        return bytes;
+    }
+
+    /// <summary>The camera's mapping from world units to virtual-screen pixels.</summary>
+    internal readonly struct View
+    {
+        public readonly float CamX, CamY, PixelsPerUnit;
+
+        public View(Camera? cam)
+        {
+            if (cam is null)
+            {
+                CamX = 0;
+                CamY = 0;
+                PixelsPerUnit = Camera.ScreenHeight / 22.5f;
+            }
+            else
+            {
+                var p = cam.Transform.Position;
+                CamX = p.X;
+                CamY = p.Y;
+                PixelsPerUnit = cam.PixelsPerUnit;
+            }
+        }
+
+        public XVector2 ToScreen(System.Numerics.Vector2 world) =>
+            new(Camera.ScreenWidth / 2 + (world.X - CamX) * PixelsPerUnit, Camera.ScreenHeight / 2 - (world.Y - CamY) * PixelsPerUnit);
+    }
+
+    private static Color Premultiplied(Color4 c)
+    {
+        float a = Math.Clamp(c.A, 0f, 1f);
+        return new Color(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+
+    private void DrawSprite(in DrawItem item, View view)
+    {
+        var f = _atlas?.Get(item.Frame);
+        if (f is null || _atlasTexture is null)
+        {
+            return;
+        }
+        bool world = item.Space == DrawSpace.World;
+        var pos = world ? view.ToScreen(item.Position) : new XVector2(item.Position.X, item.Position.Y);
+        float perPixel = world ? view.PixelsPerUnit / f.PixelsPerUnit : f.ScreenScale;
+        var scale = new XVector2(perPixel * MathF.Abs(item.Size.X), perPixel * MathF.Abs(item.Size.Y));
+        bool flipX = item.FlipX ^ (item.Size.X < 0), flipY = item.FlipY ^ (item.Size.Y < 0);
+        var origin = new XVector2(f.Pivot.X * f.Width, (1 - f.Pivot.Y) * f.Height);
+        // Flipping mirrors the picture inside its quad, so the pivot is mirrored too to keep the sprite in place.
+        if (flipX)
+        {
+            origin.X = f.Width - origin.X;
+        }
+        if (flipY)
+        {
+            origin.Y = f.Height - origin.Y;
+        }
+        float rad = item.Rotation * MathF.PI / 180f;
+        if (rad == 0)
+        {
+            // Sprites at rest sit on whole virtual pixels: no shimmer from sub-pixel positions.
+            pos = new XVector2(MathF.Round(pos.X), MathF.Round(pos.Y));
+        }
+        var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
+        _batch.Draw(_atlasTexture, pos, new Rectangle(f.X, f.Y, f.Width, f.Height), Premultiplied(item.Color),
+            world ? -rad : rad, origin, scale, effects, 0f);
+    }
+
+    private void DrawText(in DrawItem item, View view)
+    {
+        if (string.IsNullOrEmpty(item.Text))
+        {
+            return;
+        }
+        bool world = item.Space == DrawSpace.World;
+        float size = world ? item.FontSize * view.PixelsPerUnit / 32f : item.FontSize;
+        var font = _fonts.Get(size);
+        if (font is null)
+        {
+            return;
+        }
+        var anchor = world ? view.ToScreen(item.Position) : new XVector2(item.Position.X, item.Position.Y);
+        var measured = font.MeasureString(item.Text);
+        float x = item.Align switch
+        {
+            TextAlign.Center => anchor.X - measured.X / 2,
+            TextAlign.Right => anchor.X - measured.X,
+            _ => anchor.X,
+        };
+        var at = new XVector2(MathF.Round(x), MathF.Round(anchor.Y - size / 2));
+        var colour = Premultiplied(item.Color);
+        if (item.Outline)
+        {
+            var dark = OutlineColour * item.Color.A;
+            for (int i = 0; i < OutlineOffsets.Length; i++)
+            {
+                font.DrawText(_batch, item.Text, at + OutlineOffsets[i], dark);
+            }
+        }
+        font.DrawText(_batch, item.Text, at, colour);
+    }
+
+    private void DrawBar(in DrawItem item, View view)
+    {
+        bool world = item.Space == DrawSpace.World;
+        var c = world ? view.ToScreen(item.Position) : new XVector2(item.Position.X, item.Position.Y);
+        float w = world ? item.Size.X * view.PixelsPerUnit : item.Size.X;
+        float h = world ? item.Size.Y * view.PixelsPerUnit : item.Size.Y;
+        float left = c.X - w / 2, top = c.Y - h / 2;
+        // Frame: a dark border two pixels wide with a thin lighter line inside, then the background and the fill.
+        Fill(left - 2, top - 2, w + 4, h + 4, new Color(20, 13, 8) * Math.Clamp(item.Color.A + 0.15f, 0f, 1f));
+        Fill(left, top, w, h, Premultiplied(item.Color));
+        float fw = w * Math.Clamp(item.Fill, 0f, 1f);
+        if (fw > 0)
+        {
+            Fill(left, top, fw, h, Premultiplied(item.FillColor));
+            Fill(left, top, fw, Math.Max(1, h / 4), Color.White * 0.25f);
+        }
+    }
+
+    private void DrawParticle(in DrawItem item, View view)
+    {
+        var c = view.ToScreen(item.Position);
+        float s = MathF.Max(1, item.Size.X * view.PixelsPerUnit);
+        Fill(c.X - s / 2, c.Y - s / 2, s, s, Premultiplied(item.Color));
+    }
+
+    private void DrawRect(in DrawItem item, View view)
+    {
+        bool world = item.Space == DrawSpace.World;
+        var c = world ? view.ToScreen(item.Position) : new XVector2(item.Position.X, item.Position.Y);
+        float w = world ? item.Size.X * view.PixelsPerUnit : item.Size.X;
+        float h = world ? item.Size.Y * view.PixelsPerUnit : item.Size.Y;
+        float rad = item.Rotation * MathF.PI / 180f;
+        _batch.Draw(_white, c, null, Premultiplied(item.Color), world ? -rad : rad, new XVector2(0.5f, 0.5f), new XVector2(w, h), SpriteEffects.None, 0f);
+    }
+
+    private void Fill(float x, float y, float w, float h, Color colour)
+    {
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+        _batch.Draw(_white, new XVector2(x, y), null, colour, 0f, XVector2.Zero, new XVector2(w, h), SpriteEffects.None, 0f);
+    }
+
+    public void Dispose()
+    {
+        _atlasTexture?.Dispose();
+        _white.Dispose();
+        Target.Dispose();
+        _batch.Dispose();
+    }
+}

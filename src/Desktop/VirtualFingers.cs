@@ -1,0 +1,136 @@
+using System.Numerics;
+using NinjaGame.Engine;
+
+namespace NinjaGame.Desktop;
+
+/// <summary>
+/// Presses on-screen buttons for desktop keys and the gamepad through the touch path, so the game cannot tell
+/// them from a finger: when a binding goes down, a virtual finger goes down in a spare touch slot (10-19) on the
+/// button's screen point; it lifts when the binding goes up. A button that is not on screen is not pressed.
+/// </summary>
+public sealed class VirtualFingers
+{
+    public const int FirstSlot = 10;
+    public const int LastSlot = 19;
+
+    /// <summary>The operation of the pause button, and so its object's name.</summary>
+    public const string PauseOperation = "pausegame";
+
+    private static readonly int Count = Enum.GetValues<DesktopButton>().Length;
+
+    private readonly int[] _slot = new int[Count];
+    private readonly Vector2[] _point = new Vector2[Count];
+    private readonly bool[] _slotUsed = new bool[LastSlot + 1];
+    private readonly bool[] _held = new bool[Count];
+
+    public VirtualFingers() => Array.Fill(_slot, -1);
+
+    /// <summary>The object name each button presses.</summary>
+    public static string TargetName(DesktopButton b) => b switch
+    {
+        DesktopButton.Attack => "Touch_BTN_ATK",
+        DesktopButton.SkillRed => "Slidercontrol",
+        DesktopButton.SkillBlue => "Slidercontrol_blue",
+        >= DesktopButton.Item1 and <= DesktopButton.Item6 => "Touch_BTN_item" + (b - DesktopButton.Item1 + 1),
+        DesktopButton.Pause => PauseOperation,
+        DesktopButton.Jump => "Touch_BTN_Jump",
+        DesktopButton.PadLeft or DesktopButton.PadRight => "Touch_BTN_Arrows",
+        _ => "",
+    };
+
+    public static ButtonPart PartOf(DesktopButton b) => b switch
+    {
+        DesktopButton.PadLeft => ButtonPart.LeftHalf,
+        DesktopButton.PadRight => ButtonPart.RightHalf,
+        _ => ButtonPart.Centre,
+    };
+
+    /// <summary>The slot the button's finger is in, or -1.</summary>
+    public int SlotOf(DesktopButton b) => _slot[(int)b];
+
+    /// <summary>Records whether the binding is held this frame (call for every button, then <see cref="Apply"/>).</summary>
+    public void SetHeld(DesktopButton b, bool held) => _held[(int)b] = held;
+
+    /// <summary>Puts fingers down for bindings that went down and lifts those whose binding went up.</summary>
+    public void Apply(Runner runner)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            bool down = _slot[i] >= 0;
+            if (_held[i] && !down)
+            {
+                PressOne(runner, (DesktopButton)i);
+            }
+            else if (!_held[i] && down)
+            {
+                runner.Input.TouchUp(_slot[i], _point[i]);
+                _slotUsed[_slot[i]] = false;
+                _slot[i] = -1;
+            }
+        }
+    }
+
+    /// <summary>Lifts every virtual finger (the window lost focus).</summary>
+    public void ReleaseAll(Runner runner)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            _held[i] = false;
+        }
+        Apply(runner);
+    }
+
+    private void PressOne(Runner runner, DesktopButton b)
+    {
+        var target = Find(runner, b);
+        if (target is null)
+        {
+            return;
+        }
+        var point = ScreenPoints.Of(runner, target, PartOf(b));
+        if (point is null)
+        {
+            return;
+        }
+        int slot = FreeSlot(runner);
+        if (slot < 0)
+        {
+            return;
+        }
+        _slotUsed[slot] = true;
+        _slot[(int)b] = slot;
+        _point[(int)b] = point.Value;
+        runner.Input.TouchDown(slot, point.Value);
+    }
+
+    private int FreeSlot(Runner runner)
+    {
+        for (int s = FirstSlot; s <= LastSlot; s++)
+        {
+            if (!_slotUsed[s] && !runner.Input.IsSlotDown(s))
+            {
+                return s;
+            }
+        }
+        return -1;
+    }
+
+    private static GameObject? Find(Runner runner, DesktopButton b)
+    {
+        var byName = runner.Find(TargetName(b));
+        if (byName is not null || b != DesktopButton.Pause)
+        {
+            return byName;
+        }
+        // A pause button with another name: any running interface button bound to the pause operation.
+        GameObject? found = null;
+        runner.Walk(o =>
+        {
+            if (found is null && o.ActiveInHierarchy && o.GetComponent<UiButton>() is { Operation: PauseOperation })
+            {
+                found = o;
+            }
+        });
+        return found;
+    }
+}

@@ -1,0 +1,41 @@
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game;
+
+/// <summary>The background dimming that skill effects show: a quick fade out, a short hold, a slower fade back.</summary>
+internal static class BackgroundDim
+{
+    public const float FadeOutSeconds = 0.2f;
+    public const float HoldSeconds = 0.2f;
+    public const float FadeBackSeconds = 0.5f;
+
+    /// <summary>Tints the background to the given alpha and schedules the owner's "colorback".</summary>
+    public static void Start(Component owner, GameObject? background, float alpha)
+    {
+        if (background == null)
+        {
+            return;
+        }
+        owner.Runner.Tweens.TintTo(background, new Color4(1, 1, 1, alpha), FadeOutSeconds);
+        owner.Invoke("colorback", HoldSeconds);
+    }
+
+    /// <summary>When the owner's "colorback" is still pending, cancels it and restores the background now.</summary>
+    public static void RestoreIfPending(Component owner, GameObject? background)
+    {
+        if (owner.IsInvoking("colorback"))
+        {
+            owner.CancelInvoke("colorback");
+            Restore(owner.Runner, background);
+        }
+    }
+
+    public static void Restore(Runner runner, GameObject? background)
+    {
+        if (background == null)
+        {
+            return;
+        }
+        runner.Tweens.TintTo(background, Color4.White, FadeBackSeconds);
+    }
+}

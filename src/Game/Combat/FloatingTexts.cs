@@ -1,0 +1,86 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game;
+
+/// <summary>
+/// Copies of the floating damage-number templates, reused instead of made anew for every hit. A text that ends
+/// goes back to the pool of its template, inactive; the next hit takes it out again. Copies made with a plain
+/// <see cref="Runner.Instantiate(GameObject, Vector3, float, GameObject?)"/> work too and are destroyed when they end.
+/// </summary>
+public static class FloatingTexts
+{
+    private static readonly ConditionalWeakTable<GameObject, Stack<GameObject>> Free = new();
+
+    /// <summary>Shows a copy of the text template at a world position; null when there is no template.</summary>
+    public static GameObject? Spawn(GameObject? template, Vector3 position, float rotation = 0f)
+    {
+        if (template == null)
+        {
+            return null;
+        }
+        var free = Free.GetValue(template, static _ => new Stack<GameObject>());
+        while (free.Count > 0)
+        {
+            var reused = free.Pop();
+            if (reused == null)
+            {
+                continue; // went with its scene
+            }
+            ResetFrom(reused, template, position, rotation);
+            reused.SetActive(true);
+            return reused;
+        }
+        var copy = template.Runner.Instantiate(template, position, rotation);
+        if (copy.GetComponent<IPooledText>() is { } text)
+        {
+            text.PoolTemplate = template;
+        }
+        return copy;
+    }
+
+    /// <summary>Inactive copies waiting for reuse (for tests and diagnostics).</summary>
+    public static int FreeCount(GameObject template) => Free.TryGetValue(template, out var s) ? s.Count : 0;
+
+    /// <summary>Ends a text: back to its template's pool when it came from one, else destroyed.</summary>
+    internal static void Finish(Component text, GameObject? template)
+    {
+        var o = text.GameObject;
+        if (template == null)
+        {
+            text.Runner.Destroy(o);
+            return;
+        }
+        o.SetActive(false);
+        Free.GetValue(template, static _ => new Stack<GameObject>()).Push(o);
+    }
+
+    // A reused copy starts as a fresh copy would: the template's scale, colours and text.
+    private static void ResetFrom(GameObject copy, GameObject template, Vector3 position, float rotation)
+    {
+        var t = copy.Transform;
+        t.LocalPosition = position;
+        t.LocalRotation = rotation;
+        t.LocalScale = template.Transform.LocalScale;
+        var label = copy.GetComponent<TextLabel>();
+        var original = template.GetComponent<TextLabel>();
+        if (label is not null && original is not null)
+        {
+            label.Text = original.Text;
+            label.Color = original.Color;
+        }
+        var sprite = copy.GetComponent<SpriteRenderer>();
+        var originalSprite = template.GetComponent<SpriteRenderer>();
+        if (sprite is not null && originalSprite is not null)
+        {
+            sprite.Color = originalSprite.Color;
+        }
+    }
+}
+
+/// <summary>A floating text that knows the template it was copied from, so that it can go back to that pool.</summary>
+internal interface IPooledText
+{
+    GameObject? PoolTemplate { get; set; }
+}

@@ -1,0 +1,19 @@
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game;
+
+/// <summary>
+/// The hit area of red skill 1: each enemy collider that starts to overlap it is hit once with the skill's
+/// strength as it is at that moment. The area does not remove itself.
+/// </summary>
+public partial class redskilleffect1 : Component
+{
+    protected override void OnOverlapEnter(Collider other)
+    {
+        var target = other.GameObject;
+        if (target.CompareTag("Enemy"))
+        {
+            target.Send("redskilleffectn1", heroskill.redskill1power);
+        }
+    }
+}

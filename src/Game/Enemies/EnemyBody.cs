@@ -1,0 +1,226 @@
+using System.Numerics;
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game;
+
+/// <summary>What a touch of the hero's body did to an enemy.</summary>
+internal enum HeroContact
+{
+    /// <summary>Not the hero, the enemy is dead, or there was no contact point.</summary>
+    None,
+
+    /// <summary>The hero came down on the enemy from above.</summary>
+    Stomp,
+
+    /// <summary>Any other touch: the enemy hurts the hero.</summary>
+    Touch,
+}
+
+/// <summary>The enemy life-cycle pieces that every enemy class shares: death, health bar, chase, facing, contact, payout.</summary>
+internal static class EnemyBody
+{
+    /// <summary>Drop rolls are whole numbers 0-149; 0-50 leave the item (51 chances in 150).</summary>
+    public const int DropRange = 150;
+    public const int DropBelowOrAt = 50;
+
+    /// <summary>Upward force on the hero's body after a stomp, for one physics step.</summary>
+    public static readonly Vector2 StompBounce = new(0f, 1500f);
+
+    private static readonly Color4 DeathFade = new(1f, 1f, 1f, 0.1f);
+    private const float DeathFadeSeconds = 0.5f;
+
+    /// <summary>Seconds from death to the removal of the enemy object.</summary>
+    public const float RemoveAfterDeath = 1f;
+
+    /// <summary>True when a drop roll leaves the item.</summary>
+    public static bool DropSucceeds(int roll) => roll <= DropBelowOrAt;
+
+    /// <summary>The first active object tagged "Player", or null.</summary>
+    public static GameObject? FindHero(Component self) => self.Runner.FindWithTag("Player");
+
+    /// <summary>Straight-line distance to the hero, or +infinity when there is none.</summary>
+    public static float DistanceToHero(Component self, GameObject? hero) =>
+        hero ? Vector3.Distance(self.Transform.Position, hero!.Transform.Position) : float.PositiveInfinity;
+
+    /// <summary>
+    /// The death block: runs once, in the first physics step that sees health at 0 or below. Rolls the drop (when the
+    /// class drops items), fades the sprite, disables both colliders. Returns true when the enemy died now; the class
+    /// then pays out.
+    /// </summary>
+    public static bool DeathBlock(Component self, ref float enemyhealth, ref bool enemyDead, GameObject? sprite,
+        bool rollsDrop, GameObject? hasitem, ref int settheitem)
+    {
+        if (enemyhealth > 0)
+        {
+            return false;
+        }
+        if (rollsDrop)
+        {
+            settheitem = self.Runner.Random.Range(0, DropRange);
+            if (DropSucceeds(settheitem) && hasitem is not null)
+            {
+                self.Runner.Instantiate(hasitem, self.Transform.Position, self.Transform.Rotation);
+            }
+            settheitem = 200;
+        }
+        enemyhealth = 0.0001f;
+        enemyDead = true;
+        if (sprite is not null)
+        {
+            self.Runner.Tweens.TintTo(sprite, DeathFade, DeathFadeSeconds);
+        }
+        if (self.GetComponent<CircleCollider>() is { } circle)
+        {
+            circle.Enabled = false;
+        }
+        if (self.GetComponent<BoxCollider>() is { } box)
+        {
+            box.Enabled = false;
+        }
+        return true;
+    }
+
+    /// <summary>Places a bar sprite at the enemy's position plus an offset.</summary>
+    public static void Place(SpriteRenderer? bar, Vector3 enemyPosition, Vector3 offset)
+    {
+        if (bar is not null)
+        {
+            bar.Transform.Position = enemyPosition + offset;
+        }
+    }
+
+    /// <summary>Tints the bar from green (full) to red (empty) and sets its width to the health fraction.</summary>
+    public static void ShowHealth(SpriteRenderer? bar, float fraction, Vector3 fullScale)
+    {
+        if (bar is null)
+        {
+            return;
+        }
+        bar.Color = Color4.Lerp(Color4.Green, Color4.Red, 1f - fraction);
+        bar.Transform.LocalScale = new Vector3(fullScale.X * fraction, 2f, 1f);
+    }
+
+    /// <summary>Moves the enemy straight towards the hero by at most <paramref name="maxStep"/> units.</summary>
+    public static void Chase(Transform enemy, Vector3 target, float maxStep)
+    {
+        var from = enemy.Position;
+        var delta = target - from;
+        float length = delta.Length();
+        if (length <= maxStep || length <= 0f)
+        {
+            enemy.Position = target;
+            return;
+        }
+        enemy.Position = from + delta * (maxStep / length);
+    }
+
+    /// <summary>Turns the sprite to face the hero: a positive x scale faces right. Updates <paramref name="faceright"/>.</summary>
+    public static void Face(GameObject? sprite, Vector3 originalScale, float enemyX, float heroX, ref bool faceright)
+    {
+        if (sprite is null)
+        {
+            return;
+        }
+        var t = sprite.Transform;
+        var s = t.LocalScale;
+        float width = MathF.Abs(originalScale.X);
+        if (s.X > 0 && enemyX > heroX)
+        {
+            t.LocalScale = new Vector3(-width, s.Y, 1f);
+            faceright = false;
+        }
+        else if (s.X < 0 && enemyX < heroX)
+        {
+            t.LocalScale = new Vector3(width, s.Y, 1f);
+            faceright = true;
+        }
+    }
+
+    /// <summary>First run: remember the sprite's scale and face left.</summary>
+    public static Vector3 FaceLeftAtStart(GameObject? sprite)
+    {
+        if (sprite is null)
+        {
+            return Vector3.One;
+        }
+        var original = sprite.Transform.LocalScale;
+        sprite.Transform.LocalScale = new Vector3(-MathF.Abs(original.X), original.Y, 1f);
+        return original;
+    }
+
+    public static void Animate(Animator? animator, bool nomove, bool awake, bool dead, bool attack, bool setNomove = true)
+    {
+        if (animator is null)
+        {
+            return;
+        }
+        if (setNomove)
+        {
+            animator.SetBool("nomove", nomove);
+        }
+        animator.SetBool("Awake", awake);
+        animator.SetBool("Dead", dead);
+        animator.SetBool("Attack", attack);
+    }
+
+    public static void StopTrail(ParticleEmitter? trail)
+    {
+        if (trail is not null)
+        {
+            trail.Rate = 0f;
+        }
+    }
+
+    /// <summary>Sorts a touch of the hero's body: a stomp when the first contact normal points down enough.</summary>
+    public static HeroContact Classify(Collision collision, bool dead)
+    {
+        if (dead || collision.ContactCount == 0 || !collision.OtherObject.CompareTag("Player"))
+        {
+            return HeroContact.None;
+        }
+        return IsStomp(collision.GetContact(0).Normal) ? HeroContact.Stomp : HeroContact.Touch;
+    }
+
+    /// <summary>The contact normal (from the hero towards the enemy) of a hero coming down from above.</summary>
+    public static bool IsStomp(Vector2 normal) => normal.X > -1f && normal.X < 1f && normal.Y < -0.35f;
+
+    /// <summary>The bounce of a stomp: a force on the hero's body for one step.</summary>
+    public static void Bounce(GameObject hero)
+    {
+        for (var t = hero.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<RigidBody>() is { } body)
+            {
+                body.AddForce(StompBounce);
+                return;
+            }
+        }
+    }
+
+    /// <summary>The enemy's contact damage on the hero: its power plus 0-49.</summary>
+    public static void HurtHero(Component self, GameObject hero, int power)
+    {
+        hero.Send("gethurt", power + self.Runner.Random.Range(0, EnemyHits.BonusRange));
+    }
+
+    /// <summary>The death payout: experience and gold to the hero, written to the store; the object goes 1 s later.</summary>
+    public static void Payout(Component self, float exp, int gold, GameObject? hero)
+    {
+        Saved.Add(ref herostate.heroexp, "heroexp", exp);
+        Saved.Add(ref wepon_clickuplv.goldandmoney, "savegoldandmoney", gold);
+        if (hero)
+        {
+            hero!.Send("NinjaKilledEnemy");
+        }
+        self.Runner.Destroy(self.GameObject, RemoveAfterDeath);
+    }
+
+    /// <summary>Makes a copy of a template at the enemy's position and rotation.</summary>
+    public static void Spawn(Component self, GameObject? template)
+    {
+        if (template is not null)
+        {
+            self.Runner.Instantiate(template, self.Transform.Position, self.Transform.Rotation);
+        }
+    }
+}

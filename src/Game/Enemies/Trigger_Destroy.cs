@@ -1,0 +1,17 @@
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game;
+
+/// <summary>When the hero enters the area, the referenced object is destroyed.</summary>
+public class Trigger_Destroy : Component
+{
+    public GameObject? Destroythisone;
+
+    protected override void OnOverlapEnter(Collider other)
+    {
+        if (other.GameObject.CompareTag("Player"))
+        {
+            Runner.Destroy(Destroythisone);
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game;
+
+/// <summary>A teleporter: the hero appears 1 unit above the destination, and the effect follows it there.</summary>
+public class Trigger_Move : Component
+{
+    public Transform? tranpoint;
+    public GameObject? Particleeffect;
+    public string thiswarsound = "";
+    public SoundPlayer? WarAudio;
+
+    protected override void OnOverlapEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag("Player"))
+        {
+            return;
+        }
+        WarAudio?.PlayClip(thiswarsound);
+        if (tranpoint is null || tranpoint.GameObject.IsDestroyed)
+        {
+            return;
+        }
+        var to = tranpoint.Position + new Vector3(0f, 1f, 0f);
+        other.GameObject.Transform.Position = to;
+        if (Particleeffect)
+        {
+            Particleeffect!.Transform.Position = to;
+        }
+    }
+}

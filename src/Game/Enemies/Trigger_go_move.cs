@@ -1,0 +1,22 @@
+using System.Numerics;
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game;
+
+/// <summary>Moves the hero to a fixed place when it enters, with a sound.</summary>
+public class Trigger_go_move : Component
+{
+    public Vector3 gohere;
+    public string thiswarsound = "";
+    public SoundPlayer? WarAudio;
+
+    protected override void OnOverlapEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag("Player"))
+        {
+            return;
+        }
+        other.GameObject.Transform.Position = gohere;
+        WarAudio?.PlayClip(thiswarsound);
+    }
+}

@@ -1,0 +1,20 @@
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game;
+
+/// <summary>What the level's trigger areas have in common: only the hero's own collider sets them off.</summary>
+internal static class LevelTrigger
+{
+    public const string HeroTag = "Player";
+
+    /// <summary>The hero object whose collider entered, or null for anything else.</summary>
+    public static GameObject? HeroOf(Collider other)
+    {
+        if (other is null || other.IsDestroyed)
+        {
+            return null;
+        }
+        var o = other.GameObject;
+        return o.CompareTag(HeroTag) ? o : null;
+    }
+}

@@ -1,0 +1,62 @@
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game;
+
+/// <summary>
+/// A text typed out one character every 0.02 s onto the label of its own object, each time the object is
+/// activated. The characters are appended to what the label already shows.
+/// </summary>
+public abstract class TypewriterText : Component
+{
+    public const float SecondsPerChar = 0.02f;
+
+    /// <summary>The label on this object, found at activation.</summary>
+    public TextLabel? showtxt;
+
+    /// <summary>Characters per line on the page; a line break is put in before the next one. 0 keeps one line.</summary>
+    public int lineLength;
+
+    /// <summary>The fixed text of this component.</summary>
+    public abstract string FullText { get; }
+
+    protected override void OnActivated()
+    {
+        showtxt = GetComponent<TextLabel>();
+        if (showtxt == null)
+        {
+            return;
+        }
+        var text = FullText;
+        var chars = new string[text.Length];
+        for (int i = 0; i < text.Length; i++)
+        {
+            chars[i] = text[i].ToString();
+        }
+        StartSequence(ShowChar(chars), nameof(ShowChar));
+    }
+
+    internal IEnumerator<Wait> ShowChar(string[] chars)
+    {
+        float start = Time.GameTime;
+        int next = 0;
+        int column = 0;
+        while (next < chars.Length)
+        {
+            // A frame is longer than 0.02 s, so every character whose moment has passed goes out together.
+            float elapsed = Time.GameTime - start;
+            do
+            {
+                if (lineLength > 0 && column >= lineLength)
+                {
+                    showtxt!.Text += "\n";
+                    column = 0;
+                }
+                showtxt!.Text += chars[next];
+                next++;
+                column++;
+            }
+            while (next < chars.Length && next * SecondsPerChar <= elapsed + 1e-4f);
+            yield return Wait.Seconds(SecondsPerChar);
+        }
+    }
+}

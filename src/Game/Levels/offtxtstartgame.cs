@@ -1,0 +1,97 @@
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game;
+
+/// <summary>
+/// The tap-to-start overlay: a tap sets its pictures fading between two colours, and a second later the overlay
+/// gives way to the object behind it.
+/// </summary>
+public class offtxtstartgame : Component
+{
+    public const float GiveWaySeconds = 1.0f;
+
+    public SpriteRenderer? stageicon;
+
+    public SpriteRenderer? starticon;
+
+    public SpriteRenderer? background;
+
+    public TextLabel? infotxt;
+
+    /// <summary>The overlay object, hidden when it gives way.</summary>
+    public GameObject? offthis;
+
+    /// <summary>Shown when the overlay gives way.</summary>
+    public GameObject? startthis;
+
+    public Color4 colorStart = Color4.White;
+
+    public Color4 colorEnd = Color4.Clear;
+
+    /// <summary>Length of one fade from colorStart to colorEnd, seconds of game time.</summary>
+    public float duration = 1f;
+
+    /// <summary>1 while the overlay is fading.</summary>
+    public int changecolor;
+
+    /// <summary>The current blend between the two colours.</summary>
+    public float lerp;
+
+    /// <summary>The overlay's tap button.</summary>
+    public void clicktoofftxt()
+    {
+        changecolor = 1;
+        LevelHost.Click("GameSceneStartBTn");
+    }
+
+    protected override void OnFrame()
+    {
+        if (changecolor != 1)
+        {
+            return;
+        }
+        lerp = PingPong(Time.GameTime, duration);
+        var c = Color4.Lerp(colorStart, colorEnd, lerp);
+        if (stageicon != null)
+        {
+            stageicon.Color = c;
+        }
+        if (infotxt != null)
+        {
+            infotxt.Color = c;
+        }
+        if (starticon != null)
+        {
+            starticon.Color = c;
+        }
+        if (background != null)
+        {
+            background.Color = c;
+        }
+        StartSequence(nameof(gogotostart), GiveWaySeconds);
+    }
+
+    internal IEnumerator<Wait> gogotostart(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        offthis?.SetActive(false);
+        startthis?.SetActive(true);
+        changecolor = 0;
+    }
+
+    /// <summary>t bounced between 0 and length: rising from 0 to length, then falling back, and so on.</summary>
+    internal static float PingPong(float t, float length)
+    {
+        if (length <= 0)
+        {
+            return 0;
+        }
+        float period = length * 2;
+        float m = t % period;
+        if (m < 0)
+        {
+            m += period;
+        }
+        return m <= length ? m : period - m;
+    }
+}

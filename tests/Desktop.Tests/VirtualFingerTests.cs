@@ -1,0 +1,94 @@
+using System.Numerics;
+using NinjaGame.Desktop;
+using NinjaGame.Engine;
+
+namespace NinjaGame.Desktop.Tests;
+
+public class VirtualFingerTests
+{
+    private static (Runner Runner, GameObject Arrows) Scene()
+    {
+        var r = new Runner(1);
+        var cam = r.CreateObject("Main Camera");
+        cam.Transform.Position = new Vector3(10, 5, -10);
+        cam.AddComponent<Camera>();
+        var arrows = r.CreateObject("Touch_BTN_Arrows", cam);
+        arrows.Transform.LocalPosition = new Vector3(-15, -8, 10);
+        arrows.AddComponent<BoxCollider>().Size = new Vector2(4, 2);
+        var attack = r.CreateObject("Touch_BTN_ATK", cam);
+        attack.Transform.LocalPosition = new Vector3(15, -8, 10);
+        var c = attack.AddComponent<CircleCollider>();
+        c.Radius = 1;
+        c.Offset = new Vector2(0.5f, 0);
+        var pause = r.CreateObject("PauseIcon");
+        pause.Transform.Position = new Vector3(1240, 40, 0);
+        var b = pause.AddComponent<UiButton>();
+        b.Operation = VirtualFingers.PauseOperation;
+        b.Size = new Vector2(64, 64);
+        r.Frame(1 / 60f);
+        return (r, arrows);
+    }
+
+    public static TheoryData<DesktopButton, float, float> Points() => new()
+    {
+        // Camera at (10, 5), 32 px a unit: the arrows' centre (-5, -3) world is at (160, 616) on screen.
+        { DesktopButton.PadLeft, 160 - 32, 616 },
+        { DesktopButton.PadRight, 160 + 32, 616 },
+        { DesktopButton.Attack, 640 + 15.5f * 32, 616 },
+        { DesktopButton.Pause, 1240, 40 }, // found through its operation, not its name
+    };
+
+    [Theory]
+    [MemberData(nameof(Points))]
+    public void A_binding_puts_a_finger_on_its_button_and_lifts_it(DesktopButton button, float x, float y)
+    {
+        var (r, _) = Scene();
+        var fingers = new VirtualFingers();
+        fingers.SetHeld(button, true);
+        fingers.Apply(r);
+        int slot = fingers.SlotOf(button);
+        Assert.InRange(slot, VirtualFingers.FirstSlot, VirtualFingers.LastSlot);
+        Assert.True(r.Input.IsSlotDown(slot));
+        Assert.Equal(x, r.Input.SlotPosition(slot).X, 2);
+        Assert.Equal(y, r.Input.SlotPosition(slot).Y, 2);
+        Assert.Equal(TouchPhase.Began, r.Input.GetTouch(0).Phase);
+
+        r.Frame(1 / 60f);
+        fingers.SetHeld(button, false);
+        fingers.Apply(r);
+        Assert.False(r.Input.IsSlotDown(slot));
+        Assert.Equal(-1, fingers.SlotOf(button));
+    }
+
+    [Fact]
+    public void Held_bindings_use_separate_slots_and_missing_buttons_are_not_pressed()
+    {
+        var (r, arrows) = Scene();
+        var fingers = new VirtualFingers();
+        fingers.SetHeld(DesktopButton.PadLeft, true);
+        fingers.SetHeld(DesktopButton.Attack, true);
+        fingers.SetHeld(DesktopButton.Item3, true); // no such button in the scene
+        fingers.Apply(r);
+        Assert.NotEqual(fingers.SlotOf(DesktopButton.PadLeft), fingers.SlotOf(DesktopButton.Attack));
+        Assert.Equal(-1, fingers.SlotOf(DesktopButton.Item3));
+
+        // A hidden button is not pressed either.
+        fingers.ReleaseAll(r);
+        arrows.SetActive(false);
+        fingers.SetHeld(DesktopButton.PadRight, true);
+        fingers.Apply(r);
+        Assert.Equal(-1, fingers.SlotOf(DesktopButton.PadRight));
+    }
+
+    [Theory]
+    [InlineData(DesktopButton.SkillRed, "Slidercontrol")]
+    [InlineData(DesktopButton.SkillBlue, "Slidercontrol_blue")]
+    [InlineData(DesktopButton.Item1, "Touch_BTN_item1")]
+    [InlineData(DesktopButton.Item6, "Touch_BTN_item6")]
+    [InlineData(DesktopButton.Jump, "Touch_BTN_Jump")]
+    [InlineData(DesktopButton.Pause, "pausegame")]
+    public void Buttons_are_found_by_the_game_object_names(DesktopButton b, string name)
+    {
+        Assert.Equal(name, VirtualFingers.TargetName(b));
+    }
+}

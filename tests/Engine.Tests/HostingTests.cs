@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.Json;
+
+namespace NinjaGame.Engine.Tests;
+
+public class HostingTests
+{
+    [Theory]
+    [InlineData("x keydown Left", 1, "frame number")]
+    [InlineData("# fine\n3 keydown Lefty", 2, "unknown key 'Lefty'")]
+    [InlineData("3 jump", 1, "unknown verb 'jump'")]
+    [InlineData("3 press 0 10", 1, "usage: FRAME press SLOT X Y")]
+    [InlineData("3 press 99 10 10", 1, "touch slot")]
+    [InlineData("\n\n3 hold Button 0", 3, "1 or more")]
+    [InlineData("3 quit now", 1, "usage: FRAME quit")]
+    public void ABadScriptLineIsRefusedWithItsLineNumber(string text, int line, string expected)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "run.txt"));
+        Assert.StartsWith($"run.txt:{line}: ", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Clicks;
+        public void pressed() => Clicks++;
+    }
+
+    [Fact]
+    public void AScriptPressesKeysTouchesAndClicksButtonsOnTheirFrames()
+    {
+        var r = new Runner();
+        var o = r.CreateObject("okbutton");
+        o.Transform.Position = new Vector3(640, 360, 0);
+        var counter = o.AddComponent<Counter>();
+        var button = o.AddComponent<UiButton>();
+        button.Operation = "pressed";
+        var script = InputScript.Parse("""
+            # frame verb args
+            0 keydown Right
+            2 keyup Right
+            1 click okbutton   # press on 1, release on 2
+            4 press 3 100 200
+            5 quit
+            """);
+        var held = new List<bool>();
+        for (int frame = 0; frame < 6 && !r.QuitRequested; frame++)
+        {
+            script.Apply(frame, r);
+            held.Add(r.Input.GetKey(Key.Right));
+            if (frame == 4)
+            {
+                Assert.True(r.Input.IsSlotDown(3));
+                Assert.Equal(new Vector2(100, 200), r.Input.SlotPosition(3));
+            }
+            r.Frame(1 / 60f);
+            if (frame == 1)
+            {
+                Assert.Equal(0, counter.Clicks);
+            }
+        }
+        Assert.Equal(new[] { true, true, false, false, false, false }, held);
+        Assert.Equal(1, counter.Clicks);
+        Assert.Equal("okbutton", r.Ui.FocusedName);
+        Assert.True(r.QuitRequested);
+        Assert.Equal(5, script.LastFrame);
+    }
+
+    [Fact]
+    public void AWorldObjectIsClickedWhereTheCameraSeesIt()
+    {
+        var r = new Runner();
+        var cam = r.CreateObject("cam");
+        cam.AddComponent<Camera>();
+        var thing = r.CreateObject("thing");
+        thing.Transform.Position = new Vector3(2, 1, 0);
+        thing.AddComponent<BoxCollider>().Offset = new Vector2(0, 1);
+        Assert.True(InputScript.TryCentreOf(r, "thing", out var p, out _));
+        Assert.Equal(new Vector2(640 + 64, 360 - 64), p);
+        Assert.False(InputScript.TryCentreOf(r, "nobody", out _, out var why));
+        Assert.Contains("no active object", why);
+    }
+
+    private static string RepoRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "NinjaGame.sln")))
+            {
+                return d.FullName;
+            }
+        }
+        throw new DirectoryNotFoundException("NinjaGame.sln");
+    }
+
+    [Fact]
+    public void AHeadlessRunOfTheTestSceneWritesTheReport()
+    {
+        var root = RepoRoot();
+        var work = Path.Combine(Path.GetTempPath(), "ninja-play-test", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(work);
+        var report = Path.Combine(work, "r.json");
+        var psi = new ProcessStartInfo(Path.Combine(root, "play"))
+        {
+            ArgumentList = { "--headless", "--scene", "enginetest", "--frames", "120", "--report", report, "--data-dir", work },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            WorkingDirectory = root,
+        };
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(300_000), "the run did not end");
+        Assert.True(p.ExitCode == 0, stderr.Result);
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var r = doc.RootElement;
+        Assert.Equal("enginetest", r.GetProperty("scene").GetString());
+        Assert.Equal(120, r.GetProperty("frames").GetInt32());
+        Assert.Equal(2.0, r.GetProperty("gameTime").GetDouble(), 3);
+        Assert.Equal(1.0, r.GetProperty("timeScale").GetDouble());
+        Assert.Equal(JsonValueKind.Null, r.GetProperty("hero").ValueKind);
+        Assert.Equal(JsonValueKind.Object, r.GetProperty("state").ValueKind);
+        Assert.Equal(JsonValueKind.Object, r.GetProperty("store").ValueKind);
+        Assert.Equal(2, r.GetProperty("objects").GetProperty("Crate").GetInt32()); // the inactive third is not counted
+        Assert.Equal(1, r.GetProperty("objects").GetProperty("Kept").GetInt32());
+        Assert.Equal(JsonValueKind.Array, r.GetProperty("host").ValueKind);
+        Assert.Equal(JsonValueKind.Array, r.GetProperty("log").ValueKind);
+        Assert.Equal(0, r.GetProperty("errors").GetArrayLength());
+        Directory.Delete(work, recursive: true);
+    }
+
+    private sealed class Section(string name, Action<Utf8JsonWriter> write) : IReportSection
+    {
+        public string Name => name;
+        public void Write(Utf8JsonWriter writer, Runner runner) => write(writer);
+    }
+
+    [Fact]
+    public void ReportSectionsFillTheirPlacesAndAFailingOneBecomesAnError()
+    {
+        var r = new Runner();
+        r.Store.SetInt("gold", 5);
+        r.Store.SetString("name", "x");
+        var sections = new IReportSection[]
+        {
+            new Section("hero", w => { w.WriteStartObject(); w.WriteNumber("x", 1.5); w.WriteEndObject(); }),
+            new Section("host", _ => throw new InvalidOperationException("boom")),
+        };
+        using var doc = JsonDocument.Parse(RunReport.Build(r, sections));
+        var root = doc.RootElement;
+        Assert.Equal(1.5, root.GetProperty("hero").GetProperty("x").GetDouble());
+        Assert.Equal(0, root.GetProperty("host").GetArrayLength()); // the empty default, so readers always get an array
+        Assert.Contains("boom", root.GetProperty("errors")[0].GetString());
+        Assert.Equal(5, root.GetProperty("store").GetProperty("gold").GetInt32());
+        Assert.Equal("x", root.GetProperty("store").GetProperty("name").GetString());
+    }
+}

@@ -1,0 +1,244 @@
+using System.Numerics;
+
+namespace NinjaGame.Engine.Tests;
+
+public class RunnerTests
+{
+    private sealed class Journal : Component
+    {
+        public readonly List<string> Seen = new();
+        public int Steps, Frames, Calls, SequenceTicks;
+        public readonly List<float> CallTimes = new();
+
+        protected internal override void OnCreated() => Seen.Add("created");
+        protected internal override void OnActivated() => Seen.Add("activated");
+        protected internal override void OnFirstRun() => Seen.Add("first run");
+        protected internal override void OnStep() { Steps++; Seen.Add("step"); }
+        protected internal override void OnFrame() { Frames++; Seen.Add("frame"); }
+        protected internal override void OnContactEnter(Collision c) => Seen.Add("contact");
+        protected internal override void OnContactStay(Collision c) => Seen.Add("stay");
+        public void Later() { Calls++; CallTimes.Add(Time.GameTime); Seen.Add("call"); }
+        public IEnumerator<Wait> Ticking()
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(0.02f);
+                SequenceTicks++;
+                Seen.Add("sequence");
+            }
+        }
+    }
+
+    private static (Runner, Journal) BoxOnGround()
+    {
+        var r = new Runner();
+        r.Physics.Gravity = new Vector2(0, -20);
+        var ground = r.CreateObject("ground");
+        ground.AddComponent<BoxCollider>().Size = new Vector2(20, 1);
+        var box = r.CreateObject("box");
+        box.Transform.Position = new Vector3(0, 0.99f, 0);
+        box.AddComponent<RigidBody>().FixedRotation = true;
+        box.AddComponent<BoxCollider>();
+        return (r, box.AddComponent<Journal>());
+    }
+
+    [Fact]
+    public void OneFrameRunsStepThenItsEventsThenFrameWorkThenDueCallsAndSequences()
+    {
+        var (r, j) = BoxOnGround();
+        j.Invoke(nameof(Journal.Later), 0.01f);
+        j.StartSequence(nameof(Journal.Ticking));
+        Assert.Equal(new[] { "created", "activated" }, j.Seen);
+        j.Seen.Clear();
+        r.Frame(0.02f);
+        Assert.Equal(new[] { "first run", "step", "contact", "frame", "call", "sequence" }, j.Seen);
+        Assert.Empty(r.Log.Errors);
+    }
+
+    [Fact]
+    public void TimeScaleZeroFreezesStepsSequencesAndCallsButNotFrameWork()
+    {
+        var (r, j) = BoxOnGround();
+        j.Invoke(nameof(Journal.Later), 0.1f);
+        j.StartSequence(nameof(Journal.Ticking));
+        r.Clock.TimeScale = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            r.Frame(1 / 60f);
+        }
+        Assert.Equal(0, j.Steps);
+        Assert.Equal(0, j.Calls);
+        Assert.Equal(0, j.SequenceTicks);
+        Assert.Equal(60, j.Frames);
+        r.Clock.TimeScale = 1;
+        for (int i = 0; i < 50; i++)
+        {
+            r.Frame(0.02f);
+        }
+        Assert.Equal(1, j.Calls);
+        Assert.Equal(50, j.Steps);
+        Assert.Equal(50, j.SequenceTicks);
+    }
+
+    [Fact]
+    public void ARepeatingCallComesFirstAfterItsDelayThenEveryPeriod()
+    {
+        var (r, j) = BoxOnGround();
+        j.InvokeRepeating(nameof(Journal.Later), 0.5f, 0.5f);
+        for (int i = 0; i < 100; i++)
+        {
+            r.Frame(0.02f); // 2 s
+        }
+        Assert.Equal(4, j.Calls);
+        for (int k = 0; k < 4; k++)
+        {
+            Assert.Equal(0.5f * (k + 1), j.CallTimes[k], 3);
+        }
+        j.CancelInvoke(nameof(Journal.Later));
+        r.Frame(0.6f);
+        Assert.Equal(4, j.Calls);
+    }
+
+    [Fact]
+    public void DestroyedObjectsAndComponentsCompareEqualToNull()
+    {
+        var r = new Runner();
+        var o = r.CreateObject("o");
+        var j = o.AddComponent<Journal>();
+        var other = r.CreateObject("other").AddComponent<Journal>();
+        GameObject? held = o;
+        Component? heldComp = j;
+        Assert.False(held == null);
+        Assert.True(held);
+        r.Destroy(other);
+        Assert.True(other == null);
+        Assert.False(o.GetComponent<Journal>() == null);
+        r.Destroy(o);
+        Assert.True(held == null);
+        Assert.True(heldComp == null);
+        Assert.False(held);
+        Assert.True(held!.Equals(null));
+        Assert.Null(r.Find("o"));
+    }
+
+    [Fact]
+    public void ComponentsBuiltInOneBatchAreCreatedAfterAllOfItsFieldsAreSet()
+    {
+        var r = new Runner();
+        var order = new List<string>();
+        r.BeginBuild();
+        var a = r.CreateObject("a").AddComponent<Watcher>();
+        var b = r.CreateObject("b").AddComponent<Watcher>();
+        a.Log = order;
+        b.Log = order;
+        a.Other = b;
+        b.Other = a;
+        a.Value = 1;
+        b.Value = 2;
+        Assert.Empty(order);
+        r.EndBuild();
+        Assert.Equal(new[] { "a created sees 2", "b created sees 1" }, order);
+        r.Frame(1 / 60f);
+        Assert.Equal(new[] { "a created sees 2", "b created sees 1", "a first run", "b first run" }, order);
+    }
+
+    public sealed class Watcher : Component
+    {
+        public List<string> Log = new();
+        public Watcher? Other;
+        public int Value;
+        protected internal override void OnCreated() => Log.Add($"{GameObject.Name} created sees {Other?.Value}");
+        protected internal override void OnFirstRun() => Log.Add($"{GameObject.Name} first run");
+    }
+
+    [Fact]
+    public void AComponentOfAnInactiveObjectIsCreatedWhenTheObjectFirstBecomesActive()
+    {
+        var r = new Runner();
+        var o = r.CreateObject("o");
+        o.SetActive(false);
+        var j = o.AddComponent<Journal>();
+        r.Frame(1 / 60f);
+        Assert.Empty(j.Seen);
+        o.SetActive(true);
+        Assert.Equal(new[] { "created", "activated" }, j.Seen);
+    }
+
+    [Fact]
+    public void KeptObjectsSurviveASceneLoadAndReparentingMovesObjectsBetweenTheTwo()
+    {
+        var r = new Runner();
+        r.Scenes.Register("one", _ => { });
+        r.Scenes.Register("two", _ => { });
+        r.Scenes.LoadNow("one");
+        var kept = r.CreateObject("kept");
+        r.KeepAcrossLoads(kept);
+        var scene = r.CreateObject("scene");
+        var adopted = r.CreateObject("adopted");
+        adopted.Transform.SetParent(kept.Transform);
+        var leaving = r.CreateObject("leaving", kept);
+        leaving.Transform.SetParent(scene.Transform);
+
+        r.Scenes.LoadNow("two");
+        Assert.False(kept == null);
+        Assert.False(adopted == null);
+        Assert.True(scene == null);
+        Assert.True(leaving == null);
+        Assert.Equal("two", r.ActiveScene.Name);
+
+        // Back to the top level, a child of a kept object stays kept.
+        adopted.Transform.SetParent(null);
+        r.Scenes.LoadNow("one");
+        Assert.False(adopted == null);
+        Assert.Contains(adopted, r.KeptObjects);
+    }
+
+    private sealed class Destroyer : Component
+    {
+        public bool DestroyObject;
+        public Component? Victim;
+        protected internal override void OnContactEnter(Collision c)
+        {
+            if (Victim != null)
+            {
+                Runner.Destroy(Victim);
+            }
+            if (DestroyObject)
+            {
+                Runner.Destroy(GameObject);
+            }
+        }
+    }
+
+    [Fact]
+    public void DestroyingDuringEventDeliveryLeavesTheRestOfTheDeliveryIntact()
+    {
+        var r = new Runner();
+        r.Physics.Gravity = new Vector2(0, -20);
+        var ground = r.CreateObject("ground");
+        ground.AddComponent<BoxCollider>().Size = new Vector2(20, 1);
+        var groundJournal = ground.AddComponent<Journal>();
+        var box = r.CreateObject("box");
+        box.Transform.Position = new Vector3(0, 0.99f, 0);
+        box.AddComponent<RigidBody>();
+        box.AddComponent<BoxCollider>();
+        var first = box.AddComponent<Destroyer>();
+        var victim = box.AddComponent<Journal>();
+        var after = box.AddComponent<Journal>();
+        first.Victim = victim;
+        r.Frame(0.02f);
+        Assert.True(victim == null);
+        Assert.Contains("contact", after.Seen);
+        Assert.Contains("contact", groundJournal.Seen);
+
+        first.Victim = null;
+        first.DestroyObject = true;
+        var box2 = r.Instantiate(box, new Vector3(3, 0.99f, 0), 0);
+        for (int i = 0; i < 5; i++)
+        {
+            r.Frame(0.02f);
+        }
+        Assert.True(box2 == null);
+        Assert.Empty(r.Log.Errors);
+    }
+}

@@ -1,0 +1,235 @@
+using System.Numerics;
+
+namespace NinjaGame.Engine.Tests;
+
+public class SceneLoaderTests
+{
+    private const string Full = """
+    {
+      "objects": [
+        { "id": 1, "name": "Hero", "tag": "Player", "layer": "Player", "position": [3.5, 2], "rotation": 90, "scale": 2,
+          "components": [
+            { "type": "RigidBody", "Kind": "Kinematic", "Mass": 3 },
+            { "type": "Probe", "Speed": 900, "Count": 7, "Flag": true, "Label": "忍者", "Kind": "Static",
+              "Size": [1, 2], "Spot": [1, 2, 3], "Tint": [1, 0.5, 0, 0.25], "Numbers": [1, 2, 3], "Words": ["a", "b"],
+              "Target": { "ref": 2 }, "TargetTransform": { "ref": 2 }, "TargetBody": { "ref": 1 },
+              "Friends": [{ "ref": 1 }, { "ref": 2 }], "Next": { "template": "marker" }, "Maybe": 1.5, "Scaled": 5 }
+          ] },
+        { "id": 2, "name": "Visual", "parent": 1, "position": [0, 1], "active": false }
+      ]
+    }
+    """;
+
+    [Fact]
+    public void ASceneFileSetsObjectsAndEveryKindOfFieldBeforeCreation()
+    {
+        using var content = new TestContent().Scene("full", Full);
+        var r = content.Runner();
+        r.Scenes.LoadNow("full");
+        Assert.Empty(r.Log.Errors);
+
+        var hero = r.Find("Hero")!;
+        Assert.Equal("Player", hero.Tag);
+        Assert.Equal(Layers.IndexOf("Player"), hero.Layer);
+        Assert.Equal(new Vector3(3.5f, 2, 0), hero.Transform.Position);
+        Assert.Equal(90, hero.Transform.Rotation);
+        Assert.Equal(new Vector3(2, 2, 2), hero.Transform.LocalScale);
+        Assert.Equal(BodyKind.Kinematic, hero.GetComponent<RigidBody>()!.Kind);
+
+        var visual = r.FindIncludingInactive("Visual")!;
+        Assert.False(visual.ActiveSelf);
+        Assert.Same(hero.Transform, visual.Transform.Parent);
+
+        var p = hero.GetComponent<Probe>()!;
+        Assert.Equal(900, p.SpeedAtCreation);
+        Assert.Same(visual, p.TargetAtCreation);
+        Assert.Equal(1, p.Created);
+        Assert.Equal(7, p.Count);
+        Assert.True(p.Flag);
+        Assert.Equal("忍者", p.Label);
+        Assert.Equal(BodyKind.Static, p.Kind);
+        Assert.Equal(new Vector2(1, 2), p.Size);
+        Assert.Equal(new Vector3(1, 2, 3), p.Spot);
+        Assert.Equal(new Color4(1, 0.5f, 0, 0.25f), p.Tint);
+        Assert.Equal(new[] { 1, 2, 3 }, p.Numbers);
+        Assert.Equal(new[] { "a", "b" }, p.Words);
+        Assert.Same(visual.Transform, p.TargetTransform);
+        Assert.Same(hero.GetComponent<RigidBody>(), p.TargetBody);
+        Assert.Equal(new[] { hero, visual }, p.Friends);
+        Assert.True(p.Next!.IsTemplate);
+        Assert.Equal("Marker", p.Next.Name);
+        Assert.Equal(1.5f, p.Maybe);
+        Assert.Equal(5, p.Scaled);
+    }
+
+    [Fact]
+    public void ATemplateCopyTakesTheOverridesAndAddsMissingComponents()
+    {
+        using var content = new TestContent().Scene("copies", """
+        { "objects": [
+          { "id": 1, "template": "marker", "name": "First", "position": [5, 0],
+            "components": [ { "type": "Probe", "Speed": 4 }, { "type": "BoxCollider", "Size": [2, 2] } ] },
+          { "id": 2, "template": "marker" }
+        ] }
+        """);
+        var r = content.Runner();
+        r.Scenes.LoadNow("copies");
+        Assert.Empty(r.Log.Errors);
+
+        var first = r.Find("First")!;
+        Assert.Single(first.Components.OfType<Probe>());
+        Assert.Equal(4, first.GetComponent<Probe>()!.SpeedAtCreation);
+        Assert.Equal(new Vector2(2, 2), first.GetComponent<BoxCollider>()!.Size);
+        Assert.Equal("Marker", first.Tag);
+        Assert.Equal(new Vector3(5, 1, 0), first.Transform.Find("Tip")!.Position);
+
+        var second = r.Find("Marker")!;
+        Assert.Equal(1, second.GetComponent<Probe>()!.Speed);
+        Assert.Null(second.GetComponent<BoxCollider>());
+        // The prototype is shared, never changed by a copy's overrides, and never runs.
+        var proto = r.Templates.Get("marker");
+        Assert.Equal(1, proto.GetComponent<Probe>()!.Speed);
+        Assert.Equal(0, proto.GetComponent<Probe>()!.Created);
+    }
+
+    [Fact]
+    public void ATemplateFieldOfATemplateGivesAPrototypeThatCopiesRun()
+    {
+        using var content = new TestContent();
+        var r = content.Runner();
+        var bullet = r.Templates.Instantiate("bullet", new Vector3(1, 2, 0), 0)!;
+        var next = bullet.GetComponent<Probe>()!.Next!;
+        Assert.True(next.IsTemplate);
+        var copy = r.Instantiate(next, Vector3.Zero, 0);
+        Assert.Equal(1, copy.GetComponent<Probe>()!.Created);
+        Assert.Same(r.Templates.Get("marker"), next);
+    }
+
+    public static TheoryData<string, string[]> BadScenes => new()
+    {
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "Nope" } ] } ] }""",
+            ["object 1 'A'", "no component type 'Nope'"] },
+        { """{ "objects": [ { "id": 2, "name": "Hero", "components": [ { "type": "Probe", "Sped": 1 } ] } ] }""",
+            ["object 2 'Hero'", "Probe.Sped", "no field 'Sped'"] },
+        { """{ "objects": [ { "id": 2, "name": "Hero", "components": [ { "type": "Probe", "Speed": "fast" } ] } ] }""",
+            ["object 2 'Hero'", "Probe.Speed", "float"] },
+        { """{ "objects": [ { "id": 2, "name": "Hero", "components": [ { "type": "Probe", "Count": 1.5 } ] } ] }""",
+            ["Probe.Count", "whole number"] },
+        { """{ "objects": [ { "id": 2, "name": "Hero", "components": [ { "type": "Probe", "Kind": "Floaty" } ] } ] }""",
+            ["Probe.Kind", "Dynamic, Kinematic, Static"] },
+        { """{ "objects": [ { "id": 2, "name": "Hero", "components": [ { "type": "Probe", "Target": { "ref": 9 } } ] } ] }""",
+            ["Probe.Target", "no object with id 9"] },
+        { """{ "objects": [ { "id": 2, "name": "Hero", "components": [ { "type": "Probe", "TargetBody": { "ref": 2 } } ] } ] }""",
+            ["Probe.TargetBody", "has no RigidBody"] },
+        { """{ "objects": [ { "id": 2, "name": "Hero", "components": [ { "type": "Probe", "Next": { "template": "ghost" } } ] } ] }""",
+            ["Probe.Next", "no template 'ghost'"] },
+        { """{ "objects": [ { "id": 2, "name": "Hero", "components": [ { "type": "Probe", "Fixed": 1 } ] } ] }""",
+            ["Probe.Fixed", "read-only"] },
+        { """{ "objects": [ { "id": 2, "name": "Hero", "components": [ { "type": "Probe", "Tint": [2, 0, 0] } ] } ] }""",
+            ["Probe.Tint", "from 0 to 1"] },
+        { """{ "objects": [ { "id": 2, "name": "Hero", "components": [ { "type": "Probe", "Numbers": [1, "x"] } ] } ] }""",
+            ["Probe.Numbers", "item 1"] },
+        { """{ "objects": [ { "id": 1, "name": "A" }, { "id": 1, "name": "B" } ] }""", ["object 1 'B'", "used twice"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "parent": 2 }, { "id": 2 } ] }""", ["object 1 'A'", "parent", "before"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "layer": "Lava" } ] }""", ["object 1 'A'", "layer", "Lava"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "colour": 1 } ] }""", ["object 1 'A'", "unknown key 'colour'"] },
+        { """{ "objects": [ { "id": 1, "template": "ghost" } ] }""", ["object 1", "no template 'ghost'"] },
+        { """{ "objects": [ { "id": 1 """, ["line"] },
+        { """{ "objects": [], "map": "nowhere" }""", ["levels/nowhere.tmj", "no level"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadScenes))]
+    public void ABadSceneIsRefusedWithTheFileThePlaceAndTheField(string json, string[] expected)
+    {
+        using var content = new TestContent().Scene("bad", json);
+        var e = Assert.Throws<SceneLoadException>(() => content.Source().Prepare("bad", _ => { }));
+        var message = e.Message;
+        Assert.True(message.StartsWith("scenes/bad.json", StringComparison.Ordinal) || message.StartsWith("levels/", StringComparison.Ordinal), message);
+        foreach (var part in expected)
+        {
+            Assert.Contains(part, message);
+        }
+    }
+
+    [Fact]
+    public void AnErrorInATemplateNamesTheTemplateFileAndRefusesTheScene()
+    {
+        using var content = new TestContent()
+            .Template("broken", """{ "objects": [ { "id": 1, "name": "Root", "components": [ { "type": "Probe", "Speed": true } ] } ] }""")
+            .Scene("uses", """{ "objects": [ { "id": 1, "name": "Keep me out" }, { "id": 2, "template": "broken" } ] }""");
+        var r = content.Runner();
+        r.Scenes.LoadNow("uses");
+        var error = Assert.Single(r.Log.Errors);
+        Assert.Contains("scenes/uses.json", error);
+        Assert.Contains("templates/broken.json", error);
+        Assert.Contains("Probe.Speed", error);
+        Assert.Null(r.Find("Keep me out"));
+    }
+
+    [Fact]
+    public void ATemplateThatCopiesItselfIsRefused()
+    {
+        using var content = new TestContent()
+            .Template("loop", """{ "objects": [ { "id": 1, "template": "loop" } ] }""")
+            .Scene("s", """{ "objects": [ { "id": 1, "template": "loop" } ] }""");
+        var e = Assert.Throws<SceneLoadException>(() => content.Source().Prepare("s", _ => { }));
+        Assert.Contains("copies itself", e.Message);
+    }
+
+    [Fact]
+    public void KeptObjectsSurviveALoadAndASecondCopyIsDropped()
+    {
+        using var content = new TestContent()
+            .Scene("one", """{ "objects": [ { "id": 1, "name": "Timer", "keep": true, "components": [ { "type": "Probe", "Speed": 1 } ] }, { "id": 2, "name": "Local" } ] }""")
+            .Scene("two", """{ "objects": [ { "id": 1, "name": "Timer", "keep": true, "components": [ { "type": "Probe", "Speed": 2 } ] }, { "id": 2, "name": "Other", "components": [ { "type": "Probe", "Target": { "ref": 1 } } ] } ] }""");
+        var r = content.Runner();
+        r.Scenes.LoadNow("one");
+        var timer = r.Find("Timer")!;
+        var local = r.Find("Local")!;
+        r.Scenes.LoadNow("two");
+        Assert.Empty(r.Log.Errors);
+        Assert.True(local == null);
+        Assert.Same(timer, r.Find("Timer"));
+        Assert.Equal(1, timer.GetComponent<Probe>()!.Speed);
+        var timers = new List<Probe>();
+        r.Walk(o => { if (o.Name == "Timer") { timers.Add(o.GetComponent<Probe>()!); } });
+        Assert.Single(timers);
+        Assert.Same(timer, r.Find("Other")!.GetComponent<Probe>()!.Target);
+    }
+
+    [Fact]
+    public void ABackgroundLoadReportsProgressAndActivatesWhenAllowed()
+    {
+        using var content = new TestContent().Scene("full", Full);
+        var r = content.Runner();
+        var op = r.Scenes.LoadInBackground("full");
+        op.AllowActivation = false;
+        for (int i = 0; i < 500 && op.Progress < 0.9f; i++)
+        {
+            Thread.Sleep(2);
+            r.Frame(1 / 60f);
+        }
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+        Assert.Null(r.Find("Hero"));
+        op.AllowActivation = true;
+        r.Frame(1 / 60f);
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.NotNull(r.Find("Hero"));
+        Assert.Equal("full", r.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void TheBuildOrderGivesBuildIndices()
+    {
+        using var content = new TestContent().Scene("a", """{ "objects": [] }""").Scene("b", """{ "objects": [] }""");
+        File.WriteAllText(Path.Combine(content.Dir, "scenes", "build.json"), """["a", "b"]""");
+        var r = content.Runner();
+        r.Scenes.Load(1);
+        r.Frame(1 / 60f);
+        Assert.Equal("b", r.ActiveScene.Name);
+        Assert.Equal(1, r.ActiveScene.BuildIndex);
+    }
+}

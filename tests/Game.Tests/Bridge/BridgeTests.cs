@@ -1,0 +1,173 @@
+using NinjaGame.Engine;
+using NinjaGame.Game;
+using NinjaGame.Game.Tests.State;
+
+namespace NinjaGame.Game.Tests.Bridge;
+
+public class BridgeTests : StateFixture
+{
+    private readonly RecordingHost _host = new();
+
+    public BridgeTests()
+    {
+        HostLayer.Reset(_ => _host);
+    }
+
+    private ReciveAndroidMsgUtil Receiver => Runner.Find("Util")!.GetComponent<ReciveAndroidMsgUtil>()!;
+
+    public static IEnumerable<object[]> Outgoing()
+    {
+        yield return new object[] { (Action<SendMsgAndroidUtil>)(b => b.ClickSelectBtn("PauseBtn")), "ClickPauseBtn" };
+        yield return new object[] { (Action<SendMsgAndroidUtil>)(b => b.ClickSelectBtn("adsre" + "kkkkBtn")), "ClickadsrekkkkBtn" };
+        yield return new object[] { (Action<SendMsgAndroidUtil>)(b => b.ClickSelectBtn("GameFail")), "ClickGameFail" };
+        yield return new object[] { (Action<SendMsgAndroidUtil>)(b => b.LoadScene("gamemenu")), "Loadgamemenu" };
+        yield return new object[] { (Action<SendMsgAndroidUtil>)(b => b.ClickWatchAdBtn("WanQuanFuhuo", () => { })), "RewardWanQuanFuhuo" };
+    }
+
+    [Theory]
+    [MemberData(nameof(Outgoing))]
+    public void Each_operation_hands_its_string_to_the_host_and_the_report(Action<SendMsgAndroidUtil> send, string expected)
+    {
+        send(SendMsgAndroidUtil.Instance);
+
+        Assert.Equal(new[] { expected }, _host.Received);
+        Assert.Equal(new[] { expected }, HostLayer.Sent);
+    }
+
+    [Fact]
+    public void The_bridge_is_one_kept_object_named_Util_with_both_halves()
+    {
+        var first = SendMsgAndroidUtil.Instance;
+        var second = SendMsgAndroidUtil.Instance;
+
+        Assert.Same(first, second);
+        Assert.Equal("Util", first.GameObject.Name);
+        Assert.True(first.GameObject.KeepAcrossLoads);
+        Assert.NotNull(first.GameObject.GetComponent<ReciveAndroidMsgUtil>());
+        Assert.NotNull(SendMsgAndroidUtil.actDict);
+    }
+
+    [Fact]
+    public void Without_a_host_nothing_is_sent_and_no_reward_comes()
+    {
+        HostLayer.Reset();
+        bool rewarded = false;
+        var bridge = SendMsgAndroidUtil.Instance;
+        bridge.ClickSelectBtn("PauseBtn");
+        bridge.ClickWatchAdBtn("WanQuanFuhuo", () => rewarded = true);
+        Frames(400);
+
+        Assert.Null(SendMsgAndroidUtil.javaObj);
+        Assert.Empty(HostLayer.Sent);
+        Assert.False(rewarded);
+    }
+
+    [Fact]
+    public void An_empty_advert_type_is_logged_and_sends_nothing()
+    {
+        SendMsgAndroidUtil.Instance.ClickWatchAdBtn("", () => { });
+
+        Assert.Empty(_host.Received);
+        Assert.Equal(new[] { "广告类型为空!" }, Runner.Log.Lines);
+        Assert.Empty(SendMsgAndroidUtil.actDict!);
+    }
+
+    [Fact]
+    public void A_reward_answer_runs_its_callback_each_time_it_comes()
+    {
+        int runs = 0;
+        SendMsgAndroidUtil.Instance.ClickWatchAdBtn("WanQuanFuhuo", () => runs++);
+
+        Receiver.GetAndroidMsg("RewardWanQuanFuhuo");
+        Receiver.GetAndroidMsg("RewardWanQuanFuhuo");
+
+        Assert.Equal(2, runs);
+        Assert.Equal(2, Runner.Log.Lines.Count(l => l == "<color=yellow>分发广告奖励!</color> RewardWanQuanFuhuo"));
+    }
+
+    [Fact]
+    public void A_second_request_of_the_same_advert_replaces_the_callback()
+    {
+        var ran = new List<string>();
+        var bridge = SendMsgAndroidUtil.Instance;
+        bridge.ClickWatchAdBtn("WanQuanFuhuo", () => ran.Add("old"));
+        bridge.ClickWatchAdBtn("WanQuanFuhuo", () => ran.Add("new"));
+
+        Receiver.GetAndroidMsg("RewardWanQuanFuhuo");
+
+        Assert.Equal(new[] { "new" }, ran);
+    }
+
+    [Theory]
+    [InlineData("WanQuanFuhuo")]
+    [InlineData("RewardSomethingElse")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void An_unknown_reward_key_is_logged_and_changes_nothing(string? key)
+    {
+        bool rewarded = false;
+        SendMsgAndroidUtil.Instance.ClickWatchAdBtn("WanQuanFuhuo", () => rewarded = true);
+
+        Receiver.GetAndroidMsg(key!);
+
+        Assert.False(rewarded);
+        Assert.Equal(new[] { "参数异常或未注册Action:" + key }, Runner.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("", "未添加数量!")]
+    [InlineData(null, "未添加数量!")]
+    [InlineData("gem", "未添加数量!")]
+    [InlineData("gemm0", "数量异常:0")]
+    [InlineData("m-3", "数量异常:-3")]
+    [InlineData("goldmabc", "数量异常:abc")]
+    [InlineData("gemm5", "Action异常!")]
+    [InlineData("12", "Action异常!")]
+    public void A_custom_reward_without_a_callback_only_logs(string? text, string line)
+    {
+        SendMsgAndroidUtil.Instance.ClickSelectBtn("x");
+
+        Receiver.CustomReward(text!);
+
+        Assert.Equal(new[] { line }, Runner.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("gemm5", 5)]
+    [InlineData("mmm12", 12)]
+    [InlineData("7", 7)]
+    public void A_custom_reward_hands_the_count_after_the_last_m_to_its_callback(string text, int count)
+    {
+        var got = new List<int>();
+        _ = SendMsgAndroidUtil.Instance;
+        SendMsgAndroidUtil.custRewardAct = got.Add;
+
+        Receiver.CustomReward(text);
+
+        Assert.Equal(new[] { count }, got);
+        Assert.Empty(Runner.Log.Lines);
+    }
+
+    [Fact]
+    public void A_receiver_waking_again_in_the_scene_it_last_woke_in_removes_its_object()
+    {
+        _ = SendMsgAndroidUtil.Instance;
+        var copy = Runner.CreateObject("Util");
+        copy.AddComponent<ReciveAndroidMsgUtil>();
+
+        Assert.True(copy.IsDestroyed);
+        Assert.Equal(Runner.ActiveScene.Name, ReciveAndroidMsgUtil.Mark);
+    }
+
+    [Fact]
+    public void The_bridge_survives_a_scene_load()
+    {
+        Runner.Scenes.Register("next", r => r.CreateObject("thing"));
+        var bridge = SendMsgAndroidUtil.Instance;
+
+        Runner.Scenes.LoadNow("next");
+
+        Assert.False(bridge.GameObject.IsDestroyed);
+        Assert.Same(bridge, SendMsgAndroidUtil.Instance);
+    }
+}

@@ -1,0 +1,146 @@
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game.Tests.Combat;
+
+public class ButtonTests
+{
+    [Theory]
+    [InlineData(true, false, false, "ATK", false)]
+    [InlineData(true, true, false, "idle", false)]   // running left on the ground: nothing
+    [InlineData(true, false, true, "idle", false)]
+    [InlineData(false, false, false, "idle", true)]  // in the air: a jump attack
+    [InlineData(false, true, false, "idle", true)]
+    public void The_attack_button_swings_on_the_ground_and_throws_in_the_air(bool grounded, bool left, bool right, string state, bool blade)
+    {
+        var r = CombatFixture.NewRunner();
+        var combo = CombatFixture.Hero(r);
+        var button = r.CreateObject("Touch_BTN_ATK").AddComponent<Touch_BTN_ATK>();
+        button.startattck = combo;
+        NinjaMovementScript.IsGrounded = grounded;
+        NinjaMovementScript.Btn_Left_bool = left;
+        NinjaMovementScript.Btn_Right_bool = right;
+
+        button.GameObject.Send("OnPress_IE", 0);
+
+        Assert.Equal(state, combo.anim.CurrentStateName);
+        Assert.Equal(blade, shootpoint.jumpattack);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_skill_buttons_play_level_1_only_on_the_ground(bool grounded, bool plays)
+    {
+        var r = CombatFixture.NewRunner();
+        var combo = CombatFixture.Hero(r);
+        var red = r.CreateObject("red").AddComponent<Touch_BTN_Red>();
+        var blue = r.CreateObject("blue").AddComponent<Touch_BTN_Blue>();
+        red.startattck = blue.startattck = combo;
+        NinjaMovementScript.IsGrounded = grounded;
+
+        red.GameObject.Send("OnPress_IE", 1);
+        Assert.Equal(plays ? "redsword1" : "idle", combo.anim.CurrentStateName);
+        blue.GameObject.Send("OnPress_IE", 1);
+        Assert.Equal(plays ? "blueskill1" : "idle", combo.anim.CurrentStateName);
+        Assert.Equal(plays, shootpoint.useblueskill1);
+    }
+
+    private sealed class Panel
+    {
+        public readonly Dictionary<string, GameObject> Icons = new();
+        public Touch_BTN_Changeto1 To1 = null!;
+        public Touch_BTN_Changeto2 To2 = null!;
+        public Touch_BTN_backtofight Back = null!;
+
+        public string Shown()
+        {
+            var on = new List<string>();
+            foreach (var kv in Icons)
+            {
+                if (kv.Value.ActiveSelf)
+                {
+                    on.Add(kv.Key);
+                }
+            }
+            on.Sort(StringComparer.Ordinal);
+            return string.Join(" ", on);
+        }
+    }
+
+    private static readonly string[] IconNames =
+    {
+        "changeto1icon", "changeto2icon", "item1icon", "item2icon", "item3icon", "item1iconb", "item2iconb", "item3iconb",
+        "backtofighticon", "blueicon", "redicon", "fighticon", "jumpicon",
+    };
+
+    private static Panel MakePanel(Runner r)
+    {
+        var p = new Panel();
+        foreach (var n in IconNames)
+        {
+            p.Icons[n] = r.CreateObject(n);
+        }
+        var i = p.Icons;
+        p.To1 = i["changeto1icon"].AddComponent<Touch_BTN_Changeto1>();
+        p.To2 = i["changeto2icon"].AddComponent<Touch_BTN_Changeto2>();
+        p.Back = i["backtofighticon"].AddComponent<Touch_BTN_backtofight>();
+        foreach (var s in new Component[] { p.To1, p.To2, p.Back })
+        {
+            foreach (var n in IconNames)
+            {
+                s.GetType().GetField(n)?.SetValue(s, i[n]);
+            }
+        }
+        // The fight page at the start.
+        foreach (var n in new[] { "changeto1icon", "changeto2icon", "blueicon", "redicon", "fighticon", "jumpicon" })
+        {
+            i[n].SetActive(true);
+        }
+        foreach (var n in new[] { "item1icon", "item2icon", "item3icon", "item1iconb", "item2iconb", "item3iconb", "backtofighticon" })
+        {
+            i[n].SetActive(false);
+        }
+        return p;
+    }
+
+    private const string FightPage = "blueicon changeto1icon changeto2icon fighticon jumpicon redicon";
+    private const string ItemPage1 = "backtofighticon changeto2icon item1icon item2icon item3icon";
+    private const string ItemPage2 = "backtofighticon changeto1icon item1iconb item2iconb item3iconb";
+
+    [Theory]
+    [InlineData("1", ItemPage1)]
+    [InlineData("2", ItemPage2)]
+    [InlineData("1 2", ItemPage2)]
+    [InlineData("2 1", ItemPage1)]
+    [InlineData("back", FightPage)]
+    // The back button leaves the openers as the item page left them.
+    [InlineData("1 back", "blueicon changeto2icon fighticon jumpicon redicon")]
+    [InlineData("2 back", "blueicon changeto1icon fighticon jumpicon redicon")]
+    public void The_page_switchers_show_one_page_at_a_time(string presses, string shown)
+    {
+        var r = CombatFixture.NewRunner();
+        var p = MakePanel(r);
+        foreach (var press in presses.Split(' '))
+        {
+            Component button = press switch { "1" => p.To1, "2" => p.To2, _ => p.Back };
+            button.GameObject.Send("OnPress_IE", 0);
+            button.GameObject.Send("OnRelease_IE", 0);
+        }
+        Assert.Equal(shown, p.Shown());
+    }
+
+    [Fact]
+    public void A_switcher_is_tinted_while_pressed()
+    {
+        var r = CombatFixture.NewRunner();
+        var p = MakePanel(r);
+        var sprite = p.To1.GameObject.AddComponent<SpriteRenderer>();
+        p.To1.ButtonEnabledSprite = sprite;
+        p.To1.ColorON = Color4.Grey;
+        p.To1.ColorOFF = Color4.White;
+        p.To1.OnPress_IE();
+        Assert.Equal(Color4.Grey, sprite.Color);
+        p.To1.OnRelease_IE();
+        Assert.Equal(Color4.White, sprite.Color);
+    }
+}

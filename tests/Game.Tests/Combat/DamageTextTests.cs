@@ -1,0 +1,134 @@
+using System.Numerics;
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game.Tests.Combat;
+
+public class DamageTextTests
+{
+    private const string TemplateText = "template";
+
+    private static GameObject Template<T>(Runner r) where T : Component, new()
+    {
+        var t = r.CreatePrototype(typeof(T).Name);
+        var label = t.AddComponent<TextLabel>();
+        label.Text = TemplateText;
+        label.Color = new Color4(1, 0.8f, 0.2f, 1);
+        t.AddComponent<T>();
+        return t;
+    }
+
+    private static string Label(GameObject? text) => text!.GetComponent<TextLabel>()!.Text;
+
+    public static TheoryData<string, Func<Runner, GameObject>, Action<float>, float, string> Kinds() => new()
+    {
+        { "sword 123.6", Template<damagetext>, v => { damagetext.nhit = true; damagetext.nhitdamageshownew = v; }, 123.6f, "124" },
+        { "sword 57.4", Template<damagetext>, v => { damagetext.nhit = true; damagetext.nhitdamageshownew = v; }, 57.4f, "57" },
+        { "jump attack", Template<damagetext_blue>, v => { damagetext_blue.jumpattack = true; damagetext_blue.jumpattackdamageshownew = v; }, 80.7f, "81" },
+        { "blue 2", Template<damagetext_blue>, v => { damagetext_blue.blue2 = true; damagetext_blue.blue2damageshownew = v; }, 300.2f, "300" },
+        { "red 3", Template<damagetext_Red>, v => { damagetext_Red.red3 = true; damagetext_Red.red3damageshownew = v; }, 12.25f, "12.25" },
+        { "red 1 whole", Template<damagetext_Red>, v => { damagetext_Red.red1 = true; damagetext_Red.red1damageshownew = v; }, 600f, "600" },
+        { "hero 57.5", Template<damagetext_player>, v => { damagetext_player.playerdamage1 = true; NinjaMovementScript.mydamage = v; }, 57.5f, "57.5" },
+        { "hero whole", Template<damagetext_player>, v => { damagetext_player.playerdamage1 = true; NinjaMovementScript.mydamage = v; }, 40f, "40" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_text_shows_the_pending_value_in_the_format_of_its_kind(string kind, Func<Runner, GameObject> template, Action<float> hit, float value, string expected)
+    {
+        _ = kind;
+        var r = CombatFixture.NewRunner();
+        var t = template(r);
+        hit(value);
+        var text = FloatingTexts.Spawn(t, new Vector3(2, 3, 0));
+        r.Frame(1 / 60f);
+        Assert.Equal(expected, Label(text));
+    }
+
+    [Fact]
+    public void Two_hits_of_one_kind_in_one_frame_share_the_slot()
+    {
+        var r = CombatFixture.NewRunner();
+        var t = Template<damagetext>(r);
+        damagetext.nhit = true;
+        damagetext.nhitdamageshownew = 10;
+        var first = FloatingTexts.Spawn(t, Vector3.Zero);
+        damagetext.nhit = true;
+        damagetext.nhitdamageshownew = 20;
+        var second = FloatingTexts.Spawn(t, Vector3.Zero);
+
+        r.Frame(1 / 60f);
+
+        Assert.Equal("20", Label(first));
+        Assert.Equal(TemplateText, Label(second));
+        Assert.False(damagetext.nhit);
+    }
+
+    [Fact]
+    public void With_several_blue_kinds_pending_the_last_tested_gives_the_text_and_all_are_cleared()
+    {
+        var r = CombatFixture.NewRunner();
+        var t = Template<damagetext_blue>(r);
+        damagetext_blue.jumpattack = damagetext_blue.blue1 = damagetext_blue.blue3 = true;
+        damagetext_blue.jumpattackdamageshownew = 1;
+        damagetext_blue.blue1damageshownew = 2;
+        damagetext_blue.blue3damageshownew = 3;
+        var text = FloatingTexts.Spawn(t, Vector3.Zero);
+        r.Frame(1 / 60f);
+        Assert.Equal("3", Label(text));
+        Assert.False(damagetext_blue.jumpattack || damagetext_blue.blue1 || damagetext_blue.blue2 || damagetext_blue.blue3);
+    }
+
+    [Theory]
+    [InlineData(30, 0.005f)]
+    [InlineData(60, 0.005f)]
+    [InlineData(60, 0.05f)]
+    public void A_text_rises_a_fixed_step_per_frame_and_grows_with_time(int fps, float growth)
+    {
+        var r = CombatFixture.NewRunner();
+        var t = growth == 0.05f ? Template<damagetext_Red>(r) : Template<damagetext>(r);
+        var text = FloatingTexts.Spawn(t, new Vector3(0, 1, 0))!;
+        int frames = fps / 2;
+        CombatFixture.Run(r, frames, 1f / fps);
+
+        Assert.Equal(1 + 0.07f * frames, text.Transform.Position.Y, 3);
+        Assert.Equal(1 + growth * 0.5f, text.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void A_text_fades_and_after_a_second_goes_back_to_its_pool_to_start_again_as_new()
+    {
+        var r = CombatFixture.NewRunner();
+        var t = Template<damagetext>(r);
+        damagetext.nhit = true;
+        damagetext.nhitdamageshownew = 99;
+        var text = FloatingTexts.Spawn(t, new Vector3(4, 0, 0))!;
+        CombatFixture.Run(r, 30);
+        var label = text.GetComponent<TextLabel>()!;
+        Assert.InRange(label.Color.A, 0.55f, 0.7f); // half-way from 1 to 0.25
+
+        CombatFixture.Run(r, 31);
+        Assert.False(text.ActiveSelf);
+        Assert.Equal(1, FloatingTexts.FreeCount(t));
+
+        var again = FloatingTexts.Spawn(t, new Vector3(-1, 2, 0));
+        Assert.Same(text, again);
+        Assert.Equal(TemplateText, label.Text);
+        Assert.Equal(t.GetComponent<TextLabel>()!.Color, label.Color);
+        Assert.Equal(Vector3.One, text.Transform.LocalScale);
+        damagetext.nhit = true;
+        damagetext.nhitdamageshownew = 5;
+        r.Frame(1 / 60f);
+        Assert.Equal("5", label.Text);
+        Assert.Equal(2.07f, text.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void A_text_copied_without_the_pool_is_destroyed_after_a_second()
+    {
+        var r = CombatFixture.NewRunner();
+        var t = Template<damagetext_player>(r);
+        var text = r.Instantiate(t, Vector3.Zero, 0);
+        CombatFixture.Run(r, 62);
+        Assert.True(text == null);
+    }
+}

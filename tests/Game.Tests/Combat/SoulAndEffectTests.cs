@@ -1,0 +1,132 @@
+using System.Numerics;
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game.Tests.Combat;
+
+public class SoulAndEffectTests
+{
+    private sealed class EventLog : Component
+    {
+        public int Souls;
+        public void PlayerCollectedSoul() => Souls++;
+    }
+
+    private static Bar ManaBar(Runner r, string name, float max, float value)
+    {
+        var bar = r.CreateObject(name).AddComponent<Bar>();
+        bar.MaxValue = max;
+        bar.Value = value;
+        return bar;
+    }
+
+    [Theory]
+    [InlineData(true, 500f, 510f)]
+    [InlineData(true, 995f, 1000f)]  // overshoots by less than 10: the bar clamps it
+    [InlineData(false, 995f, 1000f)]
+    [InlineData(false, 1000f, 1000f)]
+    public void A_soul_gives_its_bar_ten_mana_once(bool red, float before, float after)
+    {
+        var r = CombatFixture.NewRunner();
+        var log = r.CreateObject("log");
+        log.Tag = "MainEventLog";
+        var events = log.AddComponent<EventLog>();
+        var redBar = r.CreateObject("Slidercontrol").AddComponent<Slidercontrol>();
+        redBar.mainSlider = ManaBar(r, "red", 1000, red ? before : 0);
+        var blueBar = r.CreateObject("Slidercontrol_blue").AddComponent<Slidercontrol_blue>();
+        blueBar.mainSlider = ManaBar(r, "blue", 1000, red ? 0 : before);
+
+        var proto = r.CreatePrototype("soul");
+        var sensor = proto.AddComponent<CircleCollider>();
+        sensor.IsSensor = true;
+        var burst = proto.AddComponent<ParticleEmitter>();
+        var look = r.CreatePrototype("look");
+        look.Transform.SetParent(proto.Transform, false);
+        if (red)
+        {
+            var c = proto.AddComponent<NinjaCollectible>();
+            c.redcontrol = redBar;
+            c.SoulSprites = look;
+            c.SoulParticles = burst;
+        }
+        else
+        {
+            var c = proto.AddComponent<NinjaCollectibleblue>();
+            c.bluecontrol = blueBar;
+            c.SoulSprites = look;
+            c.SoulParticles = burst;
+        }
+        var soul = r.Instantiate(proto, Vector3.Zero, 0);
+        var hero = r.CreateObject("hero");
+        hero.Tag = "Player";
+        hero.Transform.Position = new Vector3(0.3f, 0, 0);
+        hero.AddComponent<RigidBody>().GravityScale = 0;
+        hero.AddComponent<BoxCollider>();
+
+        CombatFixture.Run(r, 3);
+        var mana = red ? redBar.mainSlider : blueBar.mainSlider;
+        Assert.Equal(after, mana.Value, 3);
+        Assert.Equal(1, events.Souls);
+        Assert.False(soul.Transform.Find("look")!.GameObject.ActiveSelf);
+        Assert.Equal(10, soul.GetComponent<ParticleEmitter>()!.AliveCount);
+
+        // Leaving and touching again during the last second does nothing.
+        mana.Value = 100;
+        hero.Transform.Position = new Vector3(10, 0, 0);
+        CombatFixture.Run(r, 3);
+        hero.Transform.Position = new Vector3(0.3f, 0, 0);
+        CombatFixture.Run(r, 3);
+        Assert.Equal(100, mana.Value, 3);
+        Assert.Equal(1, events.Souls);
+
+        CombatFixture.Run(r, 60);
+        Assert.True(soul == null);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_skill_effect_dims_the_background_and_brings_it_back(bool switchedOffEarly)
+    {
+        var r = CombatFixture.NewRunner();
+        var bg = r.CreateObject("bg");
+        var picture = bg.AddComponent<SpriteRenderer>();
+        var effect = r.CreateObject("effect");
+        effect.SetActive(false);
+        effect.AddComponent<skilltime1>().gamebg = bg;
+
+        effect.SetActive(true);
+        r.Frame(0.1f);
+        Assert.Equal(0.85f, picture.Color.A, 3); // half-way to 0.7
+        if (switchedOffEarly)
+        {
+            effect.SetActive(false);
+        }
+        else
+        {
+            r.Frame(0.1f);
+            Assert.Equal(0.7f, picture.Color.A, 3);
+        }
+        CombatFixture.Run(r, 6, 0.1f);
+        Assert.Equal(1f, picture.Color.A, 3);
+    }
+
+    [Fact]
+    public void The_strongest_effect_shakes_the_camera_even_while_the_game_is_frozen()
+    {
+        var r = CombatFixture.NewRunner();
+        var cam = r.CreateObject("Main Camera");
+        cam.AddComponent<Camera>();
+        Assert.NotNull(r.MainCamera);
+        var effect = r.CreateObject("effect");
+        effect.SetActive(false);
+        effect.AddComponent<skilltime3>();
+        r.Clock.TimeScale = 0;
+
+        effect.SetActive(true);
+        r.Frame(1 / 60f);
+        Assert.True(r.Tweens.IsRunning(cam));
+        CombatFixture.Run(r, 40);
+        Assert.False(r.Tweens.IsRunning(cam));
+        Assert.Equal(Vector3.Zero, cam.Transform.Position);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game.Tests.Enemies;
+
+/// <summary>Stands in for the hero's controller: records what enemies call on the hero.</summary>
+public sealed class HeroProbe : Component
+{
+    public readonly List<float> Hurts = new();
+    public readonly List<int> Heals = new();
+    public int Kills;
+
+    public void gethurt(float damage) => Hurts.Add(damage);
+
+    public void gethp(int amount) => Heals.Add(amount);
+
+    public void NinjaKilledEnemy() => Kills++;
+}
+
+/// <summary>A tiny world for enemy tests: a runner with a fixed seed, a hero and helpers to build enemies and templates.</summary>
+public sealed class EnemyWorld
+{
+    public const float Frame = 1f / 60f;
+
+    public EnemyWorld(int seed = 7, int herolv = 1)
+    {
+        GameState.ResetAll();
+        herostate.herolv = herolv;
+        Runner = new Runner(seed);
+        Runner.BeginBuild();
+        Hero = Runner.CreateObject("Hero");
+        Hero.Tag = "Player";
+        Hero.Layer = Layers.IndexOf("Player");
+        Hero.Transform.Position = new Vector3(50, 0, 0);
+        HeroBody = Hero.AddComponent<RigidBody>();
+        HeroBody.FixedRotation = true;
+        HeroBody.GravityScale = 0;
+        Hero.AddComponent<BoxCollider>().Size = new Vector2(0.8f, 1.4f);
+        Probe = Hero.AddComponent<HeroProbe>();
+        Runner.EndBuild();
+    }
+
+    public Runner Runner { get; }
+
+    public GameObject Hero { get; }
+
+    public RigidBody HeroBody { get; }
+
+    public HeroProbe Probe { get; }
+
+    /// <summary>An empty template whose copies can be counted by name.</summary>
+    public GameObject Template(string name) => Runner.CreatePrototype(name);
+
+    public int Count(string name)
+    {
+        int n = 0;
+        Runner.Walk(o => { if (o.Name == name + "(Clone)") { n++; } });
+        return n;
+    }
+
+    /// <summary>Builds an enemy of type T at x with a body, both colliders, a sprite child and a health bar, then lets it run once.</summary>
+    public T Enemy<T>(float x = 0, float y = 0, Action<T>? setup = null) where T : Component, new()
+    {
+        Runner.BeginBuild();
+        var o = Runner.CreateObject(typeof(T).Name);
+        o.Tag = "Enemy";
+        o.Layer = Layers.IndexOf("Enemy");
+        o.Transform.Position = new Vector3(x, y, 0);
+        var body = o.AddComponent<RigidBody>();
+        body.Kind = BodyKind.Kinematic;
+        o.AddComponent<CircleCollider>().Radius = 0.5f;
+        o.AddComponent<BoxCollider>().Size = new Vector2(1, 1);
+        o.AddComponent<SoundPlayer>();
+        var sprite = Runner.CreateObject("Sprite", o);
+        sprite.AddComponent<SpriteRenderer>();
+        var bar = Runner.CreateObject("Bar", o).AddComponent<SpriteRenderer>();
+        bar.Transform.LocalScale = new Vector3(1.5f, 2, 1);
+        var e = o.AddComponent<T>();
+        Set(e, "MySpriteOBJ", sprite);
+        Set(e, "healthBar", bar);
+        setup?.Invoke(e);
+        Runner.EndBuild();
+        Run(1);
+        return e;
+    }
+
+    private static void Set(object target, string field, object value) =>
+        target.GetType().GetField(field)!.SetValue(target, value);
+
+    public void Run(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Runner.Frame(Frame);
+        }
+    }
+
+    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds / Frame));
+
+    public void PutHero(float x, float y = 0) => Hero.Transform.Position = new Vector3(x, y, 0);
+}

@@ -1,0 +1,57 @@
+using NinjaGame.Engine;
+
+namespace NinjaGame.Game.Tests.Levels;
+
+/// <summary>
+/// Scene files that read slowly: a scene reports <see cref="Reported"/> of its progress and then waits until the
+/// test opens the gate, so the loading screen can be seen mid-load. A name in <see cref="Broken"/> fails to read.
+/// </summary>
+internal sealed class GatedSceneSource : ISceneSource, IDisposable
+{
+    private readonly HashSet<string> _names;
+    private readonly ManualResetEventSlim _gate = new(false);
+
+    public GatedSceneSource(params string[] names) => _names = new HashSet<string>(names);
+
+    public float Reported = 0.5f;
+
+    public HashSet<string> Broken { get; } = new();
+
+    public int Builds;
+
+    public IReadOnlyList<string> BuildOrder => _names.ToList();
+
+    public bool Has(string name) => _names.Contains(name);
+
+    public void Open() => _gate.Set();
+
+    public IPreparedScene Prepare(string name, Action<float> progress)
+    {
+        progress(Reported);
+        if (Broken.Contains(name))
+        {
+            throw new SceneLoadException(name + ".json", "object 1", "unreadable");
+        }
+        _gate.Wait(TimeSpan.FromSeconds(10));
+        return new Built(this);
+    }
+
+    public void Dispose()
+    {
+        _gate.Set();
+        _gate.Dispose();
+    }
+
+    private sealed class Built : IPreparedScene
+    {
+        private readonly GatedSceneSource _source;
+
+        public Built(GatedSceneSource source) => _source = source;
+
+        public void Build(Runner runner)
+        {
+            Interlocked.Increment(ref _source.Builds);
+            runner.CreateObject("level");
+        }
+    }
+}

@@ -1,0 +1,161 @@
+using NinjaGame.Content;
+using NinjaGame.Engine;
+using NinjaGame.Game;
+
+namespace NinjaGame.Game.Tests.Levels;
+
+/// <summary>The title, the map and the level-end templates as the game loads them from data/.</summary>
+public sealed class MenuScenesTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("ninja-menu-").FullName;
+
+    public MenuScenesTests()
+    {
+        GameState.ResetAll();
+        HostLayer.Reset();
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private Runner Start(string? scene = null)
+    {
+        var boot = GameBoot.Create(new RunOptions { DataDir = _dir, Headless = true, Host = "none", Scene = scene });
+        boot.LoadFirstScene();
+        return boot.Runner;
+    }
+
+    private static void Frames(Runner r, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            r.Frame(1f / 60f);
+        }
+    }
+
+    private static void Click(Runner r, string name)
+    {
+        var b = r.Find(name)?.GetComponent<UiButton>();
+        Assert.True(b != null, $"no shown button '{name}'");
+        r.Ui.Click(b!);
+        Frames(r, 2);
+    }
+
+    [Fact]
+    public void TheTitleOpensTheMap()
+    {
+        var r = Start();
+        Frames(r, 2);
+        Assert.Equal("gamestart", r.ActiveScene.Name);
+
+        Click(r, "loadgame1_6");
+
+        Assert.Equal("gamemenu", r.ActiveScene.Name);
+        Assert.Empty(r.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("loadgame1_2", "gameheroinfo")]
+    [InlineData("loadgame1_3", "gameheroinfoitem")]
+    [InlineData("loadgame1_4", "gameheroinfoskill")]
+    [InlineData("loadgame1_5", "gameheroinfoadd")]
+    [InlineData("loadgame1_7", "gamestart")]
+    public void TheMapShowsAButtonOnlyForAScreenThatExists(string button, string scene)
+    {
+        var r = Start("gamemenu");
+        Frames(r, 1);
+        bool exists = r.Scenes.Exists(scene);
+
+        Assert.Equal(exists, r.Find(button) != null);
+        Assert.NotNull(r.FindIncludingInactive(button));
+        if (exists)
+        {
+            Click(r, button);
+            Assert.Equal(scene, r.ActiveScene.Name);
+        }
+        Assert.Empty(r.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(0, new[] { false, true, true, true })]
+    [InlineData(1, new[] { false, false, true, true })]
+    [InlineData(7, new[] { false, false, false, false })]
+    public void TheMapLocksEveryLevelWhosePreviousLevelIsNotFinished(int finishedMask, bool[] locked)
+    {
+        for (int level = 1; level <= 4; level++)
+        {
+            if ((finishedMask & (1 << (level - 1))) != 0)
+            {
+                // Finished in an earlier run: the title's save hub reads it back.
+                var store = SettingsStore.Open(Path.Combine(_dir, "save.json"), new Log());
+                store.SetInt("finishlv" + level, 1);
+                store.Flush();
+            }
+        }
+        var r = Start();
+        Frames(r, 1);
+        Click(r, "loadgame1_6");
+
+        for (int level = 1; level <= 4; level++)
+        {
+            Assert.Equal(locked[level - 1], r.Find("lock" + level) != null);
+        }
+    }
+
+    [Fact]
+    public void ALockedLevelOnTheMapShowsTheNoticeAndANewHint()
+    {
+        var r = Start("gamemenu");
+        Frames(r, 1);
+        var hint = r.Find("randomtext")!.GetComponent<TextLabel>()!;
+        string before = hint.Text;
+
+        Click(r, "selectlvto3");
+        Click(r, "LoadGame");
+
+        Assert.NotNull(r.Find("nowfinishyest"));
+        Assert.Null(r.Find("showtheloadmap"));
+        Assert.NotEqual(before, hint.Text);
+        Assert.Equal("gamemenu", r.ActiveScene.Name);
+        Frames(r, 150);
+        Assert.Null(r.Find("nowfinishyest"));
+    }
+
+    [Theory]
+    [InlineData("areaexit")]
+    [InlineData("levelgoal1")]
+    [InlineData("levelgoal2")]
+    [InlineData("levelgoal3")]
+    [InlineData("levelgoal4")]
+    [InlineData("levelintro1")]
+    [InlineData("levelintro2")]
+    [InlineData("levelintro3")]
+    [InlineData("levelintro4")]
+    public void TheLevelPiecesLoadAndPlaceWithoutErrors(string template)
+    {
+        var r = Start("gamemenu");
+        Frames(r, 1);
+        var copy = r.Templates.Instantiate(template, new System.Numerics.Vector3(30, 2, 0), 0);
+        Frames(r, 2);
+
+        Assert.NotNull(copy);
+        Assert.Empty(r.Log.Errors);
+    }
+
+    [Fact]
+    public void TheWinPanelHidesTheButtonsToScenesThatDoNotExist()
+    {
+        var r = Start("gamemenu");
+        Frames(r, 1);
+        var goal = r.Templates.Instantiate("levelgoal1", new System.Numerics.Vector3(30, 2, 0), 0)!;
+        var panel = goal.Transform.Find("winpanel")!.GameObject;
+
+        panel.SetActive(true);
+        Frames(r, 1);
+
+        Assert.Equal(r.Scenes.Exists(loadgamelv.Level2), r.Find("loadgamelv2") != null);
+        // Restarting reloads the level the panel is in, which always exists.
+        Assert.NotNull(r.Find("Tonext"));
+        Assert.NotNull(r.Find("loadgame1_6"));
+        Assert.Equal(new System.Numerics.Vector3(640, 360, 0), panel.Transform.Position);
+    }
+}

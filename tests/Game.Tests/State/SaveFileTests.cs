@@ -1,0 +1,83 @@
+using NinjaGame.Content;
+using NinjaGame.Engine;
+using NinjaGame.Game;
+
+namespace NinjaGame.Game.Tests.State;
+
+/// <summary>The save on disk across runs of the whole game: a run that is cut off, and a save file that cannot be read.</summary>
+public sealed class SaveFileTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("ninja-save-").FullName;
+
+    public SaveFileTests() => GameState.ResetAll();
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private GameBoot Start()
+    {
+        var boot = GameBoot.Create(new RunOptions { DataDir = _dir, Headless = true, Host = "none" });
+        boot.LoadFirstScene();
+        return boot;
+    }
+
+    private static void Frames(Runner runner, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            runner.Frame(1f / 60f);
+        }
+    }
+
+    [Fact]
+    public void A_run_cut_off_without_exit_keeps_what_was_written_behind()
+    {
+        var first = Start();
+        Assert.Equal(1, herostate.herolv);
+        Saved.Set(ref herostate.herolv, "herolv", 7);
+        Saved.Add(ref wepon_clickuplv.goldandmoney, "savegoldandmoney", 234);
+        Saved.Set(ref buyitemscript.itemb1, "itemb1", "mb");
+        Frames(first.Runner, 90);
+        // Written after the last write-behind; the run then simply stops (no exit, no flush).
+        Saved.Set(ref wepon_clickuplv.gem, "gem", 40);
+
+        GameState.ResetAll();
+        var second = Start();
+
+        Assert.NotSame(first.Runner, second.Runner);
+        Assert.Equal(7, herostate.herolv);
+        Assert.Equal(1234, wepon_clickuplv.goldandmoney);
+        Assert.Equal("mb", buyitemscript.itemb1);
+        Assert.Equal(5, wepon_clickuplv.gem);
+    }
+
+    [Fact]
+    public void An_unreadable_save_is_moved_aside_and_the_game_starts_from_the_defaults()
+    {
+        var save = Path.Combine(_dir, "save.json");
+        File.WriteAllText(save, "{ \"values\": { \"herolv\": 12, oops");
+
+        var boot = Start();
+
+        Assert.False(File.Exists(save));
+        var aside = Assert.Single(Directory.GetFiles(_dir, "save.json.unreadable-*"));
+        Assert.Contains("oops", File.ReadAllText(aside));
+        Assert.Contains(boot.Runner.Log.Lines, l => l.Contains("could not be read"));
+        Assert.Equal(1, herostate.herolv);
+        Assert.Equal("rs", buyitemscript.itema1);
+        Assert.Equal(1000, wepon_clickuplv.goldandmoney);
+    }
+
+    [Fact]
+    public void The_title_scene_loads_the_state_and_sets_up_the_sound_board()
+    {
+        var boot = Start();
+
+        Assert.Equal("gamestart", boot.Runner.ActiveScene.Name);
+        Assert.Equal(2000, herostate.hp);
+        var board = boot.Runner.Find("soundcotrol");
+        Assert.NotNull(board);
+        Assert.True(board!.KeepAcrossLoads);
+        Assert.True(board.GetComponent<soundcontrol>()!.stings.Length >= 9);
+        Assert.Empty(boot.Runner.Log.Errors);
+    }
+}

@@ -1,0 +1,118 @@
+using NinjaGame.Engine;
+using NinjaGame.Game;
+
+namespace NinjaGame.Game.Tests.State;
+
+public class SoundBoardTests : StateFixture
+{
+    private static readonly string[] Clips = { "c0", "c1", "c2", "c3", "c4", "c5", "c6", "c7", "c8" };
+
+    private soundcontrol AddBoard(string name = "soundboard")
+    {
+        var obj = Runner.CreateObject(name);
+        obj.AddComponent<SoundPlayer>();
+        var board = obj.AddComponent<soundcontrol>();
+        board.stings = Clips;
+        return board;
+    }
+
+    private List<string> Played() => Runner.Audio.Requests.Select(r => r.Clip).ToList();
+
+    private static void Raise(int flag)
+    {
+        switch (flag)
+        {
+            case 1: soundcontrol.letplaysound1 = true; break;
+            case 2: soundcontrol.letplaysound2 = true; break;
+            case 3: soundcontrol.letplaysound3 = true; break;
+            case 4: soundcontrol.letplaysound4 = true; break;
+            case 5: soundcontrol.letplaysound5 = true; break;
+            case 6: soundcontrol.letplaysound6 = true; break;
+            case 7: soundcontrol.letplaysound7 = true; break;
+            case 8: soundcontrol.letplaysound8 = true; break;
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { 1 }, "c0")]
+    [InlineData(new[] { 2 }, "c1")]
+    [InlineData(new[] { 4 }, "c3")]
+    [InlineData(new[] { 7 }, "c6")]
+    [InlineData(new[] { 8 }, "c8")]
+    [InlineData(new[] { 3, 8 }, "c2")]
+    [InlineData(new[] { 8, 5, 6 }, "c4")]
+    public void The_lowest_raised_flag_is_played_and_every_flag_cleared(int[] flags, string clip)
+    {
+        var board = AddBoard();
+        foreach (var f in flags)
+        {
+            Raise(f);
+        }
+
+        Frames(1);
+
+        Assert.Equal(new[] { clip }, Played());
+        Assert.Equal(0, soundcontrol.LowestRaised());
+        Assert.Equal(Array.IndexOf(Clips, clip), board.playwhichsound);
+    }
+
+    [Fact]
+    public void A_request_raised_before_any_board_is_played_by_the_first_board()
+    {
+        soundcontrol.letplaysound6 = true;
+        Frames(3);
+        Assert.True(soundcontrol.letplaysound6);
+
+        AddBoard();
+        Frames(1);
+
+        Assert.Equal(new[] { "c5" }, Played());
+    }
+
+    [Fact]
+    public void The_first_board_takes_over_and_later_copies_give_way()
+    {
+        var board = AddBoard();
+        var copy = AddBoard();
+
+        Assert.Equal("soundcotrol", board.GameObject.Name);
+        Assert.True(board.GameObject.KeepAcrossLoads);
+        Assert.Same(board.GameObject, board.controlsound);
+        Assert.True(copy.GameObject.IsDestroyed);
+
+        soundcontrol.letplaysound2 = true;
+        Frames(1);
+        Assert.Equal(new[] { "c1" }, Played());
+    }
+
+    [Fact]
+    public void The_board_keeps_playing_after_a_scene_load()
+    {
+        Runner.Scenes.Register("next", r =>
+        {
+            var o = r.CreateObject("soundboard");
+            o.AddComponent<SoundPlayer>();
+            o.AddComponent<soundcontrol>().stings = new[] { "other" };
+        });
+        AddBoard();
+
+        Runner.Scenes.LoadNow("next");
+        soundcontrol.letplaysound1 = true;
+        Frames(1);
+
+        Assert.Equal(new[] { "c0" }, Played());
+    }
+
+    [Fact]
+    public void A_board_with_too_few_clips_clears_the_request_without_playing()
+    {
+        var board = AddBoard();
+        board.stings = new[] { "only" };
+        soundcontrol.letplaysound8 = true;
+
+        Frames(1);
+
+        Assert.Empty(Played());
+        Assert.False(soundcontrol.letplaysound8);
+    }
+}
