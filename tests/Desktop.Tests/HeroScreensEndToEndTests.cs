@@ -97,6 +97,57 @@ public sealed class HeroScreensEndToEndTests : IDisposable
         }
     }
 
+    [SkippableFact]
+    public void Start_on_the_title_opens_the_map_and_a_locked_level_shows_the_notice()
+    {
+        Skip.IfNot(XvfbAvailable(), "no virtual X server (xvfb-run) here and it could not be installed: scripts/ensure-desktop-deps.sh");
+        var input = Path.Combine(_dir, "input.txt");
+        File.WriteAllLines(input, new[] { "10 click loadgame1_6", "40 click selectlvto2", "50 click LoadGame" });
+        var report = Path.Combine(_dir, "report.json");
+        var map = Path.Combine(_dir, "map.png");
+        var notice = Path.Combine(_dir, "notice.png");
+
+        var (code, output) = RunInWindow(new[]
+        {
+            "--data-dir", Path.Combine(_dir, "data"), "--frames", "70", "--input", input, "--report", report,
+            "--screenshot", "30:" + map, "--screenshot", "60:" + notice,
+        });
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+
+        using (var doc = JsonDocument.Parse(File.ReadAllText(report)))
+        {
+            var root = doc.RootElement;
+            Assert.Equal("gamemenu", root.GetProperty("scene").GetString());
+            Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+            var host = new List<string>();
+            foreach (var h in root.GetProperty("host").EnumerateArray())
+            {
+                host.Add(h.GetString()!);
+            }
+            Assert.Equal(new[] { "Loadgamestart", "Loadgamemenu" }, host);
+        }
+
+        // The notice's dark panel covers the middle of the light map.
+        var (mapPx, w, _) = PngWriter.Decode(File.ReadAllBytes(map));
+        var (noticePx, _, _) = PngWriter.Decode(File.ReadAllBytes(notice));
+        double before = MeanBrightness(mapPx, w, 420, 310, 860, 410), after = MeanBrightness(noticePx, w, 420, 310, 860, 410);
+        Assert.True(after < before - 150, $"no notice over the map: brightness {before:0} before, {after:0} after");
+    }
+
+    private static double MeanBrightness(byte[] rgba, int width, int x0, int y0, int x1, int y1)
+    {
+        long sum = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                int o = (y * width + x) * 4;
+                sum += rgba[o] + rgba[o + 1] + rgba[o + 2];
+            }
+        }
+        return (double)sum / ((x1 - x0) * (y1 - y0));
+    }
+
     private static int DistinctColours(byte[] rgba)
     {
         var seen = new HashSet<int>();
