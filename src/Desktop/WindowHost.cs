@@ -11,7 +11,8 @@ namespace NinjaGame.Desktop;
 /// <summary>Runs the game in a desktop window.</summary>
 public static class WindowHost
 {
-    public const string Title = "忍者之路";
+    /// <summary>The game's name as its title screen shows it.</summary>
+    public const string Title = "忍者传说";
 
     public static int Run(RunOptions options) => Run(options, new DesktopOptions());
 
