@@ -57,6 +57,9 @@ internal sealed class HeroRig
         damagetext_player.playerdamage1 = false;
         SendMsgAndroidUtil.instance = null;
         SendMsgAndroidUtil.javaObj = null;
+        SendMsgAndroidUtil.actDict = null;
+        ReciveAndroidMsgUtil.instance = null;
+        ReciveAndroidMsgUtil.Mark = null;
         HostLayer.Reset(_ => new RecordingHost());
     }
 

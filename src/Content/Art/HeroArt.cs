@@ -1,0 +1,291 @@
+using System.Numerics;
+using NinjaGame.Engine;
+
+namespace NinjaGame.Content.Art;
+
+/// <summary>
+/// The hero: a dark-blue ninja silhouette with a long red scarf, a bright eye slit and a short sword, 16×26 art
+/// pixels, feet at the bottom centre. Idle 4, run 8, jump 2, fall 2, wall grip 2, double jump 4, hurt 2, death 6
+/// frames, and the hero's animator controller driven by "HorizontalSpeed", "VerticalSpeed", "Grounded", "Walled".
+/// </summary>
+public sealed class HeroArt : IArtPainter
+{
+    public const string ControllerName = "hero";
+
+    private const int W = 16, H = 26;
+    private static readonly Rgba Ink = Rgba.Hex("#0b0f1e");
+    private static readonly Rgba Suit = Rgba.Hex("#1f2f5c");
+    private static readonly Rgba SuitLight = Rgba.Hex("#2f4684");
+    private static readonly Rgba Scarf = Rgba.Hex("#d8282f");
+    private static readonly Rgba ScarfDark = Rgba.Hex("#8f1820");
+    private static readonly Rgba EyeGlow = Rgba.Hex("#f4f6ff");
+    private static readonly Rgba Blade = Rgba.Hex("#d8dee8");
+    private static readonly Rgba Hilt = Rgba.Hex("#6b4a2a");
+    private static readonly Vector2 Feet = new(0.5f, 0f);
+
+    /// <summary>Where the scarf tail points and how it waves.</summary>
+    private enum ScarfMode { Trail, Flutter, Hang, Up }
+
+    public void Paint(ArtContext ctx)
+    {
+        ArgumentNullException.ThrowIfNull(ctx);
+        for (int i = 0; i < 4; i++)
+        {
+            ctx.AddFrame($"hero/idle_{i}", Figure(bob: i is 1 or 2 ? 1 : 0, stride: 0, ScarfMode.Hang, i), Feet);
+        }
+        for (int i = 0; i < 8; i++)
+        {
+            ctx.AddFrame($"hero/run_{i}", Figure(bob: i % 4 == 0 ? 0 : 1, stride: StrideOf(i), ScarfMode.Trail, i), Feet);
+        }
+        for (int i = 0; i < 2; i++)
+        {
+            ctx.AddFrame($"hero/jump_{i}", Figure(0, 2, ScarfMode.Flutter, i, tucked: true), Feet);
+            ctx.AddFrame($"hero/fall_{i}", Figure(0, -2, ScarfMode.Up, i), Feet);
+            ctx.AddFrame($"hero/wallgrip_{i}", Grip(i), Feet);
+            ctx.AddFrame($"hero/hurt_{i}", i == 0 ? Flash(Figure(0, 0, ScarfMode.Flutter, 0)) : Figure(0, 0, ScarfMode.Flutter, 1), Feet);
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            ctx.AddFrame($"hero/doublejump_{i}", Spin(i), Feet);
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            ctx.AddFrame($"hero/death_{i}", Death(i), Feet);
+        }
+        ctx.AddFrame("hero/dust", Dot(Rgba.Hex("#c9c2b0")), new Vector2(0.5f, 0.5f));
+        ctx.AddController(Controller());
+    }
+
+    private static int StrideOf(int runFrame) => runFrame switch { 0 => 3, 1 => 2, 2 => 0, 3 => -2, 4 => -3, 5 => -2, 6 => 0, _ => 2 };
+
+    /// <summary>The standing or running figure, facing right.</summary>
+    private static PixelCanvas Figure(int bob, int stride, ScarfMode scarf, int phase, bool tucked = false)
+    {
+        var c = new PixelCanvas(W, H);
+        int top = 3 + bob;
+        // Legs: two columns that swing with the stride.
+        int legTop = 17 + bob;
+        int legLen = tucked ? 5 : H - 1 - legTop;
+        c.FillRect(6 + Math.Min(0, stride), legTop, 2, legLen, Suit);
+        c.FillRect(9 + Math.Max(0, stride) - (tucked ? 1 : 0), legTop, 2, legLen, SuitLight);
+        // Body and head.
+        c.FillRect(5, top + 7, 6, 8, Suit);
+        c.FillRect(6, top + 8, 2, 6, SuitLight);
+        c.FillEllipse(8, top + 3, 3, 3, Suit);
+        // Eye slit, facing right.
+        c.FillRect(8, top + 3, 3, 1, EyeGlow);
+        // Short sword on the back, hilt over the shoulder.
+        c.Line(4, top + 14, 2, top + 9, Blade);
+        c.Set(5, top + 15, Hilt);
+        // Scarf: a band at the neck and a long tail behind (to the left).
+        c.FillRect(5, top + 6, 6, 2, Scarf);
+        Tail(c, 5, top + 6, scarf, phase);
+        // Arm forward.
+        c.FillRect(10, top + 9, 2, 4, SuitLight);
+        c.Outline(Ink);
+        return c;
+    }
+
+    private static void Tail(PixelCanvas c, int x, int y, ScarfMode mode, int phase)
+    {
+        int wave = phase % 2 == 0 ? 0 : 1;
+        switch (mode)
+        {
+            case ScarfMode.Trail:
+                for (int i = 1; i <= 5; i++)
+                {
+                    int yy = y + ((i + phase) % 3 == 0 ? 1 : 0);
+                    c.Set(x - i, yy, i > 3 ? ScarfDark : Scarf);
+                    c.Set(x - i, yy + 1, ScarfDark);
+                }
+                break;
+            case ScarfMode.Flutter:
+                for (int i = 1; i <= 4; i++)
+                {
+                    c.Set(x - i, y - (i + wave) / 2, Scarf);
+                    c.Set(x - i, y + 1 - (i + wave) / 2, ScarfDark);
+                }
+                break;
+            case ScarfMode.Up:
+                for (int i = 1; i <= 4; i++)
+                {
+                    c.Set(x - 1 - wave, y - i, i > 2 ? ScarfDark : Scarf);
+                }
+                break;
+            default:
+                for (int i = 1; i <= 6; i++)
+                {
+                    c.Set(x - 1 - (i > 3 ? wave : 0), y + i, i > 4 ? ScarfDark : Scarf);
+                }
+                break;
+        }
+    }
+
+    /// <summary>Gripping a wall on its left: the back to the wall, a hand and a foot against it, the scarf hanging.</summary>
+    private static PixelCanvas Grip(int phase)
+    {
+        var c = new PixelCanvas(W, H);
+        c.FillRect(4, 18, 2, 7, Suit);
+        c.FillRect(7, 17, 2, 6, SuitLight);
+        c.FillRect(4, 10, 6, 8, Suit);
+        c.FillEllipse(7, 6, 3, 3, Suit);
+        c.FillRect(7, 6, 3, 1, EyeGlow);
+        c.FillRect(2, 9, 3, 2, SuitLight);
+        c.FillRect(4, 9, 6, 2, Scarf);
+        for (int i = 1; i <= 7; i++)
+        {
+            c.Set(9 + (i > 4 ? phase : 0), 10 + i, i > 5 ? ScarfDark : Scarf);
+        }
+        c.Line(11, 16, 13, 11, Blade);
+        c.Outline(Ink);
+        return c;
+    }
+
+    /// <summary>The double jump: a tucked spin in four quarter turns.</summary>
+    private static PixelCanvas Spin(int quarter)
+    {
+        var c = new PixelCanvas(W, H);
+        int cx = 8, cy = 14;
+        c.FillCircle(cx, cy, 5, Suit);
+        c.FillCircle(cx, cy, 3, SuitLight);
+        float a = quarter * MathF.PI / 2;
+        int ex = cx + (int)MathF.Round(MathF.Cos(a) * 3), ey = cy - (int)MathF.Round(MathF.Sin(a) * 3);
+        c.FillRect(ex, ey, 2, 1, EyeGlow);
+        for (int i = 1; i <= 5; i++)
+        {
+            float t = a + MathF.PI + i * 0.35f;
+            c.Set(cx + (int)MathF.Round(MathF.Cos(t) * (5 + i / 2)), cy - (int)MathF.Round(MathF.Sin(t) * (5 + i / 2)), i > 3 ? ScarfDark : Scarf);
+        }
+        c.Outline(Ink);
+        return c;
+    }
+
+    /// <summary>Falling to the ground and fading: six frames.</summary>
+    private static PixelCanvas Death(int frame)
+    {
+        var c = new PixelCanvas(W, H);
+        int drop = Math.Min(frame * 3, 14);
+        if (frame < 3)
+        {
+            var f = Figure(0, 0, ScarfMode.Flutter, frame);
+            c.Blit(f, 0, drop);
+        }
+        else
+        {
+            // Lying down, the scarf spread on the ground.
+            c.FillRect(2, 22, 11, 3, Suit);
+            c.FillEllipse(13, 22, 2, 2, Suit);
+            c.FillRect(0, 24, 5, 1, Scarf);
+        }
+        var result = new PixelCanvas(W, H);
+        byte alpha = (byte)(255 - Math.Max(0, frame - 3) * 70);
+        for (int y = 0; y < H; y++)
+        {
+            for (int x = 0; x < W; x++)
+            {
+                var p = c.Get(x, y);
+                if (p.IsOpaque)
+                {
+                    result.Set(x, y, p.WithAlpha((byte)Math.Min(p.A, alpha)));
+                }
+            }
+        }
+        if (frame >= 3)
+        {
+            result.Outline(Ink.WithAlpha(alpha));
+        }
+        return result;
+    }
+
+    private static PixelCanvas Flash(PixelCanvas figure)
+    {
+        var c = new PixelCanvas(W, H);
+        for (int y = 0; y < H; y++)
+        {
+            for (int x = 0; x < W; x++)
+            {
+                var p = figure.Get(x, y);
+                if (p.IsOpaque)
+                {
+                    c.Set(x, y, p.Lerp(Rgba.White, 0.75f));
+                }
+            }
+        }
+        return c;
+    }
+
+    private static PixelCanvas Dot(Rgba colour)
+    {
+        var c = new PixelCanvas(3, 3);
+        c.FillRect(0, 1, 3, 1, colour);
+        c.FillRect(1, 0, 1, 3, colour);
+        return c;
+    }
+
+    private static AnimationClip Clip(string name, float fps, bool loop, string prefix, int count) => new()
+    {
+        Name = name,
+        Fps = fps,
+        Loop = loop,
+        Frames = Enumerable.Range(0, count).Select(i => $"hero/{prefix}_{i}").ToArray(),
+    };
+
+    private static TransitionCondition If(string p) => new(p, ConditionMode.If);
+
+    private static TransitionCondition IfNot(string p) => new(p, ConditionMode.IfNot);
+
+    /// <summary>
+    /// Ground states by speed ("HorizontalSpeed" is four times the squared speed, so 1 means 0.5 units a second),
+    /// air states by "VerticalSpeed", the grip by "Walled". Other parts of the game add their states by name.
+    /// </summary>
+    internal static AnimatorController Controller()
+    {
+        const float moving = 1f;
+        return new AnimatorController
+        {
+            Name = ControllerName,
+            DefaultState = "idle",
+            Parameters = new Dictionary<string, ParameterKind>
+            {
+                ["HorizontalSpeed"] = ParameterKind.Float,
+                ["VerticalSpeed"] = ParameterKind.Float,
+                ["Grounded"] = ParameterKind.Bool,
+                ["Walled"] = ParameterKind.Bool,
+                ["DoubleJump"] = ParameterKind.Trigger,
+                ["Hurt"] = ParameterKind.Trigger,
+                ["Dead"] = ParameterKind.Bool,
+            },
+            States = new[]
+            {
+                new AnimatorState("idle", Clip("idle", 5, true, "idle", 4)),
+                new AnimatorState("run", Clip("run", 14, true, "run", 8)),
+                new AnimatorState("jump", Clip("jump", 8, true, "jump", 2)),
+                new AnimatorState("fall", Clip("fall", 8, true, "fall", 2)),
+                new AnimatorState("wallgrip", Clip("wallgrip", 4, true, "wallgrip", 2)),
+                new AnimatorState("doublejump", Clip("doublejump", 16, false, "doublejump", 4)),
+                new AnimatorState("hurt", Clip("hurt", 10, false, "hurt", 2)),
+                new AnimatorState("death", Clip("death", 10, false, "death", 6)),
+            },
+            Transitions = new[]
+            {
+                new StateTransition("*", "death", new[] { If("Dead") }),
+                new StateTransition("*", "hurt", new[] { If("Hurt"), IfNot("Dead") }),
+                new StateTransition("*", "doublejump", new[] { If("DoubleJump"), IfNot("Grounded") }),
+                new StateTransition("hurt", "idle", Array.Empty<TransitionCondition>(), ExitTime: 1f),
+                new StateTransition("doublejump", "fall", Array.Empty<TransitionCondition>(), ExitTime: 1f),
+                new StateTransition("*", "wallgrip", new[] { If("Walled"), IfNot("Grounded") }),
+                new StateTransition("wallgrip", "fall", new[] { IfNot("Walled"), IfNot("Grounded") }),
+                new StateTransition("idle", "run", new[] { If("Grounded"), new TransitionCondition("HorizontalSpeed", ConditionMode.Greater, moving) }),
+                new StateTransition("run", "idle", new[] { If("Grounded"), new TransitionCondition("HorizontalSpeed", ConditionMode.Less, moving) }),
+                new StateTransition("idle", "jump", new[] { IfNot("Grounded"), new TransitionCondition("VerticalSpeed", ConditionMode.Greater, 0.5f) }),
+                new StateTransition("run", "jump", new[] { IfNot("Grounded"), new TransitionCondition("VerticalSpeed", ConditionMode.Greater, 0.5f) }),
+                new StateTransition("idle", "fall", new[] { IfNot("Grounded"), new TransitionCondition("VerticalSpeed", ConditionMode.Less, -1f) }),
+                new StateTransition("run", "fall", new[] { IfNot("Grounded"), new TransitionCondition("VerticalSpeed", ConditionMode.Less, -1f) }),
+                new StateTransition("jump", "fall", new[] { new TransitionCondition("VerticalSpeed", ConditionMode.Less, 0f) }),
+                new StateTransition("jump", "idle", new[] { If("Grounded") }),
+                new StateTransition("fall", "idle", new[] { If("Grounded") }),
+                new StateTransition("fall", "jump", new[] { IfNot("Grounded"), new TransitionCondition("VerticalSpeed", ConditionMode.Greater, 0.5f) }),
+            },
+        };
+    }
+}
