@@ -48,6 +48,9 @@ public sealed class WindowEndToEndTests : IDisposable
             Assert.Equal("desktoptest", root.GetProperty("scene").GetString());
             Assert.Equal(40, root.GetProperty("frames").GetInt32());
             Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+            // The window writes the same report as a headless run.
+            Assert.Equal(new[] { "scene", "frames", "gameTime", "timeScale", "hero", "state", "store", "objects", "host", "log", "errors" },
+                root.EnumerateObject().Select(p => p.Name).Take(11));
         }
 
         var first = Shot.Load(before);
@@ -88,6 +91,16 @@ public sealed class WindowEndToEndTests : IDisposable
         Assert.Equal(40f, root.GetProperty("state").GetProperty("herostate.heroexp").GetSingle());
         Assert.Equal(40f, root.GetProperty("store").GetProperty("heroexp").GetSingle());
         Assert.True(Shot.Load(shot).DistinctColours() > 16, "the screenshot is blank or nearly so");
+    }
+
+    [Fact]
+    public void A_bad_script_line_ends_a_window_run_before_the_window_opens()
+    {
+        var script = Path.Combine(_dir, "bad.txt");
+        File.WriteAllLines(script, new[] { "0 keydown Right", "5 jump" });
+        var (code, output) = Run("dotnet", new[] { Path.Combine(AppContext.BaseDirectory, "NinjaGame.dll"), "--input", script, "--frames", "5" }, TimeSpan.FromMinutes(2));
+        Assert.True(code == 2, $"exit code {code}\n{output}");
+        Assert.Contains("bad.txt:2", output);
     }
 
     private static bool IsMagenta((int R, int G, int B) c) => c.R > 220 && c.G < 40 && c.B > 220;
