@@ -67,6 +67,29 @@ public sealed class WindowEndToEndTests : IDisposable
         Assert.Equal(0, last.CountDiffering(520, 140, 760, 170, background));
     }
 
+    [SkippableFact]
+    public void Keys_held_by_the_script_stay_held_so_the_hero_can_stomp_the_walker()
+    {
+        Skip.IfNot(EnsureXvfb(), "no virtual X server (xvfb-run) here and it could not be installed: scripts/ensure-desktop-deps.sh");
+        var script = Path.Combine(_dir, "stomp.txt");
+        // A jump held for six frames while running right: held for one frame only, it would fall short of the walker.
+        File.WriteAllLines(script, new[] { "80 keydown Space", "80 keydown Right", "86 keyup Space", "100 keyup Right" });
+        var report = Path.Combine(_dir, "report.json");
+        var shot = Path.Combine(_dir, "stomp.png");
+        var (code, output) = RunGame(
+            "--scene", "enemytest", "--data-dir", Path.Combine(_dir, "data"), "--seed", "1", "--frames", "300",
+            "--input", script, "--screenshot", "20:" + shot, "--report", report);
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var root = doc.RootElement;
+        Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+        // The walker's reward at hero level 1, on a fresh save.
+        Assert.Equal(40f, root.GetProperty("state").GetProperty("herostate.heroexp").GetSingle());
+        Assert.Equal(40f, root.GetProperty("store").GetProperty("heroexp").GetSingle());
+        Assert.True(Shot.Load(shot).DistinctColours() > 16, "the screenshot is blank or nearly so");
+    }
+
     private static bool IsMagenta((int R, int G, int B) c) => c.R > 220 && c.G < 40 && c.B > 220;
 
     private static bool EnsureXvfb()

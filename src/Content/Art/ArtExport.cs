@@ -11,19 +11,62 @@ public static class ArtExport
 {
     public const int SheetColumns = 8;
 
-    /// <summary>The frame groups ("tiles_level1" of "tiles_level1/ground_0"), sorted.</summary>
+    /// <summary>
+    /// The frame groups ("tiles_level1" of "tiles_level1/ground_0"), sorted. Level tiles, named
+    /// "tiles/SET/LOCAL_ID" as the map loader expects, group by their set: "tiles/village".
+    /// </summary>
     public static IReadOnlyList<string> Groups(Atlas atlas)
     {
         var set = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var f in atlas.Frames)
         {
             int slash = f.Name.IndexOf('/');
+            if (slash > 0 && f.Name.StartsWith("tiles/", StringComparison.Ordinal) && f.Name.IndexOf('/', slash + 1) > slash)
+            {
+                slash = f.Name.IndexOf('/', slash + 1);
+            }
             set.Add(slash > 0 ? f.Name[..slash] : "");
         }
         return set.ToList();
     }
 
-    /// <summary>The frames of one group in name order.</summary>
+    /// <summary>Orders frame names with their numbers compared as numbers, so "tiles/v/2" comes before "tiles/v/10".</summary>
+    public static int CompareNatural(string a, string b)
+    {
+        int i = 0, j = 0;
+        while (i < a.Length && j < b.Length)
+        {
+            if (char.IsAsciiDigit(a[i]) && char.IsAsciiDigit(b[j]))
+            {
+                int si = i, sj = j;
+                while (i < a.Length && char.IsAsciiDigit(a[i]))
+                {
+                    i++;
+                }
+                while (j < b.Length && char.IsAsciiDigit(b[j]))
+                {
+                    j++;
+                }
+                var na = a.AsSpan(si, i - si).TrimStart('0');
+                var nb = b.AsSpan(sj, j - sj).TrimStart('0');
+                int c = na.Length != nb.Length ? na.Length.CompareTo(nb.Length) : na.SequenceCompareTo(nb);
+                if (c != 0)
+                {
+                    return c;
+                }
+                continue;
+            }
+            if (a[i] != b[j])
+            {
+                return a[i].CompareTo(b[j]);
+            }
+            i++;
+            j++;
+        }
+        return (a.Length - i).CompareTo(b.Length - j);
+    }
+
+    /// <summary>The frames of one group in name order, numbers by value.</summary>
     public static List<AtlasFrame> FramesOf(Atlas atlas, string group)
     {
         var list = new List<AtlasFrame>();
@@ -35,7 +78,7 @@ public static class ArtExport
                 list.Add(f);
             }
         }
-        list.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
+        list.Sort((a, b) => CompareNatural(a.Name, b.Name));
         return list;
     }
 
@@ -69,7 +112,7 @@ public static class ArtExport
     }
 
     /// <summary>
-    /// Writes atlas.png and, for every group (or the named ones), GROUP.png with GROUP.txt listing
+    /// Writes atlas.png and, for every group (or the named ones), GROUP.png with GROUP.txt (a "/" in a group name becomes "_") listing
     /// "tile-index frame-name" per line. Returns the files written.
     /// </summary>
     public static List<string> WriteAll(Atlas atlas, string dir, IReadOnlyCollection<string>? onlyGroups = null)
@@ -87,7 +130,8 @@ public static class ArtExport
             }
             var frames = FramesOf(atlas, g);
             var sheet = Sheet(atlas, frames);
-            var png = Path.Combine(dir, g + ".png");
+            string file = g.Replace('/', '_');
+            var png = Path.Combine(dir, file + ".png");
             PngWriter.Save(png, sheet.Rgba, sheet.Width, sheet.Height);
             var sb = new StringBuilder();
             sb.Append("# ").Append(g).Append(": ").Append(sheet.CellW).Append('x').Append(sheet.CellH)
@@ -96,7 +140,7 @@ public static class ArtExport
             {
                 sb.Append(i).Append(' ').Append(frames[i].Name).Append('\n');
             }
-            var txt = Path.Combine(dir, g + ".txt");
+            var txt = Path.Combine(dir, file + ".txt");
             File.WriteAllText(txt, sb.ToString());
             written.Add(png);
             written.Add(txt);

@@ -25,9 +25,14 @@ internal static class LevelBuilder
             if (layer.Solid)
             {
                 o.Layer = Layers.IndexOf("Ground");
+                // One object per box: components that keep their footing per touched object (the hero) then see
+                // a step's side or the next box as something other than the ground they stand on.
                 foreach (var (x, y, w, h) in MergeSolidCells(layer.Width, layer.Height, layer.Cells))
                 {
-                    var box = o.AddComponent<BoxCollider>();
+                    var part = runner.CreateObject(layer.Name + "_box", o);
+                    part.Layer = o.Layer;
+                    part.SetActiveSilently(o.ActiveSelf);
+                    var box = part.AddComponent<BoxCollider>();
                     box.Size = new Vector2(w, h) * level.TileSize;
                     // Row 0 is the top of the map; the world's y grows upwards from the map's bottom edge.
                     box.Offset = new Vector2(x + w / 2f, layer.Height - y - h / 2f) * level.TileSize;

@@ -35,11 +35,12 @@ internal static class EnemyBody
     /// <summary>True when a drop roll leaves the item.</summary>
     public static bool DropSucceeds(int roll) => roll <= DropBelowOrAt;
 
-    /// <summary>The first active object tagged "Player", or null.</summary>
-    public static GameObject? FindHero(Component self) => self.Runner.FindWithTag("Player");
+    /// <summary>The controller of the first active object tagged "Player", or null.</summary>
+    public static NinjaMovementScript? FindHero(Component self) =>
+        self.Runner.FindWithTag("Player")?.GetComponent<NinjaMovementScript>();
 
     /// <summary>Straight-line distance to the hero, or +infinity when there is none.</summary>
-    public static float DistanceToHero(Component self, GameObject? hero) =>
+    public static float DistanceToHero(Component self, Component? hero) =>
         hero ? Vector3.Distance(self.Transform.Position, hero!.Transform.Position) : float.PositiveInfinity;
 
     /// <summary>
@@ -197,20 +198,31 @@ internal static class EnemyBody
         }
     }
 
-    /// <summary>The enemy's contact damage on the hero: its power plus 0-49.</summary>
-    public static void HurtHero(Component self, GameObject hero, int power)
+    /// <summary>
+    /// The enemy's contact damage on the hero: its power plus 0-49, through the hero's own hurt call. A hero that
+    /// came into the scene after the enemy's first run is picked up from the touching object.
+    /// </summary>
+    public static void HurtHero(Component self, ref NinjaMovementScript? hero, GameObject touching, int power)
     {
-        hero.Send("gethurt", power + self.Runner.Random.Range(0, EnemyHits.BonusRange));
+        if (!hero)
+        {
+            hero = touching.GetComponent<NinjaMovementScript>();
+        }
+        int damage = power + self.Runner.Random.Range(0, EnemyHits.BonusRange);
+        if (hero)
+        {
+            hero!.gethurt(damage);
+        }
     }
 
     /// <summary>The death payout: experience and gold to the hero, written to the store; the object goes 1 s later.</summary>
-    public static void Payout(Component self, float exp, int gold, GameObject? hero)
+    public static void Payout(Component self, float exp, int gold, NinjaMovementScript? hero)
     {
         Saved.Add(ref herostate.heroexp, "heroexp", exp);
         Saved.Add(ref wepon_clickuplv.goldandmoney, "savegoldandmoney", gold);
         if (hero)
         {
-            hero!.Send("NinjaKilledEnemy");
+            hero!.NinjaKilledEnemy();
         }
         self.Runner.Destroy(self.GameObject, RemoveAfterDeath);
     }

@@ -22,8 +22,8 @@ public partial class Enemy_FlyingA : Component
     public float jumpdamage;
     public GameObject? swordskill;
     public GameObject? hpballeffect;
-    /// <summary>The hero's object, found by its tag at first run (the hero is called through named messages).</summary>
-    public GameObject? PlayerScript;
+    /// <summary>The hero's controller, found by the tag "Player" at first run; contact damage and the death call go to it.</summary>
+    public NinjaMovementScript? PlayerScript;
     public bool EnemyAwake;
     public bool EnemyAttack;
     public bool EnemyDead;
@@ -81,7 +81,7 @@ public partial class Enemy_FlyingA : Component
         AnimController = AnimController,
         MySpriteOBJ = MySpriteOBJ,
         Enemy = Enemy ?? Transform,
-        Hero = PlayerScript,
+        Hero = PlayerScript ? PlayerScript!.GameObject : null,
         MyDamageText = MyDamageText,
         MyDamageTextRed = MyDamageTextRed,
         MyDamageTextBlue = MyDamageTextBlue,
@@ -207,7 +207,7 @@ public partial class Enemy_FlyingA : Component
                 }
                 break;
             case HeroContact.Touch:
-                EnemyBody.HurtHero(this, collision.OtherObject, basicattackpower);
+                EnemyBody.HurtHero(this, ref PlayerScript, collision.OtherObject, basicattackpower);
                 Epower();
                 break;
         }

@@ -27,8 +27,8 @@ public partial class Enemy_walk_farattack : Component
     public GameObject? hpballeffect;
     public GameObject? bow, bowleft, bowskill, bowleftskill;
     public bool faceright;
-    /// <summary>The hero's object, found by its tag at first run (the hero is called through named messages).</summary>
-    public GameObject? PlayerScript;
+    /// <summary>The hero's controller, found by the tag "Player" at first run; contact damage and the death call go to it.</summary>
+    public NinjaMovementScript? PlayerScript;
     public bool checknomove;
     public bool EnemyAwake;
     public bool EnemyAttack;
@@ -85,7 +85,7 @@ public partial class Enemy_walk_farattack : Component
         AnimController = AnimController,
         MySpriteOBJ = MySpriteOBJ,
         Enemy = Enemy ?? Transform,
-        Hero = PlayerScript,
+        Hero = PlayerScript ? PlayerScript!.GameObject : null,
         MyDamageText = MyDamageText,
         MyDamageTextRed = MyDamageTextRed,
         MyDamageTextBlue = MyDamageTextBlue,
@@ -239,7 +239,7 @@ public partial class Enemy_walk_farattack : Component
                 }
                 break;
             case HeroContact.Touch:
-                EnemyBody.HurtHero(this, collision.OtherObject, basicattackpower);
+                EnemyBody.HurtHero(this, ref PlayerScript, collision.OtherObject, basicattackpower);
                 Epower();
                 break;
         }

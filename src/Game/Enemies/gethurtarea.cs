@@ -6,15 +6,15 @@ namespace NinjaGame.Game;
 /// <summary>A damage zone: hurts the hero on every physics step of overlap (the hero's hurt cool-down spaces the hits).</summary>
 public class gethurtarea : Component
 {
-    /// <summary>The hero, which receives the damage.</summary>
-    public GameObject? playerscripthp;
+    /// <summary>The hero's controller, which takes the damage.</summary>
+    public NinjaMovementScript? playerscripthp;
     public int gethurtint;
 
     protected override void OnOverlapStay(Collider other)
     {
         if (other.GameObject.CompareTag("Player") && playerscripthp)
         {
-            playerscripthp!.Send("gethurt", gethurtint);
+            playerscripthp!.gethurt(gethurtint);
         }
     }
 }

@@ -191,7 +191,7 @@ public class EnemyLifeTests
             w.Run(1);
             bestUp = MathF.Max(bestUp, w.HeroBody.Velocity.Y);
         }
-        Assert.Empty(w.Probe.Hurts);
+        Assert.Equal(0f, w.HeroLoss);
         Assert.True(bestUp > 5, $"the hero bounces up ({bestUp})");
     }
 
@@ -203,8 +203,9 @@ public class EnemyLifeTests
         w.PutHero(1.2f);
         w.HeroBody.Velocity = new Vector2(-3, 0);
         w.Run(20);
-        Assert.NotEmpty(w.Probe.Hurts);
-        Assert.All(w.Probe.Hurts, d => Assert.InRange(d, e.basicattackpower, e.basicattackpower + 49));
+        // 20 frames stay inside the hero's hurt cool-down: exactly one hit lands.
+        Assert.InRange(w.HeroLoss, e.basicattackpower, e.basicattackpower + 49);
+        Assert.Equal(w.HeroLoss, NinjaMovementScript.mydamage);
         Assert.Equal(1000f, e.Enemyhealth);
     }
 
@@ -215,6 +216,9 @@ public class EnemyLifeTests
         herostate.heroexp = 7;
         wepon_clickuplv.goldandmoney = 3;
         var e = w.Enemy<Enemy_walk>();
+        var ledge = w.Runner.CreateObject("Ledge");
+        w.Ninja.GroundedToObjectsList.Add(ledge);
+        w.Ninja.WalledToObjectsList.Add(ledge);
         e.jumpattack(5000);
         e.jumpattack(5000);
         w.Run(1);
@@ -227,7 +231,8 @@ public class EnemyLifeTests
         Assert.Equal(13, wepon_clickuplv.goldandmoney);
         Assert.Equal(47f, w.Runner.Store.GetFloat("heroexp", 0));
         Assert.Equal(13, w.Runner.Store.GetInt("savegoldandmoney", 0));
-        Assert.Equal(1, w.Probe.Kills);
+        Assert.Empty(w.Ninja.GroundedToObjectsList); // the hero was told of the kill
+        Assert.Empty(w.Ninja.WalledToObjectsList);
         Assert.False(e.GameObject.IsDestroyed);
         w.RunSeconds(1f);
         Assert.True(e.GameObject.IsDestroyed);

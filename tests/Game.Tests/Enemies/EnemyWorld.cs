@@ -3,21 +3,10 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Enemies;
 
-/// <summary>Stands in for the hero's controller: records what enemies call on the hero.</summary>
-public sealed class HeroProbe : Component
-{
-    public readonly List<float> Hurts = new();
-    public readonly List<int> Heals = new();
-    public int Kills;
-
-    public void gethurt(float damage) => Hurts.Add(damage);
-
-    public void gethp(int amount) => Heals.Add(amount);
-
-    public void NinjaKilledEnemy() => Kills++;
-}
-
-/// <summary>A tiny world for enemy tests: a runner with a fixed seed, a hero and helpers to build enemies and templates.</summary>
+/// <summary>
+/// A tiny world for enemy tests: a runner with a fixed seed and no gravity, the hero's real controller on a body
+/// that stays where a test puts it, and helpers to build enemies and templates.
+/// </summary>
 public sealed class EnemyWorld
 {
     public const float Frame = 1f / 60f;
@@ -26,7 +15,9 @@ public sealed class EnemyWorld
     {
         GameState.ResetAll();
         herostate.herolv = herolv;
+        herostate.hp = HeroHealth;
         Runner = new Runner(seed);
+        Runner.Physics.Gravity = Vector2.Zero;
         Runner.BeginBuild();
         Hero = Runner.CreateObject("Hero");
         Hero.Tag = "Player";
@@ -36,9 +27,12 @@ public sealed class EnemyWorld
         HeroBody.FixedRotation = true;
         HeroBody.GravityScale = 0;
         Hero.AddComponent<BoxCollider>().Size = new Vector2(0.8f, 1.4f);
-        Probe = Hero.AddComponent<HeroProbe>();
+        Ninja = Hero.AddComponent<NinjaMovementScript>();
         Runner.EndBuild();
     }
+
+    /// <summary>The hero's full health in these worlds.</summary>
+    public const int HeroHealth = 1000;
 
     public Runner Runner { get; }
 
@@ -46,7 +40,10 @@ public sealed class EnemyWorld
 
     public RigidBody HeroBody { get; }
 
-    public HeroProbe Probe { get; }
+    public NinjaMovementScript Ninja { get; }
+
+    /// <summary>Health the hero has lost so far.</summary>
+    public float HeroLoss => Ninja.maxplayerhealth - Ninja.playerhealth;
 
     /// <summary>An empty template whose copies can be counted by name.</summary>
     public GameObject Template(string name) => Runner.CreatePrototype(name);

@@ -16,10 +16,11 @@ public class HitAndEffectTests
         wepon_lvandpower.splv4aa = 0.5f;
         var e = w.Enemy<Enemy_walk>();
         e.Enemyhealth = 1e9f;
+        w.Ninja.maxplayerhealth = 1e7f;
         int crits = 0, plain = 0;
         for (int i = 0; i < 200; i++)
         {
-            int healsBefore = w.Probe.Heals.Count;
+            w.Ninja.playerhealth = 1f;
             e.gethit(1000);
             float shown = damagetext.nhitdamageshownew;
             if (e.A_effect == 1)
@@ -35,8 +36,11 @@ public class HitAndEffectTests
             }
             if (e.B_effect == 1)
             {
-                Assert.Equal(healsBefore + 1, w.Probe.Heals.Count);
-                Assert.Equal((int)(shown * 0.5f), w.Probe.Heals[^1]);
+                Assert.Equal(1f + (int)(shown * 0.5f), w.Ninja.playerhealth);
+            }
+            else
+            {
+                Assert.Equal(1f, w.Ninja.playerhealth);
             }
             Assert.Equal(1000f, Enemy_walk.getdamage);
         }

@@ -145,4 +145,28 @@ public class LevelScriptTests
         w.RunSeconds(1f);
         Assert.True(o.IsDestroyed);
     }
+
+    [Fact]
+    public void ADamageZoneHurtsTheHeroAtTheHurtCoolDown()
+    {
+        var w = new EnemyWorld();
+        var a = GateArea<gethurtarea>(w, (g, _) => { g.gethurtint = 30; });
+        a.Zone.GetComponent<gethurtarea>()!.playerscripthp = w.Ninja;
+        w.PutHero(a.Zone.Transform.Position.X);
+        w.RunSeconds(1.2f);
+        // Every step overlaps; the 0.35 s cool-down lets a hit through about three times in 1.2 s.
+        Assert.Equal(3 * 30f, w.HeroLoss);
+    }
+
+    [Fact]
+    public void AOneShotDamageZoneHurtsOnceAndGoes()
+    {
+        var w = new EnemyWorld();
+        var a = GateArea<gethurtareaanddestroy>(w, (g, _) => { g.gethurtint = 45; });
+        w.RunSeconds(0.5f); // past the hero's cool-down from the scene start
+        w.PutHero(a.Zone.Transform.Position.X);
+        w.RunSeconds(1f);
+        Assert.Equal(45f, w.HeroLoss);
+        Assert.True(a.Zone.IsDestroyed);
+    }
 }
