@@ -57,6 +57,23 @@ internal sealed class Shot
         return n;
     }
 
+    /// <summary>Pixels of the rectangle whose colour passes <paramref name="test"/>.</summary>
+    public int Count(int x0, int y0, int x1, int y1, Func<(int R, int G, int B), bool> test)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                if (test(At(x, y)))
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+
     /// <summary>The mean of R + G + B over a rectangle (0 to 765).</summary>
     public double MeanBrightness(int x0, int y0, int x1, int y1)
     {
