@@ -18,6 +18,7 @@ public sealed class DeviceInput
     private readonly VirtualFingers _fingers = new();
     private readonly int[] _panelIds = new int[LastPanelSlot + 1];
     private readonly bool[] _panelSeen = new bool[LastPanelSlot + 1];
+    private readonly HashSet<Key> _keyboardHeld = new();
     private bool _mouseWasDown;
     private bool _touchPanelOk = true;
 
@@ -37,11 +38,13 @@ public sealed class DeviceInput
         var kb = Keyboard.GetState();
         foreach (var (device, game) in KeyMap.All)
         {
+            // Only a key the keyboard itself pressed is released here: a key held by the input script stays held.
             if (kb.IsKeyDown(device))
             {
                 input.PressKey(game);
+                _keyboardHeld.Add(game);
             }
-            else
+            else if (_keyboardHeld.Remove(game))
             {
                 input.ReleaseKey(game);
             }
