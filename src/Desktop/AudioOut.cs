@@ -7,7 +7,8 @@ namespace NinjaGame.Desktop;
 
 /// <summary>
 /// Plays the runner's sound requests on the audio device: one sound effect per clip, made on first use. Music clips
-/// ("music_*") loop, one at a time, at the music volume. Without an audio device the game runs silent.
+/// ("music_*") loop, one at a time, at the music volume. A request on a named channel stops the sound that channel
+/// played before; requests without one overlap. Without an audio device the game runs silent.
 /// </summary>
 public sealed class AudioOut : IDisposable
 {
@@ -22,6 +23,7 @@ public sealed class AudioOut : IDisposable
     private readonly SoundBank _bank;
     private readonly Log _log;
     private readonly Dictionary<string, SoundEffect?> _effects = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SoundEffectInstance> _channels = new(StringComparer.Ordinal);
     private SoundEffectInstance? _music;
     private string? _musicName;
     private bool _silent;
@@ -53,12 +55,12 @@ public sealed class AudioOut : IDisposable
         var requests = queue.Requests;
         for (int i = 0; i < requests.Count && !_silent; i++)
         {
-            Play(requests[i].Clip, requests[i].Volume);
+            Play(requests[i].Clip, requests[i].Volume, requests[i].Channel);
         }
         queue.Clear();
     }
 
-    public void Play(string clip, float volume)
+    public void Play(string clip, float volume, string? channel = null)
     {
         if (_silent)
         {
@@ -85,6 +87,10 @@ public sealed class AudioOut : IDisposable
                 _music.Play();
                 _musicName = clip;
             }
+            else if (channel != null)
+            {
+                PlayOnChannel(effect, Math.Clamp(volume * EffectsVolume, 0f, 1f), channel);
+            }
             else
             {
                 effect.Play(Math.Clamp(volume * EffectsVolume, 0f, 1f), 0f, 0f);
@@ -98,6 +104,20 @@ public sealed class AudioOut : IDisposable
             }
             GoSilent(e);
         }
+    }
+
+    private void PlayOnChannel(SoundEffect effect, float volume, string channel)
+    {
+        if (_channels.Remove(channel, out var previous))
+        {
+            // Cut off at once, even mid-sound: the channel plays one sound at a time.
+            previous.Stop(immediate: true);
+            previous.Dispose();
+        }
+        var voice = effect.CreateInstance();
+        voice.Volume = volume;
+        voice.Play();
+        _channels[channel] = voice;
     }
 
     private SoundEffect? Get(string clip)
@@ -139,6 +159,11 @@ public sealed class AudioOut : IDisposable
     public void Dispose()
     {
         _music?.Dispose();
+        foreach (var voice in _channels.Values)
+        {
+            voice.Dispose();
+        }
+        _channels.Clear();
         foreach (var e in _effects.Values)
         {
             e?.Dispose();

@@ -32,7 +32,7 @@ public static class BenchScene
             var o = r.CreateObject("Label" + i);
             o.Transform.Position = new Vector3(40 + (i % 5) * 250, 30 + (i / 5) * 68, 0);
             var t = o.AddComponent<TextLabel>();
-            t.Text = "忍者之路 第" + (i + 1) + "关 Score 12345";
+            t.Text = "忍者传说 第" + (i + 1) + "关 Score 12345";
             t.FontSize = i % 3 == 0 ? 32 : 20;
             t.Align = TextAlign.Left;
         }

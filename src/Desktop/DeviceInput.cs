@@ -18,7 +18,7 @@ public sealed class DeviceInput
     private readonly VirtualFingers _fingers = new();
     private readonly int[] _panelIds = new int[LastPanelSlot + 1];
     private readonly bool[] _panelSeen = new bool[LastPanelSlot + 1];
-    private readonly HashSet<Key> _keyboardHeld = new();
+    private readonly bool[] _keyWasDown = new bool[KeyMap.All.Length];
     private bool _mouseWasDown;
     private bool _touchPanelOk = true;
 
@@ -36,18 +36,20 @@ public sealed class DeviceInput
             return;
         }
         var kb = Keyboard.GetState();
-        foreach (var (device, game) in KeyMap.All)
+        // Only changes of the keyboard are passed on, so that a key held by the input script stays held.
+        var keys = KeyMap.All;
+        for (int i = 0; i < keys.Length; i++)
         {
-            // Only a key the keyboard itself pressed is released here: a key held by the input script stays held.
-            if (kb.IsKeyDown(device))
+            bool down = kb.IsKeyDown(keys[i].Device);
+            if (down && !_keyWasDown[i])
             {
-                input.PressKey(game);
-                _keyboardHeld.Add(game);
+                input.PressKey(keys[i].Game);
             }
-            else if (_keyboardHeld.Remove(game))
+            else if (!down && _keyWasDown[i])
             {
-                input.ReleaseKey(game);
+                input.ReleaseKey(keys[i].Game);
             }
+            _keyWasDown[i] = down;
         }
 
         var mouse = Mouse.GetState();

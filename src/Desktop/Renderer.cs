@@ -1,3 +1,4 @@
+using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using NinjaGame.Engine;
@@ -25,6 +26,10 @@ public sealed class Renderer : IDisposable
     private Texture2D? _atlasTexture;
     private Atlas? _atlas;
     private Color[]? _readBack;
+    // Lines of wrapped or multi-line labels by text, pixel size and width: worked out again only when a text changes.
+    private readonly Dictionary<(string Text, int Px, int Width), string[]> _lines = new();
+    private readonly List<string> _lineScratch = new();
+    private const int MaxCachedTexts = 512;
 
     public Renderer(GraphicsDevice device, Fonts fonts)
     {
@@ -192,24 +197,64 @@ public sealed class Renderer : IDisposable
             return;
         }
         var anchor = world ? view.ToScreen(item.Position) : new XVector2(item.Position.X, item.Position.Y);
-        var measured = font.MeasureString(item.Text);
-        float x = item.Align switch
-        {
-            TextAlign.Center => anchor.X - measured.X / 2,
-            TextAlign.Right => anchor.X - measured.X,
-            _ => anchor.X,
-        };
-        var at = new XVector2(MathF.Round(x), MathF.Round(anchor.Y - size / 2));
+        float maxWidth = world ? item.MaxWidth * view.PixelsPerUnit / 32f : item.MaxWidth;
         var colour = Premultiplied(item.Color);
-        if (item.Outline)
+        // The first line is centred on the anchor's height, as a one-line label is; further lines go below it.
+        float top = anchor.Y - size / 2;
+        if (maxWidth <= 0 && !item.Text.Contains('\n'))
         {
-            var dark = OutlineColour * item.Color.A;
+            DrawLine(font, item.Text, anchor.X, top, item.Align, item.Outline, colour, item.Color.A);
+            return;
+        }
+        var lines = LinesOf(font, item.Text, size, maxWidth);
+        float lineHeight = font.LineHeight;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            DrawLine(font, lines[i], anchor.X, top + i * lineHeight, item.Align, item.Outline, colour, item.Color.A);
+        }
+    }
+
+    private void DrawLine(SpriteFontBase font, string text, float anchorX, float top, TextAlign align, bool outline, Color colour, float alpha)
+    {
+        if (text.Length == 0)
+        {
+            return;
+        }
+        float width = font.MeasureString(text).X;
+        float x = align switch
+        {
+            TextAlign.Center => anchorX - width / 2,
+            TextAlign.Right => anchorX - width,
+            _ => anchorX,
+        };
+        var at = new XVector2(MathF.Round(x), MathF.Round(top));
+        if (outline)
+        {
+            var dark = OutlineColour * alpha;
             for (int i = 0; i < OutlineOffsets.Length; i++)
             {
-                font.DrawText(_batch, item.Text, at + OutlineOffsets[i], dark);
+                font.DrawText(_batch, text, at + OutlineOffsets[i], dark);
             }
         }
-        font.DrawText(_batch, item.Text, at, colour);
+        font.DrawText(_batch, text, at, colour);
+    }
+
+    private string[] LinesOf(SpriteFontBase font, string text, float size, float maxWidth)
+    {
+        var key = (text, (int)MathF.Round(size), (int)MathF.Round(maxWidth));
+        if (_lines.TryGetValue(key, out var lines))
+        {
+            return lines;
+        }
+        if (_lines.Count >= MaxCachedTexts)
+        {
+            _lines.Clear(); // typed-out texts leave many short-lived entries behind
+        }
+        _lineScratch.Clear();
+        TextWrap.Wrap(text, maxWidth, s => font.MeasureString(s).X, _lineScratch);
+        lines = _lineScratch.ToArray();
+        _lines[key] = lines;
+        return lines;
     }
 
     private void DrawBar(in DrawItem item, View view)

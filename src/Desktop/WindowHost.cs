@@ -11,13 +11,28 @@ namespace NinjaGame.Desktop;
 /// <summary>Runs the game in a desktop window.</summary>
 public static class WindowHost
 {
-    public const string Title = "忍者之路";
+    /// <summary>The game's name as its title screen shows it.</summary>
+    public const string Title = "忍者传说";
 
     public static int Run(RunOptions options) => Run(options, new DesktopOptions());
 
     public static int Run(RunOptions options, DesktopOptions desktop)
     {
-        using var window = new GameWindowHost(options, desktop);
+        // The script is read before the window opens, so a bad line ends the run the way a headless run ends.
+        InputScript? script = null;
+        if (options.InputFile != null)
+        {
+            try
+            {
+                script = InputScript.Load(options.InputFile);
+            }
+            catch (Exception e) when (e is InputScriptException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"ninja-game: {e.Message}");
+                return 2;
+            }
+        }
+        using var window = new GameWindowHost(options, desktop, script);
         try
         {
             window.Run();
@@ -47,7 +62,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private Renderer? _renderer;
     private Fonts? _fonts;
     private AudioOut? _audio;
-    private ScriptedInput _script = ScriptedInput.None;
+    private readonly InputScript? _script;
     private long _frame;
     private bool _f11WasDown;
     private int _windowedWidth = 1280, _windowedHeight = 720;
@@ -56,10 +71,11 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private bool _finished;
     private int _exitCode;
 
-    public GameWindowHost(RunOptions options, DesktopOptions desktop)
+    public GameWindowHost(RunOptions options, DesktopOptions desktop, InputScript? script)
     {
         _options = options;
         _desktop = desktop;
+        _script = script;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 1280,
@@ -90,10 +106,6 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _renderer.UseAtlas(runner.Atlas);
         _audio = new AudioOut(_boot.Sounds, runner.Log, enabled: Environment.GetEnvironmentVariable("NINJA_GAME_SILENT") != "1");
         WindowIcon.TrySet(Window, runner.Log);
-        if (_options.InputFile != null)
-        {
-            _script = ScriptedInput.Load(_options.InputFile);
-        }
         if (_desktop.BenchDraw)
         {
             BenchScene.Register(runner);
@@ -129,7 +141,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         var box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         _devices.Read(runner, box, IsActive || _options.InputFile != null);
-        _script.Apply((int)_frame, runner);
+        _script?.Apply((int)_frame, runner);
         runner.Frame(FrameSeconds);
         _audio?.PlayRequests(runner.Audio);
         _renderer.UseAtlas(runner.Atlas);
@@ -198,7 +210,15 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         }
         if (_options.ReportFile != null)
         {
-            RunReportWriter.Write(_options.ReportFile, _boot, _frame);
+            try
+            {
+                _boot.WriteReport(_options.ReportFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"ninja-game: could not write the report: {e.Message}");
+                _exitCode = 1;
+            }
         }
         return _exitCode;
     }

@@ -92,4 +92,59 @@ public class SettingsStoreTests : IDisposable
         Assert.Equal("忍", again.GetString("name"));
         Assert.Equal(1.5f, again.GetFloat("speed"));
     }
+
+    [Theory]
+    [InlineData("the same int")]
+    [InlineData("a new int")]
+    [InlineData("a new float")]
+    [InlineData("the same string")]
+    public void WritingAKeyEveryFrameAllocatesNothing(string what)
+    {
+        var store = SettingsStore.InMemory(new Log());
+        const string name = "忍者";
+        void Write(int i)
+        {
+            switch (what)
+            {
+                case "the same int": store.SetInt("getthemoneytime", 5); break;
+                case "a new int": store.SetInt("getthemoneytime", i); break;
+                case "a new float": store.SetFloat("getthemoneytime", i * 0.5f); break;
+                default: store.SetString("getthemoneytime", name); break;
+            }
+        }
+        Write(0); // the key's first write adds its entry
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 1000; i++)
+        {
+            Write(i);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void ASaveInTheFileFormatLoadsAndIsWrittenBackTheSameWay()
+    {
+        File.WriteAllText(SavePath, """
+            { "version": 1, "values": {
+                "gold": { "int": 120 }, "speed": { "float": 2.5 }, "name": { "string": "忍" } } }
+            """);
+        var store = SettingsStore.Open(SavePath, new Log());
+        Assert.Equal(120, store.GetInt("gold"));
+        Assert.Equal(2.5f, store.GetFloat("speed"));
+        Assert.Equal("忍", store.GetString("name"));
+        // A key holds one kind: asking for another kind gives the default.
+        Assert.Equal(-1, store.GetInt("speed", -1));
+        Assert.Equal("none", store.GetString("gold", "none"));
+
+        store.SetInt("gold", 130);
+        store.Flush();
+        var root = System.Text.Json.JsonDocument.Parse(File.ReadAllText(SavePath)).RootElement;
+        Assert.Equal(1, root.GetProperty("version").GetInt32());
+        var values = root.GetProperty("values");
+        Assert.Equal(130, values.GetProperty("gold").GetProperty("int").GetInt32());
+        Assert.Equal(2.5f, values.GetProperty("speed").GetProperty("float").GetSingle());
+        Assert.Equal("忍", values.GetProperty("name").GetProperty("string").GetString());
+        Assert.Equal(new[] { "gold", "name", "speed" }, store.Entries.Select(e => e.Key));
+        Assert.Equal(new object[] { 130, "忍", 2.5f }, store.Entries.Select(e => e.Value));
+    }
 }

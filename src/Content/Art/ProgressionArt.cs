@@ -37,6 +37,7 @@ public sealed class ProgressionArt : IArtPainter
         ctx.AddFrame("skill/blue2", BlueStars(3), Centre);
         ctx.AddFrame("skill/blue3", BlueMissile(), Centre);
         ctx.AddFrame("skill/locked", Locked(), Centre);
+        ctx.AddFrame("skill/selected", SelectedFrame(), Centre);
 
         for (int i = 0; i < 4; i++)
         {
@@ -232,6 +233,24 @@ public sealed class ProgressionArt : IArtPainter
         p.Set(12, 14, Outline);
         p.Set(12, 15, Outline);
         p.Outline(Outline);
+        return p;
+    }
+
+    /// <summary>A gold frame with bright corners that sits around the chosen 24-pixel skill icon.</summary>
+    private static PixelCanvas SelectedFrame()
+    {
+        var p = new PixelCanvas(30, 30);
+        p.Rect(0, 0, 30, 30, Outline);
+        p.Rect(1, 1, 28, 28, GoldLight);
+        p.Rect(2, 2, 26, 26, Gold);
+        for (int i = 0; i < 5; i++)
+        {
+            // Corner ticks, so the frame reads even over a bright icon.
+            p.Set(1 + i, 1, Rgba.White);
+            p.Set(1, 1 + i, Rgba.White);
+            p.Set(28 - i, 28, Rgba.White);
+            p.Set(28, 28 - i, Rgba.White);
+        }
         return p;
     }
 

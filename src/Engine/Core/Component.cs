@@ -25,6 +25,11 @@ public abstract class Component
 {
     private GameObject? _gameObject;
 
+    protected Component() => Hooks = LifecycleInfo.For(GetType());
+
+    /// <summary>Which optional hooks this component's class overrides (shared per class, copied with the component).</summary>
+    internal readonly HookFlags Hooks;
+
     /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject
     {

@@ -100,6 +100,7 @@ public sealed class GameObject
     {
         c.GameObject = this;
         _components.Add(c);
+        CountListeners(c, 1);
         if (!IsTemplate)
         {
             // Inside a build batch the runner holds the component until the batch ends.
@@ -107,7 +108,31 @@ public sealed class GameObject
         }
     }
 
-    internal void RemoveComponentEntry(Component c) => _components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        if (_components.Remove(c))
+        {
+            CountListeners(c, -1);
+        }
+    }
+
+    /// <summary>How many components listed on the object hear contact events; event delivery skips objects with none.</summary>
+    internal int ContactListeners { get; private set; }
+
+    /// <summary>How many components listed on the object hear overlap events.</summary>
+    internal int OverlapListeners { get; private set; }
+
+    private void CountListeners(Component c, int delta)
+    {
+        if ((c.Hooks & HookFlags.Contact) != 0)
+        {
+            ContactListeners += delta;
+        }
+        if ((c.Hooks & HookFlags.Overlap) != 0)
+        {
+            OverlapListeners += delta;
+        }
+    }
 
     /// <summary>The first component of type T on this object, or null.</summary>
     public T? GetComponent<T>() where T : class

@@ -3,29 +3,46 @@ using System.Reflection;
 
 namespace NinjaGame.Engine;
 
-/// <summary>Which optional hooks a component type overrides, worked out once per type.</summary>
-internal sealed class LifecycleInfo
+/// <summary>The optional hooks a component class overrides.</summary>
+[Flags]
+internal enum HookFlags : byte
 {
-    private static readonly ConcurrentDictionary<Type, LifecycleInfo> Cache = new();
+    None = 0,
+    Frame = 1,
+    Step = 2,
+    Contact = 4,
+    Overlap = 8,
+}
 
-    public bool HasFrame;
-    public bool HasStep;
-    public bool HasContact;
-    public bool HasOverlap;
+/// <summary>Which optional hooks a component type overrides, worked out once per type.</summary>
+internal static class LifecycleInfo
+{
+    private static readonly ConcurrentDictionary<Type, HookFlags> Cache = new();
 
-    public static LifecycleInfo For(Type t) => Cache.GetOrAdd(t, static type =>
+    public static HookFlags For(Type t) => Cache.GetOrAdd(t, static type =>
     {
         bool Overrides(string name)
         {
             var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
             return m != null && m.DeclaringType != typeof(Component);
         }
-        return new LifecycleInfo
+        var flags = HookFlags.None;
+        if (Overrides(nameof(Component.OnFrame)))
         {
-            HasFrame = Overrides(nameof(Component.OnFrame)),
-            HasStep = Overrides(nameof(Component.OnStep)),
-            HasContact = Overrides(nameof(Component.OnContactEnter)) || Overrides(nameof(Component.OnContactStay)) || Overrides(nameof(Component.OnContactExit)),
-            HasOverlap = Overrides(nameof(Component.OnOverlapEnter)) || Overrides(nameof(Component.OnOverlapStay)) || Overrides(nameof(Component.OnOverlapExit)),
-        };
+            flags |= HookFlags.Frame;
+        }
+        if (Overrides(nameof(Component.OnStep)))
+        {
+            flags |= HookFlags.Step;
+        }
+        if (Overrides(nameof(Component.OnContactEnter)) || Overrides(nameof(Component.OnContactStay)) || Overrides(nameof(Component.OnContactExit)))
+        {
+            flags |= HookFlags.Contact;
+        }
+        if (Overrides(nameof(Component.OnOverlapEnter)) || Overrides(nameof(Component.OnOverlapStay)) || Overrides(nameof(Component.OnOverlapExit)))
+        {
+            flags |= HookFlags.Overlap;
+        }
+        return flags;
     });
 }

@@ -34,6 +34,7 @@ public sealed class Runner
     private int _buildDepth;
     private int _nextObjectId = 1;
     private bool _walking;
+    private bool _compactDue;
     private double _accumulator;
 
     /// <summary>
@@ -211,12 +212,12 @@ public sealed class Runner
     private void AddToLists(Component c)
     {
         _all.Add(c);
-        var info = LifecycleInfo.For(c.GetType());
-        if (info.HasFrame)
+        var hooks = c.Hooks;
+        if ((hooks & HookFlags.Frame) != 0)
         {
             _frameList.Add(c);
         }
-        if (info.HasStep)
+        if ((hooks & HookFlags.Step) != 0)
         {
             _stepList.Add(c);
         }
@@ -433,9 +434,10 @@ public sealed class Runner
         }
     }
 
-    private static void MarkDestroyed(GameObject o)
+    private void MarkDestroyed(GameObject o)
     {
         o.IsDestroyed = true;
+        _compactDue = true;
         var children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
@@ -487,6 +489,7 @@ public sealed class Runner
             Guard(c, "destruction", static x => x.OnDestroyed());
         }
         c.DestroyedFlag = true;
+        _compactDue = true;
         Scheduler.Forget(c);
     }
 
@@ -758,6 +761,12 @@ public sealed class Runner
 
     private void Compact()
     {
+        // Nothing was destroyed since the last pass: the lists hold only live entries.
+        if (!_compactDue)
+        {
+            return;
+        }
+        _compactDue = false;
         for (int i = 0; i < _removedComponents.Count; i++)
         {
             _removedComponents[i].GameObject.RemoveComponentEntry(_removedComponents[i]);

@@ -203,9 +203,13 @@ public sealed class Transform
         Parent = null;
     }
 
+    /// <summary>The physics body whose pose or shapes depend on this transform, told of every write.</summary>
+    internal PhysicsWorld.BodyHandle? PhysicsBody;
+
     private void Touch()
     {
         Version++;
+        PhysicsBody?.MarkMoved();
         for (int i = 0; i < _children.Count; i++)
         {
             _children[i].Touch();

@@ -57,6 +57,11 @@ public struct DrawItem
     /// <summary>Font size of a label in virtual-screen pixels.</summary>
     public float FontSize;
     public TextAlign Align;
+    /// <summary>
+    /// Width a label's lines wrap at, in virtual-screen pixels at the label's font size (world labels scale with the
+    /// zoom like their font); 0 for no wrapping. Explicit line breaks ('\n') always break.
+    /// </summary>
+    public float MaxWidth;
     /// <summary>Draw a one-pixel dark outline around a label.</summary>
     public bool Outline;
     /// <summary>Fill fraction of a bar, 0 to 1.</summary>

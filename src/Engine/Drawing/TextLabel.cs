@@ -23,6 +23,12 @@ public class TextLabel : Component, IDrawable
     /// <summary>A one-pixel dark outline so the label reads over any background.</summary>
     public bool Outline = true;
 
+    /// <summary>
+    /// Lines longer than this many virtual pixels wrap: Chinese text between any two characters, Latin text at spaces.
+    /// 0: no wrapping. Each line is aligned on its own; explicit '\n' breaks always.
+    /// </summary>
+    public float MaxWidth;
+
     public void Emit(DrawList list)
     {
         if (string.IsNullOrEmpty(Text) || Color.A <= 0)
@@ -30,6 +36,7 @@ public class TextLabel : Component, IDrawable
             return;
         }
         var p = Transform.Position;
+        var scale = Transform.LossyScale;
         list.Add(new DrawItem
         {
             Kind = DrawKind.Text,
@@ -39,7 +46,8 @@ public class TextLabel : Component, IDrawable
             Position = new Vector2(p.X, p.Y),
             Color = Color,
             Text = Text,
-            FontSize = FontSize * Math.Abs(Transform.LossyScale.Y),
+            FontSize = FontSize * Math.Abs(scale.Y),
+            MaxWidth = MaxWidth > 0 ? MaxWidth * Math.Abs(scale.X) : 0,
             Align = Align,
             Outline = Outline,
         });

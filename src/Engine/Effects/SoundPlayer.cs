@@ -8,7 +8,13 @@ public class SoundPlayer : Component
 
     public float Volume = 1f;
 
-    public void Play() => Runner.Audio.Play(Clip, Volume);
+    /// <summary>
+    /// The channel the player's sounds play on: each new one cuts off the one the channel played before.
+    /// Empty: the sounds overlap freely.
+    /// </summary>
+    public string Channel = "";
 
-    public void PlayClip(string clip) => Runner.Audio.Play(clip, Volume);
+    public void Play() => Runner.Audio.Play(Clip, Volume, Channel);
+
+    public void PlayClip(string clip) => Runner.Audio.Play(clip, Volume, Channel);
 }

@@ -8,15 +8,36 @@ namespace NinjaGame.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
+    private Vector2 _offset;
+    private bool _isSensor;
+    private float _friction = 0.4f;
+    private float _restitution;
+
     /// <summary>Offset of the shape from the object's position, in the object's local units.</summary>
-    public Vector2 Offset;
+    public Vector2 Offset
+    {
+        get => _offset;
+        set { _offset = value; SettingsChanged(); }
+    }
 
     /// <summary>A sensor detects overlaps and pushes nothing.</summary>
-    public bool IsSensor;
+    public bool IsSensor
+    {
+        get => _isSensor;
+        set { _isSensor = value; SettingsChanged(); }
+    }
 
-    public float Friction = 0.4f;
+    public float Friction
+    {
+        get => _friction;
+        set { _friction = value; SettingsChanged(); }
+    }
 
-    public float Restitution;
+    public float Restitution
+    {
+        get => _restitution;
+        set { _restitution = value; SettingsChanged(); }
+    }
 
     internal PhysicsWorld.ShapeHandle? Shape;
     internal int PhysicsId;
@@ -35,6 +56,9 @@ public abstract class Collider : Component
 
     protected internal override void OnDestroyed() => Runner.Physics.RemoveCollider(this);
 
+    /// <summary>A setting changed: the body looks at its shapes again before the next step.</summary>
+    private protected void SettingsChanged() => Shape?.Body.MarkMoved();
+
     /// <summary>The shape's own measures (size, or radius), compared each step so that a change rebuilds the shape.</summary>
     internal abstract Vector2 Dims { get; }
 
@@ -45,25 +69,43 @@ public abstract class Collider : Component
 /// <summary>An axis-aligned box in the object's local space.</summary>
 public class BoxCollider : Collider
 {
-    /// <summary>Width and height in local units.</summary>
-    public Vector2 Size = Vector2.One;
+    private Vector2 _size = Vector2.One;
 
-    internal override Vector2 Dims => Size;
+    /// <summary>Width and height in local units.</summary>
+    public Vector2 Size
+    {
+        get => _size;
+        set { _size = value; SettingsChanged(); }
+    }
+
+    internal override Vector2 Dims => _size;
 }
 
 /// <summary>A circle in the object's local space.</summary>
 public class CircleCollider : Collider
 {
-    public float Radius = 0.5f;
+    private float _radius = 0.5f;
 
-    internal override Vector2 Dims => new(Radius, 0);
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; SettingsChanged(); }
+    }
+
+    internal override Vector2 Dims => new(_radius, 0);
 }
 
 /// <summary>A vertical capsule (a box with round ends) in the object's local space: good for characters.</summary>
 public class CapsuleCollider : Collider
 {
-    /// <summary>Width and total height in local units.</summary>
-    public Vector2 Size = new(1, 2);
+    private Vector2 _size = new(1, 2);
 
-    internal override Vector2 Dims => Size;
+    /// <summary>Width and total height in local units.</summary>
+    public Vector2 Size
+    {
+        get => _size;
+        set { _size = value; SettingsChanged(); }
+    }
+
+    internal override Vector2 Dims => _size;
 }

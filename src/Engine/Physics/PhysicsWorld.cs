@@ -26,6 +26,10 @@ public sealed class PhysicsWorld
     private readonly World _world;
     private readonly Dictionary<int, BodyHandle> _bodies = new();
     private readonly List<BodyHandle> _bodyList = new();
+    // Bodies with a body component are looked at every step; the others (colliders' own static bodies) only after
+    // something marked them moved: a write to a transform they depend on, or a change of a collider setting.
+    private readonly List<BodyHandle> _movers = new();
+    private readonly List<BodyHandle> _movedStatics = new();
     private readonly Dictionary<long, Pair> _pairs = new();
     private readonly List<Pair> _pairScratch = new();
     private readonly Stack<Pair> _pairPool = new();
@@ -93,11 +97,37 @@ public sealed class PhysicsWorld
 
     internal sealed class BodyHandle
     {
+        public PhysicsWorld World = null!;
         public Body Body = null!;
         public GameObject Owner = null!;
         public RigidBody? Rigid;
+        public bool Removed;
+        /// <summary>Set by <see cref="MarkMoved"/>; a static body waits in the world's moved list until the next step.</summary>
+        public bool Moved;
         public int LastVersion = -1;
         public readonly List<ShapeHandle> Shapes = new();
+        /// <summary>The body component's settings as last applied; a change is applied before the next step.</summary>
+        public BodyKind BuiltKind;
+        public float BuiltMass, BuiltLinearDrag, BuiltAngularDrag;
+        public bool BuiltFixedRotation, BuiltBullet;
+
+        public bool SettingsChanged(RigidBody rb) =>
+            rb.Kind != BuiltKind || rb.Mass != BuiltMass || rb.LinearDrag != BuiltLinearDrag || rb.AngularDrag != BuiltAngularDrag
+            || rb.FixedRotation != BuiltFixedRotation || rb.Bullet != BuiltBullet;
+
+        /// <summary>Something this body's pose or shapes depend on changed: look at it before the next step.</summary>
+        public void MarkMoved()
+        {
+            if (Moved || Removed)
+            {
+                return;
+            }
+            Moved = true;
+            if (Rigid == null)
+            {
+                World._movedStatics.Add(this);
+            }
+        }
 
         public Vector2 GetVelocity() => new(Body.LinearVelocity.X, Body.LinearVelocity.Y);
         public void SetVelocity(Vector2 v) => Body.LinearVelocity = new AVec(v.X, v.Y);
@@ -139,6 +169,8 @@ public sealed class PhysicsWorld
         public Vector2 BuiltDims;
         public Vector2 BuiltOffset;
         public bool BuiltSensor;
+        /// <summary>The collider transform's version when its pose was last compared with the built one.</summary>
+        public int PoseVersion = -1;
     }
 
     private sealed class Pair
@@ -170,6 +202,10 @@ public sealed class PhysicsWorld
     internal void AddBody(RigidBody rb)
     {
         var h = HandleFor(rb.GameObject, create: true)!;
+        if (h.Rigid == null)
+        {
+            _movers.Add(h);
+        }
         h.Rigid = rb;
         rb.Handle = h;
         ApplyBodySettings(h);
@@ -203,6 +239,10 @@ public sealed class PhysicsWorld
             return;
         }
         h.Rigid = null;
+        _movers.Remove(h);
+        // From now on a static body: it is looked at only when marked moved.
+        h.Moved = false;
+        h.MarkMoved();
         if (h.Shapes.Count == 0 || rb.GameObject.IsDestroyed)
         {
             DestroyHandle(h);
@@ -329,7 +369,8 @@ public sealed class PhysicsWorld
         body.SetTransform(new AVec(pos.X, pos.Y), o.Transform.Rotation * MathF.PI / 180f);
         body.IgnoreGravity = true;
         body.SleepingAllowed = false;
-        h = new BodyHandle { Body = body, Owner = o, LastVersion = o.Transform.Version };
+        h = new BodyHandle { World = this, Body = body, Owner = o, LastVersion = o.Transform.Version };
+        o.Transform.PhysicsBody = h;
         body.Tag = h;
         _bodies[o.Id] = h;
         _bodyList.Add(h);
@@ -348,6 +389,15 @@ public sealed class PhysicsWorld
         }
         _bodies.Remove(h.Owner.Id);
         _bodyList.Remove(h);
+        if (h.Rigid != null)
+        {
+            _movers.Remove(h);
+        }
+        h.Removed = true;
+        if (h.Owner.Transform.PhysicsBody == h)
+        {
+            h.Owner.Transform.PhysicsBody = null;
+        }
     }
 
     private static void ApplyBodySettings(BodyHandle h)
@@ -365,6 +415,12 @@ public sealed class PhysicsWorld
         h.Body.IsBullet = rb.Bullet;
         h.Body.SleepingAllowed = false;
         h.Body.IgnoreGravity = true;
+        h.BuiltKind = rb.Kind;
+        h.BuiltMass = rb.Mass;
+        h.BuiltLinearDrag = rb.LinearDrag;
+        h.BuiltAngularDrag = rb.AngularDrag;
+        h.BuiltFixedRotation = rb.FixedRotation;
+        h.BuiltBullet = rb.Bullet;
     }
 
     private static GameObject? OwnerBodyObject(GameObject o)
@@ -386,6 +442,8 @@ public sealed class PhysicsWorld
         var h = HandleFor(bodyObj, create: true)!;
         var s = new ShapeHandle { Collider = c, Body = h };
         c.Shape = s;
+        // Writes to the collider's transform (or an ancestor's) now mark this body moved.
+        c.GameObject.Transform.PhysicsBody = h;
         h.Shapes.Add(s);
         BuildFixture(s);
         UpdateMass(h);
@@ -437,6 +495,7 @@ public sealed class PhysicsWorld
         s.RelPosition = relPos;
         s.RelRotation = relRot;
         s.RelScale = scale;
+        s.PoseVersion = t.Version;
         s.BuiltDims = c.Dims;
         s.BuiltOffset = c.Offset;
         s.BuiltSensor = c.IsSensor;
@@ -526,9 +585,20 @@ public sealed class PhysicsWorld
     /// <summary>Advances the world by one step: transforms moved since the last step are copied into their bodies, gravity is applied, the world steps and the bodies' poses are copied back.</summary>
     internal void Step(float dt)
     {
-        for (int i = 0; i < _bodyList.Count; i++)
+        for (int i = 0; i < _movedStatics.Count; i++)
         {
-            var h = _bodyList[i];
+            var h = _movedStatics[i];
+            h.Moved = false;
+            if (!h.Removed && h.Rigid == null)
+            {
+                SyncStatic(h);
+            }
+        }
+        _movedStatics.Clear();
+        for (int i = 0; i < _movers.Count; i++)
+        {
+            var h = _movers[i];
+            h.Moved = false;
             var t = h.Owner.Transform;
             if (h.LastVersion != t.Version)
             {
@@ -536,17 +606,23 @@ public sealed class PhysicsWorld
                 h.Body.SetTransform(new AVec(p.X, p.Y), t.Rotation * MathF.PI / 180f);
                 h.LastVersion = t.Version;
             }
+            if (h.SettingsChanged(h.Rigid!))
+            {
+                // Settings written after the body was made (code that adds the component, then sets its fields).
+                ApplyBodySettings(h);
+                UpdateMass(h);
+            }
             RebuildMovedShapes(h);
-            if (h.Rigid != null && h.Body.BodyType == BodyType.Dynamic && h.Body.Enabled && h.Rigid.GravityScale != 0)
+            if (h.Body.BodyType == BodyType.Dynamic && h.Body.Enabled && h.Rigid!.GravityScale != 0)
             {
                 float m = h.Body.Mass * h.Rigid.GravityScale;
                 h.Body.ApplyForce(new AVec(_gravity.X * m, _gravity.Y * m));
             }
         }
         _world.Step(dt);
-        for (int i = 0; i < _bodyList.Count; i++)
+        for (int i = 0; i < _movers.Count; i++)
         {
-            var h = _bodyList[i];
+            var h = _movers[i];
             if (h.Body.BodyType == BodyType.Static || !h.Body.Enabled)
             {
                 continue;
@@ -557,6 +633,18 @@ public sealed class PhysicsWorld
             h.LastVersion = t.Version;
         }
         CollectPairs();
+    }
+
+    private void SyncStatic(BodyHandle h)
+    {
+        var t = h.Owner.Transform;
+        if (h.LastVersion != t.Version)
+        {
+            var p = t.Position;
+            h.Body.SetTransform(new AVec(p.X, p.Y), t.Rotation * MathF.PI / 180f);
+            h.LastVersion = t.Version;
+        }
+        RebuildMovedShapes(h);
     }
 
     private void RebuildMovedShapes(BodyHandle h)
@@ -576,6 +664,13 @@ public sealed class PhysicsWorld
                 s.Fixture.Restitution = col.Restitution;
             }
             var t = col.GameObject.Transform;
+            // Every write to the collider's transform or to one of its ancestors (the body's object among them)
+            // raises its version: an unchanged version means an unchanged pose and scale.
+            if (t.Version == s.PoseVersion)
+            {
+                continue;
+            }
+            s.PoseVersion = t.Version;
             if (ReferenceEquals(t, h.Owner.Transform))
             {
                 var sc = t.LossyScale;
@@ -761,17 +856,18 @@ public sealed class PhysicsWorld
 
     private void DeliverOverlap(EventKind kind, Collider self, Collider other)
     {
-        var comps = self.GameObject.Components;
+        var owner = self.GameObject;
+        if (owner.OverlapListeners == 0)
+        {
+            return;
+        }
+        var comps = owner.Components;
         // Components added by a handler hear from the next step on.
         int n = comps.Count;
         for (int i = 0; i < n; i++)
         {
             var c = comps[i];
-            if (!c.IsRunning || !c.FirstRunDone && !c.Created)
-            {
-                continue;
-            }
-            if (!LifecycleInfo.For(c.GetType()).HasOverlap)
+            if ((c.Hooks & HookFlags.Overlap) == 0 || !c.IsRunning || !c.FirstRunDone && !c.Created)
             {
                 continue;
             }
@@ -797,26 +893,33 @@ public sealed class PhysicsWorld
 
     private void DeliverContact(in PendingEvent e, Collider self, Collider other, Vector2 normalTowardsSelf, Vector2 relVel)
     {
-        var comps = self.GameObject.Components;
+        var owner = self.GameObject;
+        if (owner.ContactListeners == 0)
+        {
+            return;
+        }
+        var comps = owner.Components;
+        var col = _collisionA;
+        bool filled = false;
         int n = comps.Count;
         for (int i = 0; i < n; i++)
         {
             var c = comps[i];
-            if (!c.IsRunning || !c.Created)
+            if ((c.Hooks & HookFlags.Contact) == 0 || !c.IsRunning || !c.Created)
             {
                 continue;
             }
-            if (!LifecycleInfo.For(c.GetType()).HasContact)
+            if (!filled)
             {
-                continue;
+                // Handlers only read it, and no other delivery runs while they do: filled once per receiver.
+                col.Collider = self;
+                col.Other = other;
+                col.RelativeVelocity = relVel;
+                col.ContactCount = e.Count;
+                col.Points[0] = new ContactPoint(e.P0, normalTowardsSelf, other);
+                col.Points[1] = new ContactPoint(e.P1, normalTowardsSelf, other);
+                filled = true;
             }
-            var col = _collisionA;
-            col.Collider = self;
-            col.Other = other;
-            col.RelativeVelocity = relVel;
-            col.ContactCount = e.Count;
-            col.Points[0] = new ContactPoint(e.P0, normalTowardsSelf, other);
-            col.Points[1] = new ContactPoint(e.P1, normalTowardsSelf, other);
             try
             {
                 switch (e.Kind)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -16,7 +17,7 @@ public sealed class SettingsStore
     /// <summary>Seconds between write-behind flushes while values change.</summary>
     public const double WriteBehindSeconds = 1.0;
 
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
     private bool _dirty;
     private double _lastWrite = double.NegativeInfinity;
@@ -46,25 +47,30 @@ public sealed class SettingsStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v.Kind == ValueKind.Int ? v.Int : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var v) && v.Kind == ValueKind.Float ? v.Float : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v.Kind == ValueKind.String ? v.String! : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 
-    public void SetFloat(string key, float value) => Set(key, value);
+    public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
 
-    public void SetString(string key, string value) => Set(key, value ?? "");
+    public void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? ""));
 
-    private void Set(string key, object value)
+    private void Set(string key, StoredValue value)
     {
-        if (_values.TryGetValue(key, out var old) && old.Equals(value))
+        // Values are kept unboxed, so a key written every frame costs no garbage.
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out bool existed);
+        if (existed && slot.SameAs(value))
         {
             return;
         }
-        _values[key] = value;
+        slot = value;
         _dirty = true;
     }
 
@@ -86,8 +92,9 @@ public sealed class SettingsStore
         _dirty = true;
     }
 
-    /// <summary>Every key with its value, in key order (for the run report).</summary>
-    public IEnumerable<KeyValuePair<string, object>> Entries => _values.OrderBy(kv => kv.Key, StringComparer.Ordinal);
+    /// <summary>Every key with its value (an int, a float or a string), in key order (for the run report).</summary>
+    public IEnumerable<KeyValuePair<string, object>> Entries =>
+        _values.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => new KeyValuePair<string, object>(kv.Key, kv.Value.Boxed()));
 
     /// <summary>Writes the values to disk now if anything changed.</summary>
     public void Flush()
@@ -122,12 +129,12 @@ public sealed class SettingsStore
             var values = new JsonObject();
             foreach (var kv in _values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
             {
-                values[kv.Key] = kv.Value switch
+                var v = kv.Value;
+                values[kv.Key] = v.Kind switch
                 {
-                    int i => new JsonObject { ["int"] = i },
-                    float f => new JsonObject { ["float"] = f },
-                    string s => new JsonObject { ["string"] = s },
-                    _ => null,
+                    ValueKind.Int => new JsonObject { ["int"] = v.Int },
+                    ValueKind.Float => new JsonObject { ["float"] = v.Float },
+                    _ => new JsonObject { ["string"] = v.String },
                 };
             }
             root["version"] = 1;
@@ -209,7 +216,7 @@ public sealed class SettingsStore
         }
     }
 
-    private void Replace(Dictionary<string, object> values)
+    private void Replace(Dictionary<string, StoredValue> values)
     {
         _values.Clear();
         foreach (var kv in values)
@@ -218,9 +225,9 @@ public sealed class SettingsStore
         }
     }
 
-    private static bool TryRead(string path, out Dictionary<string, object> values)
+    private static bool TryRead(string path, out Dictionary<string, StoredValue> values)
     {
-        values = new Dictionary<string, object>(StringComparer.Ordinal);
+        values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         try
         {
             var node = JsonNode.Parse(File.ReadAllText(path));
@@ -236,15 +243,15 @@ public sealed class SettingsStore
                 }
                 if (typed["int"] is JsonValue iv)
                 {
-                    values[kv.Key] = iv.GetValue<int>();
+                    values[kv.Key] = StoredValue.Of(iv.GetValue<int>());
                 }
                 else if (typed["float"] is JsonValue fv)
                 {
-                    values[kv.Key] = fv.GetValue<float>();
+                    values[kv.Key] = StoredValue.Of(fv.GetValue<float>());
                 }
                 else if (typed["string"] is JsonValue sv)
                 {
-                    values[kv.Key] = sv.GetValue<string>();
+                    values[kv.Key] = StoredValue.Of(sv.GetValue<string>());
                 }
                 else
                 {
@@ -257,5 +264,45 @@ public sealed class SettingsStore
         {
             return false;
         }
+    }
+
+    private enum ValueKind : byte { Int, Float, String }
+
+    /// <summary>One stored value without boxing: its kind and the int, float or string it holds.</summary>
+    private readonly struct StoredValue
+    {
+        public readonly ValueKind Kind;
+        public readonly int Int;
+        public readonly float Float;
+        public readonly string? String;
+
+        private StoredValue(ValueKind kind, int i, float f, string? s)
+        {
+            Kind = kind;
+            Int = i;
+            Float = f;
+            String = s;
+        }
+
+        public static StoredValue Of(int value) => new(ValueKind.Int, value, 0, null);
+
+        public static StoredValue Of(float value) => new(ValueKind.Float, 0, value, null);
+
+        public static StoredValue Of(string value) => new(ValueKind.String, 0, 0, value);
+
+        /// <summary>Same kind and value; a float NaN equals NaN, so writing it again changes nothing.</summary>
+        public bool SameAs(in StoredValue other) => Kind == other.Kind && Kind switch
+        {
+            ValueKind.Int => Int == other.Int,
+            ValueKind.Float => Float.Equals(other.Float),
+            _ => string.Equals(String, other.String, StringComparison.Ordinal),
+        };
+
+        public object Boxed() => Kind switch
+        {
+            ValueKind.Int => Int,
+            ValueKind.Float => Float,
+            _ => String!,
+        };
     }
 }

@@ -15,6 +15,9 @@ public partial class soundcontrol : Component
     /// <summary>The name the board takes once it is the board.</summary>
     public const string BoardName = "soundcotrol";
 
+    /// <summary>The sound channel the board plays on.</summary>
+    public const string BoardChannel = "board";
+
     /// <summary>Clip index of each request flag, 1 to 8 (flag 8 plays clip 8, not 7).</summary>
     public static readonly int[] ClipOfFlag = { 0, 1, 2, 3, 4, 5, 6, 8 };
 
@@ -39,6 +42,8 @@ public partial class soundcontrol : Component
             GameObject.Name = BoardName;
             Runner.KeepAcrossLoads(GameObject);
             stingSource = GameObject.GetComponent<SoundPlayer>() ?? GameObject.AddComponent<SoundPlayer>();
+            // One sound at a time: each new request cuts off the one before.
+            stingSource.Channel = BoardChannel;
         }
         else if (GameObject.Name != BoardName)
         {

@@ -57,6 +57,18 @@ public class SoundBoardTests : StateFixture
     }
 
     [Fact]
+    public void Requests_on_consecutive_frames_play_on_the_board_channel_so_each_cuts_off_the_one_before()
+    {
+        AddBoard();
+        soundcontrol.letplaysound3 = true;
+        Frames(1);
+        soundcontrol.letplaysound5 = true;
+        Frames(1);
+
+        Assert.Equal(new[] { ("c2", "board"), ("c4", "board") }, Runner.Audio.Requests.Select(r => (r.Clip, r.Channel)));
+    }
+
+    [Fact]
     public void A_request_raised_before_any_board_is_played_by_the_first_board()
     {
         soundcontrol.letplaysound6 = true;

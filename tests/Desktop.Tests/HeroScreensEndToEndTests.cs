@@ -1,0 +1,129 @@
+using System.Text.Json;
+using NinjaGame.Content.Art;
+
+namespace NinjaGame.Desktop.Tests;
+
+/// <summary>
+/// The hero screens played in the real window under a virtual X server: from the map to the status screen, two
+/// stat points saved and the salary collected, then to the skill screen to upgrade red 1 with gold.
+/// </summary>
+public sealed class HeroScreensEndToEndTests : IDisposable
+{
+    private static readonly string[] Script =
+    {
+        "# map -> status: health and red mana +1 each, save, salary; -> skills: red 1 with gold",
+        "10 click loadgame1_5",
+        "30 click addhp",
+        "40 click addredm",
+        "50 click savethedata",
+        "60 click taptogetmoney",
+        "80 click loadgame1_4",
+        "100 click usegold",
+        "110 click uplv",
+    };
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("ninja-heroscreens-").FullName;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [SkippableFact]
+    public void Stat_points_salary_and_a_skill_upgrade_are_stored_and_every_screen_is_drawn()
+    {
+        Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
+        var input = Path.Combine(_dir, "input.txt");
+        File.WriteAllLines(input, Script);
+        var report = Path.Combine(_dir, "report.json");
+        var shots = new[] { (5, "map"), (75, "status"), (130, "skill") };
+        var args = new List<string>
+        {
+            "--scene", "gamemenu", "--data-dir", Path.Combine(_dir, "data"), "--frames", "140", "--input", input, "--report", report,
+        };
+        foreach (var (frame, name) in shots)
+        {
+            args.Add("--screenshot");
+            args.Add($"{frame}:{Path.Combine(_dir, name + ".png")}");
+        }
+
+        var (code, output) = GameProcess.RunInWindow(args);
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+
+        using (var doc = JsonDocument.Parse(File.ReadAllText(report)))
+        {
+            var root = doc.RootElement;
+            Assert.Equal("gameheroinfoskill", root.GetProperty("scene").GetString());
+            Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+            var store = root.GetProperty("store");
+            // Status screen: one point each on health (+100) and red mana (+50), saved; 5 points less 2.
+            Assert.Equal(2100, store.GetProperty("HP").GetInt32());
+            Assert.Equal(500, store.GetProperty("redm").GetInt32());
+            Assert.Equal(450, store.GetProperty("bluem").GetInt32());
+            Assert.Equal(0.1, store.GetProperty("showhelp").GetDouble(), 5);
+            Assert.Equal(3, store.GetProperty("addpoint").GetInt32());
+            // Salary 200 on 1000 gold, then red 1's price of 100; the countdown restarted at 30000 and runs on.
+            Assert.Equal(1100, store.GetProperty("savegoldandmoney").GetInt32());
+            Assert.InRange(store.GetProperty("getthemoneytime").GetInt32(), 29850, 29999);
+            Assert.Equal(2, store.GetProperty("redskill1lv").GetInt32());
+            Assert.Equal(450, store.GetProperty("redskill1power").GetInt32());
+            Assert.Equal(31, store.GetProperty("redskill1mp").GetInt32());
+            Assert.Equal(150, store.GetProperty("redskill1lvmoney").GetInt32());
+            Assert.Equal(1, store.GetProperty("redskill1lvgem").GetInt32());
+
+            var host = new List<string>();
+            foreach (var h in root.GetProperty("host").EnumerateArray())
+            {
+                host.Add(h.GetString()!);
+            }
+            Assert.Contains("ClickStatusBtn", host);
+            Assert.Contains("ClickSkillBtn", host);
+        }
+
+        foreach (var (_, name) in shots)
+        {
+            Assert.True(Shot.Load(Path.Combine(_dir, name + ".png")).DistinctColours() > 32, $"the {name} screenshot is blank or nearly so");
+        }
+    }
+
+    [SkippableFact]
+    public void Start_on_the_title_opens_the_map_and_a_locked_level_shows_the_notice()
+    {
+        Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
+        var input = Path.Combine(_dir, "input.txt");
+        File.WriteAllLines(input, new[] { "10 click loadgame1_6", "40 click selectlvto2", "50 click LoadGame" });
+        var report = Path.Combine(_dir, "report.json");
+        var map = Path.Combine(_dir, "map.png");
+        var notice = Path.Combine(_dir, "notice.png");
+
+        var (code, output) = GameProcess.RunInWindow(new[]
+        {
+            "--data-dir", Path.Combine(_dir, "data"), "--frames", "70", "--input", input, "--report", report,
+            "--screenshot", "30:" + map, "--screenshot", "60:" + notice,
+        });
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+
+        using (var doc = JsonDocument.Parse(File.ReadAllText(report)))
+        {
+            var root = doc.RootElement;
+            Assert.Equal("gamemenu", root.GetProperty("scene").GetString());
+            Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+            var host = new List<string>();
+            foreach (var h in root.GetProperty("host").EnumerateArray())
+            {
+                host.Add(h.GetString()!);
+            }
+            Assert.Equal(new[] { "Loadgamestart", "Loadgamemenu" }, host);
+        }
+
+        // The notice's dark panel covers the middle of the light map.
+        double before = Shot.Load(map).MeanBrightness(420, 310, 860, 410), after = Shot.Load(notice).MeanBrightness(420, 310, 860, 410);
+        Assert.True(after < before - 150, $"no notice over the map: brightness {before:0} before, {after:0} after");
+    }
+}
