@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using NinjaGame.Content.Art;
 
@@ -39,7 +38,7 @@ public sealed class HeroScreensEndToEndTests : IDisposable
     [SkippableFact]
     public void Stat_points_salary_and_a_skill_upgrade_are_stored_and_every_screen_is_drawn()
     {
-        Skip.IfNot(XvfbAvailable(), "no virtual X server (xvfb-run) here and it could not be installed: scripts/ensure-desktop-deps.sh");
+        Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
         var input = Path.Combine(_dir, "input.txt");
         File.WriteAllLines(input, Script);
         var report = Path.Combine(_dir, "report.json");
@@ -54,7 +53,7 @@ public sealed class HeroScreensEndToEndTests : IDisposable
             args.Add($"{frame}:{Path.Combine(_dir, name + ".png")}");
         }
 
-        var (code, output) = RunInWindow(args);
+        var (code, output) = GameProcess.RunInWindow(args);
         Assert.True(code == 0, $"exit code {code}\n{output}");
 
         using (var doc = JsonDocument.Parse(File.ReadAllText(report)))
@@ -89,25 +88,21 @@ public sealed class HeroScreensEndToEndTests : IDisposable
 
         foreach (var (_, name) in shots)
         {
-            var path = Path.Combine(_dir, name + ".png");
-            Assert.True(File.Exists(path), $"no screenshot {name}");
-            var (px, w, h) = PngWriter.Decode(File.ReadAllBytes(path));
-            Assert.Equal((1280, 720), (w, h));
-            Assert.True(DistinctColours(px) > 32, $"the {name} screenshot is blank or nearly so");
+            Assert.True(Shot.Load(Path.Combine(_dir, name + ".png")).DistinctColours() > 32, $"the {name} screenshot is blank or nearly so");
         }
     }
 
     [SkippableFact]
     public void Start_on_the_title_opens_the_map_and_a_locked_level_shows_the_notice()
     {
-        Skip.IfNot(XvfbAvailable(), "no virtual X server (xvfb-run) here and it could not be installed: scripts/ensure-desktop-deps.sh");
+        Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
         var input = Path.Combine(_dir, "input.txt");
         File.WriteAllLines(input, new[] { "10 click loadgame1_6", "40 click selectlvto2", "50 click LoadGame" });
         var report = Path.Combine(_dir, "report.json");
         var map = Path.Combine(_dir, "map.png");
         var notice = Path.Combine(_dir, "notice.png");
 
-        var (code, output) = RunInWindow(new[]
+        var (code, output) = GameProcess.RunInWindow(new[]
         {
             "--data-dir", Path.Combine(_dir, "data"), "--frames", "70", "--input", input, "--report", report,
             "--screenshot", "30:" + map, "--screenshot", "60:" + notice,
@@ -128,88 +123,7 @@ public sealed class HeroScreensEndToEndTests : IDisposable
         }
 
         // The notice's dark panel covers the middle of the light map.
-        var (mapPx, w, _) = PngWriter.Decode(File.ReadAllBytes(map));
-        var (noticePx, _, _) = PngWriter.Decode(File.ReadAllBytes(notice));
-        double before = MeanBrightness(mapPx, w, 420, 310, 860, 410), after = MeanBrightness(noticePx, w, 420, 310, 860, 410);
+        double before = Shot.Load(map).MeanBrightness(420, 310, 860, 410), after = Shot.Load(notice).MeanBrightness(420, 310, 860, 410);
         Assert.True(after < before - 150, $"no notice over the map: brightness {before:0} before, {after:0} after");
-    }
-
-    private static double MeanBrightness(byte[] rgba, int width, int x0, int y0, int x1, int y1)
-    {
-        long sum = 0;
-        for (int y = y0; y < y1; y++)
-        {
-            for (int x = x0; x < x1; x++)
-            {
-                int o = (y * width + x) * 4;
-                sum += rgba[o] + rgba[o + 1] + rgba[o + 2];
-            }
-        }
-        return (double)sum / ((x1 - x0) * (y1 - y0));
-    }
-
-    private static int DistinctColours(byte[] rgba)
-    {
-        var seen = new HashSet<int>();
-        for (int i = 0; i + 3 < rgba.Length; i += 4)
-        {
-            seen.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
-        }
-        return seen.Count;
-    }
-
-    private static bool XvfbAvailable()
-    {
-        if (IsOnPath("xvfb-run"))
-        {
-            return true;
-        }
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-        {
-            var setup = Path.Combine(d.FullName, "scripts", "ensure-desktop-deps.sh");
-            if (File.Exists(setup))
-            {
-                Start("bash", new[] { setup }, TimeSpan.FromMinutes(10));
-                break;
-            }
-        }
-        return IsOnPath("xvfb-run");
-    }
-
-    private static bool IsOnPath(string program)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (dir.Length > 0 && File.Exists(Path.Combine(dir, program)))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private static (int Code, string Output) RunInWindow(IEnumerable<string> gameArgs)
-    {
-        var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "NinjaGame.dll") };
-        args.AddRange(gameArgs);
-        return Start("xvfb-run", args, TimeSpan.FromMinutes(3));
-    }
-
-    private static (int Code, string Output) Start(string program, IEnumerable<string> args, TimeSpan timeout)
-    {
-        var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-        using var process = Process.Start(psi)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "timed out\n" + stdout.Result + stderr.Result);
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 }

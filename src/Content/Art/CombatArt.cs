@@ -11,15 +11,11 @@ namespace NinjaGame.Content.Art;
 /// </summary>
 public sealed class CombatArt : IArtPainter
 {
-    // The hero's look: a dark-blue ninja with a red scarf and a bright eye slit.
-    private static readonly Rgba Outline = Rgba.Hex("#0a0e1a");
-    private static readonly Rgba Body = Rgba.Hex("#1f2f55");
-    private static readonly Rgba BodyLight = Rgba.Hex("#2f4578");
-    private static readonly Rgba Scarf = Rgba.Hex("#d42c2c");
-    private static readonly Rgba ScarfDark = Rgba.Hex("#8e1a1f");
-    private static readonly Rgba Eye = Rgba.Hex("#eef4ff");
-    private static readonly Rgba Steel = Rgba.Hex("#d8dee8");
-    private static readonly Rgba Hilt = Rgba.Hex("#6b4a2a");
+    // The hero's own colours, so the poses match the rest of its frames.
+    private static readonly Rgba Outline = HeroArt.Ink;
+    private static readonly Rgba Steel = HeroArt.Blade;
+    private static readonly Rgba Hilt = HeroArt.Hilt;
+    private static readonly Rgba Skin = HeroArt.SuitLight;
     private static readonly Rgba SlashWhite = Rgba.Hex("#ffffffd0");
     private static readonly Rgba SlashEdge = Rgba.Hex("#c8e4ff90");
     private static readonly Rgba RedCore = Rgba.Hex("#ff6a5ae0");
@@ -31,11 +27,14 @@ public sealed class CombatArt : IArtPainter
     private static readonly Rgba FireMid = Rgba.Hex("#ff8a2a");
     private static readonly Rgba FireEdge = Rgba.Hex("#c8321ac0");
 
-    /// <summary>Pose canvases are wider than the hero (16 × 26) to hold the sword and its arc.</summary>
-    private const int PoseW = 40, PoseH = 30;
+    /// <summary>
+    /// Pose canvases are larger than the hero's 16 × 26 box to hold the sword and its arc; the box sits with its
+    /// feet on the bottom row and its centre on the canvas centre, so the feet pivot is the hero's own.
+    /// </summary>
+    private const int PoseW = 48, PoseH = 36;
 
-    /// <summary>Where the hero's 16-pixel body starts inside a pose canvas.</summary>
-    private const int BodyX = 12;
+    /// <summary>Where the hero's box starts inside a pose canvas.</summary>
+    private const int BodyX = (PoseW - 16) / 2, BodyY = PoseH - 26;
 
     private static readonly Vector2 Feet = new(0.5f, 0f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -46,6 +45,12 @@ public sealed class CombatArt : IArtPainter
     /// <summary>Names of the red skills' effect objects, shown by their animations.</summary>
     public const string RedSkill1 = "RedSkill1", RedSkill2 = "RedSkill2", RedSkill3 = "RedSkill3";
 
+    /// <summary>The hero's throw of the jump-attack blade, played by the attack controller in the air.</summary>
+    public const string JumpThrowState = "jumpthrow";
+
+    /// <summary>The spinning jump-attack blade's controller.</summary>
+    public const string BladeController = "combat_blade";
+
     public void Paint(ArtContext ctx)
     {
         ArgumentNullException.ThrowIfNull(ctx);
@@ -54,6 +59,12 @@ public sealed class CombatArt : IArtPainter
         PaintMissiles(ctx);
         PaintEffects(ctx);
         PaintSouls(ctx);
+        ctx.AddController(new AnimatorController
+        {
+            Name = BladeController,
+            DefaultState = "spin",
+            States = new[] { State("spin", "fx/blade", 4, 20, loop: true) },
+        });
     }
 
     /// <summary>
@@ -85,10 +96,13 @@ public sealed class CombatArt : IArtPainter
         return list;
     }
 
+    /// <summary>The jump-attack throw: three frames, the arm brought from behind the head to the front.</summary>
+    public static AnimatorState JumpThrow() => State(JumpThrowState, "herocombat/throw", 3, 15);
+
     private static ClipToggle[] Toggle(string child, float on, float off) =>
         new[] { new ClipToggle(on, child, true), new ClipToggle(off, child, false) };
 
-    private static AnimatorState State(string name, string frames, int count, float fps, ClipToggle[]? toggles = null)
+    private static AnimatorState State(string name, string frames, int count, float fps, ClipToggle[]? toggles = null, bool loop = false)
     {
         var names = new string[count];
         for (int i = 0; i < count; i++)
@@ -100,7 +114,7 @@ public sealed class CombatArt : IArtPainter
             Name = name,
             Frames = names,
             Fps = fps,
-            Loop = false,
+            Loop = loop,
             Toggles = toggles ?? Array.Empty<ClipToggle>(),
         });
     }
@@ -108,59 +122,68 @@ public sealed class CombatArt : IArtPainter
     // ------------------------------------------------------------------ the hero's poses
 
     /// <summary>
-    /// The ninja facing right, feet on the canvas bottom: a lean (pixels, forward positive), the sword arm's angle
-    /// in degrees (0 = forward, 90 = up) and the scarf's lift.
+    /// The hero drawn by its own figure code, facing right, feet on the canvas bottom, leaning forward by
+    /// <paramref name="lean"/> pixels, the sword arm at <paramref name="armDeg"/> degrees (0 forward, 90 up) with the
+    /// sword in hand, or empty-handed with the sword left on the back.
     /// </summary>
-    private static PixelCanvas Ninja(int lean, float armDeg, int scarfLift, bool sword = true)
+    private static PixelCanvas Pose(int lean, float armDeg, int stride, HeroArt.ScarfMode scarf, int phase, bool sword = true, bool tucked = false)
     {
         var c = new PixelCanvas(PoseW, PoseH);
-        int bx = BodyX + lean;
-        int top = PoseH - 26;
-        // scarf trailing behind
-        for (int i = 0; i < 9; i++)
-        {
-            int sx = bx + 3 - i;
-            int sy = top + 8 - scarfLift * i / 8 + (i % 3 == 0 ? 1 : 0);
-            c.FillRect(sx, sy, 1, 2, i % 2 == 0 ? Scarf : ScarfDark);
-        }
-        // head with the eye slit
-        c.FillRect(bx + 4, top + 1, 8, 7, Body);
-        c.FillRect(bx + 5, top + 2, 6, 1, BodyLight);
-        c.FillRect(bx + 7, top + 4, 5, 1, Eye);
-        c.FillRect(bx + 4, top + 7, 8, 2, Scarf);
-        // torso and belt
-        c.FillRect(bx + 4, top + 9, 8, 9, Body);
-        c.FillRect(bx + 5, top + 10, 2, 6, BodyLight);
-        c.FillRect(bx + 4, top + 15, 8, 1, ScarfDark);
-        // legs in a stance
-        c.FillRect(bx + 3 - lean / 2, top + 18, 3, 8, Body);
-        c.FillRect(bx + 10 + lean / 2, top + 18, 3, 8, Body);
-        // sword arm
-        float a = armDeg * MathF.PI / 180f;
-        int sxh = bx + 10, syh = top + 11;
-        int hx = sxh + (int)MathF.Round(MathF.Cos(a) * 4), hy = syh - (int)MathF.Round(MathF.Sin(a) * 4);
-        c.Line(sxh, syh, hx, hy, Body);
+        HeroArt.DrawFigure(c, BodyX + lean, BodyY, 0, stride, scarf, phase, tucked, swordOnBack: !sword, armDown: false);
+        var (sx, sy) = ShoulderAt(lean);
+        var (hx, hy) = Along(sx, sy, armDeg, 4);
+        // Two pixels thick, as the hero's own arm: side by side for a raised arm, one over the other for a level one.
+        bool level = MathF.Abs(MathF.Cos(armDeg * MathF.PI / 180f)) > 0.7f;
+        c.Line(sx, sy, hx, hy, Skin);
+        c.Line(sx + (level ? 0 : 1), sy + (level ? 1 : 0), hx + (level ? 0 : 1), hy + (level ? 1 : 0), Skin);
         if (sword)
         {
-            int tx = hx + (int)MathF.Round(MathF.Cos(a) * 11), ty = hy - (int)MathF.Round(MathF.Sin(a) * 11);
+            var (gx, gy) = Along(hx, hy, armDeg, 1);
+            var (tx, ty) = Along(hx, hy, armDeg, SwordLength);
             c.Set(hx, hy, Hilt);
-            c.Line(hx + (int)MathF.Round(MathF.Cos(a)), hy - (int)MathF.Round(MathF.Sin(a)), tx, ty, Steel);
+            c.Line(gx, gy, tx, ty, Steel);
         }
         c.Outline(Outline);
         return c;
     }
 
-    /// <summary>An arc of the slash: part of a circle round the shoulder, from one angle to another.</summary>
-    private static void Arc(PixelCanvas c, int cx, int cy, int radius, float fromDeg, float toDeg, Rgba core, Rgba edge, int thickness)
+    /// <summary>Blade length in art pixels; with the arm the tip runs on a circle of about 14 round the shoulder.</summary>
+    private const int SwordLength = 10;
+
+    private static (int X, int Y) ShoulderAt(int lean)
     {
-        float step = 2f;
-        float lo = MathF.Min(fromDeg, toDeg), hi = MathF.Max(fromDeg, toDeg);
-        for (float d = lo; d <= hi; d += step)
+        var (x, y) = HeroArt.Shoulder(0);
+        return (BodyX + lean + x, BodyY + y);
+    }
+
+    private static (int X, int Y) HandAt(int lean, float armDeg)
+    {
+        var (sx, sy) = ShoulderAt(lean);
+        return Along(sx, sy, armDeg, 4);
+    }
+
+    private static (int X, int Y) Along(int x, int y, float deg, float length)
+    {
+        float a = deg * MathF.PI / 180f;
+        return (x + (int)MathF.Round(MathF.Cos(a) * length), y - (int)MathF.Round(MathF.Sin(a) * length));
+    }
+
+    /// <summary>
+    /// The trail of a cut: part of a circle round the shoulder from where the blade was (<paramref name="tailDeg"/>)
+    /// to where it is (<paramref name="leadDeg"/>), thickest at the blade and thinning behind it.
+    /// </summary>
+    private static void Arc(PixelCanvas c, int cx, int cy, int radius, float leadDeg, float tailDeg, Rgba core, Rgba edge, int thickness)
+    {
+        const float step = 2f;
+        float span = MathF.Abs(leadDeg - tailDeg);
+        float dir = leadDeg >= tailDeg ? 1 : -1;
+        for (float d = 0; d <= span; d += step)
         {
-            float a = d * MathF.PI / 180f;
-            float taper = (d - lo) / MathF.Max(1, hi - lo);
-            int th = Math.Max(1, (int)MathF.Round(thickness * (0.4f + 0.6f * taper)));
-            for (int k = 0; k < th + 1; k++)
+            float deg = tailDeg + dir * d;
+            float a = deg * MathF.PI / 180f;
+            float toLead = span <= 0 ? 1 : d / span;
+            int th = Math.Max(1, (int)MathF.Round(thickness * (0.3f + 0.7f * toLead)));
+            for (int k = 0; k <= th; k++)
             {
                 int x = cx + (int)MathF.Round(MathF.Cos(a) * (radius - k));
                 int y = cy - (int)MathF.Round(MathF.Sin(a) * (radius - k));
@@ -169,127 +192,191 @@ public sealed class CombatArt : IArtPainter
         }
     }
 
+    /// <summary>A small four-pointed glint where the blade meets its target.</summary>
+    private static void Glint(PixelCanvas c, int x, int y, int size, Rgba colour)
+    {
+        for (int k = -size; k <= size; k++)
+        {
+            c.Blend(x + k, y, colour);
+            c.Blend(x, y + k, colour);
+        }
+    }
+
     private static void PaintSwings(ArtContext ctx)
     {
-        int shoulderX = BodyX + 10, shoulderY = PoseH - 26 + 11;
-        // ATK: a downward cut, 5 frames
-        float[] atkArm = { 100, 70, 20, -30, -40 };
-        for (int i = 0; i < 5; i++)
+        const HeroArt.ScarfMode Flutter = HeroArt.ScarfMode.Flutter, Trail = HeroArt.ScarfMode.Trail;
+        // First swing, "ATK": an overhead cut brought down in front, a short arc.
+        float[] atkArm = { 115, 80, 20, -35, -40 };
+        for (int i = 0; i < atkArm.Length; i++)
         {
-            var c = Ninja(i == 0 ? 0 : 1, atkArm[i], 2);
-            if (i is 2 or 3)
+            int lean = i == 0 ? 0 : 1;
+            var c = Pose(lean, atkArm[i], stride: i == 0 ? 0 : 2, Flutter, i);
+            var (sx, sy) = ShoulderAt(lean);
+            if (i == 2)
             {
-                Arc(c, shoulderX + 1, shoulderY, 15, atkArm[i], 100, SlashWhite, SlashEdge, i == 2 ? 3 : 2);
+                Arc(c, sx, sy, 14, atkArm[i], 115, SlashWhite, SlashEdge, 3);
+            }
+            else if (i == 3)
+            {
+                Arc(c, sx, sy, 14, atkArm[i], 95, SlashWhite, SlashEdge, 3);
             }
             ctx.AddFrame($"herocombat/atk_{i}", c, Feet);
         }
-        // skill: a rising back-cut, 5 frames
-        float[] upArm = { -40, -20, 30, 80, 95 };
-        for (int i = 0; i < 5; i++)
+        // Second swing, "skill": a rising back-cut from low in front to over the head, the arc the other way.
+        float[] upArm = { -50, -35, 15, 70, 100 };
+        for (int i = 0; i < upArm.Length; i++)
         {
-            var c = Ninja(2, upArm[i], 4);
-            if (i is 2 or 3)
+            var c = Pose(2, upArm[i], stride: 2, Flutter, i + 1);
+            var (sx, sy) = ShoulderAt(2);
+            if (i == 2)
             {
-                Arc(c, shoulderX + 1, shoulderY, 15, -40, upArm[i], SlashWhite, SlashEdge, i == 2 ? 3 : 2);
+                Arc(c, sx, sy, 14, upArm[i], -50, SlashWhite, SlashEdge, 3);
+            }
+            else if (i == 3)
+            {
+                Arc(c, sx, sy, 14, upArm[i], -40, SlashWhite, SlashEdge, 3);
+            }
+            else if (i == 4)
+            {
+                Arc(c, sx, sy, 14, upArm[i], 30, SlashEdge, SlashEdge, 1);
             }
             ctx.AddFrame($"herocombat/skill_{i}", c, Feet);
         }
-        // strike: a wide horizontal finisher with a lunge, 6 frames
-        float[] strikeArm = { 140, 120, 60, 0, -10, -10 };
-        int[] strikeLean = { -1, 0, 3, 5, 5, 3 };
-        for (int i = 0; i < 6; i++)
+        // Third swing, "strike": wound up behind, then a lunge with a wide sweep from behind the head to the front,
+        // the largest and thickest arc with a glint at its end, so the finisher reads apart from the two cuts.
+        float[] strikeArm = { 150, 160, 90, 0, -15, -15 };
+        int[] strikeLean = { -1, -1, 2, 5, 5, 3 };
+        int[] strikeStride = { 0, 0, 2, 3, 3, 2 };
+        for (int i = 0; i < strikeArm.Length; i++)
         {
-            var c = Ninja(strikeLean[i], strikeArm[i], 6);
-            if (i is 3 or 4)
+            var c = Pose(strikeLean[i], strikeArm[i], strikeStride[i], Trail, i);
+            var (sx, sy) = ShoulderAt(strikeLean[i]);
+            if (i == 2)
             {
-                Arc(c, shoulderX + strikeLean[i] + 1, shoulderY, 17, -15, 150, SlashWhite, SlashEdge, i == 3 ? 4 : 2);
+                Arc(c, sx, sy, 15, strikeArm[i], 165, SlashWhite, SlashEdge, 3);
+            }
+            else if (i == 3)
+            {
+                Arc(c, sx, sy, 16, strikeArm[i], 165, SlashWhite, SlashEdge, 4);
+                Arc(c, sx, sy, 11, strikeArm[i] + 20, 120, SlashEdge, SlashEdge, 1);
+                var (tx, ty) = Along(sx, sy, strikeArm[i], 16);
+                Glint(c, tx, ty, 2, SlashWhite);
+            }
+            else if (i == 4)
+            {
+                Arc(c, sx, sy, 16, strikeArm[i], 90, SlashEdge, SlashEdge, 2);
             }
             ctx.AddFrame($"herocombat/strike_{i}", c, Feet);
         }
-        // jump-attack throw, 3 frames (the blade itself is a missile)
-        float[] throwArm = { 150, 60, 0 };
-        for (int i = 0; i < 3; i++)
+        // Jump-attack throw: tucked in the air, the arm comes from behind the head and lets the blade go.
+        float[] throwArm = { 150, 70, 0 };
+        for (int i = 0; i < throwArm.Length; i++)
         {
-            ctx.AddFrame($"herocombat/throw_{i}", Ninja(1, throwArm[i], 5, sword: i == 0), Feet);
+            var c = Pose(1, throwArm[i], stride: 2, Flutter, i, sword: false, tucked: true);
+            var (hx, hy) = HandAt(1, throwArm[i]);
+            if (i == 0)
+            {
+                Glint(c, hx, hy - 1, 1, Steel);
+            }
+            else if (i == 2)
+            {
+                for (int k = 2; k < 9; k += 2)
+                {
+                    c.Blend(hx + k, hy, SlashEdge);
+                }
+            }
+            ctx.AddFrame($"herocombat/throw_{i}", c, Feet);
         }
     }
 
     private static void PaintSkills(ArtContext ctx)
     {
-        int shoulderX = BodyX + 10, shoulderY = PoseH - 26 + 11;
-        // red skill 1: a growing red slash
-        float[] r1 = { 110, 90, 30, -30, -35 };
-        for (int i = 0; i < 5; i++)
+        const HeroArt.ScarfMode Flutter = HeroArt.ScarfMode.Flutter, Trail = HeroArt.ScarfMode.Trail;
+        // Red skill 1: the first cut again with a red slash that grows frame by frame.
+        float[] r1 = { 115, 90, 30, -30, -35 };
+        for (int i = 0; i < r1.Length; i++)
         {
-            var c = Ninja(1, r1[i], 3);
+            var c = Pose(1, r1[i], stride: 2, Flutter, i);
+            var (sx, sy) = ShoulderAt(1);
             if (i >= 2)
             {
-                Arc(c, shoulderX + 1, shoulderY, 13 + i * 2, r1[i], 110, RedCore, RedGlow, 2 + i);
+                Arc(c, sx, sy, 12 + i * 2, r1[i], 115, RedCore, RedGlow, 2 + i);
             }
             ctx.AddFrame($"herocombat/red1_{i}", c, Feet);
         }
-        // red skill 2: crouch, dash through, recover
-        int[] dashLean = { -2, 0, 6, 8, 8, 2 };
+        // Red skill 2: crouched behind the blade, then a dash through with a red streak left behind.
+        int[] dashLean = { -2, -1, 6, 8, 8, 2 };
         float[] dashArm = { 160, 170, -5, -5, -10, 40 };
-        for (int i = 0; i < 6; i++)
+        int[] dashStride = { 0, 0, 3, 3, 3, 1 };
+        for (int i = 0; i < dashLean.Length; i++)
         {
-            var c = Ninja(dashLean[i], dashArm[i], 7);
+            var c = Pose(dashLean[i], dashArm[i], dashStride[i], Trail, i);
             if (i is 2 or 3 or 4)
             {
+                int y = BodyY + 14;
                 for (int k = 0; k < 10 + i * 2; k++)
                 {
-                    c.Blend(BodyX - 2 - k + dashLean[i], PoseH - 14 + (k % 3) - 1, k % 2 == 0 ? RedGlow : RedCore);
+                    c.Blend(BodyX + 4 + dashLean[i] - k, y + (k % 3) - 1, k % 2 == 0 ? RedGlow : RedCore);
                 }
             }
             ctx.AddFrame($"herocombat/red2_{i}", c, Feet);
         }
-        // red skill 3: the sword raised high, brought down for the vacuum blade
+        // Red skill 3: the sword raised high and charged with a red glow, brought down for the vacuum blade.
         float[] r3 = { 90, 90, 95, 40, -20, -30 };
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < r3.Length; i++)
         {
-            var c = Ninja(i >= 3 ? 3 : 0, r3[i], 5);
+            int lean = i >= 3 ? 3 : 0;
+            var c = Pose(lean, r3[i], stride: i >= 3 ? 3 : 1, Flutter, i);
+            var (sx, sy) = ShoulderAt(lean);
             if (i is 1 or 2)
             {
-                c.FillCircle(shoulderX + 1, 3, i + 1, RedCore);
+                var (tx, ty) = Along(sx, sy, r3[i], 4 + SwordLength);
+                c.FillCircle(tx, ty, i + 1, RedGlow);
+                c.FillCircle(tx, ty, i, RedCore);
             }
             if (i >= 3)
             {
-                Arc(c, shoulderX + 2, shoulderY, 18, r3[i], 95, RedCore, RedGlow, 4);
+                Arc(c, sx, sy, 16, r3[i], 95, RedCore, RedGlow, 4);
             }
             ctx.AddFrame($"herocombat/red3_{i}", c, Feet);
         }
-        // blue skills: throws
+        // Blue skills: the sword stays on the back and the hand throws: one orb, three, then a large one.
         float[] b1 = { 140, 100, 10, -10 };
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < b1.Length; i++)
         {
-            var c = Ninja(1, b1[i], 3, sword: false);
-            if (i == 1)
+            var c = Pose(1, b1[i], stride: 2, Flutter, i, sword: false);
+            if (i is 0 or 1)
             {
-                c.FillCircle(shoulderX - 1, shoulderY - 8, 2, BlueMid);
+                var (hx, hy) = HandAt(1, b1[i]);
+                c.FillCircle(hx, hy - 1, 2, BlueMid);
+                c.Set(hx, hy - 1, BlueCore);
             }
             ctx.AddFrame($"herocombat/blue1_{i}", c, Feet);
         }
         float[] b2 = { 150, 120, 60, 10, -10 };
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < b2.Length; i++)
         {
-            var c = Ninja(2, b2[i], 4, sword: false);
+            var c = Pose(2, b2[i], stride: 2, Flutter, i, sword: false);
             if (i is 1 or 2)
             {
+                var (hx, hy) = HandAt(2, b2[i]);
                 for (int k = 0; k < 3; k++)
                 {
-                    c.FillCircle(shoulderX - 3 + k * 3, shoulderY - 8 + k, 1, BlueMid);
+                    c.FillCircle(hx - 3 + k * 3, hy - 2 + k, 1, BlueMid);
                 }
             }
             ctx.AddFrame($"herocombat/blue2_{i}", c, Feet);
         }
         float[] b3 = { 90, 95, 90, 20, -5 };
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < b3.Length; i++)
         {
-            var c = Ninja(i >= 3 ? 3 : 0, b3[i], 5, sword: false);
+            int lean = i >= 3 ? 3 : 0;
+            var c = Pose(lean, b3[i], stride: i >= 3 ? 3 : 1, Flutter, i, sword: false);
             if (i is 1 or 2)
             {
-                c.FillCircle(shoulderX + 1, 4, 2 + i, BlueMid);
-                c.FillCircle(shoulderX + 1, 4, i, BlueCore);
+                var (hx, hy) = HandAt(lean, b3[i]);
+                c.FillCircle(hx, hy - 3 - i, 2 + i, BlueMid);
+                c.FillCircle(hx, hy - 3 - i, i, BlueCore);
             }
             ctx.AddFrame($"herocombat/blue3_{i}", c, Feet);
         }

@@ -13,18 +13,18 @@ public sealed class HeroArt : IArtPainter
     public const string ControllerName = "hero";
 
     private const int W = 16, H = 26;
-    private static readonly Rgba Ink = Rgba.Hex("#0b0f1e");
-    private static readonly Rgba Suit = Rgba.Hex("#1f2f5c");
-    private static readonly Rgba SuitLight = Rgba.Hex("#2f4684");
-    private static readonly Rgba Scarf = Rgba.Hex("#d8282f");
-    private static readonly Rgba ScarfDark = Rgba.Hex("#8f1820");
-    private static readonly Rgba EyeGlow = Rgba.Hex("#f4f6ff");
-    private static readonly Rgba Blade = Rgba.Hex("#d8dee8");
-    private static readonly Rgba Hilt = Rgba.Hex("#6b4a2a");
+    internal static readonly Rgba Ink = Rgba.Hex("#0b0f1e");
+    internal static readonly Rgba Suit = Rgba.Hex("#1f2f5c");
+    internal static readonly Rgba SuitLight = Rgba.Hex("#2f4684");
+    internal static readonly Rgba Scarf = Rgba.Hex("#d8282f");
+    internal static readonly Rgba ScarfDark = Rgba.Hex("#8f1820");
+    internal static readonly Rgba EyeGlow = Rgba.Hex("#f4f6ff");
+    internal static readonly Rgba Blade = Rgba.Hex("#d8dee8");
+    internal static readonly Rgba Hilt = Rgba.Hex("#6b4a2a");
     private static readonly Vector2 Feet = new(0.5f, 0f);
 
     /// <summary>Where the scarf tail points and how it waves.</summary>
-    private enum ScarfMode { Trail, Flutter, Hang, Up }
+    internal enum ScarfMode { Trail, Flutter, Hang, Up }
 
     public void Paint(ArtContext ctx)
     {
@@ -62,28 +62,47 @@ public sealed class HeroArt : IArtPainter
     private static PixelCanvas Figure(int bob, int stride, ScarfMode scarf, int phase, bool tucked = false)
     {
         var c = new PixelCanvas(W, H);
-        int top = 3 + bob;
+        DrawFigure(c, 0, 0, bob, stride, scarf, phase, tucked, swordOnBack: true, armDown: true);
+        c.Outline(Ink);
+        return c;
+    }
+
+    /// <summary>The hero's shoulder inside its 16×26 box: where the arm starts, for poses that move the arm.</summary>
+    internal static (int X, int Y) Shoulder(int bob) => (10, 3 + bob + 9);
+
+    /// <summary>
+    /// Draws the figure, facing right, with its 16×26 box at (<paramref name="ox"/>, <paramref name="oy"/>) of a
+    /// canvas that may be larger (attack poses reach out of the box). No outline: the caller outlines once it has
+    /// added what the pose holds. Without <paramref name="armDown"/> the sword arm is left to the caller.
+    /// </summary>
+    internal static void DrawFigure(PixelCanvas c, int ox, int oy, int bob, int stride, ScarfMode scarf, int phase, bool tucked, bool swordOnBack, bool armDown)
+    {
+        int top = oy + 3 + bob;
         // Legs: two columns that swing with the stride.
         int legTop = 17 + bob;
         int legLen = tucked ? 5 : H - 1 - legTop;
-        c.FillRect(6 + Math.Min(0, stride), legTop, 2, legLen, Suit);
-        c.FillRect(9 + Math.Max(0, stride) - (tucked ? 1 : 0), legTop, 2, legLen, SuitLight);
+        c.FillRect(ox + 6 + Math.Min(0, stride), oy + legTop, 2, legLen, Suit);
+        c.FillRect(ox + 9 + Math.Max(0, stride) - (tucked ? 1 : 0), oy + legTop, 2, legLen, SuitLight);
         // Body and head.
-        c.FillRect(5, top + 7, 6, 8, Suit);
-        c.FillRect(6, top + 8, 2, 6, SuitLight);
-        c.FillEllipse(8, top + 3, 3, 3, Suit);
+        c.FillRect(ox + 5, top + 7, 6, 8, Suit);
+        c.FillRect(ox + 6, top + 8, 2, 6, SuitLight);
+        c.FillEllipse(ox + 8, top + 3, 3, 3, Suit);
         // Eye slit, facing right.
-        c.FillRect(8, top + 3, 3, 1, EyeGlow);
+        c.FillRect(ox + 8, top + 3, 3, 1, EyeGlow);
         // Short sword on the back, hilt over the shoulder.
-        c.Line(4, top + 14, 2, top + 9, Blade);
-        c.Set(5, top + 15, Hilt);
+        if (swordOnBack)
+        {
+            c.Line(ox + 4, top + 14, ox + 2, top + 9, Blade);
+            c.Set(ox + 5, top + 15, Hilt);
+        }
         // Scarf: a band at the neck and a long tail behind (to the left).
-        c.FillRect(5, top + 6, 6, 2, Scarf);
-        Tail(c, 5, top + 6, scarf, phase);
+        c.FillRect(ox + 5, top + 6, 6, 2, Scarf);
+        Tail(c, ox + 5, top + 6, scarf, phase);
         // Arm forward.
-        c.FillRect(10, top + 9, 2, 4, SuitLight);
-        c.Outline(Ink);
-        return c;
+        if (armDown)
+        {
+            c.FillRect(ox + 10, top + 9, 2, 4, SuitLight);
+        }
     }
 
     private static void Tail(PixelCanvas c, int x, int y, ScarfMode mode, int phase)
@@ -236,7 +255,8 @@ public sealed class HeroArt : IArtPainter
 
     /// <summary>
     /// Ground states by speed ("HorizontalSpeed" is four times the squared speed, so 1 means 0.5 units a second),
-    /// air states by "VerticalSpeed", the grip by "Walled". Other parts of the game add their states by name.
+    /// air states by "VerticalSpeed", the grip by "Walled"; the attack and skill states, played by name by the
+    /// hero's attack controller, go back to idle when they have played once, the jump-attack throw to the fall.
     /// </summary>
     internal static AnimatorController Controller()
     {
@@ -255,7 +275,7 @@ public sealed class HeroArt : IArtPainter
                 ["Hurt"] = ParameterKind.Trigger,
                 ["Dead"] = ParameterKind.Bool,
             },
-            States = new[]
+            States = new List<AnimatorState>
             {
                 new AnimatorState("idle", Clip("idle", 5, true, "idle", 4)),
                 new AnimatorState("run", Clip("run", 14, true, "run", 8)),
@@ -265,8 +285,8 @@ public sealed class HeroArt : IArtPainter
                 new AnimatorState("doublejump", Clip("doublejump", 16, false, "doublejump", 4)),
                 new AnimatorState("hurt", Clip("hurt", 10, false, "hurt", 2)),
                 new AnimatorState("death", Clip("death", 10, false, "death", 6)),
-            },
-            Transitions = new[]
+            }.Concat(CombatArt.HeroStates()).Append(CombatArt.JumpThrow()).ToArray(),
+            Transitions = new List<StateTransition>
             {
                 new StateTransition("*", "death", new[] { If("Dead") }),
                 new StateTransition("*", "hurt", new[] { If("Hurt"), IfNot("Dead") }),
@@ -285,7 +305,9 @@ public sealed class HeroArt : IArtPainter
                 new StateTransition("jump", "idle", new[] { If("Grounded") }),
                 new StateTransition("fall", "idle", new[] { If("Grounded") }),
                 new StateTransition("fall", "jump", new[] { IfNot("Grounded"), new TransitionCondition("VerticalSpeed", ConditionMode.Greater, 0.5f) }),
-            },
+                // The throw of the jump attack ends in the fall; landing then brings the idle pose as usual.
+                new StateTransition(CombatArt.JumpThrowState, "fall", Array.Empty<TransitionCondition>(), ExitTime: 1f),
+            }.Concat(CombatArt.HeroTransitions("idle")).ToArray(),
         };
     }
 }

@@ -2,7 +2,11 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game;
 
-/// <summary>The background dimming that skill effects show: a quick fade out, a short hold, a slower fade back.</summary>
+/// <summary>
+/// The background dimming that skill effects show: a quick fade out, a short hold, a slower fade back. The level's
+/// background object is tinted when the effect names one; otherwise the main camera's <see cref="SkillDim"/> does
+/// the same over every background layer, so a level needs no wiring for it.
+/// </summary>
 internal static class BackgroundDim
 {
     public const float FadeOutSeconds = 0.2f;
@@ -14,9 +18,16 @@ internal static class BackgroundDim
     {
         if (background == null)
         {
-            return;
+            if (SkillDim.For(owner.Runner) is not { } dim)
+            {
+                return;
+            }
+            dim.FadeTo(1 - alpha, FadeOutSeconds);
         }
-        owner.Runner.Tweens.TintTo(background, new Color4(1, 1, 1, alpha), FadeOutSeconds);
+        else
+        {
+            owner.Runner.Tweens.TintTo(background, new Color4(1, 1, 1, alpha), FadeOutSeconds);
+        }
         owner.Invoke("colorback", HoldSeconds);
     }
 
@@ -34,6 +45,7 @@ internal static class BackgroundDim
     {
         if (background == null)
         {
+            SkillDim.For(runner)?.FadeTo(0, FadeBackSeconds);
             return;
         }
         runner.Tweens.TintTo(background, Color4.White, FadeBackSeconds);

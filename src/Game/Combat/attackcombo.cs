@@ -14,8 +14,17 @@ public partial class attackcombo : Component
     /// <summary>Progress of "skill" after which a press continues into "strike".</summary>
     private const float SecondSwingWindow = 0.3f;
 
+    /// <summary>The hero's throw pose for the jump attack, played when the controller has it.</summary>
+    public const string JumpThrowState = "jumpthrow";
+
     /// <summary>The hero's animation controller, taken from this object when it first runs.</summary>
     public Animator anim;
+
+    // The child objects the controller's clips switch on (the sword's area, the red skills' effects), found by the
+    // toggles' names under this object the first time they are needed.
+    private GameObject[]? _hitAreas;
+    private string[]? _hitAreaNames;
+    private string _guardedState = "";
 
     // The state and progress as of the controller's last update. Playing a state changes the controller at once,
     // so a second press within the same frame must still see what the first one saw.
@@ -60,14 +69,19 @@ public partial class attackcombo : Component
         }
         if (request != null)
         {
-            a.Play(request);
+            Enter(a, request);
         }
     }
 
-    /// <summary>Asks the spawn point to throw the jump-attack blade in its next frame.</summary>
+    /// <summary>Asks the spawn point to throw the jump-attack blade in its next frame, and shows the throw.</summary>
     public void gojumpattack()
     {
         shootpoint.jumpattack = true;
+        var a = Controller;
+        if (a?.ControllerData?.Find(JumpThrowState) is not null)
+        {
+            Enter(a, JumpThrowState);
+        }
     }
 
     public void useredsword1() => PlayState("redsword1");
@@ -139,6 +153,88 @@ public partial class attackcombo : Component
 
     private void PlayState(string state)
     {
-        Controller?.Play(state);
+        if (Controller is { } a)
+        {
+            Enter(a, state);
+        }
+    }
+
+    // A swing cut short by the next one would leave its hit area on, and an enemy inside it would never see the
+    // next swing begin: every area goes off first, and the new state's clip switches its own on when it is due.
+    private void Enter(Animator a, string state)
+    {
+        SwitchOff(a, except: null);
+        a.Play(state);
+        _guardedState = a.CurrentStateName;
+    }
+
+    // A state left by a transition (hurt, death, the end of a swing) never reaches its "off" toggle: the areas it
+    // does not switch itself go off in the next frame.
+    protected override void OnFrame()
+    {
+        var a = anim;
+        if (a is null)
+        {
+            return;
+        }
+        string now = a.CurrentStateName;
+        if (now == _guardedState)
+        {
+            return;
+        }
+        _guardedState = now;
+        SwitchOff(a, a.ControllerData?.Find(now)?.Clip);
+    }
+
+    private void SwitchOff(Animator a, AnimationClip? except)
+    {
+        FindHitAreas(a);
+        for (int i = 0; i < _hitAreas!.Length; i++)
+        {
+            var area = _hitAreas[i];
+            if (area is null || !area.ActiveSelf || (except is not null && Toggles(except, _hitAreaNames![i])))
+            {
+                continue;
+            }
+            area.SetActive(false);
+        }
+    }
+
+    private static bool Toggles(AnimationClip clip, string child)
+    {
+        for (int i = 0; i < clip.Toggles.Count; i++)
+        {
+            if (clip.Toggles[i].Child == child)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void FindHitAreas(Animator a)
+    {
+        if (_hitAreas is not null)
+        {
+            return;
+        }
+        var names = new List<string>();
+        var states = a.ControllerData?.States;
+        for (int s = 0; states is not null && s < states.Count; s++)
+        {
+            foreach (var t in states[s].Clip.Toggles)
+            {
+                if (t.Active && !names.Contains(t.Child))
+                {
+                    names.Add(t.Child);
+                }
+            }
+        }
+        _hitAreaNames = names.ToArray();
+        _hitAreas = new GameObject[names.Count];
+        for (int i = 0; i < names.Count; i++)
+        {
+            _hitAreas[i] = a.Transform.Find(names[i])?.GameObject!;
+        }
     }
 }

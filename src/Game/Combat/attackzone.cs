@@ -3,26 +3,37 @@ using NinjaGame.Engine;
 namespace NinjaGame.Game;
 
 /// <summary>
-/// The sword's hit area, switched on and off by the swing animations. Each enemy collider that starts to overlap
-/// it is hit once with the hero's attack power as it is at that moment; one that leaves is told the hit is over.
+/// The sword's hit area, switched on and off by the swing animations. Each enemy that starts to overlap it is hit
+/// once with the hero's attack power as it is at that moment; one that leaves is told the hit is over. Switching
+/// the area off ends the overlaps too: an object that is off hears no exit events, so the area tells them itself.
 /// </summary>
 public partial class attackzone : Component
 {
+    private EnemiesInside? _inside;
+
+    private EnemiesInside Inside => EnemiesInside.Of(this, ref _inside);
+
     protected override void OnOverlapEnter(Collider other)
     {
-        var target = other.GameObject;
-        if (target.CompareTag("Enemy"))
-        {
-            target.Send("gethit", basicattack);
-        }
+        Inside.Enter(other)?.Send("gethit", basicattack);
     }
 
     protected override void OnOverlapExit(Collider other)
     {
-        var target = other.GameObject;
-        if (target.CompareTag("Enemy"))
+        Inside.Exit(other)?.Send("nohitting");
+    }
+
+    protected override void OnDeactivated()
+    {
+        var inside = Inside;
+        for (int i = 0; i < inside.Count; i++)
         {
-            target.Send("nohitting");
+            var enemy = inside[i];
+            if (enemy != null)
+            {
+                enemy.Send("nohitting");
+            }
         }
+        inside.Clear();
     }
 }

@@ -50,6 +50,44 @@ public class HitAreaTests
         Assert.Equal(2, enemy.Count(message));
     }
 
+    [Theory]
+    [MemberData(nameof(Areas))]
+    public void An_enemy_with_two_colliders_inside_is_one_target_and_is_hit_again_when_the_area_comes_back(Type area, string message, float strength)
+    {
+        var r = CombatFixture.NewRunner();
+        SetStrengths();
+        var a = CombatFixture.Area(r, (Component)Activator.CreateInstance(area)!);
+        var enemy = CombatFixture.Enemy(r, new Vector3(0.5f, 0, 0));
+        var feet = enemy.GameObject.AddComponent<CircleCollider>();
+        feet.Radius = 0.3f;
+        feet.Offset = new Vector2(0, -0.4f);
+
+        CombatFixture.Run(r, 10);
+        Assert.Equal(1, enemy.Count(message));
+
+        a.SetActive(false);
+        CombatFixture.Run(r, 3);
+        a.SetActive(true);
+        CombatFixture.Run(r, 3);
+        Assert.Equal(2, enemy.Count(message));
+        Assert.All(enemy.Got.Where(g => g.Message == message), g => Assert.Equal(strength, g.Value));
+    }
+
+    [Fact]
+    public void Switching_the_sword_off_tells_the_enemies_inside_that_the_hit_is_over()
+    {
+        var r = CombatFixture.NewRunner();
+        var sword = CombatFixture.Area(r, new attackzone());
+        var enemy = CombatFixture.Enemy(r, new Vector3(0.5f, 0, 0));
+        CombatFixture.Run(r, 3);
+
+        sword.SetActive(false);
+        CombatFixture.Run(r, 3);
+
+        Assert.Equal(1, enemy.Count("gethit"));
+        Assert.Equal(1, enemy.Count("nohitting"));
+    }
+
     [Fact]
     public void Only_the_sword_tells_an_enemy_that_leaves_it()
     {

@@ -1,0 +1,11 @@
+using NinjaGame.Game;
+
+namespace NinjaGame.Content;
+
+public sealed partial class GameBoot
+{
+    partial void ConfigureCombat()
+    {
+        ReportSections.Add(new CombatReportSection());
+    }
+}

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+
+namespace NinjaGame.Desktop.Tests;
+
+/// <summary>Starts the built game as a separate process, in a window under a virtual X server or headless.</summary>
+internal static class GameProcess
+{
+    /// <summary>The built desktop program next to the tests.</summary>
+    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "NinjaGame.dll");
+
+    /// <summary>True when xvfb-run is there, installing the test packages first when it is not (Debian/Ubuntu, as root).</summary>
+    public static bool EnsureXvfb()
+    {
+        if (OnPath("xvfb-run"))
+        {
+            return true;
+        }
+        var script = FindUp("scripts/ensure-deps.sh");
+        if (script != null)
+        {
+            Run("bash", new[] { script }, TimeSpan.FromMinutes(10));
+        }
+        return OnPath("xvfb-run");
+    }
+
+    /// <summary>The skip message of a window test on a machine without a virtual X server.</summary>
+    public const string NoXvfb = "no virtual X server (xvfb-run) here and it could not be installed: scripts/ensure-deps.sh";
+
+    /// <summary>Runs the game in a 1280×720 window under a virtual X server with the given game arguments.</summary>
+    public static (int Code, string Output) RunInWindow(IEnumerable<string> gameArgs)
+    {
+        var all = new List<string> { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll };
+        all.AddRange(gameArgs);
+        return Run("xvfb-run", all, TimeSpan.FromMinutes(3));
+    }
+
+    /// <summary>Runs the game without a window.</summary>
+    public static (int Code, string Output) RunHeadless(IEnumerable<string> gameArgs)
+    {
+        var all = new List<string> { GameDll, "--headless" };
+        all.AddRange(gameArgs);
+        return Run("dotnet", all, TimeSpan.FromMinutes(3));
+    }
+
+    /// <summary>Runs a program to its end (or kills it at the time-out) and returns its exit code and output.</summary>
+    public static (int Code, string Output) Run(string program, IEnumerable<string> args, TimeSpan timeout)
+    {
+        var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            return (-1, "timed out\n" + stdout.Result + stderr.Result);
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    public static bool OnPath(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length > 0 && File.Exists(Path.Combine(dir, program)))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>A file at a path relative to the test folder or any folder above it, or null.</summary>
+    public static string? FindUp(string relative)
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var p = Path.Combine(d.FullName, relative);
+            if (File.Exists(p))
+            {
+                return p;
+            }
+        }
+        return null;
+    }
+}
