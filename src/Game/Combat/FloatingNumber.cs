@@ -66,7 +66,11 @@ public abstract class FloatingNumber : Component, IPooledText
         Rise(Transform, _growthPerSecond, Time.DeltaTime);
     }
 
-    /// <summary>Reads the kind's slots in their fixed order, each through <see cref="Take"/>.</summary>
+    /// <summary>
+    /// Reads the kind's slots in their fixed order, each through <see cref="Take"/>: every pending slot is cleared
+    /// and the last one taken gives the text. A slot holds one value at most, so when two hits of one kind came in
+    /// one frame the first text shows the second value and the second keeps its template's text.
+    /// </summary>
     private protected abstract void TakeHandover();
 
     /// <summary>One handover slot: when it is pending, its value becomes the text and the slot is cleared.</summary>
@@ -81,6 +85,14 @@ public abstract class FloatingNumber : Component, IPooledText
         {
             hittext.Text = Format(value, _format);
         }
+    }
+
+    /// <summary>The slots of a skill family's three levels, level 1 first.</summary>
+    private protected void TakeSkillLevels(ref bool level1, float value1, ref bool level2, float value2, ref bool level3, float value3)
+    {
+        Take(ref level1, value1);
+        Take(ref level2, value2);
+        Take(ref level3, value3);
     }
 
     private void Mywait()

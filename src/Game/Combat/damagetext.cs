@@ -3,12 +3,8 @@ namespace NinjaGame.Game;
 /// <summary>The floating number of an ordinary hit on an enemy, shown as a whole number; it grows slowly.</summary>
 public partial class damagetext
 {
-    public damagetext()
-        : base(growthPerSecond: 0.005f, NumberFormat.Whole)
-    {
-    }
+    public damagetext() : base(growthPerSecond: 0.005f, NumberFormat.Whole) { }
 
-    // One pending value at most: when two hits came in one frame, the first text shows the second value.
     private protected override void TakeHandover()
     {
         Take(ref nhit, nhitdamageshownew);

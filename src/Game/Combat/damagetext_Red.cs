@@ -3,16 +3,8 @@ namespace NinjaGame.Game;
 /// <summary>The floating number of a red-skill hit, in its shortest form.</summary>
 public partial class damagetext_Red
 {
-    public damagetext_Red()
-        : base(growthPerSecond: 0.05f, NumberFormat.General)
-    {
-    }
+    public damagetext_Red() : base(growthPerSecond: 0.05f, NumberFormat.General) { }
 
-    // Every pending kind is cleared; the last one taken gives the text.
-    private protected override void TakeHandover()
-    {
-        Take(ref red1, red1damageshownew);
-        Take(ref red2, red2damageshownew);
-        Take(ref red3, red3damageshownew);
-    }
+    private protected override void TakeHandover() =>
+        TakeSkillLevels(ref red1, red1damageshownew, ref red2, red2damageshownew, ref red3, red3damageshownew);
 }

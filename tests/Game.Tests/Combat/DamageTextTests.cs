@@ -119,39 +119,23 @@ public class DamageTextTests
         Assert.False(text.ActiveSelf);
     }
 
-    public static TheoryData<string, Func<Runner, GameObject>, Action, string> SlotOrder() => new()
-    {
-        {
-            "red 1 and 3", Template<damagetext_Red>,
-            () => { damagetext_Red.red1 = damagetext_Red.red3 = true; damagetext_Red.red1damageshownew = 1.5f; damagetext_Red.red3damageshownew = 3.5f; },
-            "3.5"
-        },
-        {
-            "red 1 and 2", Template<damagetext_Red>,
-            () => { damagetext_Red.red1 = damagetext_Red.red2 = true; damagetext_Red.red1damageshownew = 1; damagetext_Red.red2damageshownew = 2; },
-            "2"
-        },
-        {
-            "jump attack and blue 1", Template<damagetext_blue>,
-            () => { damagetext_blue.jumpattack = damagetext_blue.blue1 = true; damagetext_blue.jumpattackdamageshownew = 7; damagetext_blue.blue1damageshownew = 8; },
-            "8"
-        },
-        {
-            "blue 2 and 3", Template<damagetext_blue>,
-            () => { damagetext_blue.blue2 = damagetext_blue.blue3 = true; damagetext_blue.blue2damageshownew = 20; damagetext_blue.blue3damageshownew = 30; },
-            "30"
-        },
-    };
-
+    // "red1=1.5 red3=3.5": those slots of the kind are pending with those values.
     [Theory]
-    [MemberData(nameof(SlotOrder))]
-    public void With_several_slots_of_a_kind_pending_the_last_in_order_gives_the_text_and_every_slot_clears(
-        string kind, Func<Runner, GameObject> template, Action hits, string expected)
+    [InlineData("damagetext_Red", "red1=1.5 red3=3.5", "3.5")]
+    [InlineData("damagetext_Red", "red1=1 red2=2", "2")]
+    [InlineData("damagetext_blue", "jumpattack=7 blue1=8", "8")]
+    [InlineData("damagetext_blue", "blue2=20 blue3=30", "30")]
+    [InlineData("damagetext_blue", "jumpattack=7", "7")]
+    public void With_several_slots_of_a_kind_pending_the_last_in_order_gives_the_text_and_every_slot_clears(string kind, string pending, string expected)
     {
-        _ = kind;
         var r = CombatFixture.NewRunner();
-        var t = template(r);
-        hits();
+        var t = kind == "damagetext_Red" ? Template<damagetext_Red>(r) : Template<damagetext_blue>(r);
+        foreach (var slot in pending.Split(' '))
+        {
+            var (flag, value) = (slot[..slot.IndexOf('=')], slot[(slot.IndexOf('=') + 1)..]);
+            GameState.Find($"{kind}.{flag}")!.Field.SetValue(null, true);
+            GameState.Find($"{kind}.{flag}damageshownew")!.Field.SetValue(null, float.Parse(value, System.Globalization.CultureInfo.InvariantCulture));
+        }
         var text = FloatingTexts.Spawn(t, Vector3.Zero);
         r.Frame(1 / 60f);
 
