@@ -57,12 +57,7 @@ internal static class EnemyBody
         }
         if (rollsDrop)
         {
-            settheitem = self.Runner.Random.Range(0, DropRange);
-            if (DropSucceeds(settheitem) && hasitem is not null)
-            {
-                self.Runner.Instantiate(hasitem, self.Transform.Position, self.Transform.Rotation);
-            }
-            settheitem = 200;
+            DropRoll(self, hasitem, ref settheitem);
         }
         enemyhealth = 0.0001f;
         enemyDead = true;
@@ -79,6 +74,17 @@ internal static class EnemyBody
             box.Enabled = false;
         }
         return true;
+    }
+
+    /// <summary>The drop roll of a dying enemy: leaves a copy of the item on a winning roll, then marks the roll used (200).</summary>
+    public static void DropRoll(Component self, GameObject? hasitem, ref int settheitem)
+    {
+        settheitem = self.Runner.Random.Range(0, DropRange);
+        if (DropSucceeds(settheitem) && hasitem is not null)
+        {
+            self.Runner.Instantiate(hasitem, self.Transform.Position, self.Transform.Rotation);
+        }
+        settheitem = 200;
     }
 
     /// <summary>Places a bar sprite at the enemy's position plus an offset.</summary>

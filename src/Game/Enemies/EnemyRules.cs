@@ -14,8 +14,8 @@ internal enum EffectRules
 }
 
 /// <summary>
-/// The few switches in which the enemy classes differ while they answer the same hit messages. One shared
-/// instance per class; the enemy classes pass theirs to <see cref="EnemyHits"/>.
+/// The numbers and switches in which the enemy classes differ while they share one life cycle and answer the same
+/// hit messages. One instance per class; the defaults are the ordinary walker's.
 /// </summary>
 internal sealed class EnemyRules
 {
@@ -52,29 +52,41 @@ internal sealed class EnemyRules
     /// <summary>Whether a petrify marks the enemy as held (the flyer has no hold flag).</summary>
     public bool HasHold { get; init; } = true;
 
-    public static readonly EnemyRules Walker = new() { Effects = EffectRules.Weapon };
+    // ---------------------------------------------------------------- life cycle
 
-    public static readonly EnemyRules StandingCaster = new() { Effects = EffectRules.Weapon, NoHittingSpeed = 0f };
+    /// <summary>Experience of an ordinary enemy of the class, per level band.</summary>
+    public float[] Exp { get; init; } = EnemyBands.WalkerExp;
 
-    public static readonly EnemyRules Guard = new()
-    {
-        Effects = EffectRules.Guard,
-        HitSounds = false,
-        CanHeal = false,
-        HoldThree = 3f,
-        PetrifySeconds = 1.5f,
-    };
+    /// <summary>It walks (or flies) after the hero while awake; standing enemies only turn.</summary>
+    public bool Chases { get; init; } = true;
 
-    public static readonly EnemyRules Flyer = new()
-    {
-        Effects = EffectRules.Flyer,
-        HitSounds = false,
-        CanHeal = false,
-        HitState = "flyingenemya_hurt",
-        HurtTrigger = "flyingenemya_hurt",
-        RedOneUsesTrigger = true,
-        HoldThree = 3f,
-        PetrifySeconds = 1.5f,
-        HasHold = false,
-    };
+    /// <summary>It flies: no gravity, and the chase moves it up and down too.</summary>
+    public bool Flies { get; init; }
+
+    /// <summary>It runs the stop poll every 0.2 s (all but the flyer).</summary>
+    public bool HasStopPoll { get; init; } = true;
+
+    /// <summary>Stop poll: at this distance or closer the enemy stands (speed 0.01) ...</summary>
+    public float StopLimit { get; init; } = 0.5f;
+
+    /// <summary>... and farther away it takes this speed.</summary>
+    public float StopFarSpeed { get; init; } = 3f;
+
+    /// <summary>Seconds of rest after an attack; negative: a uniform random time from 0 to 3 s.</summary>
+    public float RestSeconds { get; init; } = -1f;
+
+    /// <summary>Body contact is handled on contact stay too, not only when the touch begins.</summary>
+    public bool TouchOnStay { get; init; }
+
+    /// <summary>An attack starts only while its health is above 0.</summary>
+    public bool AttackNeedsLife { get; init; }
+
+    /// <summary>An attack starts only while it is not held.</summary>
+    public bool AttackNeedsFreedom { get; init; }
+
+    /// <summary>Speed set when an attack starts, if any.</summary>
+    public float? AttackSpeed { get; init; }
+
+    /// <summary>Speed set when the hero leaves the attack range during an attack, if any.</summary>
+    public float? LostSpeed { get; init; }
 }

@@ -8,280 +8,66 @@ namespace NinjaGame.Game;
 /// speeds up when the hero slips away, has no hold flag and no stop poll (hits only change its speed), no hit
 /// sounds and cannot be healed; the hero's weapon effects follow the older rules with fixed chances.
 /// </summary>
-public partial class Enemy_FlyingA : Component
+public partial class Enemy_FlyingA : EnemyBase
 {
     public int settheitem;
     public GameObject? hasitem;
-    public int A_effect, B_effect, C_effect, D_effect, E_effect, F_effect, G_effect, H_effect;
-    public GameObject? fireballeffect;
-    public GameObject? MyDamageText;
-    public GameObject? MyDamageTextRed;
-    public GameObject? MyDamageTextBlue;
-    public float speed = 3f;
-    public GameObject? attackeffect;
-    public float jumpdamage;
-    public GameObject? swordskill;
-    public GameObject? hpballeffect;
-    /// <summary>The hero's controller, found by the tag "Player" at first run; contact damage and the death call go to it.</summary>
-    public NinjaMovementScript? PlayerScript;
-    public bool EnemyAwake;
-    public bool EnemyAttack;
-    public bool EnemyDead;
-    private float AwakeDistance;
-    private float shotAttackDistance;
-    public Animator? AnimController;
-    public GameObject? MySpriteOBJ;
-    public Vector3 MySpriteOriginalScale;
-    public ParticleEmitter? ParticleTrail;
-    public SoundPlayer? EnemyDiesAudio;
     public float Enemyhealthfull;
-    public float Enemyhealth;
-    public Vector3 offset;
     public Vector3 offsetbase;
-    public Transform Enemy;
-    public SpriteRenderer? healthBar;
     public SpriteRenderer? healthBarBase;
     public SpriteRenderer? healthBarBasenext;
-    public Vector3 healthScale;
-    public int basicattackpower = 5;
-    public float hpbarplus;
-    public float thisexp;
-    public int thisgold;
-    public float Enemyhealthplus;
-    public float thisexpplus;
-    public int thisgoldplus;
-    public int isthisboos;
-    public float setEnemyhp1, setEnemyhpbar1, setEnemyhp2, setEnemyhpbar2, setEnemyhp3, setEnemyhpbar3, setEnemyhp4, setEnemyhpbar4, setEnemyhp5, setEnemyhpbar5;
     public float checkhpbar;
+    private float AwakeDistance = 15f;
+    private float shotAttackDistance = 1f;
 
-    private RigidBody? _body;
-    private bool _faceright;
-    // The flyer has no hold flag; the shared rules never set it for the flyer, this only completes the view.
-    private bool _noHold;
-
-    private EnemyParts Parts() => new()
+    private static readonly EnemyRules Kind = new()
     {
-        Self = this,
-        Rules = EnemyRules.Flyer,
-        Enemyhealth = ref Enemyhealth,
-        Enemyhealthfull = ref Enemyhealthfull,
-        speed = ref speed,
-        checknomove = ref _noHold,
-        EnemyDead = ref EnemyDead,
-        jumpdamage = ref jumpdamage,
-        A_effect = ref A_effect,
-        B_effect = ref B_effect,
-        C_effect = ref C_effect,
-        D_effect = ref D_effect,
-        E_effect = ref E_effect,
-        F_effect = ref F_effect,
-        H_effect = ref H_effect,
-        getdamage = ref getdamage,
-        jumpattackdamageshow = ref jumpattackdamageshow,
-        AnimController = AnimController,
-        MySpriteOBJ = MySpriteOBJ,
-        Enemy = Enemy ?? Transform,
-        Hero = PlayerScript ? PlayerScript!.GameObject : null,
-        MyDamageText = MyDamageText,
-        MyDamageTextRed = MyDamageTextRed,
-        MyDamageTextBlue = MyDamageTextBlue,
-        attackeffect = attackeffect,
-        fireballeffect = fireballeffect,
-        hpballeffect = hpballeffect,
+        Effects = EffectRules.Flyer,
+        HitSounds = false,
+        CanHeal = false,
+        HitState = "flyingenemya_hurt",
+        HurtTrigger = "flyingenemya_hurt",
+        RedOneUsesTrigger = true,
+        HoldThree = 3f,
+        PetrifySeconds = 1.5f,
+        HasHold = false,
+        Exp = EnemyBands.OlderExp,
+        Flies = true,
+        HasStopPoll = false,
+        RestSeconds = 1f,
+        AttackSpeed = 0.01f,
+        LostSpeed = 5f,
     };
 
+    /// <summary>The flyer has no health of its own at creation; the level band gives it.</summary>
+    public Enemy_FlyingA() => Enemyhealth = 0f;
+
+    private protected override EnemyRules Rules => Kind;
+
+    private protected override float WakeReach => AwakeDistance;
+
+    private protected override float AttackReach => shotAttackDistance;
+
+    private protected override ref float DamageWork => ref getdamage;
+
+    private protected override ref float JumpDamageWork => ref jumpattackdamageshow;
+
+    private protected override ref float FullHealth => ref Enemyhealthfull;
+
+    private protected override bool KeepsFullHealth => true;
+
+    /// <summary>Its maximum health is taken at creation, not at first run.</summary>
     protected override void OnCreated()
     {
-        AwakeDistance = 15f;
-        shotAttackDistance = 1f;
-        _body = GetComponent<RigidBody>();
-        ReadOnlySpan<float> bossHp = stackalloc float[] { setEnemyhp1, setEnemyhp2, setEnemyhp3, setEnemyhp4, setEnemyhp5 };
-        ReadOnlySpan<float> bossBar = stackalloc float[] { setEnemyhpbar1, setEnemyhpbar2, setEnemyhpbar3, setEnemyhpbar4, setEnemyhpbar5 };
-        if (EnemyBands.Resolve(herostate.herolv, isthisboos == 1, bossHp, bossBar, EnemyBands.OlderExp, out var s))
-        {
-            Enemyhealth = s.Health;
-            hpbarplus = s.BarFactor;
-            thisexp = s.Exp;
-            thisgold = s.Gold;
-            basicattackpower = s.Power;
-        }
-        Enemy = Transform;
-        if (healthBar is not null)
-        {
-            healthScale = healthBar.Transform.LocalScale;
-        }
-        Enemyhealthplus = Enemyhealth;
-        thisgold += thisgoldplus;
-        thisexp += thisexpplus;
+        base.OnCreated();
         Enemyhealthfull = Enemyhealth;
     }
 
-    protected override void OnFirstRun()
-    {
-        PlayerScript = EnemyBody.FindHero(this);
-        InvokeRepeating(nameof(CheckPlayerDistance), 0.5f, 0.5f);
-        InvokeRepeating(nameof(CheckPlayerAttack), 0.5f, 0.5f);
-        MySpriteOriginalScale = EnemyBody.FaceLeftAtStart(MySpriteOBJ);
-        EnemyBody.StopTrail(ParticleTrail);
-    }
+    private protected override void RollDrop() => EnemyBody.DropRoll(this, hasitem, ref settheitem);
 
-    protected override void OnStep()
+    private protected override void PlaceBarPlates(Vector3 at)
     {
-        if (EnemyBody.DeathBlock(this, ref Enemyhealth, ref EnemyDead, MySpriteOBJ, true, hasitem, ref settheitem))
-        {
-            iDied();
-        }
-        if (Enemyhealth >= Enemyhealthfull)
-        {
-            Enemyhealth = Enemyhealthfull;
-        }
-        var at = Enemy.Position;
         EnemyBody.Place(healthBarBasenext, at, offsetbase);
         EnemyBody.Place(healthBarBase, at, offset);
-        EnemyBody.Place(healthBar, at, offset);
-        EnemyBody.ShowHealth(healthBar, Enemyhealth * hpbarplus, healthScale);
-        if (_body is not null)
-        {
-            _body.Velocity = Vector2.Zero;
-        }
-        if (EnemyAwake && !EnemyDead && PlayerScript)
-        {
-            var hero = PlayerScript!.Transform.Position;
-            EnemyBody.Chase(Enemy, hero, speed * Time.FixedDeltaTime);
-            EnemyBody.Face(MySpriteOBJ, MySpriteOriginalScale, Enemy.Position.X, hero.X, ref _faceright);
-        }
-        EnemyBody.Animate(AnimController, false, EnemyAwake, EnemyDead, EnemyAttack, setNomove: false);
-    }
-
-    /// <summary>Wake poll, every 0.5 s.</summary>
-    public void CheckPlayerDistance()
-    {
-        float d = EnemyBody.DistanceToHero(this, PlayerScript);
-        if (d <= AwakeDistance && !EnemyAwake)
-        {
-            EnemyAwake = true;
-            EnemyBody.StopTrail(ParticleTrail);
-        }
-        if (d > AwakeDistance && EnemyAwake)
-        {
-            EnemyAwake = false;
-            EnemyBody.StopTrail(ParticleTrail);
-        }
-    }
-
-    /// <summary>Attack poll, every 0.5 s: at arm's length it slows right down; when the hero slips away it speeds up to 5.</summary>
-    public void CheckPlayerAttack()
-    {
-        float d = EnemyBody.DistanceToHero(this, PlayerScript);
-        if (d <= shotAttackDistance && !EnemyAttack)
-        {
-            EnemyAttack = true;
-            speed = 0.01f;
-            StartSequence(nameof(shootagain));
-        }
-        if (d > shotAttackDistance && EnemyAttack)
-        {
-            EnemyAttack = false;
-            speed = 5f;
-            EnemyBody.StopTrail(ParticleTrail);
-        }
-    }
-
-    private IEnumerator<Wait> shootagain()
-    {
-        yield return Wait.Seconds(1f);
-        EnemyAttack = false;
-    }
-
-    protected override void OnContactEnter(Collision collision)
-    {
-        switch (EnemyBody.Classify(collision, EnemyDead))
-        {
-            case HeroContact.Stomp:
-                EnemyDiesAudio?.Play();
-                EnemyBody.StopTrail(ParticleTrail);
-                EnemyBody.Bounce(collision.OtherObject);
-                if (Enemyhealth > 0)
-                {
-                    getnhit();
-                }
-                break;
-            case HeroContact.Touch:
-                EnemyBody.HurtHero(this, ref PlayerScript, collision.OtherObject, basicattackpower);
-                Epower();
-                break;
-        }
-    }
-
-    /// <summary>The death payout; called once from the death block.</summary>
-    public void iDied() => EnemyBody.Payout(this, thisexp, thisgold, PlayerScript);
-
-    // ---------------------------------------------------------------- hit messages
-
-    public void gethit(float hitdamage) { var e = Parts(); EnemyHits.SwordHit(ref e, hitdamage); }
-
-    public void getnhit() { var e = Parts(); EnemyHits.StompHit(ref e); }
-
-    public void jumpattack(float jumpattackdamage) { var e = Parts(); EnemyHits.JumpAttack(ref e, jumpattackdamage); }
-
-    public void redskilleffectn1(float damage) { var e = Parts(); EnemyHits.SkillHit(ref e, true, 1, damage); }
-
-    public void redskilleffectn2(float damage) { var e = Parts(); EnemyHits.SkillHit(ref e, true, 2, damage); }
-
-    public void redskilleffectn3(float damage) { var e = Parts(); EnemyHits.SkillHit(ref e, true, 3, damage); }
-
-    public void blueskilleffectn1(float damage) { var e = Parts(); EnemyHits.SkillHit(ref e, false, 1, damage); }
-
-    public void blueskilleffectn2(float damage) { var e = Parts(); EnemyHits.SkillHit(ref e, false, 2, damage); }
-
-    public void blueskilleffectn3(float damage) { var e = Parts(); EnemyHits.SkillHit(ref e, false, 3, damage); }
-
-    public void getfireball(float givefire) { var e = Parts(); EnemyHits.Burn(ref e, givefire); }
-
-    /// <summary>Healing orbs do nothing to the flyer.</summary>
-    public void gethpball() { }
-
-    public void gethpballbig() { }
-
-    public void nohitting() { var e = Parts(); EnemyHits.NoHitting(ref e); }
-
-    public void Apower() { var e = Parts(); EnemyHits.Apower(ref e); }
-
-    public void Bpower() { var e = Parts(); EnemyHits.Bpower(ref e); }
-
-    public void Cpower() { var e = Parts(); EnemyHits.Cpower(ref e); }
-
-    public void Dpower() { var e = Parts(); EnemyHits.Dpower(ref e); }
-
-    public void Epower() { var e = Parts(); EnemyHits.Epower(ref e); }
-
-    public void Fpower() { var e = Parts(); EnemyHits.Fpower(ref e); }
-
-    public void Hpower() { var e = Parts(); EnemyHits.Hpower(ref e); }
-
-    // ---------------------------------------------------------------- timed sequences
-
-    private IEnumerator<Wait> colorton()
-    {
-        yield return Wait.Seconds(0.1f);
-        EnemyHits.ColourBack(this, MySpriteOBJ);
-    }
-
-    private IEnumerator<Wait> settonor1() => Release(EnemyHits.HoldSeconds(EnemyRules.Flyer, 1));
-
-    private IEnumerator<Wait> settonor2() => Release(EnemyHits.HoldSeconds(EnemyRules.Flyer, 2));
-
-    private IEnumerator<Wait> settonor3() => Release(EnemyHits.HoldSeconds(EnemyRules.Flyer, 3));
-
-    private IEnumerator<Wait> Release(float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        speed = 3f;
-    }
-
-    private IEnumerator<Wait> Cslow()
-    {
-        yield return Wait.Seconds(EnemyRules.Flyer.PetrifySeconds);
-        speed = 0f;
     }
 }

@@ -94,6 +94,56 @@ public class DamageTextTests
         Assert.Equal(1 + growth * 0.5f, text.Transform.LocalScale.X, 4);
     }
 
+    public static TheoryData<string, Func<Runner, GameObject>, float> Growth() => new()
+    {
+        { "sword", Template<damagetext>, 0.005f },
+        { "jump attack and blue", Template<damagetext_blue>, 0.05f },
+        { "red", Template<damagetext_Red>, 0.05f },
+        { "hero", Template<damagetext_player>, 0.03f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Growth))]
+    public void Every_kind_rises_alike_grows_at_its_own_rate_and_fades_over_a_second(string kind, Func<Runner, GameObject> template, float growth)
+    {
+        _ = kind;
+        var r = CombatFixture.NewRunner();
+        var text = FloatingTexts.Spawn(template(r), new Vector3(0, 1, 0))!;
+        CombatFixture.Run(r, 15, 1f / 30);
+
+        Assert.Equal(1 + 0.07f * 15, text.Transform.Position.Y, 3);
+        Assert.Equal(1 + growth * 0.5f, text.Transform.LocalScale.Y, 4);
+        Assert.InRange(text.GetComponent<TextLabel>()!.Color.A, 0.55f, 0.7f);
+
+        CombatFixture.Run(r, 16, 1f / 30);
+        Assert.False(text.ActiveSelf);
+    }
+
+    // "red1=1.5 red3=3.5": those slots of the kind are pending with those values.
+    [Theory]
+    [InlineData("damagetext_Red", "red1=1.5 red3=3.5", "3.5")]
+    [InlineData("damagetext_Red", "red1=1 red2=2", "2")]
+    [InlineData("damagetext_blue", "jumpattack=7 blue1=8", "8")]
+    [InlineData("damagetext_blue", "blue2=20 blue3=30", "30")]
+    [InlineData("damagetext_blue", "jumpattack=7", "7")]
+    public void With_several_slots_of_a_kind_pending_the_last_in_order_gives_the_text_and_every_slot_clears(string kind, string pending, string expected)
+    {
+        var r = CombatFixture.NewRunner();
+        var t = kind == "damagetext_Red" ? Template<damagetext_Red>(r) : Template<damagetext_blue>(r);
+        foreach (var slot in pending.Split(' '))
+        {
+            var (flag, value) = (slot[..slot.IndexOf('=')], slot[(slot.IndexOf('=') + 1)..]);
+            GameState.Find($"{kind}.{flag}")!.Field.SetValue(null, true);
+            GameState.Find($"{kind}.{flag}damageshownew")!.Field.SetValue(null, float.Parse(value, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        var text = FloatingTexts.Spawn(t, Vector3.Zero);
+        r.Frame(1 / 60f);
+
+        Assert.Equal(expected, Label(text));
+        Assert.False(damagetext_Red.red1 || damagetext_Red.red2 || damagetext_Red.red3);
+        Assert.False(damagetext_blue.jumpattack || damagetext_blue.blue1 || damagetext_blue.blue2 || damagetext_blue.blue3);
+    }
+
     [Fact]
     public void A_text_fades_and_after_a_second_goes_back_to_its_pool_to_start_again_as_new()
     {

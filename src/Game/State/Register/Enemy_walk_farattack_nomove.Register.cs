@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 namespace NinjaGame.Game;
 
 [StateRegister]
-public partial class Enemy_walk_farattack_nomove : Component
+public partial class Enemy_walk_farattack_nomove
 {
     /// <summary>Damage of the last jump-attack hit on an enemy of this kind (scratch).</summary>
     public static float jumpattackdamageshow;

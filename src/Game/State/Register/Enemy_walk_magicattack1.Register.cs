@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 namespace NinjaGame.Game;
 
 [StateRegister]
-public partial class Enemy_walk_magicattack1 : Component
+public partial class Enemy_walk_magicattack1
 {
     /// <summary>Damage of the last jump-attack hit on an enemy of this kind (scratch).</summary>
     public static float jumpattackdamageshow;

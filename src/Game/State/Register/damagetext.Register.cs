@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 namespace NinjaGame.Game;
 
 [StateRegister]
-public partial class damagetext : Component
+public partial class damagetext : FloatingNumber
 {
     /// <summary>A normal-hit damage number is waiting.</summary>
     public static bool nhit;

@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 namespace NinjaGame.Game;
 
 [StateRegister]
-public partial class damagetext_Red : Component
+public partial class damagetext_Red : FloatingNumber
 {
     /// <summary>A red-skill-1 damage number is waiting.</summary>
     public static bool red1;

@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 namespace NinjaGame.Game;
 
 [StateRegister]
-public partial class damagetext_blue : Component
+public partial class damagetext_blue : FloatingNumber
 {
     /// <summary>A blue-skill-1 damage number is waiting.</summary>
     public static bool blue1;

@@ -1,0 +1,197 @@
+using NinjaGame.Content;
+using NinjaGame.Engine;
+using NinjaGame.Game;
+
+namespace NinjaGame.Game.Tests.Levels;
+
+/// <summary>The first level as the game loads it from data/: the village map, its hero, touch panel and panels.</summary>
+public sealed class Level1SceneTests : IDisposable
+{
+    private const string Scene = "NinjaPlatformerScene";
+    private readonly string _dir = Directory.CreateTempSubdirectory("ninja-level1-").FullName;
+
+    public Level1SceneTests()
+    {
+        GameState.ResetAll();
+        HostLayer.Reset();
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private Runner Start()
+    {
+        var boot = GameBoot.Create(new RunOptions { DataDir = _dir, Headless = true, Host = "none", Scene = Scene });
+        boot.LoadFirstScene();
+        return boot.Runner;
+    }
+
+    private static void Frames(Runner r, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            r.Frame(1f / 60f);
+        }
+    }
+
+    private static NinjaMovementScript Hero(Runner r) => r.FindWithTag("Player")!.GetComponent<NinjaMovementScript>()!;
+
+    [Fact]
+    public void TenSecondsOfTheLevelRunWithoutErrors()
+    {
+        var r = Start();
+        Frames(r, 600);
+
+        Assert.Equal(Scene, r.ActiveScene.Name);
+        Assert.Empty(r.Log.Errors);
+        Assert.DoesNotContain(r.Log.Lines, l => l.Contains("error", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(-50f, r.Physics.Gravity.Y);
+        var hero = Hero(r);
+        Assert.True(hero.playerhealth > 0);
+        Assert.True(NinjaMovementScript.IsGrounded);
+    }
+
+    [Fact]
+    public void TheHeroIsWiredToThePanelsAndTheTouchButtonsSitOnTheCamera()
+    {
+        var r = Start();
+        Frames(r, 2);
+        var hero = Hero(r);
+        foreach (var (field, value) in new (string, object?)[]
+        {
+            ("neardead", hero.neardead), ("deadui", hero.deadui), ("deaduismall", hero.deaduismall),
+            ("mobilecontorlui", hero.mobilecontorlui), ("gameoverui", hero.gameoverui), ("playerui", hero.playerui),
+            ("thxads", hero.thxads), ("blockforads", hero.blockforads), ("playerred", hero.playerred),
+            ("playerblue", hero.playerblue), ("MyDamageText", hero.MyDamageText), ("ActiveCheckpoint", hero.ActiveCheckpoint),
+            ("healthBar", hero.healthBar),
+        })
+        {
+            Assert.True(value != null, $"the hero's {field} is not set");
+        }
+        Assert.Equal(hero.maxplayerhealth, hero.healthBar.MaxValue);
+        Assert.NotNull(FindTagged(hero.GameObject, "getitems"));
+
+        var camera = r.MainCamera!.GameObject;
+        int touch = Layers.IndexOf("TouchButton");
+        foreach (var name in new[] { "Touch_BTN_Arrows", "Touch_BTN_Jump", "Touch_BTN_ATK", "Slidercontrol", "Slidercontrol_blue" })
+        {
+            var b = r.Find(name);
+            Assert.True(b != null, $"no {name}");
+            Assert.Equal(touch, b!.Layer);
+            Assert.True(IsUnder(b, camera), $"{name} is not carried by the camera");
+        }
+        Assert.Same(hero, r.Find("Slidercontrol")!.GetComponent<Slidercontrol>()!.userscipr);
+        Assert.NotNull(r.Find("Touch_BTN_ATK")!.GetComponent<Touch_BTN_ATK>()!.startattck);
+        var status = r.FindComponent<fighthpredblue>()!;
+        Assert.Same(hero, status.thisisplayerscript);
+        Assert.Same(hero.playerred, status.thisisredscript);
+        Assert.Same(hero.playerblue, status.thisisbluescript);
+    }
+
+    [Fact]
+    public void RunningIntoTheFirstStepKeepsTheHeroOnItsFeet()
+    {
+        var r = Start();
+        Frames(r, 10);
+        var hero = Hero(r);
+        hero.Button_Right_press();
+        Frames(r, 180);
+
+        // The hill's first step stops the run; the step's side is another ground box, not the floor the hero stands on.
+        float x = hero.Transform.Position.X;
+        Frames(r, 30);
+        Assert.Equal(x, hero.Transform.Position.X, 2);
+        Assert.True(NinjaMovementScript.IsGrounded);
+        Assert.False(hero.WallTouch);
+    }
+
+    [Theory]
+    // Gold, gems, the button pressed: whether the notice shows, and the money left.
+    [InlineData(999, 0, "goldreok", true, 999, 0)]
+    [InlineData(1000, 0, "goldreok", false, 0, 0)]
+    [InlineData(1500, 0, "goldreok", false, 500, 0)]
+    [InlineData(0, 4, "gemreok", true, 0, 4)]
+    [InlineData(0, 5, "gemreok", false, 0, 0)]
+    public void ARevivePressEitherPaysOrShowsTheNotice(int gold, int gems, string button, bool notice, int goldLeft, int gemsLeft)
+    {
+        var r = Start();
+        Frames(r, 10);
+        var hero = Hero(r);
+        wepon_clickuplv.goldandmoney = gold;
+        wepon_clickuplv.gem = gems;
+        hero.NinjaDies();
+        Frames(r, 2);
+        Assert.True(hero.deadui.ActiveSelf);
+
+        r.Ui.Click(r.Find(button)!.GetComponent<UiButton>()!);
+        Frames(r, 2);
+
+        Assert.Equal(notice, hero.deaduismall.ActiveInHierarchy);
+        Assert.Equal(!notice, !hero.deadui.ActiveSelf);
+        Assert.Equal(goldLeft, wepon_clickuplv.goldandmoney);
+        Assert.Equal(gemsLeft, wepon_clickuplv.gem);
+        Assert.Empty(r.Log.Errors);
+    }
+
+    [Fact]
+    public void ThePauseButtonShowsItsPanelAndResumeHidesIt()
+    {
+        var r = Start();
+        Frames(r, 10);
+        var panel = r.FindIncludingInactive("pausepanel")!;
+
+        r.Ui.Click(r.Find("timetozero")!.GetComponent<UiButton>()!);
+        Frames(r, 2);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(0f, r.Clock.TimeScale);
+
+        r.Ui.Click(r.Find("timetoone")!.GetComponent<UiButton>()!);
+        Frames(r, 2);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(1f, r.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void TheSpawnerWakesOnlyWhenTheHeroReachesItsTrigger()
+    {
+        var r = Start();
+        Frames(r, 600);
+        var spawner = r.FindIncludingInactive("Monster_point")!;
+        Assert.False(spawner.ActiveSelf);
+        var hero = r.FindWithTag("Player")!;
+        var trigger = r.Find("spawnertrigger")!;
+
+        hero.Transform.Position = trigger.Transform.Position;
+        Frames(r, 5);
+
+        Assert.True(spawner.ActiveSelf);
+    }
+
+    private static bool IsUnder(GameObject o, GameObject ancestor)
+    {
+        for (var t = o.Transform.Parent; t != null; t = t.Parent)
+        {
+            if (t.GameObject == ancestor)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static GameObject? FindTagged(GameObject root, string tag)
+    {
+        if (root.CompareTag(tag))
+        {
+            return root;
+        }
+        foreach (var c in root.Transform.Children)
+        {
+            var found = FindTagged(c.GameObject, tag);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+}
