@@ -32,25 +32,18 @@ public sealed class DeviceInput
         var input = runner.Input;
         if (!active)
         {
+            // Keys and the mouse button let go of while another window had the focus would stay held in the game.
+            PassKeyboard(input, default);
+            if (_mouseWasDown)
+            {
+                input.TouchUp(0, input.SlotPosition(0));
+                _mouseWasDown = false;
+            }
             _fingers.ReleaseAll(runner);
             return;
         }
         var kb = Keyboard.GetState();
-        // Only changes of the keyboard are passed on, so that a key held by the input script stays held.
-        var keys = KeyMap.All;
-        for (int i = 0; i < keys.Length; i++)
-        {
-            bool down = kb.IsKeyDown(keys[i].Device);
-            if (down && !_keyWasDown[i])
-            {
-                input.PressKey(keys[i].Game);
-            }
-            else if (!down && _keyWasDown[i])
-            {
-                input.ReleaseKey(keys[i].Game);
-            }
-            _keyWasDown[i] = down;
-        }
+        PassKeyboard(input, kb);
 
         var mouse = Mouse.GetState();
         var mp = box.ToVirtual(new NVector2(mouse.X, mouse.Y));
@@ -88,6 +81,28 @@ public sealed class DeviceInput
         SetBinding(DesktopButton.PadLeft, padOk && (pad.IsButtonDown(Buttons.DPadLeft) || stick < -0.4f));
         SetBinding(DesktopButton.PadRight, padOk && (pad.IsButtonDown(Buttons.DPadRight) || stick > 0.4f));
         _fingers.Apply(runner);
+    }
+
+    /// <summary>
+    /// Passes on only the changes of the game's keys since the last call, so that a key held by the input script
+    /// stays held while the keyboard leaves it alone.
+    /// </summary>
+    internal void PassKeyboard(InputState input, KeyboardState kb)
+    {
+        var keys = KeyMap.All;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            bool down = kb.IsKeyDown(keys[i].Device);
+            if (down && !_keyWasDown[i])
+            {
+                input.PressKey(keys[i].Game);
+            }
+            else if (!down && _keyWasDown[i])
+            {
+                input.ReleaseKey(keys[i].Game);
+            }
+            _keyWasDown[i] = down;
+        }
     }
 
     private void SetBinding(DesktopButton b, bool held) => _fingers.SetHeld(b, held);

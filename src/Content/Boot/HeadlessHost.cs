@@ -56,6 +56,8 @@ public static class HeadlessHost
                 }
                 script?.Apply(frame, runner);
                 runner.Frame(FrameSeconds);
+                // Nothing plays them: dropped each frame as the window does after playing, so the queue never grows.
+                runner.Audio.Clear();
                 if (runner.QuitRequested)
                 {
                     break;

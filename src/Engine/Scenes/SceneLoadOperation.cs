@@ -7,7 +7,10 @@ public sealed class SceneLoadOperation
 
     public string SceneName { get; }
 
-    /// <summary>Reading progress, 0 to 0.9 while reading, 1 once the scene is active.</summary>
+    /// <summary>
+    /// 0 when started, climbing evenly to 0.9 over <see cref="SceneManager.BackgroundLoadFrames"/> frames (where it waits
+    /// while activation is not allowed), 1 once the scene is active.
+    /// </summary>
     public float Progress { get; internal set; }
 
     /// <summary>True once the new scene is the active scene.</summary>
@@ -20,5 +23,7 @@ public sealed class SceneLoadOperation
     public string? Error { get; internal set; }
 
     internal Task<IPreparedScene>? Work;
-    internal volatile float RawProgress;
+
+    /// <summary>The runner's frame count when the load was started.</summary>
+    internal long StartFrame;
 }

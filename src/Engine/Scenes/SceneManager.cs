@@ -23,6 +23,20 @@ public sealed class SceneManager
     /// <summary>Scenes loaded so far, for reports.</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>
+    /// Frames a background load takes, counting the frame that starts it: the worker reads meanwhile, and at the
+    /// end of the last of them the game waits for it if it is not done yet. So the scene becomes active on the same
+    /// frame and the progress climbs the same way whether frames come at 60 a second in the window or as fast as
+    /// the machine runs them headless.
+    /// </summary>
+    public int BackgroundLoadFrames
+    {
+        get => _backgroundLoadFrames;
+        set => _backgroundLoadFrames = Math.Max(1, value);
+    }
+
+    private int _backgroundLoadFrames = 30;
+
     /// <summary>Registers a scene built by code (tests, tools); it wins over a file of the same name.</summary>
     public void Register(string name, Action<Runner> build) => _codeScenes[name] = build;
 
@@ -83,10 +97,13 @@ public sealed class SceneManager
         ApplyPending();
     }
 
-    /// <summary>Starts reading a scene on a worker thread; it becomes active at the end of a frame once read and allowed.</summary>
+    /// <summary>
+    /// Starts reading a scene on a worker thread; it becomes active at the end of the frame that completes
+    /// <see cref="BackgroundLoadFrames"/>, or at the first frame end after that once its activation is allowed.
+    /// </summary>
     public SceneLoadOperation LoadInBackground(string name)
     {
-        var op = new SceneLoadOperation(name);
+        var op = new SceneLoadOperation(name) { StartFrame = _runner.Clock.FrameCount };
         if (_codeScenes.ContainsKey(name) || Source == null || !Source.Has(name))
         {
             if (!Exists(name))
@@ -95,13 +112,13 @@ public sealed class SceneManager
                 _runner.Log.Error(op.Error);
                 return op;
             }
-            op.RawProgress = 0.9f;
             op.Work = Task.FromResult<IPreparedScene>(new CodePrepared(_codeScenes[name]));
         }
         else
         {
             var source = Source;
-            op.Work = Task.Run(() => source.Prepare(name, p => op.RawProgress = Math.Clamp(p, 0f, 1f) * 0.9f));
+            // The worker's own progress is not passed on: how far it got depends on the machine, not on the game.
+            op.Work = Task.Run(() => source.Prepare(name, static _ => { }));
         }
         _background.Add(op);
         return op;
@@ -120,25 +137,30 @@ public sealed class SceneManager
         for (int i = 0; i < _background.Count; i++)
         {
             var op = _background[i];
-            op.Progress = Math.Max(op.Progress, op.RawProgress);
-            if (op.Work is { IsCompleted: true } work)
+            long frames = _runner.Clock.FrameCount - op.StartFrame;
+            if (frames < _backgroundLoadFrames)
             {
-                if (work.IsFaulted)
-                {
-                    op.Error = work.Exception!.InnerException?.Message ?? work.Exception.Message;
-                    _runner.Log.Error($"loading scene '{op.SceneName}' failed: {op.Error}");
-                    _background.RemoveAt(i--);
-                    continue;
-                }
-                op.Progress = 0.9f;
-                if (op.AllowActivation && _pending == null)
-                {
-                    _background.RemoveAt(i--);
-                    Activate(op.SceneName, work.Result);
-                    op.Progress = 1f;
-                    op.IsDone = true;
-                    return;
-                }
+                op.Progress = 0.9f * frames / _backgroundLoadFrames;
+                continue;
+            }
+            // Due: a worker slower than the frames is waited for here, so the outcome never depends on its speed.
+            var work = op.Work!;
+            ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
+            if (work.IsFaulted)
+            {
+                op.Error = work.Exception!.InnerException?.Message ?? work.Exception.Message;
+                _runner.Log.Error($"loading scene '{op.SceneName}' failed: {op.Error}");
+                _background.RemoveAt(i--);
+                continue;
+            }
+            op.Progress = 0.9f;
+            if (op.AllowActivation && _pending == null)
+            {
+                _background.RemoveAt(i--);
+                Activate(op.SceneName, work.Result);
+                op.Progress = 1f;
+                op.IsDone = true;
+                return;
             }
         }
         if (_pending == null)

@@ -1,0 +1,45 @@
+using Microsoft.Xna.Framework.Input;
+using NinjaGame.Desktop;
+using NinjaGame.Engine;
+using Key = NinjaGame.Engine.Key;
+
+namespace NinjaGame.Desktop.Tests;
+
+/// <summary>The keyboard as the window passes it on: changes only, and nothing left held when the focus goes.</summary>
+public class DeviceInputTests
+{
+    [Fact]
+    public void A_key_held_by_the_script_stays_held_while_the_keyboard_is_idle()
+    {
+        var r = new Runner(1);
+        var devices = new DeviceInput();
+        r.Input.PressKey(Key.Right);
+        for (int i = 0; i < 3; i++)
+        {
+            devices.PassKeyboard(r.Input, default);
+            r.Frame(1 / 60f);
+        }
+        Assert.True(r.Input.GetKey(Key.Right));
+    }
+
+    [Fact]
+    public void Losing_the_focus_lets_go_of_the_keys_the_keyboard_held_but_not_of_the_scripts()
+    {
+        var r = new Runner(1);
+        var devices = new DeviceInput();
+        devices.PassKeyboard(r.Input, new KeyboardState(Keys.Left, Keys.A));
+        r.Input.PressKey(Key.Space);
+        r.Frame(1 / 60f);
+        Assert.True(r.Input.GetKey(Key.Left));
+
+        devices.Read(r, Letterbox.Fit(1280, 720), active: false);
+        r.Frame(1 / 60f);
+        Assert.False(r.Input.GetKey(Key.Left));
+        Assert.False(r.Input.GetKey(Key.A));
+        Assert.True(r.Input.GetKey(Key.Space));
+
+        // Back in focus with the key still down: it is pressed again, once.
+        devices.PassKeyboard(r.Input, new KeyboardState(Keys.Left));
+        Assert.True(r.Input.GetKeyDown(Key.Left));
+    }
+}

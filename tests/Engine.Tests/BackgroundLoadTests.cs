@@ -1,0 +1,110 @@
+namespace NinjaGame.Engine.Tests;
+
+/// <summary>
+/// A background load takes the same frames however fast its worker reads, so a scripted run reaches the new scene on
+/// the same frame in the window (60 frames a second) and headless (as fast as the machine goes).
+/// </summary>
+public class BackgroundLoadTests
+{
+    private const string Small = """{ "objects": [ { "id": 1, "name": "Hero" } ] }""";
+
+    /// <summary>Scene files whose reading waits for the test to open a gate.</summary>
+    private sealed class GatedSource : ISceneSource
+    {
+        private readonly ISceneSource _inner;
+
+        public GatedSource(ISceneSource inner) => _inner = inner;
+
+        public ManualResetEventSlim Gate { get; } = new(false);
+
+        public ManualResetEventSlim Read { get; } = new(false);
+
+        public IReadOnlyList<string> BuildOrder => _inner.BuildOrder;
+
+        public bool Has(string name) => _inner.Has(name);
+
+        public IPreparedScene Prepare(string name, Action<float> progress)
+        {
+            Gate.Wait();
+            try
+            {
+                return _inner.Prepare(name, progress);
+            }
+            finally
+            {
+                Read.Set();
+            }
+        }
+    }
+
+    private static (Runner Runner, GatedSource Source) Start(TestContent content, int frames)
+    {
+        var r = new Runner();
+        var files = content.Source();
+        var source = new GatedSource(files);
+        r.Scenes.Source = source;
+        r.Templates.Source = files;
+        r.Scenes.BackgroundLoadFrames = frames;
+        return (r, source);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(5, true)]
+    [InlineData(30, true)]
+    [InlineData(5, false)]
+    [InlineData(30, false)]
+    public void TheSceneBecomesActiveOnTheLastFrameOfTheLoadWhetherTheWorkerIsFastOrSlow(int frames, bool workerFirst)
+    {
+        using var content = new TestContent().Scene("small", Small);
+        var (r, source) = Start(content, frames);
+        if (workerFirst)
+        {
+            source.Gate.Set();
+        }
+        var op = r.Scenes.LoadInBackground("small");
+        if (workerFirst)
+        {
+            Assert.True(source.Read.Wait(TimeSpan.FromSeconds(10)), "the worker never read the scene");
+        }
+        for (int k = 1; k < frames; k++)
+        {
+            r.Frame(1 / 60f);
+            Assert.False(op.IsDone, $"active after {k} of {frames} frames");
+            Assert.Null(r.Find("Hero"));
+            Assert.Equal(0.9f * k / frames, op.Progress, 5);
+        }
+        if (!workerFirst)
+        {
+            // The worker is still held back when the last frame ends: that frame waits for it.
+            _ = Task.Delay(100).ContinueWith(_ => source.Gate.Set(), TaskScheduler.Default);
+        }
+        r.Frame(1 / 60f);
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal("small", r.ActiveScene.Name);
+        Assert.NotNull(r.Find("Hero"));
+        Assert.Empty(r.Log.Errors);
+    }
+
+    [Fact]
+    public void ABadSceneFileFailsOnTheLastFrameOfTheLoadAndTheOldSceneStays()
+    {
+        using var content = new TestContent().Scene("small", Small).Scene("broken", """{ "objects": [ { "id": 1, "parent": 9 } ] }""");
+        var (r, source) = Start(content, 4);
+        source.Gate.Set();
+        r.Scenes.LoadNow("small");
+        var op = r.Scenes.LoadInBackground("broken");
+        Assert.True(source.Read.Wait(TimeSpan.FromSeconds(10)));
+        for (int k = 1; k < 4; k++)
+        {
+            r.Frame(1 / 60f);
+            Assert.Null(op.Error);
+        }
+        r.Frame(1 / 60f);
+        Assert.NotNull(op.Error);
+        Assert.False(op.IsDone);
+        Assert.Equal("small", r.ActiveScene.Name);
+        Assert.Single(r.Log.Errors);
+    }
+}
