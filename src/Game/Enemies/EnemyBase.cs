@@ -168,7 +168,10 @@ public abstract class EnemyBase : Component
             var hero = PlayerScript!.Transform.Position;
             if (Rules.Chases)
             {
-                EnemyBody.Chase(Enemy, hero, speed * Time.FixedDeltaTime);
+                // A flyer heads straight at the hero; a walker walks towards the hero's x and z at its own height,
+                // and gravity and the ground keep its feet down.
+                var target = Rules.Flies ? hero : new Vector3(hero.X, Enemy.Position.Y, hero.Z);
+                EnemyBody.Chase(Enemy, target, speed * Time.FixedDeltaTime);
             }
             bool wasRight = _faceright;
             EnemyBody.Face(MySpriteOBJ, MySpriteOriginalScale, Enemy.Position.X, hero.X, ref _faceright);

@@ -18,9 +18,9 @@ public sealed class Level1SceneTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private Runner Start()
+    private Runner Start(string host = "none")
     {
-        var boot = GameBoot.Create(new RunOptions { DataDir = _dir, Headless = true, Host = "none", Scene = Scene });
+        var boot = GameBoot.Create(new RunOptions { DataDir = _dir, Headless = true, Host = host, Scene = Scene });
         boot.LoadFirstScene();
         return boot.Runner;
     }
@@ -164,6 +164,63 @@ public sealed class Level1SceneTests : IDisposable
         Frames(r, 5);
 
         Assert.True(spawner.ActiveSelf);
+    }
+
+    [Fact]
+    public void AWalkerStompedToDeathPaysExperienceAndGold()
+    {
+        var r = Start();
+        Frames(r, 10);
+        var walker = r.Find("walker1")!;
+        var hero = r.FindWithTag("Player")!;
+        float exp = herostate.heroexp;
+        int gold = wepon_clickuplv.goldandmoney;
+
+        // Drop onto the walker's head until it falls; the stomp bounce sends the hero up again each time.
+        for (int i = 0; i < 40 && walker != null; i++)
+        {
+            var w = walker.Transform.Position;
+            hero.Transform.Position = new System.Numerics.Vector3(w.X, w.Y + 3f, 0);
+            hero.GetComponent<RigidBody>()!.Velocity = new System.Numerics.Vector2(0, -10);
+            Frames(r, 30);
+        }
+        Frames(r, 180);
+
+        Assert.True(walker == null, "the walker survived forty stomps");
+        Assert.True(herostate.heroexp > exp || herostate.herolv > 1, "no experience for the walker");
+        Assert.True(wepon_clickuplv.goldandmoney > gold, "no gold for the walker");
+        Assert.Equal(wepon_clickuplv.goldandmoney, r.Store.GetInt("savegoldandmoney", -1));
+        Assert.Empty(r.Log.Errors);
+    }
+
+    [Fact]
+    public void TheAreaExitCarriesTheHeroOnAndTheGoalWinsOnce()
+    {
+        var r = Start(host: "desktop");
+        Frames(r, 10);
+        var hero = r.FindWithTag("Player")!;
+        var exit = r.Find("gamelvmove")!;
+        var mover = exit.GetComponent<gamelvmove>()!;
+
+        hero.Transform.Position = exit.Transform.Position + new System.Numerics.Vector3(0, 0.8f, 0);
+        Frames(r, 60);
+        Assert.Equal(mover.playermovepoint.X, hero.Transform.Position.X, 1);
+        Assert.True(r.Find("mobilecontrol")!.ActiveSelf);
+
+        var goal = r.Find("levelgoal")!;
+        for (int i = 0; i < 2; i++)
+        {
+            hero.Transform.Position = goal.Transform.Position + new System.Numerics.Vector3(0, 0.8f, 0);
+            Frames(r, 5);
+        }
+        Frames(r, 90);
+
+        Assert.Single(HostLayer.Sent, m => m == "ClickGameWin");
+        Assert.True(r.FindIncludingInactive("winpanel")!.ActiveInHierarchy);
+        Assert.False(r.Find("mobilecontrol")?.ActiveSelf ?? false);
+        Assert.Equal(1, changemap.finishlv1);
+        Assert.Equal(0f, r.Clock.TimeScale);
+        Assert.Empty(r.Log.Errors);
     }
 
     private static bool IsUnder(GameObject o, GameObject ancestor)
