@@ -3,8 +3,8 @@ using NinjaGame.Engine;
 namespace NinjaGame.Game.Tests.Levels;
 
 /// <summary>
-/// Scene files that read slowly: a scene reports <see cref="Reported"/> of its progress and then waits until the
-/// test opens the gate, so the loading screen can be seen mid-load. A name in <see cref="Broken"/> fails to read.
+/// Scene files that read slowly: reading a scene waits until the test opens the gate, so the loading screen can be
+/// seen mid-load. A name in <see cref="Broken"/> fails to read.
 /// </summary>
 internal sealed class GatedSceneSource : ISceneSource, IDisposable
 {
@@ -12,8 +12,6 @@ internal sealed class GatedSceneSource : ISceneSource, IDisposable
     private readonly ManualResetEventSlim _gate = new(false);
 
     public GatedSceneSource(params string[] names) => _names = new HashSet<string>(names);
-
-    public float Reported = 0.5f;
 
     public HashSet<string> Broken { get; } = new();
 
@@ -27,7 +25,6 @@ internal sealed class GatedSceneSource : ISceneSource, IDisposable
 
     public IPreparedScene Prepare(string name, Action<float> progress)
     {
-        progress(Reported);
         if (Broken.Contains(name))
         {
             throw new SceneLoadException(name + ".json", "object 1", "unreadable");

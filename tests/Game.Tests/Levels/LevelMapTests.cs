@@ -72,7 +72,7 @@ public class LevelMapTests
         Assert.NotEqual("", map.randomtext.Text);
         Assert.Equal(!opens, map.nowfinishyest!.ActiveSelf);
         Assert.Equal(opens, map.showtheloadmap!.ActiveSelf);
-        f.Run(3);
+        f.Run(f.R.Scenes.BackgroundLoadFrames);
         Assert.Equal(opens ? LevelScenes[level - 1] : StartScene, f.R.ActiveScene.Name);
         Assert.Equal(loadsBefore + (opens ? 1 : 0), f.R.Scenes.LoadCount);
         Assert.Empty(f.R.Log.Errors);
@@ -105,7 +105,7 @@ public class LevelMapTests
         f.Run(framesFirst);
 
         map.LoadGame();
-        f.Run(2);
+        f.Run(f.R.Scenes.BackgroundLoadFrames);
 
         Assert.Equal(loadgamelv.Level1, f.R.ActiveScene.Name);
     }
@@ -149,17 +149,18 @@ public class LevelMapTests
         }
     }
 
-    // The engine reports 0.9 of the reading progress; the shown number keeps the float's seven digits, no more.
+    // The engine's progress climbs to 0.9 over the load's frames; the shown number keeps the float's seven digits, no more.
     [Theory]
-    [InlineData(0.5f, "45")]
-    [InlineData(0.25f, "22.5")]
-    [InlineData(1 / 3f, "30")]
-    [InlineData(0.123f, "11.07")]
-    public void TheLoadingScreenFollowsTheBackgroundLoad(float reported, string addedPercent)
+    [InlineData(10, 5, "45")]
+    [InlineData(4, 1, "22.5")]
+    [InlineData(3, 1, "30")]
+    [InlineData(7, 1, "12.85714")]
+    public void TheLoadingScreenFollowsTheBackgroundLoad(int loadFrames, int framesIn, string addedPercent)
     {
-        using var source = new GatedSceneSource(loadgamelv.Level1) { Reported = reported };
+        using var source = new GatedSceneSource(loadgamelv.Level1);
         var f = new LevelFixture();
         f.R.Scenes.Source = source;
+        f.R.Scenes.BackgroundLoadFrames = loadFrames;
         var map = OpenMap(f);
         f.Run(1);
 
@@ -169,10 +170,11 @@ public class LevelMapTests
         Assert.Equal(offset + "%", map.loadText.Text);
         Assert.Equal(0f, map.loadImage!.Transform.LocalScale.X);
 
-        RunUntil(f, () => map.loadText.Text != offset + "%");
+        // The screen shows the progress the engine had at the end of the frame before.
+        f.Run(framesIn + 1);
         var expected = (offset + decimal.Parse(addedPercent, CultureInfo.InvariantCulture)).ToString(CultureInfo.InvariantCulture) + "%";
         Assert.Equal(expected, map.loadText.Text);
-        Assert.Equal(reported * 0.9f, map.loadImage.Transform.LocalScale.X, 1e-5f);
+        Assert.Equal(0.9f * framesIn / loadFrames, map.loadImage.Transform.LocalScale.X, 1e-5f);
         Assert.Equal(1f, map.loadImage.Transform.LocalScale.Y);
         Assert.Equal(StartScene, f.R.ActiveScene.Name);
 
