@@ -17,7 +17,7 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "level")
         {
-            return LevelRun.Run(args.Length > 1 && int.TryParse(args[1], out int frames) ? frames : 3600);
+            return LevelRun.Run(args.Length > 1 && int.TryParse(args[1], out int frames) ? frames : 7200);
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
