@@ -24,12 +24,20 @@ public static class Throughput
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         long stepsBefore = runner.Clock.StepCount;
+        long allocAtHalf = 0;
         for (int i = 0; i < frames; i++)
         {
+            if (i == frames / 2)
+            {
+                allocAtHalf = GC.GetAllocatedBytesForCurrentThread();
+            }
             runner.Frame(dt);
         }
         sw.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        long allocEnd = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = allocEnd - allocBefore;
+        // The second half shows the steady state: by then pools and lists have grown to what the world needs.
+        double steadyBytesPerFrame = (double)(allocEnd - allocAtHalf) / (frames - frames / 2);
         long steps = runner.Clock.StepCount - stepsBefore;
         double engineMs = sw.Elapsed.TotalMilliseconds / steps;
 
@@ -49,7 +57,7 @@ public static class Throughput
         Console.WriteLine($"frames: {frames} ({steps} physics steps)");
         Console.WriteLine($"engine step: {engineMs * 1000:F1} µs   bare physics step: {bareMs * 1000:F1} µs   ratio: {engineMs / bareMs:F2}x (target ≤ 1.5x)");
         Console.WriteLine($"simulation speed: {realTimeFactor:F0}x real time");
-        Console.WriteLine($"allocated: {bytesPerFrame:F1} bytes per frame (target 0); the bare physics step alone: {bareBytes:F1} bytes");
+        Console.WriteLine($"allocated: {bytesPerFrame:F1} bytes per frame over the run, {steadyBytesPerFrame:F1} in its second half (target 0); the bare physics step alone: {bareBytes:F1} bytes");
         if (runner.Log.Errors.Count > 0)
         {
             Console.WriteLine($"errors: {string.Join("; ", runner.Log.Errors)}");

@@ -42,6 +42,24 @@ internal static class GameProcess
         return Run("dotnet", all, TimeSpan.FromMinutes(3));
     }
 
+    /// <summary>Starts the game without a window and returns at once; the caller ends the process.</summary>
+    public static Process StartHeadless(IEnumerable<string> gameArgs)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(GameDll);
+        psi.ArgumentList.Add("--headless");
+        foreach (var a in gameArgs)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        var p = Process.Start(psi)!;
+        p.OutputDataReceived += static (_, _) => { };
+        p.ErrorDataReceived += static (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
     /// <summary>Runs a program to its end (or kills it at the time-out) and returns its exit code and output.</summary>
     public static (int Code, string Output) Run(string program, IEnumerable<string> args, TimeSpan timeout)
     {

@@ -109,10 +109,13 @@ public class HostingTests
             WorkingDirectory = root,
         };
         using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
+        var stderr = new System.Text.StringBuilder();
+        p.ErrorDataReceived += (_, e) => stderr.AppendLine(e.Data);
+        p.BeginErrorReadLine();
         p.StandardOutput.ReadToEnd();
         Assert.True(p.WaitForExit(300_000), "the run did not end");
-        Assert.True(p.ExitCode == 0, stderr.Result);
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, stderr.ToString());
 
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var r = doc.RootElement;

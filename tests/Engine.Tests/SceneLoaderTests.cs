@@ -43,7 +43,7 @@ public class SceneLoaderTests
         var p = hero.GetComponent<Probe>()!;
         Assert.Equal(900, p.SpeedAtCreation);
         Assert.Same(visual, p.TargetAtCreation);
-        Assert.Equal(1, p.Created);
+        Assert.Equal(1, p.CreatedCount);
         Assert.Equal(7, p.Count);
         Assert.True(p.Flag);
         Assert.Equal("忍者", p.Label);
@@ -89,7 +89,7 @@ public class SceneLoaderTests
         // The prototype is shared, never changed by a copy's overrides, and never runs.
         var proto = r.Templates.Get("marker");
         Assert.Equal(1, proto.GetComponent<Probe>()!.Speed);
-        Assert.Equal(0, proto.GetComponent<Probe>()!.Created);
+        Assert.Equal(0, proto.GetComponent<Probe>()!.CreatedCount);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class SceneLoaderTests
         var next = bullet.GetComponent<Probe>()!.Next!;
         Assert.True(next.IsTemplate);
         var copy = r.Instantiate(next, Vector3.Zero, 0);
-        Assert.Equal(1, copy.GetComponent<Probe>()!.Created);
+        Assert.Equal(1, copy.GetComponent<Probe>()!.CreatedCount);
         Assert.Same(r.Templates.Get("marker"), next);
     }
 

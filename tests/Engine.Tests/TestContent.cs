@@ -27,13 +27,13 @@ public sealed class Probe : Component
 
     public float SpeedAtCreation = -1;
     public GameObject? TargetAtCreation;
-    public int Created;
+    public int CreatedCount;
 
     protected internal override void OnCreated()
     {
         SpeedAtCreation = Speed;
         TargetAtCreation = Target;
-        Created++;
+        CreatedCount++;
     }
 }
 

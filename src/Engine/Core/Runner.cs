@@ -49,6 +49,7 @@ public sealed class Runner
         Clock = new Clock();
         Log = new Log();
         Random = new GameRandom(seed);
+        EffectsRandom = new GameRandom(unchecked(seed * 7919 + 17));
         Scheduler = new Scheduler(Clock, Log);
         Input = new InputState();
         Physics = new PhysicsWorld(this);
@@ -64,7 +65,14 @@ public sealed class Runner
 
     public Clock Clock { get; }
     public Log Log { get; }
+    /// <summary>The game's rolls: drops, hints, weapon effects. Seeded, so a script and a seed give one run.</summary>
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// Rolls for looks only (particle spread, shakes), seeded apart from <see cref="Random"/> so that adding or
+    /// removing an effect never changes what the game rolls.
+    /// </summary>
+    public GameRandom EffectsRandom { get; }
     public Scheduler Scheduler { get; }
     public InputState Input { get; }
     public PhysicsWorld Physics { get; }

@@ -67,7 +67,7 @@ public class ParticleEmitter : Component, IDrawable
         var origin = Transform.Position;
         for (int i = 0; i < count && _count < _particles.Length; i++)
         {
-            var rnd = Runner.Random;
+            var rnd = Runner.EffectsRandom;
             float dir = (Direction + rnd.Range(-Spread / 2, Spread / 2)) * MathF.PI / 180f;
             float speed = rnd.Range(SpeedMin, SpeedMax);
             var start = new Vector2(origin.X, origin.Y);

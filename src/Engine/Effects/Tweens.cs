@@ -160,8 +160,8 @@ public sealed class Tweens
                 }
                 float fade = 1 - k;
                 var off = new Vector3(
-                    _runner.Random.Range(-1f, 1f) * t.Amount.X * fade,
-                    _runner.Random.Range(-1f, 1f) * t.Amount.Y * fade,
+                    _runner.EffectsRandom.Range(-1f, 1f) * t.Amount.X * fade,
+                    _runner.EffectsRandom.Range(-1f, 1f) * t.Amount.Y * fade,
                     0);
                 t.LastOffset = off;
                 tr.LocalPosition = rest + off;

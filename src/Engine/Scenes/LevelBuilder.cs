@@ -8,6 +8,7 @@ internal static class LevelBuilder
     public static void Build(LevelData level, Runner runner, BuildContext sceneCtx, List<GameObject> made)
     {
         var root = runner.CreateObject(level.Name);
+        root.AddComponent<MapBounds>().Size = new Vector2(level.Width, level.Height) * level.TileSize;
         made.Add(root);
         foreach (var layer in level.TileLayers)
         {

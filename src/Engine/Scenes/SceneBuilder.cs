@@ -47,38 +47,38 @@ internal static class SceneBuilder
     {
         bool prototype = prototypeName != null;
         var skipped = new HashSet<int>();
-        var built = new List<(ObjectSpec Spec, GameObject Obj, Component[] Comps)>();
+        var built = new List<(ObjectEntry Entry, GameObject Obj, Component[] Comps)>();
         GameObject? root = null;
-        foreach (var spec in data.Objects)
+        foreach (var entry in data.Objects)
         {
             GameObject? parent = null;
-            if (spec.ParentId is int pid)
+            if (entry.ParentId is int pid)
             {
                 if (skipped.Contains(pid))
                 {
-                    skipped.Add(spec.Id);
+                    skipped.Add(entry.Id);
                     continue;
                 }
                 parent = ctx.ById[pid];
             }
             GameObject? proto = null;
-            if (spec.Template != null)
+            if (entry.Template != null)
             {
                 try
                 {
-                    proto = runner.Templates.Get(spec.Template);
+                    proto = runner.Templates.Get(entry.Template);
                 }
                 catch (SceneLoadException e)
                 {
-                    throw new SceneLoadException(data.File, $"{spec.Place}, template '{spec.Template}'", e.Message);
+                    throw new SceneLoadException(data.File, $"{entry.Place}, template '{entry.Template}'", e.Message);
                 }
             }
-            string name = spec.Name ?? proto?.Name ?? "Object";
-            if (!prototype && spec.Keep && parent == null && FindKept(runner, name) is { } existing)
+            string name = entry.Name ?? proto?.Name ?? "Object";
+            if (!prototype && entry.Keep && parent == null && FindKept(runner, name) is { } existing)
             {
                 // Only one copy of a kept object lives: the one from an earlier scene.
-                ctx.ById[spec.Id] = existing;
-                skipped.Add(spec.Id);
+                ctx.ById[entry.Id] = existing;
+                skipped.Add(entry.Id);
                 continue;
             }
             GameObject o;
@@ -104,35 +104,35 @@ internal static class SceneBuilder
                 runner.Templates.AddBuilding(prototypeName!, o);
             }
             o.Name = name;
-            if (spec.Tag != null)
+            if (entry.Tag != null)
             {
-                o.Tag = spec.Tag;
+                o.Tag = entry.Tag;
             }
-            if (spec.Layer is int layer)
+            if (entry.Layer is int layer)
             {
                 o.Layer = layer;
             }
-            if (spec.Active is bool active)
+            if (entry.Active is bool active)
             {
                 o.SetActiveSilently(active);
             }
-            if (spec.Position is { } pos)
+            if (entry.Position is { } pos)
             {
                 o.Transform.LocalPosition = pos;
             }
-            if (spec.Rotation is float rot)
+            if (entry.Rotation is float rot)
             {
                 o.Transform.LocalRotation = rot;
             }
-            if (spec.Scale is { } scale)
+            if (entry.Scale is { } scale)
             {
                 o.Transform.LocalScale = scale;
             }
-            var comps = new Component[spec.Components.Count];
+            var comps = new Component[entry.Components.Count];
             var used = new HashSet<Component>(ReferenceEqualityComparer.Instance);
             for (int i = 0; i < comps.Length; i++)
             {
-                var type = spec.Components[i].Type;
+                var type = entry.Components[i].Type;
                 Component? c = null;
                 if (proto != null)
                 {
@@ -153,15 +153,15 @@ internal static class SceneBuilder
                 used.Add(c);
                 comps[i] = c;
             }
-            ctx.ById[spec.Id] = o;
+            ctx.ById[entry.Id] = o;
             ctx.ByName.TryAdd(o.Name, o);
-            built.Add((spec, o, comps));
+            built.Add((entry, o, comps));
         }
-        foreach (var (spec, _, comps) in built)
+        foreach (var (entry, _, comps) in built)
         {
             for (int i = 0; i < comps.Length; i++)
             {
-                var cs = spec.Components[i];
+                var cs = entry.Components[i];
                 foreach (var f in cs.Fields)
                 {
                     try
@@ -171,16 +171,16 @@ internal static class SceneBuilder
                     catch (Exception e) when (e is ValueException or SceneLoadException or ArgumentException or System.Reflection.TargetInvocationException)
                     {
                         var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-                        throw new SceneLoadException(data.File, $"{spec.Place}, {cs.Type.Name}.{f.Name}", inner.Message);
+                        throw new SceneLoadException(data.File, $"{entry.Place}, {cs.Type.Name}.{f.Name}", inner.Message);
                     }
                 }
             }
         }
         if (!prototype)
         {
-            foreach (var (spec, o, _) in built)
+            foreach (var (entry, o, _) in built)
             {
-                if (spec.Keep && spec.ParentId == null)
+                if (entry.Keep && entry.ParentId == null)
                 {
                     runner.KeepAcrossLoads(o);
                 }

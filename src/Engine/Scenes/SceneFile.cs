@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace NinjaGame.Engine;
 
 /// <summary>One object of a scene or template file, read and checked.</summary>
-internal sealed class ObjectSpec
+internal sealed class ObjectEntry
 {
     public int Id;
     public string? Name;
@@ -34,12 +34,12 @@ internal sealed class ComponentSpec(Type type)
 internal sealed class SceneFileData
 {
     public required string File { get; init; }
-    public readonly List<ObjectSpec> Objects = new();
+    public readonly List<ObjectEntry> Objects = new();
     public string? MapName;
     public LevelData? Level;
 
     /// <summary>The first object without a parent (the root of a template).</summary>
-    public ObjectSpec? Root
+    public ObjectEntry? Root
     {
         get
         {
@@ -128,45 +128,45 @@ internal static class SceneFileReader
         }
 
         // First pass: ids, names, parents, templates and component types, so that references can be checked.
-        var byId = new Dictionary<int, ObjectSpec>();
-        var entries = new List<(ObjectSpec Spec, JsonElement Json)>();
+        var byId = new Dictionary<int, ObjectEntry>();
+        var entries = new List<(ObjectEntry Entry, JsonElement Json)>();
         int index = 0;
         foreach (var o in objects.EnumerateArray())
         {
-            var spec = ReadHeader(file, o, index, byId, isTemplate);
-            entries.Add((spec, o));
-            byId[spec.Id] = spec;
+            var entry = ReadHeader(file, o, index, byId, isTemplate);
+            entries.Add((entry, o));
+            byId[entry.Id] = entry;
             index++;
         }
-        if (isTemplate && entries.Count > 0 && entries[0].Spec.ParentId != null)
+        if (isTemplate && entries.Count > 0 && entries[0].Entry.ParentId != null)
         {
-            throw new SceneLoadException(file, entries[0].Spec.Place, "the first object of a template is its root and has no parent");
+            throw new SceneLoadException(file, entries[0].Entry.Place, "the first object of a template is its root and has no parent");
         }
         var typesOf = new Dictionary<int, List<Type>>();
-        foreach (var (spec, json) in entries)
+        foreach (var (entry, json) in entries)
         {
             var list = new List<Type>();
-            if (spec.Template != null)
+            if (entry.Template != null)
             {
                 try
                 {
-                    list.AddRange(templates.RootTypes(spec.Template, visiting));
+                    list.AddRange(templates.RootTypes(entry.Template, visiting));
                 }
                 catch (SceneLoadException e) when (e.File != file)
                 {
-                    throw new SceneLoadException(file, $"{spec.Place}, template '{spec.Template}'", e.Message);
+                    throw new SceneLoadException(file, $"{entry.Place}, template '{entry.Template}'", e.Message);
                 }
             }
             if (json.TryGetProperty("components", out var comps))
             {
                 if (comps.ValueKind != JsonValueKind.Array)
                 {
-                    throw new SceneLoadException(file, spec.Place, "\"components\" must be an array");
+                    throw new SceneLoadException(file, entry.Place, "\"components\" must be an array");
                 }
                 int ci = 0;
                 foreach (var c in comps.EnumerateArray())
                 {
-                    string place = $"{spec.Place}, component {ci}";
+                    string place = $"{entry.Place}, component {ci}";
                     if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var tn) || tn.ValueKind != JsonValueKind.String)
                     {
                         throw new SceneLoadException(file, place, "a component entry needs \"type\": the class name");
@@ -175,12 +175,12 @@ internal static class SceneFileReader
                     {
                         throw new SceneLoadException(file, place, error);
                     }
-                    spec.Components.Add(new ComponentSpec(type));
+                    entry.Components.Add(new ComponentSpec(type));
                     list.Add(type);
                     ci++;
                 }
             }
-            typesOf[spec.Id] = list;
+            typesOf[entry.Id] = list;
         }
         progress?.Invoke(0.4f);
 
@@ -205,7 +205,7 @@ internal static class SceneFileReader
         }
 
         // Second pass: the fields.
-        foreach (var (spec, json) in entries)
+        foreach (var (entry, json) in entries)
         {
             if (!json.TryGetProperty("components", out var comps))
             {
@@ -214,14 +214,14 @@ internal static class SceneFileReader
             int ci = 0;
             foreach (var c in comps.EnumerateArray())
             {
-                var cs = spec.Components[ci];
+                var cs = entry.Components[ci];
                 foreach (var p in c.EnumerateObject())
                 {
                     if (p.Name == "type" || IsComment(p.Name))
                     {
                         continue;
                     }
-                    string place = $"{spec.Place}, {cs.Type.Name}.{p.Name}";
+                    string place = $"{entry.Place}, {cs.Type.Name}.{p.Name}";
                     try
                     {
                         var (member, type) = FieldValues.FindMember(cs.Type, p.Name);
@@ -255,9 +255,9 @@ internal static class SceneFileReader
             }
             data.Level = readMap(data.MapName!);
         }
-        foreach (var (spec, _) in entries)
+        foreach (var (entry, _) in entries)
         {
-            data.Objects.Add(spec);
+            data.Objects.Add(entry);
         }
         progress?.Invoke(0.9f);
         return data;
@@ -297,7 +297,7 @@ internal static class SceneFileReader
 
     internal static bool IsComment(string key) => key.StartsWith('_') || key == "comment";
 
-    private static ObjectSpec ReadHeader(string file, JsonElement o, int index, Dictionary<int, ObjectSpec> byId, bool isTemplate)
+    private static ObjectEntry ReadHeader(string file, JsonElement o, int index, Dictionary<int, ObjectEntry> byId, bool isTemplate)
     {
         if (o.ValueKind != JsonValueKind.Object)
         {
@@ -307,35 +307,35 @@ internal static class SceneFileReader
         {
             throw new SceneLoadException(file, $"objects[{index}]", "every object needs a whole-number \"id\"");
         }
-        var spec = new ObjectSpec { Id = id };
+        var entry = new ObjectEntry { Id = id };
         if (o.TryGetProperty("name", out var nameEl))
         {
-            spec.Name = nameEl.ValueKind == JsonValueKind.String ? nameEl.GetString() : throw new SceneLoadException(file, spec.Place, "\"name\" must be a string");
+            entry.Name = nameEl.ValueKind == JsonValueKind.String ? nameEl.GetString() : throw new SceneLoadException(file, entry.Place, "\"name\" must be a string");
         }
         if (byId.TryGetValue(id, out var dup))
         {
-            throw new SceneLoadException(file, spec.Place, $"the id {id} is used twice (also by {dup.Place})");
+            throw new SceneLoadException(file, entry.Place, $"the id {id} is used twice (also by {dup.Place})");
         }
         foreach (var p in o.EnumerateObject())
         {
-            string place = $"{spec.Place}, {p.Name}";
+            string place = $"{entry.Place}, {p.Name}";
             var v = p.Value;
             switch (p.Name)
             {
                 case "id" or "name" or "components":
                     break;
                 case "tag":
-                    spec.Tag = v.ValueKind == JsonValueKind.String ? v.GetString() : throw new SceneLoadException(file, place, "must be a string");
+                    entry.Tag = v.ValueKind == JsonValueKind.String ? v.GetString() : throw new SceneLoadException(file, place, "must be a string");
                     break;
                 case "layer":
                     if (v.ValueKind == JsonValueKind.String)
                     {
                         int layer = Layers.IndexOf(v.GetString()!);
-                        spec.Layer = layer >= 0 ? layer : throw new SceneLoadException(file, place, $"there is no layer '{v.GetString()}'");
+                        entry.Layer = layer >= 0 ? layer : throw new SceneLoadException(file, place, $"there is no layer '{v.GetString()}'");
                     }
                     else if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int li) && li is >= 0 and < 32)
                     {
-                        spec.Layer = li;
+                        entry.Layer = li;
                     }
                     else
                     {
@@ -343,7 +343,7 @@ internal static class SceneFileReader
                     }
                     break;
                 case "active":
-                    spec.Active = v.ValueKind switch
+                    entry.Active = v.ValueKind switch
                     {
                         JsonValueKind.True => true,
                         JsonValueKind.False => false,
@@ -355,7 +355,7 @@ internal static class SceneFileReader
                     {
                         throw new SceneLoadException(file, place, "only scene objects can be kept across loads");
                     }
-                    spec.Keep = v.ValueKind switch
+                    entry.Keep = v.ValueKind switch
                     {
                         JsonValueKind.True => true,
                         JsonValueKind.False => false,
@@ -371,31 +371,31 @@ internal static class SceneFileReader
                     {
                         throw new SceneLoadException(file, place, $"there is no object {pid} before this one (parents come before their children)");
                     }
-                    spec.ParentId = pid;
+                    entry.ParentId = pid;
                     break;
                 case "template":
-                    spec.Template = v.ValueKind == JsonValueKind.String && !string.IsNullOrEmpty(v.GetString())
+                    entry.Template = v.ValueKind == JsonValueKind.String && !string.IsNullOrEmpty(v.GetString())
                         ? v.GetString()
                         : throw new SceneLoadException(file, place, "must be the name of a template");
                     break;
                 case "position":
-                    spec.Position = Vector(file, place, v, allowNumber: false);
+                    entry.Position = Vector(file, place, v, allowNumber: false);
                     break;
                 case "scale":
-                    spec.Scale = Vector(file, place, v, allowNumber: true);
+                    entry.Scale = Vector(file, place, v, allowNumber: true);
                     break;
                 case "rotation":
-                    spec.Rotation = v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw new SceneLoadException(file, place, "must be a number of degrees");
+                    entry.Rotation = v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw new SceneLoadException(file, place, "must be a number of degrees");
                     break;
                 default:
                     if (!IsComment(p.Name))
                     {
-                        throw new SceneLoadException(file, spec.Place, $"unknown key '{p.Name}'");
+                        throw new SceneLoadException(file, entry.Place, $"unknown key '{p.Name}'");
                     }
                     break;
             }
         }
-        return spec;
+        return entry;
     }
 
     private static Vector3 Vector(string file, string place, JsonElement v, bool allowNumber)

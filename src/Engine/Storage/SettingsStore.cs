@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.Json;
@@ -72,6 +73,7 @@ public sealed class SettingsStore
         }
         slot = value;
         _dirty = true;
+        _keysChanged |= !existed;
     }
 
     public void DeleteKey(string key)
@@ -79,6 +81,7 @@ public sealed class SettingsStore
         if (_values.Remove(key))
         {
             _dirty = true;
+            _keysChanged = true;
         }
     }
 
@@ -90,6 +93,7 @@ public sealed class SettingsStore
             _values.Clear();
         }
         _dirty = true;
+        _keysChanged = true;
     }
 
     /// <summary>Every key with its value (an int, a float or a string), in key order (for the run report).</summary>
@@ -122,36 +126,25 @@ public sealed class SettingsStore
         var path = FilePath!;
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-            Directory.CreateDirectory(dir);
-            var tmp = path + ".tmp";
-            var root = new JsonObject();
-            var values = new JsonObject();
-            foreach (var kv in _values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+            if (_tmpPath == null)
             {
-                var v = kv.Value;
-                values[kv.Key] = v.Kind switch
-                {
-                    ValueKind.Int => new JsonObject { ["int"] = v.Int },
-                    ValueKind.Float => new JsonObject { ["float"] = v.Float },
-                    _ => new JsonObject { ["string"] = v.String },
-                };
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                _tmpPath = path + ".tmp";
+                _bakPath = path + ".bak";
             }
-            root["version"] = 1;
-            root["values"] = values;
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            SerializeInto(_buffer);
+            using (var handle = File.OpenHandle(_tmpPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, _buffer.WrittenSpan, 0);
+                RandomAccess.FlushToDisk(handle);
             }
+            // The last good save becomes the backup, then the new file takes its place: each step is a rename, so a
+            // kill at any moment leaves a whole save or a whole backup (which the next start takes).
             if (File.Exists(path))
             {
-                // The backup is replaced by a rename too, so a kill never leaves both files torn.
-                File.Copy(path, path + ".bak.tmp", overwrite: true);
-                File.Move(path + ".bak.tmp", path + ".bak", overwrite: true);
+                File.Move(path, _bakPath!, overwrite: true);
             }
-            File.Move(tmp, path, overwrite: true);
+            File.Move(_tmpPath, path, overwrite: true);
             _dirty = false;
             WriteCount++;
         }
@@ -159,6 +152,58 @@ public sealed class SettingsStore
         {
             _log.Error($"could not write the save file {path}: {e.Message}");
         }
+    }
+
+    // Reused between writes: the save is written about once a second while values change (the salary countdown
+    // changes every frame), so the write builds no object tree and keeps its buffers.
+    private readonly ArrayBufferWriter<byte> _buffer = new(16 * 1024);
+    private readonly List<string> _sortedKeys = new();
+    private Utf8JsonWriter? _json;
+    private string? _tmpPath;
+    private string? _bakPath;
+    private bool _keysChanged = true;
+
+    /// <summary>Writes the values as the save file's JSON, keys in ordinal order, into <paramref name="into"/>.</summary>
+    private void SerializeInto(ArrayBufferWriter<byte> into)
+    {
+        if (_keysChanged)
+        {
+            _sortedKeys.Clear();
+            foreach (var key in _values.Keys)
+            {
+                _sortedKeys.Add(key);
+            }
+            _sortedKeys.Sort(StringComparer.Ordinal);
+            _keysChanged = false;
+        }
+        into.ResetWrittenCount();
+        if (_json == null)
+        {
+            _json = new Utf8JsonWriter(into, new JsonWriterOptions { Indented = true });
+        }
+        else
+        {
+            _json.Reset(into);
+        }
+        var w = _json;
+        w.WriteStartObject();
+        w.WriteNumber("version", 1);
+        w.WriteStartObject("values");
+        foreach (var key in _sortedKeys)
+        {
+            var v = _values[key];
+            w.WriteStartObject(key);
+            switch (v.Kind)
+            {
+                case ValueKind.Int: w.WriteNumber("int", v.Int); break;
+                case ValueKind.Float: w.WriteNumber("float", v.Float); break;
+                default: w.WriteString("string", v.String); break;
+            }
+            w.WriteEndObject();
+        }
+        w.WriteEndObject();
+        w.WriteEndObject();
+        w.Flush();
     }
 
     private void Load()
@@ -218,6 +263,7 @@ public sealed class SettingsStore
 
     private void Replace(Dictionary<string, StoredValue> values)
     {
+        _keysChanged = true;
         _values.Clear();
         foreach (var kv in values)
         {

@@ -2,7 +2,10 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game;
 
-/// <summary>The camera follows the hero along x; the five background layers move with it at falling rates, layer 0 seeming farthest.</summary>
+/// <summary>
+/// The camera follows the hero along x, never showing past the sides of the scene's level map (when the scene has
+/// one); the five background layers move with it at falling rates, layer 0 seeming farthest.
+/// </summary>
 public partial class CameraFollowTarget : Component
 {
     /// <summary>How much of each background layer's way the camera's x move carries, layers 0 to 4.</summary>
@@ -15,6 +18,28 @@ public partial class CameraFollowTarget : Component
 
     public GameObject[] BackgroundROOTS;
 
+    private MapBounds? _map;
+    private Camera? _camera;
+
+    protected override void OnFirstRun()
+    {
+        _map = Runner.FindComponent<MapBounds>();
+        _camera = GetComponent<Camera>() ?? Runner.MainCamera;
+    }
+
+    /// <summary>The x the camera's centre may take: the hero's x kept half a view inside the map's sides.</summary>
+    internal float ClampToMap(float x)
+    {
+        if (_map is null || _camera is null)
+        {
+            return x;
+        }
+        float half = _camera.ViewWidth / 2;
+        float left = _map.Min.X + half, right = _map.Max.X - half;
+        // A map narrower than the view keeps the camera on its middle.
+        return left > right ? (left + right) / 2 : Math.Clamp(x, left, right);
+    }
+
     protected override void OnStep()
     {
         if (FollowTargetOBJ is null)
@@ -22,7 +47,7 @@ public partial class CameraFollowTarget : Component
             return;
         }
         var pos = Transform.Position;
-        float targetX = FollowTargetOBJ.Transform.Position.X;
+        float targetX = ClampToMap(FollowTargetOBJ.Transform.Position.X);
         float t = Math.Clamp(FollowSpeed * Time.DeltaTime, 0f, 1f);
         float newX = pos.X + (targetX - pos.X) * t;
         float dx = newX - pos.X;

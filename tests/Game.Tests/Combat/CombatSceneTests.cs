@@ -169,7 +169,7 @@ public sealed class CombatSceneTests : IDisposable
         var frames = new HashSet<string>();
         for (int i = 0; i < 8; i++)
         {
-            frames.Add(sprite.Sprite);
+            frames.Add(sprite.Sprite ?? "");
             s.Run(1);
         }
         s.Run(30);

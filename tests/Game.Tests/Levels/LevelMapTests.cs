@@ -72,7 +72,7 @@ public class LevelMapTests
         Assert.NotEqual("", map.randomtext.Text);
         Assert.Equal(!opens, map.nowfinishyest!.ActiveSelf);
         Assert.Equal(opens, map.showtheloadmap!.ActiveSelf);
-        f.Run(f.R.Scenes.BackgroundLoadFrames + 1);
+        f.Run(f.R.Scenes.BackgroundLoadFrames);
         Assert.Equal(opens ? LevelScenes[level - 1] : StartScene, f.R.ActiveScene.Name);
         Assert.Equal(loadsBefore + (opens ? 1 : 0), f.R.Scenes.LoadCount);
         Assert.Empty(f.R.Log.Errors);
@@ -105,7 +105,7 @@ public class LevelMapTests
         f.Run(framesFirst);
 
         map.LoadGame();
-        f.Run(f.R.Scenes.BackgroundLoadFrames + 1);
+        f.Run(f.R.Scenes.BackgroundLoadFrames);
 
         Assert.Equal(loadgamelv.Level1, f.R.ActiveScene.Name);
     }
@@ -149,14 +149,13 @@ public class LevelMapTests
         }
     }
 
-    // The load climbs evenly to 0.9 over its frames, so its first step is 0.9 / frames; the shown number keeps the
-    // float's seven digits, no more.
+    // The engine's progress climbs to 0.9 over the load's frames; the shown number keeps the float's seven digits, no more.
     [Theory]
-    [InlineData(3, "30")]
-    [InlineData(4, "22.5")]
-    [InlineData(7, "12.85714")]
-    [InlineData(20, "4.5")]
-    public void TheLoadingScreenFollowsTheBackgroundLoad(int loadFrames, string addedPercent)
+    [InlineData(10, 5, "45")]
+    [InlineData(4, 1, "22.5")]
+    [InlineData(3, 1, "30")]
+    [InlineData(7, 1, "12.85714")]
+    public void TheLoadingScreenFollowsTheBackgroundLoad(int loadFrames, int framesIn, string addedPercent)
     {
         using var source = new GatedSceneSource(loadgamelv.Level1);
         var f = new LevelFixture();
@@ -171,10 +170,11 @@ public class LevelMapTests
         Assert.Equal(offset + "%", map.loadText.Text);
         Assert.Equal(0f, map.loadImage!.Transform.LocalScale.X);
 
-        RunUntil(f, () => map.loadText.Text != offset + "%");
-        var added = decimal.Parse(addedPercent, CultureInfo.InvariantCulture);
-        Assert.Equal((offset + added).ToString(CultureInfo.InvariantCulture) + "%", map.loadText.Text);
-        Assert.Equal((float)added / 100f, map.loadImage.Transform.LocalScale.X, 1e-5f);
+        // The screen shows the progress the engine had at the end of the frame before.
+        f.Run(framesIn + 1);
+        var expected = (offset + decimal.Parse(addedPercent, CultureInfo.InvariantCulture)).ToString(CultureInfo.InvariantCulture) + "%";
+        Assert.Equal(expected, map.loadText.Text);
+        Assert.Equal(0.9f * framesIn / loadFrames, map.loadImage.Transform.LocalScale.X, 1e-5f);
         Assert.Equal(1f, map.loadImage.Transform.LocalScale.Y);
         Assert.Equal(StartScene, f.R.ActiveScene.Name);
 

@@ -65,7 +65,7 @@ public class SoundBoardTests : StateFixture
         soundcontrol.letplaysound5 = true;
         Frames(1);
 
-        Assert.Equal(new[] { ("c2", "board"), ("c4", "board") }, Runner.Audio.Requests.Select(r => (r.Clip, r.Channel)));
+        Assert.Equal(new (string, string?)[] { ("c2", "board"), ("c4", "board") }, Runner.Audio.Requests.Select(r => (r.Clip, r.Channel)));
     }
 
     [Fact]

@@ -1,0 +1,60 @@
+using System.Text.Json;
+
+namespace NinjaGame.Desktop.Tests;
+
+/// <summary>
+/// The save is written behind while the game runs: a game killed outright (no exit, no final flush) loses at most
+/// the last second, and the next start loads what was written.
+/// </summary>
+public sealed class SaveSurvivesKillTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("ninja-kill-").FullName;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void Stat_points_saved_before_a_kill_are_there_at_the_next_start()
+    {
+        var data = Path.Combine(_dir, "data");
+        var script = Path.Combine(_dir, "save.txt");
+        // Health +1 and +1 on the status screen, saved; then the game keeps running until it is killed.
+        File.WriteAllLines(script, new[] { "10 click addhp", "12 click addhp", "20 click savethedata" });
+        using (var game = GameProcess.StartHeadless(new[]
+        {
+            "--scene", "gameheroinfoadd", "--data-dir", data, "--input", script, "--frames", "100000000",
+        }))
+        {
+            // Headless frames run far faster than real time; the write-behind follows the game's clock, so a few
+            // seconds of wall time are many seconds of game time past the save.
+            var save = Path.Combine(data, "save.json");
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (DateTime.UtcNow < deadline && !(File.Exists(save) && File.ReadAllText(save).Contains("2200")))
+            {
+                Thread.Sleep(100);
+            }
+            Thread.Sleep(500);
+            Assert.False(game.HasExited, "the long run ended by itself");
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+        }
+
+        var report = Path.Combine(_dir, "report.json");
+        var (code, output) = GameProcess.RunHeadless(new[] { "--scene", "gameheroinfoadd", "--data-dir", data, "--frames", "2", "--report", report });
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var root = doc.RootElement;
+        Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+        Assert.Equal(2200, root.GetProperty("store").GetProperty("HP").GetInt32());
+        Assert.Equal(2200, root.GetProperty("state").GetProperty("herostate.hp").GetInt32());
+        Assert.Equal(3, root.GetProperty("store").GetProperty("addpoint").GetInt32());
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace NinjaGame.Engine.Tests;
+
+public class EffectsRandomTests
+{
+    [Fact]
+    public void Particles_and_shakes_leave_the_games_rolls_as_they_were()
+    {
+        int[] Rolls(bool withEffects)
+        {
+            var r = new Runner(seed: 5);
+            var o = r.CreateObject("sparks");
+            var emitter = o.AddComponent<ParticleEmitter>();
+            r.Frame(1 / 60f);
+            if (withEffects)
+            {
+                emitter.Emit(30);
+                r.Tweens.Shake(o, new Vector3(0.3f, 0.3f, 0), 0.5f);
+                for (int i = 0; i < 10; i++)
+                {
+                    r.Frame(1 / 60f);
+                }
+            }
+            var rolls = new int[8];
+            for (int i = 0; i < rolls.Length; i++)
+            {
+                rolls[i] = r.Random.Range(0, 1000);
+            }
+            return rolls;
+        }
+
+        Assert.Equal(Rolls(withEffects: false), Rolls(withEffects: true));
+    }
+}

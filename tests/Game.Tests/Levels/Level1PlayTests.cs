@@ -1,0 +1,250 @@
+using System.Numerics;
+using NinjaGame.Content;
+using NinjaGame.Engine;
+using NinjaGame.Game;
+
+namespace NinjaGame.Game.Tests.Levels;
+
+/// <summary>
+/// The first level as a player meets it: the camera stays over the map, the pickups on the way are taken by a hero
+/// running through them, and every pickup can be reached from the ground below it.
+/// </summary>
+public sealed class Level1PlayTests : IDisposable
+{
+    private const string Scene = "NinjaPlatformerScene";
+    private const float MapWidth = 364, HalfView = 20;
+    private readonly string _dir = Directory.CreateTempSubdirectory("ninja-level1-play-").FullName;
+
+    public Level1PlayTests()
+    {
+        GameState.ResetAll();
+        HostLayer.Reset();
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private Runner Start()
+    {
+        var boot = GameBoot.Create(new RunOptions { DataDir = _dir, Headless = true, Host = "none", Scene = Scene });
+        boot.LoadFirstScene();
+        var r = boot.Runner;
+        Frames(r, 2);
+        return r;
+    }
+
+    private static void Frames(Runner r, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            r.Frame(1f / 60f);
+        }
+    }
+
+    private static NinjaMovementScript Hero(Runner r) => r.FindWithTag("Player")!.GetComponent<NinjaMovementScript>()!;
+
+    private static void Place(NinjaMovementScript hero, float x, float y)
+    {
+        hero.Transform.Position = new Vector3(x, y, 0);
+        hero.GetComponent<RigidBody>()!.Velocity = Vector2.Zero;
+    }
+
+    [Theory]
+    // The hero's x, the camera's x it settles on: half a view inside either side of the map.
+    [InlineData(-5f, HalfView)]
+    [InlineData(17.5f, HalfView)]
+    [InlineData(100f, 100f)]
+    [InlineData(MapWidth - HalfView, MapWidth - HalfView)]
+    [InlineData(MapWidth + 3, MapWidth - HalfView)]
+    public void TheCameraKeepsHalfAViewInsideTheMap(float heroX, float cameraX)
+    {
+        var r = Start();
+        var follow = r.MainCamera!.GetComponent<CameraFollowTarget>()!;
+        Assert.Equal(cameraX, follow.ClampToMap(heroX), 3);
+    }
+
+    [Fact]
+    public void RunningAgainstTheFirstWallLeavesTheCameraOverTheMap()
+    {
+        var r = Start();
+        var hero = Hero(r);
+        hero.Button_Left_press();
+        float leftmost = float.MaxValue;
+        for (int i = 0; i < 240; i++)
+        {
+            Frames(r, 1);
+            leftmost = MathF.Min(leftmost, r.MainCamera!.Transform.Position.X - r.MainCamera.ViewWidth / 2);
+        }
+
+        Assert.True(hero.Transform.Position.X < 19, "the hero did not reach the wall");
+        Assert.True(leftmost >= -0.01f, $"the view's left edge went to {leftmost}, past the map");
+        var bounds = r.FindComponent<MapBounds>()!;
+        Assert.Equal(new Vector2(MapWidth, 24), bounds.Size);
+        Assert.Equal(Vector2.Zero, bounds.Min);
+    }
+
+    public static TheoryData<string, float, float, float> RunThroughs => new()
+    {
+        // What is picked up, where the hero starts (x, y on the ground) and where the run ends.
+        { "coin", 84f, 4.8f, 88f },
+        { "gem", 145f, 14.8f, 142f },
+        { "soul_red", 60f, 4.8f, 65f },
+        { "soul_blue", 127f, 4.8f, 132f },
+        { "rehp", 46f, 4.8f, 52f },
+    };
+
+    [Theory]
+    [MemberData(nameof(RunThroughs))]
+    public void RunningThroughAPickupTakesIt(string what, float fromX, float y, float toX)
+    {
+        var r = Start();
+        var hero = Hero(r);
+        var red = r.Find("Slidercontrol")!.GetComponent<Slidercontrol>()!.mainSlider;
+        var blue = r.Find("Slidercontrol_blue")!.GetComponent<Slidercontrol_blue>()!.mainSlider;
+        Place(hero, fromX, y);
+        Frames(r, 20);
+        // Room in every bar so that a refill shows.
+        hero.playerhealth = hero.maxplayerhealth / 2;
+        red.Value = red.MaxValue / 2;
+        blue.Value = blue.MaxValue / 2;
+        int gold = wepon_clickuplv.goldandmoney, gems = wepon_clickuplv.gem;
+        float health = hero.playerhealth, redBefore = red.Value, blueBefore = blue.Value;
+
+        if (toX > fromX)
+        {
+            hero.Button_Right_press();
+        }
+        else
+        {
+            hero.Button_Left_press();
+        }
+        for (int i = 0; i < 300 && (toX > fromX ? hero.Transform.Position.X < toX : hero.Transform.Position.X > toX); i++)
+        {
+            Frames(r, 1);
+        }
+        hero.Button_Right_release();
+        hero.Button_Left_release();
+        Frames(r, 5);
+
+        Assert.True(toX > fromX ? hero.Transform.Position.X >= toX : hero.Transform.Position.X <= toX, $"the run stopped at {hero.Transform.Position}");
+        switch (what)
+        {
+            case "coin":
+                Assert.Equal(gold + 100, wepon_clickuplv.goldandmoney);
+                Assert.Equal(wepon_clickuplv.goldandmoney, r.Store.GetInt("savegoldandmoney", -1));
+                break;
+            case "gem":
+                Assert.True(wepon_clickuplv.gem > gems, "the gem was not taken");
+                break;
+            case "soul_red":
+                // The bars also refill slowly by themselves: a soul's share is well above that.
+                Assert.True(red.Value >= redBefore + SkillCharge.SoulMana, $"the red soul gave no red mana ({redBefore} to {red.Value})");
+                Assert.Contains("Soul collected", r.Log.Lines);
+                break;
+            case "soul_blue":
+                Assert.True(blue.Value >= blueBefore + SkillCharge.SoulMana, $"the blue soul gave no blue mana ({blueBefore} to {blue.Value})");
+                break;
+            case "rehp":
+                Assert.True(hero.playerhealth > health, "the recovery area gave no health");
+                break;
+        }
+        Assert.Empty(r.Log.Errors);
+    }
+
+    [Fact]
+    public void EveryPickupCanBeReachedFromTheGroundBelowIt()
+    {
+        var r = Start();
+        var hero = Hero(r);
+        // The hero's reach: a held jump and a double jump from flat ground.
+        Place(hero, 70, 4.8f);
+        Frames(r, 30);
+        float ground = hero.Transform.Position.Y, top = ground;
+        hero.Button_Jump_press();
+        for (int i = 0; i < 90; i++)
+        {
+            if (i == 20)
+            {
+                hero.Button_Jump_release();
+            }
+            if (i == 24)
+            {
+                hero.Button_Jump_press();
+            }
+            Frames(r, 1);
+            top = MathF.Max(top, hero.Transform.Position.Y);
+        }
+        hero.Button_Jump_release();
+        // The hero's body reaches 0.75 above its centre, the collecting area 0.7 around it; pickups are 0.4 wide.
+        float reach = top - ground + 0.75f + 0.4f;
+        Assert.True(reach > 3, $"the jump measured only {reach}");
+
+        var solid = new List<TileLayerRenderer>();
+        foreach (var name in new[] { "ground", "walls" })
+        {
+            solid.Add(r.Find(name)!.GetComponent<TileLayerRenderer>()!);
+        }
+        bool Solid(int x, int y)
+        {
+            foreach (var layer in solid)
+            {
+                if (layer.FrameAt(x, layer.Height - 1 - y) != null)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+
+        var pickups = new List<GameObject>();
+        var kinds = new HashSet<string> { "coin", "gem", "soul_red", "soul_blue" };
+        r.Walk(o =>
+        {
+            if (o.ActiveInHierarchy && kinds.Contains(o.Name))
+            {
+                pickups.Add(o);
+            }
+        });
+        Assert.True(pickups.Count > 20, $"only {pickups.Count} pickups found");
+        var floating = new List<string>();
+        foreach (var p in pickups)
+        {
+            var at = p.Transform.Position;
+            int x = (int)MathF.Floor(at.X), y = (int)MathF.Floor(at.Y);
+            if (Solid(x, y))
+            {
+                floating.Add($"{p.Name} at {at.X},{at.Y} is inside the rock");
+                continue;
+            }
+            int below = y;
+            while (below >= 0 && !Solid(x, below))
+            {
+                below--;
+            }
+            // A pickup over a gap is fair only where something carries the hero across (the raft over the pit).
+            bool overRaftPit = at.X > 104 && at.X < 116;
+            if (below < 0 && !overRaftPit)
+            {
+                floating.Add($"{p.Name} at {at.X},{at.Y} has no ground under it");
+            }
+            else if (below >= 0 && at.Y - (below + 1) > reach)
+            {
+                floating.Add($"{p.Name} at {at.X},{at.Y} is {at.Y - (below + 1)} above the ground (reach {reach})");
+            }
+        }
+        Assert.True(floating.Count == 0, string.Join("\n", floating));
+
+        // Recovery areas, checkpoints and enemies stand on the ground.
+        foreach (var name in new[] { "rehp", "walker1", "walker2", "walker3", "healer", "archer" })
+        {
+            r.Walk(o =>
+            {
+                if (o.Name == name && o.Transform.Parent == null && o.ActiveInHierarchy)
+                {
+                    var at = o.Transform.Position;
+                    int x = (int)MathF.Floor(at.X), y = (int)MathF.Floor(at.Y - 1);
+                    Assert.True(Solid(x, y), $"{name} at {at.X},{at.Y} has no ground right under it");
+                }
+            });
+        }
+    }
+}
