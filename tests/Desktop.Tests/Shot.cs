@@ -74,6 +74,25 @@ internal sealed class Shot
         return n;
     }
 
+    /// <summary>Pixels of the rectangle whose colour differs clearly between this picture and <paramref name="other"/>.</summary>
+    public int CountDifferingFrom(Shot other, int x0, int y0, int x1, int y1)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                var (r, g, b) = At(x, y);
+                var (r2, g2, b2) = other.At(x, y);
+                if (Math.Abs(r - r2) + Math.Abs(g - g2) + Math.Abs(b - b2) > 40)
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+
     /// <summary>The mean of R + G + B over a rectangle (0 to 765).</summary>
     public double MeanBrightness(int x0, int y0, int x1, int y1)
     {

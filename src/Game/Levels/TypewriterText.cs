@@ -16,6 +16,12 @@ public abstract class TypewriterText : Component
     /// <summary>Characters per line on the page; a line break is put in before the next one. 0 keeps one line.</summary>
     public int lineLength;
 
+    /// <summary>
+    /// Types on real time instead of game time, for a page on a panel that stops the clock (the win panel freezes
+    /// the level a second after it opens, which would leave the page half typed).
+    /// </summary>
+    public bool ignoreTimeScale;
+
     /// <summary>The fixed text of this component.</summary>
     public abstract string FullText { get; }
 
@@ -37,13 +43,13 @@ public abstract class TypewriterText : Component
 
     internal IEnumerator<Wait> ShowChar(string[] chars)
     {
-        float start = Time.GameTime;
+        double start = Now();
         int next = 0;
         int column = 0;
         while (next < chars.Length)
         {
             // A frame is longer than 0.02 s, so every character whose moment has passed goes out together.
-            float elapsed = Time.GameTime - start;
+            float elapsed = (float)(Now() - start);
             do
             {
                 if (lineLength > 0 && column >= lineLength)
@@ -56,7 +62,9 @@ public abstract class TypewriterText : Component
                 column++;
             }
             while (next < chars.Length && next * SecondsPerChar <= elapsed + 1e-4f);
-            yield return Wait.Seconds(SecondsPerChar);
+            yield return ignoreTimeScale ? Wait.RealSeconds(SecondsPerChar) : Wait.Seconds(SecondsPerChar);
         }
     }
+
+    private double Now() => ignoreTimeScale ? Time.RealTime : Time.GameTime;
 }

@@ -157,5 +157,20 @@ public sealed class MenuScenesTests : IDisposable
         Assert.NotNull(r.Find("Tonext"));
         Assert.NotNull(r.Find("loadgame1_6"));
         Assert.Equal(new System.Numerics.Vector3(640, 360, 0), panel.Transform.Position);
+        // The buttons left showing close up around the panel's middle, the same distance apart.
+        var shown = new List<float>();
+        foreach (var b in new[] { "loadgame1_6", "Tonext", "loadgamelv2" })
+        {
+            if (r.Find(b) is { } o)
+            {
+                shown.Add(o.Transform.Position.X);
+            }
+        }
+        shown.Sort();
+        Assert.Equal(640f, (shown[0] + shown[^1]) / 2f, 2);
+        for (int i = 1; i < shown.Count; i++)
+        {
+            Assert.Equal(270f, shown[i] - shown[i - 1], 2);
+        }
     }
 }

@@ -34,6 +34,30 @@ public class StoryTextTests
         Assert.Equal(lv1ENDtxt.Text, label.Text);
     }
 
+    [Theory]
+    // A page that keeps to real time finishes on a frozen panel; one on game time stops where the clock stopped.
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void APageOnAFrozenClockFinishesOnlyOnRealTime(bool ignoreTimeScale, bool finished)
+    {
+        var f = new LevelFixture();
+        var (page, label) = Page<lv1ENDtxt>(f);
+        page.GetComponent<lv1ENDtxt>()!.ignoreTimeScale = ignoreTimeScale;
+
+        page.SetActive(true);
+        f.RunSeconds(1.0f);
+        f.R.Clock.TimeScale = 0f;
+        int atFreeze = label.Text.Length;
+        f.RunSeconds(1.5f);
+
+        Assert.InRange(atFreeze, 45, 55);
+        Assert.Equal(finished, label.Text == lv1ENDtxt.Text);
+        if (!finished)
+        {
+            Assert.Equal(atFreeze, label.Text.Length);
+        }
+    }
+
     [Fact]
     public void ShowingTheTextAgainTypesItAfterWhatIsAlreadyThere()
     {
