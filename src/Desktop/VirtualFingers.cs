@@ -25,13 +25,19 @@ public sealed class VirtualFingers
 
     public VirtualFingers() => Array.Fill(_slot, -1);
 
+    /// <summary>The six item slots of the button bar, two on each of its three item pages, in key order 1 to 6.</summary>
+    private static readonly string[] ItemButtons =
+    {
+        "Touch_BTN_item1", "Touch_BTN_item1b", "Touch_BTN_item2", "Touch_BTN_item2b", "Touch_BTN_item3", "Touch_BTN_item3b",
+    };
+
     /// <summary>The object name each button presses.</summary>
     public static string TargetName(DesktopButton b) => b switch
     {
         DesktopButton.Attack => "Touch_BTN_ATK",
         DesktopButton.SkillRed => "Slidercontrol",
         DesktopButton.SkillBlue => "Slidercontrol_blue",
-        >= DesktopButton.Item1 and <= DesktopButton.Item6 => "Touch_BTN_item" + (b - DesktopButton.Item1 + 1),
+        >= DesktopButton.Item1 and <= DesktopButton.Item6 => ItemButtons[b - DesktopButton.Item1],
         DesktopButton.Pause => PauseOperation,
         DesktopButton.Jump => "Touch_BTN_Jump",
         DesktopButton.PadLeft or DesktopButton.PadRight => "Touch_BTN_Arrows",

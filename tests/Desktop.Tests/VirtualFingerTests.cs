@@ -84,7 +84,8 @@ public class VirtualFingerTests
     [InlineData(DesktopButton.SkillRed, "Slidercontrol")]
     [InlineData(DesktopButton.SkillBlue, "Slidercontrol_blue")]
     [InlineData(DesktopButton.Item1, "Touch_BTN_item1")]
-    [InlineData(DesktopButton.Item6, "Touch_BTN_item6")]
+    [InlineData(DesktopButton.Item2, "Touch_BTN_item1b")]
+    [InlineData(DesktopButton.Item6, "Touch_BTN_item3b")]
     [InlineData(DesktopButton.Jump, "Touch_BTN_Jump")]
     [InlineData(DesktopButton.Pause, "pausegame")]
     public void Buttons_are_found_by_the_game_object_names(DesktopButton b, string name)
