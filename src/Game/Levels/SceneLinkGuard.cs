@@ -41,7 +41,8 @@ public class SceneLinkGuard : Component
         for (int i = 0; i < _buttons.Count; i++)
         {
             var t = _buttons[i].Transform;
-            if (t.Parent == Transform && _buttons[i].GameObject.ActiveSelf)
+            // A button without an operation (a full-screen cover that stops taps reaching the screen behind) is no part of the row.
+            if (t.Parent == Transform && _buttons[i].GameObject.ActiveSelf && _buttons[i].Operation.Length > 0)
             {
                 _row.Add(t);
             }

@@ -223,6 +223,36 @@ public sealed class Level1SceneTests : IDisposable
         Assert.Empty(r.Log.Errors);
     }
 
+    [Fact]
+    public void TheWinPanelCoversThePauseButtonButNotItsOwnButtons()
+    {
+        var r = Start();
+        Frames(r, 10);
+        r.Ui.Click(r.Find("clicktoofftxt")!.GetComponent<UiButton>()!);
+        Frames(r, 90);
+        var hero = r.FindWithTag("Player")!;
+        hero.Transform.Position = r.Find("levelgoal")!.Transform.Position + new System.Numerics.Vector3(0, 0.8f, 0);
+        Frames(r, 90);
+        Assert.Equal(0f, r.Clock.TimeScale);
+
+        // A tap on the pause button behind the panel must not pause and later resume the frozen level.
+        var pause = r.Find("timetozero")!.Transform.Position;
+        var tap = new System.Numerics.Vector2(pause.X, pause.Y);
+        r.Input.TouchDown(0, tap);
+        Frames(r, 1);
+        r.Input.TouchUp(0, tap);
+        Frames(r, 2);
+        Assert.False(r.FindIncludingInactive("pausepanel")!.ActiveSelf);
+
+        foreach (var name in new[] { "loadgame1_6", "Tonext" })
+        {
+            var button = r.Find(name)!.GetComponent<UiButton>()!;
+            var p = button.Transform.Position;
+            Assert.Same(button, r.Ui.ButtonAt(new System.Numerics.Vector2(p.X, p.Y)));
+        }
+        Assert.Empty(r.Log.Errors);
+    }
+
     private static bool IsUnder(GameObject o, GameObject ancestor)
     {
         for (var t = o.Transform.Parent; t != null; t = t.Parent)
