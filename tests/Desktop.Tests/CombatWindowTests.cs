@@ -7,21 +7,11 @@ namespace NinjaGame.Desktop.Tests;
 /// a blue skill 1 and a charged red skill 2 on a walker) runs under a virtual X server; the report and the
 /// screenshots show that the walker fell, the mana was paid and the skills drew what they should.
 /// </summary>
-public sealed class CombatWindowTests : IDisposable
+public sealed class CombatWindowTests : GameRunTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ninja-combat-window-" + Guid.NewGuid().ToString("N"));
-
-    public CombatWindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
+    public CombatWindowTests()
+        : base("ninja-combat-window-")
     {
-        try
-        {
-            Directory.Delete(_dir, true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     [SkippableFact]
@@ -30,12 +20,12 @@ public sealed class CombatWindowTests : IDisposable
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
         var script = GameProcess.FindUp("data/scenes/combattest.input");
         Assert.NotNull(script);
-        var data = Path.Combine(_dir, "data");
+        var data = Path.Combine(Dir, "data");
         Directory.CreateDirectory(data);
         // Bars of 1000 (the first-run 450 cannot reach red skill 2, which costs 500).
         File.WriteAllText(Path.Combine(data, "save.json"), """{ "version": 1, "values": { "redm": { "int": 1000 }, "bluem": { "int": 1000 } } }""");
-        string report = Path.Combine(_dir, "report.json"), strike = Path.Combine(_dir, "strike.png");
-        string blue = Path.Combine(_dir, "blue.png"), red = Path.Combine(_dir, "red.png");
+        string report = Path.Combine(Dir, "report.json"), strike = Path.Combine(Dir, "strike.png");
+        string blue = Path.Combine(Dir, "blue.png"), red = Path.Combine(Dir, "red.png");
         var (code, output) = GameProcess.RunInWindow(new[] { "--scene", "combattest", "--data-dir", data, "--input", script!, "--report", report,
             "--screenshot", "134:" + strike, "--screenshot", "292:" + blue, "--screenshot", "414:" + red });
         Assert.True(code == 0, $"exit code {code}\n{output}");

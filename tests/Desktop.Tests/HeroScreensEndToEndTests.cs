@@ -7,7 +7,7 @@ namespace NinjaGame.Desktop.Tests;
 /// The hero screens played in the real window under a virtual X server: from the map to the status screen, two
 /// stat points saved and the salary collected, then to the skill screen to upgrade red 1 with gold.
 /// </summary>
-public sealed class HeroScreensEndToEndTests : IDisposable
+public sealed class HeroScreensEndToEndTests : GameRunTest
 {
     private static readonly string[] Script =
     {
@@ -22,35 +22,27 @@ public sealed class HeroScreensEndToEndTests : IDisposable
         "110 click uplv",
     };
 
-    private readonly string _dir = Directory.CreateTempSubdirectory("ninja-heroscreens-").FullName;
-
-    public void Dispose()
+    public HeroScreensEndToEndTests()
+        : base("ninja-heroscreens-")
     {
-        try
-        {
-            Directory.Delete(_dir, true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     [SkippableFact]
     public void Stat_points_salary_and_a_skill_upgrade_are_stored_and_every_screen_is_drawn()
     {
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
-        var input = Path.Combine(_dir, "input.txt");
+        var input = Path.Combine(Dir, "input.txt");
         File.WriteAllLines(input, Script);
-        var report = Path.Combine(_dir, "report.json");
+        var report = Path.Combine(Dir, "report.json");
         var shots = new[] { (5, "map"), (75, "status"), (130, "skill") };
         var args = new List<string>
         {
-            "--scene", "gamemenu", "--data-dir", Path.Combine(_dir, "data"), "--frames", "140", "--input", input, "--report", report,
+            "--scene", "gamemenu", "--data-dir", Path.Combine(Dir, "data"), "--frames", "140", "--input", input, "--report", report,
         };
         foreach (var (frame, name) in shots)
         {
             args.Add("--screenshot");
-            args.Add($"{frame}:{Path.Combine(_dir, name + ".png")}");
+            args.Add($"{frame}:{Path.Combine(Dir, name + ".png")}");
         }
 
         var (code, output) = GameProcess.RunInWindow(args);
@@ -88,7 +80,7 @@ public sealed class HeroScreensEndToEndTests : IDisposable
 
         foreach (var (_, name) in shots)
         {
-            Assert.True(Shot.Load(Path.Combine(_dir, name + ".png")).DistinctColours() > 32, $"the {name} screenshot is blank or nearly so");
+            Assert.True(Shot.Load(Path.Combine(Dir, name + ".png")).DistinctColours() > 32, $"the {name} screenshot is blank or nearly so");
         }
     }
 
@@ -96,15 +88,15 @@ public sealed class HeroScreensEndToEndTests : IDisposable
     public void Start_on_the_title_opens_the_map_and_a_locked_level_shows_the_notice()
     {
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
-        var input = Path.Combine(_dir, "input.txt");
+        var input = Path.Combine(Dir, "input.txt");
         File.WriteAllLines(input, new[] { "10 click loadgame1_6", "40 click selectlvto2", "50 click LoadGame" });
-        var report = Path.Combine(_dir, "report.json");
-        var map = Path.Combine(_dir, "map.png");
-        var notice = Path.Combine(_dir, "notice.png");
+        var report = Path.Combine(Dir, "report.json");
+        var map = Path.Combine(Dir, "map.png");
+        var notice = Path.Combine(Dir, "notice.png");
 
         var (code, output) = GameProcess.RunInWindow(new[]
         {
-            "--data-dir", Path.Combine(_dir, "data"), "--frames", "70", "--input", input, "--report", report,
+            "--data-dir", Path.Combine(Dir, "data"), "--frames", "70", "--input", input, "--report", report,
             "--screenshot", "30:" + map, "--screenshot", "60:" + notice,
         });
         Assert.True(code == 0, $"exit code {code}\n{output}");

@@ -9,9 +9,8 @@ namespace NinjaGame.Desktop.Tests;
 /// across the pit, up the wall pair by wall jumps, down into the gap with the kill floor, and back from the death
 /// panel with the gold revive at the cliff-top checkpoint.
 /// </summary>
-public sealed class Level1EndToEndTests : IDisposable
+public sealed class Level1EndToEndTests : GameRunTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ninja-level1-" + Guid.NewGuid().ToString("N"));
 
     // Frames are counted from the level's first frame; the hero starts at x 20 on the ground (y 4).
     private static readonly string[] Script =
@@ -32,24 +31,16 @@ public sealed class Level1EndToEndTests : IDisposable
         "1760 click goldreok",
     };
 
-    public Level1EndToEndTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
+    public Level1EndToEndTests()
+        : base("ninja-level1-")
     {
-        try
-        {
-            Directory.Delete(_dir, true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     [SkippableFact]
     public void The_hero_rides_the_raft_climbs_the_wall_pair_falls_and_revives_with_gold()
     {
         Skip.IfNot(OnPath("xvfb-run"), "no virtual X server (xvfb-run): scripts/ensure-desktop-deps.sh");
-        var script = Path.Combine(_dir, "input.txt");
+        var script = Path.Combine(Dir, "input.txt");
         File.WriteAllLines(script, Script);
 
         var pastPit = Run(script, 1140);
@@ -99,16 +90,16 @@ public sealed class Level1EndToEndTests : IDisposable
 
     private Outcome Run(string script, int frames, (int Frame, string Name)[]? shots = null)
     {
-        var report = Path.Combine(_dir, $"report{frames}.json");
+        var report = Path.Combine(Dir, $"report{frames}.json");
         var args = new List<string>
         {
-            "--scene", "NinjaPlatformerScene", "--data-dir", Path.Combine(_dir, $"data{frames}"), "--frames",
+            "--scene", "NinjaPlatformerScene", "--data-dir", Path.Combine(Dir, $"data{frames}"), "--frames",
             frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input", script, "--report", report,
         };
         foreach (var (f, name) in shots ?? Array.Empty<(int, string)>())
         {
             args.Add("--screenshot");
-            args.Add($"{f}:{Path.Combine(_dir, name + ".png")}");
+            args.Add($"{f}:{Path.Combine(Dir, name + ".png")}");
         }
         var (code, output) = RunGame(args);
         Assert.True(code == 0, $"exit code {code}\n{output}");
@@ -124,7 +115,7 @@ public sealed class Level1EndToEndTests : IDisposable
 
     private byte[] Shot(string name)
     {
-        var path = Path.Combine(_dir, name + ".png");
+        var path = Path.Combine(Dir, name + ".png");
         Assert.True(File.Exists(path), $"no screenshot {name}.png");
         var (px, w, h) = PngWriter.Decode(File.ReadAllBytes(path));
         Assert.Equal((1280, 720), (w, h));

@@ -6,21 +6,11 @@ namespace NinjaGame.Desktop.Tests;
 /// One script and one seed give one run: the same scripted play, headless and in the window under a virtual X server,
 /// ends with the same hero, the same global state and the same save.
 /// </summary>
-public sealed class SameRunWindowedOrHeadlessTests : IDisposable
+public sealed class SameRunWindowedOrHeadlessTests : GameRunTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ninja-same-run-" + Guid.NewGuid().ToString("N"));
-
-    public SameRunWindowedOrHeadlessTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
+    public SameRunWindowedOrHeadlessTests()
+        : base("ninja-same-run-")
     {
-        try
-        {
-            Directory.Delete(_dir, true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     /// <summary>Bars of 1000, so that the combat ground's red charge reaches skill 2.</summary>
@@ -60,7 +50,7 @@ public sealed class SameRunWindowedOrHeadlessTests : IDisposable
         }
         else
         {
-            script = Path.Combine(_dir, "script.input");
+            script = Path.Combine(Dir, "script.input");
             File.WriteAllLines(script, MapToLevel);
         }
         var headless = Task.Run(() => Play(scene, script, "headless", GameProcess.RunHeadless));
@@ -83,7 +73,7 @@ public sealed class SameRunWindowedOrHeadlessTests : IDisposable
     public void The_map_script_reaches_the_level_and_moves_the_hero()
     {
         // Without this the comparison above could pass on two runs that both stayed on the map.
-        var script = Path.Combine(_dir, "script.input");
+        var script = Path.Combine(Dir, "script.input");
         File.WriteAllLines(script, MapToLevel);
         using var report = Play("gamemenu", script, "headless", GameProcess.RunHeadless);
         var root = report.RootElement;
@@ -95,10 +85,10 @@ public sealed class SameRunWindowedOrHeadlessTests : IDisposable
 
     private JsonDocument Play(string scene, string script, string name, Func<IEnumerable<string>, (int Code, string Output)> run)
     {
-        var data = Path.Combine(_dir, name);
+        var data = Path.Combine(Dir, name);
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "save.json"), FullBars);
-        var report = Path.Combine(_dir, name + ".json");
+        var report = Path.Combine(Dir, name + ".json");
         var (code, output) = run(new[] { "--scene", scene, "--data-dir", data, "--input", script, "--report", report });
         Assert.True(code == 0, $"{name}: exit code {code}\n{output}");
         return JsonDocument.Parse(File.ReadAllText(report));

@@ -6,26 +6,18 @@ namespace NinjaGame.Desktop.Tests;
 /// The save is written behind while the game runs: a game killed outright (no exit, no final flush) loses at most
 /// the last second, and the next start loads what was written.
 /// </summary>
-public sealed class SaveSurvivesKillTests : IDisposable
+public sealed class SaveSurvivesKillTests : GameRunTest
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("ninja-kill-").FullName;
-
-    public void Dispose()
+    public SaveSurvivesKillTests()
+        : base("ninja-kill-")
     {
-        try
-        {
-            Directory.Delete(_dir, true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     [Fact]
     public void Stat_points_saved_before_a_kill_are_there_at_the_next_start()
     {
-        var data = Path.Combine(_dir, "data");
-        var script = Path.Combine(_dir, "save.txt");
+        var data = Path.Combine(Dir, "data");
+        var script = Path.Combine(Dir, "save.txt");
         // Health +1 and +1 on the status screen, saved; then the game keeps running until it is killed.
         File.WriteAllLines(script, new[] { "10 click addhp", "12 click addhp", "20 click savethedata" });
         using (var game = GameProcess.StartHeadless(new[]
@@ -47,7 +39,7 @@ public sealed class SaveSurvivesKillTests : IDisposable
             game.WaitForExit();
         }
 
-        var report = Path.Combine(_dir, "report.json");
+        var report = Path.Combine(Dir, "report.json");
         var (code, output) = GameProcess.RunHeadless(new[] { "--scene", "gameheroinfoadd", "--data-dir", data, "--frames", "2", "--report", report });
         Assert.True(code == 0, $"exit code {code}\n{output}");
         using var doc = JsonDocument.Parse(File.ReadAllText(report));

@@ -9,7 +9,7 @@ namespace NinjaGame.Desktop.Tests;
 /// second area, the goal, the win panel with its story page, and the map button back to the map, where level 2
 /// is open now.
 /// </summary>
-public sealed class TitleToGoalEndToEndTests : IDisposable
+public sealed class TitleToGoalEndToEndTests : GameRunTest
 {
     // Frames are counted from the title's first frame. The map opens at 12, the start press at 50 begins the
     // background load, and the level's first frame is 81 (the load takes 30 frames); from there the walk keeps the
@@ -51,35 +51,27 @@ public sealed class TitleToGoalEndToEndTests : IDisposable
         (2330, "transition"), (2400, "area2"), (2730, "wintyping"), (2790, "winpage"), (2880, "mapafter"),
     };
 
-    private readonly string _dir = Directory.CreateTempSubdirectory("ninja-titletogoal-").FullName;
-
-    public void Dispose()
+    public TitleToGoalEndToEndTests()
+        : base("ninja-titletogoal-")
     {
-        try
-        {
-            Directory.Delete(_dir, true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     [SkippableFact]
     public void From_the_title_through_level_one_to_the_goal_and_back_to_the_map_with_level_two_open()
     {
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
-        var input = Path.Combine(_dir, "input.txt");
+        var input = Path.Combine(Dir, "input.txt");
         File.WriteAllLines(input, Script);
-        var report = Path.Combine(_dir, "report.json");
+        var report = Path.Combine(Dir, "report.json");
         var args = new List<string>
         {
-            "--data-dir", Path.Combine(_dir, "data"), "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--data-dir", Path.Combine(Dir, "data"), "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--input", input, "--report", report,
         };
         foreach (var (frame, name) in Shots)
         {
             args.Add("--screenshot");
-            args.Add($"{frame}:{Path.Combine(_dir, name + ".png")}");
+            args.Add($"{frame}:{Path.Combine(Dir, name + ".png")}");
         }
 
         var (code, output) = GameProcess.RunInWindow(args);
@@ -114,7 +106,7 @@ public sealed class TitleToGoalEndToEndTests : IDisposable
         var shot = new Dictionary<string, Shot>();
         foreach (var (_, name) in Shots)
         {
-            shot[name] = Shot.Load(Path.Combine(_dir, name + ".png"));
+            shot[name] = Shot.Load(Path.Combine(Dir, name + ".png"));
             // The transition picture is meant to be plain; every other screen is a full picture.
             Assert.True(name == "transition" || shot[name].DistinctColours() > 32, $"the {name} screenshot is blank or nearly so");
         }

@@ -4,28 +4,18 @@ using NinjaGame.Content.Art;
 namespace NinjaGame.Desktop.Tests;
 
 /// <summary>Starts the real program in a window under a virtual X server, drives it with a script and looks at its screenshots.</summary>
-public sealed class WindowEndToEndTests : IDisposable
+public sealed class WindowEndToEndTests : GameRunTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ninja-window-" + Guid.NewGuid().ToString("N"));
-
-    public WindowEndToEndTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
+    public WindowEndToEndTests()
+        : base("ninja-window-")
     {
-        try
-        {
-            Directory.Delete(_dir, true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     [SkippableFact]
     public void Scripted_touch_moves_the_square_and_the_chinese_label_is_drawn()
     {
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
-        var script = Path.Combine(_dir, "input.txt");
+        var script = Path.Combine(Dir, "input.txt");
         File.WriteAllLines(script, new[]
         {
             "# drag the square to the right half of the screen",
@@ -33,11 +23,11 @@ public sealed class WindowEndToEndTests : IDisposable
             "10 move 0 960 360",
             "20 release 0 960 360",
         });
-        var report = Path.Combine(_dir, "report.json");
-        var before = Path.Combine(_dir, "before.png");
-        var after = Path.Combine(_dir, "after.png");
+        var report = Path.Combine(Dir, "report.json");
+        var before = Path.Combine(Dir, "before.png");
+        var after = Path.Combine(Dir, "after.png");
         var (code, output) = GameProcess.RunInWindow(new[] {
-            "--scene", "desktoptest", "--data-dir", Path.Combine(_dir, "data"), "--frames", "40", "--input", script,
+            "--scene", "desktoptest", "--data-dir", Path.Combine(Dir, "data"), "--frames", "40", "--input", script,
             "--screenshot", "2:" + before, "--screenshot", "30:" + after, "--report", report });
         Assert.True(code == 0, $"exit code {code}\n{output}");
 
@@ -73,13 +63,13 @@ public sealed class WindowEndToEndTests : IDisposable
     public void Keys_held_by_the_script_stay_held_so_the_hero_can_stomp_the_walker()
     {
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
-        var script = Path.Combine(_dir, "stomp.txt");
+        var script = Path.Combine(Dir, "stomp.txt");
         // A jump held for six frames while running right: held for one frame only, it would fall short of the walker.
         File.WriteAllLines(script, new[] { "80 keydown Space", "80 keydown Right", "86 keyup Space", "100 keyup Right" });
-        var report = Path.Combine(_dir, "report.json");
-        var shot = Path.Combine(_dir, "stomp.png");
+        var report = Path.Combine(Dir, "report.json");
+        var shot = Path.Combine(Dir, "stomp.png");
         var (code, output) = GameProcess.RunInWindow(new[] {
-            "--scene", "enemytest", "--data-dir", Path.Combine(_dir, "data"), "--seed", "1", "--frames", "300",
+            "--scene", "enemytest", "--data-dir", Path.Combine(Dir, "data"), "--seed", "1", "--frames", "300",
             "--input", script, "--screenshot", "20:" + shot, "--report", report });
         Assert.True(code == 0, $"exit code {code}\n{output}");
 
@@ -95,7 +85,7 @@ public sealed class WindowEndToEndTests : IDisposable
     [Fact]
     public void A_bad_script_line_ends_a_window_run_before_the_window_opens()
     {
-        var script = Path.Combine(_dir, "bad.txt");
+        var script = Path.Combine(Dir, "bad.txt");
         File.WriteAllLines(script, new[] { "0 keydown Right", "5 jump" });
         var (code, output) = GameProcess.Run("dotnet", new[] { GameProcess.GameDll, "--input", script, "--frames", "5" }, TimeSpan.FromMinutes(2));
         Assert.True(code == 2, $"exit code {code}\n{output}");
