@@ -10,7 +10,7 @@ public sealed class Chaser : Component
     public float Speed = 3f;
     private RigidBody? _body;
 
-    protected internal override void OnFirstRun() => _body = GetComponent<RigidBody>();
+    protected internal override void OnFirstRun() => _body = Get<RigidBody>();
 
     protected internal override void OnStep()
     {
@@ -78,23 +78,23 @@ public static class LevelWorld
         var r = new Runner();
         r.Physics.Gravity = new Vector2(0, -20);
         var cam = r.CreateObject("Main Camera");
-        cam.AddComponent<Camera>();
+        cam.Add<Camera>();
         var hero = r.CreateObject("hero");
         hero.Tag = "Player";
         hero.Layer = Layers.IndexOf("Player");
         hero.Transform.Position = new Vector3(layout.Hero, 0);
-        var hb = hero.AddComponent<RigidBody>();
+        var hb = hero.Add<RigidBody>();
         hb.FixedRotation = true;
-        hero.AddComponent<CapsuleCollider>().Size = new Vector2(0.8f, 1.5f);
+        hero.Add<CapsuleCollider>().Size = new Vector2(0.8f, 1.5f);
         foreach (var at in layout.Enemies)
         {
             var e = r.CreateObject("enemy");
             e.Tag = "Enemy";
             e.Layer = Layers.IndexOf("Enemy");
             e.Transform.Position = new Vector3(at, 0);
-            e.AddComponent<RigidBody>().FixedRotation = true;
-            e.AddComponent<BoxCollider>().Size = new Vector2(0.9f, 0.9f);
-            e.AddComponent<Chaser>().Target = hero.Transform;
+            e.Add<RigidBody>().FixedRotation = true;
+            e.Add<BoxCollider>().Size = new Vector2(0.9f, 0.9f);
+            e.Add<Chaser>().Target = hero.Transform;
         }
         var level = r.CreateObject("level");
         foreach (var (at, size) in layout.Statics)
@@ -102,17 +102,17 @@ public static class LevelWorld
             var s = r.CreateObject("ground", level);
             s.Layer = Layers.IndexOf("Ground");
             s.Transform.Position = new Vector3(at, 0);
-            s.AddComponent<BoxCollider>().Size = size;
+            s.Add<BoxCollider>().Size = size;
         }
         foreach (var (at, size) in layout.Sensors)
         {
             var s = r.CreateObject("trigger");
             s.Layer = Layers.IndexOf("Trigger");
             s.Transform.Position = new Vector3(at, 0);
-            var box = s.AddComponent<BoxCollider>();
+            var box = s.Add<BoxCollider>();
             box.IsSensor = true;
             box.Size = size;
-            s.AddComponent<Counter>();
+            s.Add<Counter>();
         }
         return r;
     }

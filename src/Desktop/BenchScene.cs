@@ -15,23 +15,23 @@ public static class BenchScene
     private static void Build(Runner r)
     {
         var cam = r.CreateObject("Main Camera");
-        cam.AddComponent<Camera>();
+        cam.Add<Camera>();
         string[] frames = { "icon/gold", "icon/gem", "icon/star", "icon/potion_rb", "icon/material_3", "ui/touch_round" };
         for (int i = 0; i < Sprites; i++)
         {
             var o = r.CreateObject("Sprite" + i);
             o.Transform.Position = new Vector3(r.Random.Range(-20f, 20f), r.Random.Range(-11f, 11f), 0);
-            var s = o.AddComponent<SpriteRenderer>();
+            var s = o.Add<SpriteRenderer>();
             s.Sprite = frames[i % frames.Length];
             s.Order = i % 7;
-            var spin = o.AddComponent<BenchSpinner>();
+            var spin = o.Add<BenchSpinner>();
             spin.Speed = r.Random.Range(-90f, 90f);
         }
         for (int i = 0; i < Labels; i++)
         {
             var o = r.CreateObject("Label" + i);
             o.Transform.Position = new Vector3(40 + (i % 5) * 250, 30 + (i / 5) * 68, 0);
-            var t = o.AddComponent<TextLabel>();
+            var t = o.Add<TextLabel>();
             t.Text = "忍者传说 第" + (i + 1) + "关 Score 12345";
             t.FontSize = i % 3 == 0 ? 32 : 20;
             t.Align = TextAlign.Left;

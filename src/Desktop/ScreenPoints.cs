@@ -18,13 +18,13 @@ public enum ButtonPart
 public static class ScreenPoints
 {
     /// <summary>The screen point of the object's part, or null when it has no place on the screen.</summary>
-    public static Vector2? Of(Runner runner, GameObject obj, ButtonPart part = ButtonPart.Centre)
+    public static Vector2? Of(Runner runner, Entity obj, ButtonPart part = ButtonPart.Centre)
     {
         ArgumentNullException.ThrowIfNull(runner);
         ArgumentNullException.ThrowIfNull(obj);
         var pos = obj.Transform.Position;
         var scale = obj.Transform.LossyScale;
-        if (obj.GetComponent<UiButton>() is { } button)
+        if (obj.Get<UiButton>() is { } button)
         {
             float quarter = button.Size.X * MathF.Abs(scale.X) / 4;
             return new Vector2(pos.X + Shift(part) * quarter, pos.Y);
@@ -40,7 +40,7 @@ public static class ScreenPoints
         }
         var centre = new Vector2(pos.X, pos.Y);
         float halfWidth = 0;
-        if (obj.GetComponent<Collider>() is { } col)
+        if (obj.Get<Collider>() is { } col)
         {
             centre += new Vector2(col.Offset.X * scale.X, col.Offset.Y * scale.Y);
             halfWidth = col switch
@@ -62,9 +62,9 @@ public static class ScreenPoints
         _ => 0,
     };
 
-    private static bool IsScreenSpace(GameObject obj) =>
-        obj.GetComponent<SpriteRenderer>() is { Space: DrawSpace.Screen }
-        || obj.GetComponent<TextLabel>() is { Space: DrawSpace.Screen }
-        || obj.GetComponent<Bar>() is { Space: DrawSpace.Screen }
-        || obj.GetComponent<SolidRect>() is { Space: DrawSpace.Screen };
+    private static bool IsScreenSpace(Entity obj) =>
+        obj.Get<SpriteRenderer>() is { Space: DrawSpace.Screen }
+        || obj.Get<TextLabel>() is { Space: DrawSpace.Screen }
+        || obj.Get<Bar>() is { Space: DrawSpace.Screen }
+        || obj.Get<SolidRect>() is { Space: DrawSpace.Screen };
 }

@@ -121,7 +121,7 @@ public sealed class VirtualFingers
         return -1;
     }
 
-    private static GameObject? Find(Runner runner, DesktopButton b)
+    private static Entity? Find(Runner runner, DesktopButton b)
     {
         var byName = runner.Find(TargetName(b));
         if (byName is not null || b != DesktopButton.Pause)
@@ -129,10 +129,10 @@ public sealed class VirtualFingers
             return byName;
         }
         // A pause button with another name: any running interface button bound to the pause operation.
-        GameObject? found = null;
+        Entity? found = null;
         runner.Walk(o =>
         {
-            if (found is null && o.ActiveInHierarchy && o.GetComponent<UiButton>() is { Operation: PauseOperation })
+            if (found is null && o.ActiveInTree && o.Get<UiButton>() is { Operation: PauseOperation })
             {
                 found = o;
             }

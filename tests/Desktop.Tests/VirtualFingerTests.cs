@@ -6,23 +6,23 @@ namespace NinjaGame.Desktop.Tests;
 
 public class VirtualFingerTests
 {
-    private static (Runner Runner, GameObject Arrows) Scene()
+    private static (Runner Runner, Entity Arrows) Scene()
     {
         var r = new Runner(1);
         var cam = r.CreateObject("Main Camera");
         cam.Transform.Position = new Vector3(10, 5, -10);
-        cam.AddComponent<Camera>();
+        cam.Add<Camera>();
         var arrows = r.CreateObject("Touch_BTN_Arrows", cam);
         arrows.Transform.LocalPosition = new Vector3(-15, -8, 10);
-        arrows.AddComponent<BoxCollider>().Size = new Vector2(4, 2);
+        arrows.Add<BoxCollider>().Size = new Vector2(4, 2);
         var attack = r.CreateObject("Touch_BTN_ATK", cam);
         attack.Transform.LocalPosition = new Vector3(15, -8, 10);
-        var c = attack.AddComponent<CircleCollider>();
+        var c = attack.Add<CircleCollider>();
         c.Radius = 1;
         c.Offset = new Vector2(0.5f, 0);
         var pause = r.CreateObject("PauseIcon");
         pause.Transform.Position = new Vector3(1240, 40, 0);
-        var b = pause.AddComponent<UiButton>();
+        var b = pause.Add<UiButton>();
         b.Operation = VirtualFingers.PauseOperation;
         b.Size = new Vector2(64, 64);
         r.Frame(1 / 60f);
@@ -74,7 +74,7 @@ public class VirtualFingerTests
 
         // A hidden button is not pressed either.
         fingers.ReleaseAll(r);
-        arrows.SetActive(false);
+        arrows.Active = false;
         fingers.SetHeld(DesktopButton.PadRight, true);
         fingers.Apply(r);
         Assert.Equal(-1, fingers.SlotOf(DesktopButton.PadRight));

@@ -8,7 +8,7 @@ public class AudioQueueTests
     public void ASoundPlayerAsksForItsClipsOnItsChannel(string channel, string? expected)
     {
         var r = new Runner();
-        var player = r.CreateObject("speaker").AddComponent<SoundPlayer>();
+        var player = r.CreateObject("speaker").Add<SoundPlayer>();
         player.Clip = "coin";
         player.Volume = 0.5f;
         player.Channel = channel;

@@ -11,7 +11,7 @@ public class EffectsRandomTests
         {
             var r = new Runner(seed: 5);
             var o = r.CreateObject("sparks");
-            var emitter = o.AddComponent<ParticleEmitter>();
+            var emitter = o.Add<ParticleEmitter>();
             r.Frame(1 / 60f);
             if (withEffects)
             {

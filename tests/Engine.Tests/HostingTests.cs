@@ -33,8 +33,8 @@ public class HostingTests
         var r = new Runner();
         var o = r.CreateObject("okbutton");
         o.Transform.Position = new Vector3(640, 360, 0);
-        var counter = o.AddComponent<Counter>();
-        var button = o.AddComponent<UiButton>();
+        var counter = o.Add<Counter>();
+        var button = o.Add<UiButton>();
         button.Operation = "pressed";
         var script = InputScript.Parse("""
             # frame verb args
@@ -72,10 +72,10 @@ public class HostingTests
     {
         var r = new Runner();
         var cam = r.CreateObject("cam");
-        cam.AddComponent<Camera>();
+        cam.Add<Camera>();
         var thing = r.CreateObject("thing");
         thing.Transform.Position = new Vector3(2, 1, 0);
-        thing.AddComponent<BoxCollider>().Offset = new Vector2(0, 1);
+        thing.Add<BoxCollider>().Offset = new Vector2(0, 1);
         Assert.True(InputScript.TryCentreOf(r, "thing", out var p, out _));
         Assert.Equal(new Vector2(640 + 64, 360 - 64), p);
         Assert.False(InputScript.TryCentreOf(r, "nobody", out _, out var why));

@@ -45,7 +45,7 @@ public class LevelMapTests
         var ground = r.Find("ground")!;
         Assert.Equal(Layers.IndexOf("Ground"), ground.Layer);
         var boxes = new List<BoxCollider>();
-        ground.GetComponentsInChildren(boxes);
+        ground.CollectInSubtree(boxes);
         var seen = boxes.Select(b => (b.Offset, b.Size)).OrderBy(b => b.Offset.X).ThenBy(b => b.Offset.Y).ToList();
         Assert.Equal(new[]
         {
@@ -56,8 +56,8 @@ public class LevelMapTests
 
         var box = r.CreateObject("faller");
         box.Transform.Position = new Vector3(1, 5, 0);
-        box.AddComponent<RigidBody>().FixedRotation = true;
-        box.AddComponent<BoxCollider>();
+        box.Add<RigidBody>().FixedRotation = true;
+        box.Add<BoxCollider>();
         for (int i = 0; i < 120; i++)
         {
             r.Frame(1 / 60f);
@@ -71,7 +71,7 @@ public class LevelMapTests
         using var content = new TestContent();
         var r = LoadTiny(content);
         var spawner = r.Find("Spawner")!;
-        var probe = spawner.GetComponent<Probe>()!;
+        var probe = spawner.Get<Probe>()!;
         Assert.Equal(3.5f, probe.SpeedAtCreation);
         Assert.Equal(new Vector3(2, 2, 0), spawner.Transform.Position);
         Assert.Equal("Marker", spawner.Tag);
@@ -80,7 +80,7 @@ public class LevelMapTests
         Assert.Same(zone, probe.Target);
         Assert.Equal(Layers.IndexOf("Trigger"), zone.Layer);
         Assert.Equal(new Vector3(7, 3, 0), zone.Transform.Position);
-        var area = zone.GetComponent<BoxCollider>()!;
+        var area = zone.Get<BoxCollider>()!;
         Assert.True(area.IsSensor);
         Assert.Equal(new Vector2(2, 2), area.Size);
     }
@@ -90,7 +90,7 @@ public class LevelMapTests
     {
         using var content = new TestContent();
         var r = LoadTiny(content);
-        var tiles = r.Find("ground")!.GetComponent<TileLayerRenderer>()!;
+        var tiles = r.Find("ground")!.Get<TileLayerRenderer>()!;
         Assert.Equal("tiles/test/0", tiles.FrameAt(0, 2));
         Assert.Equal("tiles/test/1", tiles.FrameAt(6, 2));
         Assert.Null(tiles.FrameAt(3, 2));

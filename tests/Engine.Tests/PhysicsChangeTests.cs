@@ -16,17 +16,17 @@ public class PhysicsChangeTests
     }
 
     /// <summary>A 1×1 box resting at x = 0.7 on a 2×1 ledge (from -1 to 1) that is a child of a "level" object.</summary>
-    private static (Runner R, GameObject Level, GameObject Ledge, GameObject Box) BoxOnLedge()
+    private static (Runner R, Entity Level, Entity Ledge, Entity Box) BoxOnLedge()
     {
         var r = new Runner();
         r.Physics.Gravity = new Vector2(0, -20);
         var level = r.CreateObject("level");
         var ledge = r.CreateObject("ledge", level);
-        ledge.AddComponent<BoxCollider>().Size = new Vector2(2, 1);
+        ledge.Add<BoxCollider>().Size = new Vector2(2, 1);
         var box = r.CreateObject("box");
         box.Transform.Position = new Vector3(0.7f, 1f, 0);
-        box.AddComponent<RigidBody>().FixedRotation = true;
-        box.AddComponent<BoxCollider>();
+        box.Add<RigidBody>().FixedRotation = true;
+        box.Add<BoxCollider>();
         for (int i = 0; i < 30; i++)
         {
             r.Frame(0.02f);
@@ -34,11 +34,11 @@ public class PhysicsChangeTests
         return (r, level, ledge, box);
     }
 
-    public static TheoryData<string, Action<GameObject, GameObject>> LedgeChanges => new()
+    public static TheoryData<string, Action<Entity, Entity>> LedgeChanges => new()
     {
-        { "narrower", (_, ledge) => ledge.GetComponent<BoxCollider>()!.Size = new Vector2(0.2f, 1) },
-        { "shape offset away", (_, ledge) => ledge.GetComponent<BoxCollider>()!.Offset = new Vector2(6, 0) },
-        { "turned into a sensor", (_, ledge) => ledge.GetComponent<BoxCollider>()!.IsSensor = true },
+        { "narrower", (_, ledge) => ledge.Get<BoxCollider>()!.Size = new Vector2(0.2f, 1) },
+        { "shape offset away", (_, ledge) => ledge.Get<BoxCollider>()!.Offset = new Vector2(6, 0) },
+        { "turned into a sensor", (_, ledge) => ledge.Get<BoxCollider>()!.IsSensor = true },
         { "object moved", (_, ledge) => ledge.Transform.Position = new Vector3(6, 0, 0) },
         { "parent moved", (level, _) => level.Transform.Position = new Vector3(6, 0, 0) },
         { "parent scaled", (level, _) => level.Transform.LocalScale = new Vector3(0.1f, 1, 1) },
@@ -46,7 +46,7 @@ public class PhysicsChangeTests
 
     [Theory]
     [MemberData(nameof(LedgeChanges))]
-    public void AStaticColliderChangedAfterManyStepsNoLongerHoldsTheBox(string change, Action<GameObject, GameObject> apply)
+    public void AStaticColliderChangedAfterManyStepsNoLongerHoldsTheBox(string change, Action<Entity, Entity> apply)
     {
         var (r, level, ledge, box) = BoxOnLedge();
         Assert.InRange(box.Transform.Position.Y, 0.9f, 1.1f);
@@ -92,8 +92,8 @@ public class PhysicsChangeTests
         r.Physics.Gravity = new Vector2(0, -20);
         var o = r.CreateObject("thing");
         o.Transform.Position = new Vector3(0, 5, 0);
-        var body = o.AddComponent<RigidBody>();
-        o.AddComponent<BoxCollider>();
+        var body = o.Add<RigidBody>();
+        o.Add<BoxCollider>();
         change(body);
         for (int i = 0; i < 15; i++)
         {
@@ -106,7 +106,7 @@ public class PhysicsChangeTests
     public void ListenersAddedAndRemovedLaterAreHeardExactlyWhileTheyAreThere()
     {
         var (r, _, ledge, _) = BoxOnLedge();
-        var first = ledge.AddComponent<Hears>();
+        var first = ledge.Add<Hears>();
         r.Frame(0.02f);
         Assert.Equal(1, first.Contacts);
 
@@ -115,8 +115,8 @@ public class PhysicsChangeTests
         Assert.Equal(1, first.Contacts);
 
         // The count of listeners on the object went back to none and up again: the new one hears every step.
-        ledge.AddComponent<Bystander>();
-        var second = ledge.AddComponent<Hears>();
+        ledge.Add<Bystander>();
+        var second = ledge.Add<Hears>();
         r.Frame(0.02f);
         r.Frame(0.02f);
         Assert.Equal(2, second.Contacts);

@@ -18,25 +18,25 @@ public class PhysicsEventTests
         }
         protected internal override void OnContactStay(Collision c) => Stays++;
         protected internal override void OnContactExit(Collision c) => Events.Add("exit " + c.OtherObject.Name);
-        protected internal override void OnOverlapEnter(Collider other) { LastOther = other; Events.Add("overlap enter " + other.GameObject.Name); }
+        protected internal override void OnOverlapEnter(Collider other) { LastOther = other; Events.Add("overlap enter " + other.Entity.Name); }
         protected internal override void OnOverlapStay(Collider other) => OverlapStays++;
-        protected internal override void OnOverlapExit(Collider other) => Events.Add("overlap exit " + other.GameObject.Name);
+        protected internal override void OnOverlapExit(Collider other) => Events.Add("overlap exit " + other.Entity.Name);
     }
 
-    private static (Runner, GameObject Box, Touches Seen) World(Vector2 boxAt, Vector2 velocity, Vector2 obstacleAt, Vector2 obstacleSize, float gravity)
+    private static (Runner, Entity Box, Touches Seen) World(Vector2 boxAt, Vector2 velocity, Vector2 obstacleAt, Vector2 obstacleSize, float gravity)
     {
         var r = new Runner();
         r.Physics.Gravity = new Vector2(0, gravity);
         var wall = r.CreateObject("obstacle");
         wall.Transform.Position = new Vector3(obstacleAt, 0);
-        wall.AddComponent<BoxCollider>().Size = obstacleSize;
+        wall.Add<BoxCollider>().Size = obstacleSize;
         var box = r.CreateObject("box");
         box.Transform.Position = new Vector3(boxAt, 0);
-        var body = box.AddComponent<RigidBody>();
+        var body = box.Add<RigidBody>();
         body.FixedRotation = true;
         body.Velocity = velocity;
-        box.AddComponent<BoxCollider>();
-        return (r, box, box.AddComponent<Touches>());
+        box.Add<BoxCollider>();
+        return (r, box, box.Add<Touches>());
     }
 
     [Theory]
@@ -83,15 +83,15 @@ public class PhysicsEventTests
         r.Physics.Gravity = Vector2.Zero;
         var zone = r.CreateObject("zone");
         zone.Transform.Position = new Vector3(5, 0, 0);
-        var area = zone.AddComponent<BoxCollider>();
+        var area = zone.Add<BoxCollider>();
         area.IsSensor = true;
         area.Size = new Vector2(2, 2);
-        var zoneSeen = zone.AddComponent<Touches>();
+        var zoneSeen = zone.Add<Touches>();
         var runner = r.CreateObject("runner");
-        var body = runner.AddComponent<RigidBody>();
+        var body = runner.Add<RigidBody>();
         body.Velocity = new Vector2(10, 0);
-        runner.AddComponent<CircleCollider>().Radius = 0.25f;
-        var runnerSeen = runner.AddComponent<Touches>();
+        runner.Add<CircleCollider>().Radius = 0.25f;
+        var runnerSeen = runner.Add<Touches>();
         for (int i = 0; i < 60; i++)
         {
             r.Frame(1 / 60f);
@@ -108,13 +108,13 @@ public class PhysicsEventTests
         var r = new Runner();
         r.Physics.Gravity = Vector2.Zero;
         var zone = r.CreateObject("zone");
-        var area = zone.AddComponent<BoxCollider>();
+        var area = zone.Add<BoxCollider>();
         area.IsSensor = true;
         area.Size = new Vector2(4, 4);
-        var seen = zone.AddComponent<Touches>();
+        var seen = zone.Add<Touches>();
         var thing = r.CreateObject("thing");
-        thing.AddComponent<RigidBody>().GravityScale = 0;
-        thing.AddComponent<CircleCollider>();
+        thing.Add<RigidBody>().GravityScale = 0;
+        thing.Add<CircleCollider>();
         r.Frame(0.02f);
         Assert.Equal(new[] { "overlap enter thing" }, seen.Events);
         r.Destroy(thing);
@@ -132,8 +132,8 @@ public class PhysicsEventTests
             r.Frame(0.02f);
         }
         var ground = r.Find("obstacle")!;
-        var groundSeen = ground.AddComponent<Touches>();
-        ground.GetComponent<BoxCollider>()!.Enabled = false;
+        var groundSeen = ground.Add<Touches>();
+        ground.Get<BoxCollider>()!.Enabled = false;
         for (int i = 0; i < 20; i++)
         {
             r.Frame(0.02f);

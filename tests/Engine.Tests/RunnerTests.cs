@@ -34,19 +34,19 @@ public class RunnerTests
         var r = new Runner();
         r.Physics.Gravity = new Vector2(0, -20);
         var ground = r.CreateObject("ground");
-        ground.AddComponent<BoxCollider>().Size = new Vector2(20, 1);
+        ground.Add<BoxCollider>().Size = new Vector2(20, 1);
         var box = r.CreateObject("box");
         box.Transform.Position = new Vector3(0, 0.99f, 0);
-        box.AddComponent<RigidBody>().FixedRotation = true;
-        box.AddComponent<BoxCollider>();
-        return (r, box.AddComponent<Journal>());
+        box.Add<RigidBody>().FixedRotation = true;
+        box.Add<BoxCollider>();
+        return (r, box.Add<Journal>());
     }
 
     [Fact]
     public void OneFrameRunsStepThenItsEventsThenFrameWorkThenDueCallsAndSequences()
     {
         var (r, j) = BoxOnGround();
-        j.Invoke(nameof(Journal.Later), 0.01f);
+        j.CallLater(nameof(Journal.Later), 0.01f);
         j.StartSequence(nameof(Journal.Ticking));
         Assert.Equal(new[] { "created", "activated" }, j.Seen);
         j.Seen.Clear();
@@ -59,7 +59,7 @@ public class RunnerTests
     public void TimeScaleZeroFreezesStepsSequencesAndCallsButNotFrameWork()
     {
         var (r, j) = BoxOnGround();
-        j.Invoke(nameof(Journal.Later), 0.1f);
+        j.CallLater(nameof(Journal.Later), 0.1f);
         j.StartSequence(nameof(Journal.Ticking));
         r.Clock.TimeScale = 0;
         for (int i = 0; i < 60; i++)
@@ -84,7 +84,7 @@ public class RunnerTests
     public void ARepeatingCallComesFirstAfterItsDelayThenEveryPeriod()
     {
         var (r, j) = BoxOnGround();
-        j.InvokeRepeating(nameof(Journal.Later), 0.5f, 0.5f);
+        j.CallEvery(nameof(Journal.Later), 0.5f, 0.5f);
         for (int i = 0; i < 100; i++)
         {
             r.Frame(0.02f); // 2 s
@@ -94,7 +94,7 @@ public class RunnerTests
         {
             Assert.Equal(0.5f * (k + 1), j.CallTimes[k], 3);
         }
-        j.CancelInvoke(nameof(Journal.Later));
+        j.CancelCalls(nameof(Journal.Later));
         r.Frame(0.6f);
         Assert.Equal(4, j.Calls);
     }
@@ -104,15 +104,15 @@ public class RunnerTests
     {
         var r = new Runner();
         var o = r.CreateObject("o");
-        var j = o.AddComponent<Journal>();
-        var other = r.CreateObject("other").AddComponent<Journal>();
-        GameObject? held = o;
+        var j = o.Add<Journal>();
+        var other = r.CreateObject("other").Add<Journal>();
+        Entity? held = o;
         Component? heldComp = j;
         Assert.False(held == null);
         Assert.True(held);
         r.Destroy(other);
         Assert.True(other == null);
-        Assert.False(o.GetComponent<Journal>() == null);
+        Assert.False(o.Get<Journal>() == null);
         r.Destroy(o);
         Assert.True(held == null);
         Assert.True(heldComp == null);
@@ -127,8 +127,8 @@ public class RunnerTests
         var r = new Runner();
         var order = new List<string>();
         r.BeginBuild();
-        var a = r.CreateObject("a").AddComponent<Watcher>();
-        var b = r.CreateObject("b").AddComponent<Watcher>();
+        var a = r.CreateObject("a").Add<Watcher>();
+        var b = r.CreateObject("b").Add<Watcher>();
         a.Log = order;
         b.Log = order;
         a.Other = b;
@@ -147,8 +147,8 @@ public class RunnerTests
         public List<string> Log = new();
         public Watcher? Other;
         public int Value;
-        protected internal override void OnCreated() => Log.Add($"{GameObject.Name} created sees {Other?.Value}");
-        protected internal override void OnFirstRun() => Log.Add($"{GameObject.Name} first run");
+        protected internal override void OnCreated() => Log.Add($"{Entity.Name} created sees {Other?.Value}");
+        protected internal override void OnFirstRun() => Log.Add($"{Entity.Name} first run");
     }
 
     [Fact]
@@ -156,11 +156,11 @@ public class RunnerTests
     {
         var r = new Runner();
         var o = r.CreateObject("o");
-        o.SetActive(false);
-        var j = o.AddComponent<Journal>();
+        o.Active = false;
+        var j = o.Add<Journal>();
         r.Frame(1 / 60f);
         Assert.Empty(j.Seen);
-        o.SetActive(true);
+        o.Active = true;
         Assert.Equal(new[] { "created", "activated" }, j.Seen);
     }
 
@@ -205,7 +205,7 @@ public class RunnerTests
             }
             if (DestroyObject)
             {
-                Runner.Destroy(GameObject);
+                Runner.Destroy(Entity);
             }
         }
     }
@@ -216,15 +216,15 @@ public class RunnerTests
         var r = new Runner();
         r.Physics.Gravity = new Vector2(0, -20);
         var ground = r.CreateObject("ground");
-        ground.AddComponent<BoxCollider>().Size = new Vector2(20, 1);
-        var groundJournal = ground.AddComponent<Journal>();
+        ground.Add<BoxCollider>().Size = new Vector2(20, 1);
+        var groundJournal = ground.Add<Journal>();
         var box = r.CreateObject("box");
         box.Transform.Position = new Vector3(0, 0.99f, 0);
-        box.AddComponent<RigidBody>();
-        box.AddComponent<BoxCollider>();
-        var first = box.AddComponent<Destroyer>();
-        var victim = box.AddComponent<Journal>();
-        var after = box.AddComponent<Journal>();
+        box.Add<RigidBody>();
+        box.Add<BoxCollider>();
+        var first = box.Add<Destroyer>();
+        var victim = box.Add<Journal>();
+        var after = box.Add<Journal>();
         first.Victim = victim;
         r.Frame(0.02f);
         Assert.True(victim == null);

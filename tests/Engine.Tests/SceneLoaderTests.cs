@@ -34,13 +34,13 @@ public class SceneLoaderTests
         Assert.Equal(new Vector3(3.5f, 2, 0), hero.Transform.Position);
         Assert.Equal(90, hero.Transform.Rotation);
         Assert.Equal(new Vector3(2, 2, 2), hero.Transform.LocalScale);
-        Assert.Equal(BodyKind.Kinematic, hero.GetComponent<RigidBody>()!.Kind);
+        Assert.Equal(BodyKind.Kinematic, hero.Get<RigidBody>()!.Kind);
 
         var visual = r.FindIncludingInactive("Visual")!;
-        Assert.False(visual.ActiveSelf);
+        Assert.False(visual.Active);
         Assert.Same(hero.Transform, visual.Transform.Parent);
 
-        var p = hero.GetComponent<Probe>()!;
+        var p = hero.Get<Probe>()!;
         Assert.Equal(900, p.SpeedAtCreation);
         Assert.Same(visual, p.TargetAtCreation);
         Assert.Equal(1, p.CreatedCount);
@@ -54,7 +54,7 @@ public class SceneLoaderTests
         Assert.Equal(new[] { 1, 2, 3 }, p.Numbers);
         Assert.Equal(new[] { "a", "b" }, p.Words);
         Assert.Same(visual.Transform, p.TargetTransform);
-        Assert.Same(hero.GetComponent<RigidBody>(), p.TargetBody);
+        Assert.Same(hero.Get<RigidBody>(), p.TargetBody);
         Assert.Equal(new[] { hero, visual }, p.Friends);
         Assert.True(p.Next!.IsTemplate);
         Assert.Equal("Marker", p.Next.Name);
@@ -78,18 +78,18 @@ public class SceneLoaderTests
 
         var first = r.Find("First")!;
         Assert.Single(first.Components.OfType<Probe>());
-        Assert.Equal(4, first.GetComponent<Probe>()!.SpeedAtCreation);
-        Assert.Equal(new Vector2(2, 2), first.GetComponent<BoxCollider>()!.Size);
+        Assert.Equal(4, first.Get<Probe>()!.SpeedAtCreation);
+        Assert.Equal(new Vector2(2, 2), first.Get<BoxCollider>()!.Size);
         Assert.Equal("Marker", first.Tag);
         Assert.Equal(new Vector3(5, 1, 0), first.Transform.Find("Tip")!.Position);
 
         var second = r.Find("Marker")!;
-        Assert.Equal(1, second.GetComponent<Probe>()!.Speed);
-        Assert.Null(second.GetComponent<BoxCollider>());
+        Assert.Equal(1, second.Get<Probe>()!.Speed);
+        Assert.Null(second.Get<BoxCollider>());
         // The prototype is shared, never changed by a copy's overrides, and never runs.
         var proto = r.Templates.Get("marker");
-        Assert.Equal(1, proto.GetComponent<Probe>()!.Speed);
-        Assert.Equal(0, proto.GetComponent<Probe>()!.CreatedCount);
+        Assert.Equal(1, proto.Get<Probe>()!.Speed);
+        Assert.Equal(0, proto.Get<Probe>()!.CreatedCount);
     }
 
     [Fact]
@@ -98,10 +98,10 @@ public class SceneLoaderTests
         using var content = new TestContent();
         var r = content.Runner();
         var bullet = r.Templates.Instantiate("bullet", new Vector3(1, 2, 0), 0)!;
-        var next = bullet.GetComponent<Probe>()!.Next!;
+        var next = bullet.Get<Probe>()!.Next!;
         Assert.True(next.IsTemplate);
         var copy = r.Instantiate(next, Vector3.Zero, 0);
-        Assert.Equal(1, copy.GetComponent<Probe>()!.CreatedCount);
+        Assert.Equal(1, copy.Get<Probe>()!.CreatedCount);
         Assert.Same(r.Templates.Get("marker"), next);
     }
 
@@ -191,11 +191,11 @@ public class SceneLoaderTests
         Assert.Empty(r.Log.Errors);
         Assert.True(local == null);
         Assert.Same(timer, r.Find("Timer"));
-        Assert.Equal(1, timer.GetComponent<Probe>()!.Speed);
+        Assert.Equal(1, timer.Get<Probe>()!.Speed);
         var timers = new List<Probe>();
-        r.Walk(o => { if (o.Name == "Timer") { timers.Add(o.GetComponent<Probe>()!); } });
+        r.Walk(o => { if (o.Name == "Timer") { timers.Add(o.Get<Probe>()!); } });
         Assert.Single(timers);
-        Assert.Same(timer, r.Find("Other")!.GetComponent<Probe>()!.Target);
+        Assert.Same(timer, r.Find("Other")!.Get<Probe>()!.Target);
     }
 
     [Fact]

@@ -19,12 +19,12 @@ public class SmokeTests
         var r = new Runner();
         r.Physics.Gravity = new Vector2(0, -20);
         var ground = r.CreateObject("ground");
-        ground.AddComponent<BoxCollider>().Size = new Vector2(20, 1);
+        ground.Add<BoxCollider>().Size = new Vector2(20, 1);
         var box = r.CreateObject("box");
         box.Transform.Position = new Vector3(0, 2, 0);
-        box.AddComponent<RigidBody>().FixedRotation = true;
-        box.AddComponent<BoxCollider>();
-        var rec = box.AddComponent<Recorder>();
+        box.Add<RigidBody>().FixedRotation = true;
+        box.Add<BoxCollider>();
+        var rec = box.Add<Recorder>();
         for (int i = 0; i < 120; i++)
         {
             r.Frame(1 / 60f);

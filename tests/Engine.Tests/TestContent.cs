@@ -15,18 +15,18 @@ public sealed class Probe : Component
     public Color4 Tint;
     public List<int> Numbers = new();
     public string[] Words = Array.Empty<string>();
-    public GameObject? Target;
+    public Entity? Target;
     public Transform? TargetTransform;
     public RigidBody? TargetBody;
-    public List<GameObject> Friends = new();
-    public GameObject? Next;
+    public List<Entity> Friends = new();
+    public Entity? Next;
     public float? Maybe;
     public int Scaled { get; set; }
     public readonly int Fixed = 3;
     public int ReadOnly => 4;
 
     public float SpeedAtCreation = -1;
-    public GameObject? TargetAtCreation;
+    public Entity? TargetAtCreation;
     public int CreatedCount;
 
     protected internal override void OnCreated()

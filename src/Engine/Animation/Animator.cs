@@ -61,7 +61,7 @@ public class Animator : Component
         var s = c?.Find(state);
         if (s == null)
         {
-            Runner.Log.Error($"animator on '{GameObject.Name}': no state '{state}' in controller '{Controller}'");
+            Runner.Log.Error($"animator on '{Entity.Name}': no state '{state}' in controller '{Controller}'");
             return;
         }
         Enter(s, normalizedTime * s.Clip.Length);
@@ -70,13 +70,13 @@ public class Animator : Component
     protected internal override void OnCreated()
     {
         Runner.AddAnimator(this);
-        Sprite ??= GameObject.GetComponentInChildren<SpriteRenderer>();
+        Sprite ??= Entity.FindInSubtree<SpriteRenderer>();
         var c = ControllerData;
         if (c == null)
         {
             if (!string.IsNullOrEmpty(Controller))
             {
-                Runner.Log.Error($"animator on '{GameObject.Name}': unknown controller '{Controller}'");
+                Runner.Log.Error($"animator on '{Entity.Name}': unknown controller '{Controller}'");
             }
             return;
         }
@@ -205,7 +205,7 @@ public class Animator : Component
                 if (Crossed(from, norm, tg.Time, clip.Loop))
                 {
                     var child = Transform.Find(tg.Child);
-                    child?.GameObject.SetActive(tg.Active);
+                    child?.Entity.Active = tg.Active;
                 }
             }
         }

@@ -3,7 +3,7 @@ using System.Collections;
 namespace NinjaGame.Engine;
 
 /// <summary>
-/// Base of every behaviour attached to a <see cref="GameObject"/>.
+/// Base of every behaviour attached to a <see cref="Entity"/>.
 ///
 /// Lifecycle, in the order the scene runner calls the hooks (every hook is optional):
 /// <list type="number">
@@ -23,7 +23,7 @@ namespace NinjaGame.Engine;
 /// </summary>
 public abstract class Component
 {
-    private GameObject? _gameObject;
+    private Entity? _entity;
 
     protected Component() => Hooks = LifecycleInfo.For(GetType());
 
@@ -31,21 +31,21 @@ public abstract class Component
     internal readonly HookFlags Hooks;
 
     /// <summary>The object this component is attached to.</summary>
-    public GameObject GameObject
+    public Entity Entity
     {
-        get => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
-        internal set => _gameObject = value;
+        get => _entity ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+        internal set => _entity = value;
     }
 
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => Entity.Transform;
 
-    public Runner Runner => GameObject.Runner;
+    public Runner Runner => Entity.Runner;
 
     /// <summary>Frame and step durations, game time and the time scale.</summary>
-    public Clock Time => GameObject.Runner.Clock;
+    public Clock Time => Entity.Runner.Clock;
 
     /// <summary>True once the component or its object has been destroyed.</summary>
-    public bool IsDestroyed => DestroyedFlag || (_gameObject != null && _gameObject.IsDestroyed);
+    public bool IsDestroyed => DestroyedFlag || (_entity != null && _entity.IsDestroyed);
 
     internal bool DestroyedFlag;
 
@@ -60,7 +60,7 @@ public abstract class Component
                 return;
             }
             _enabled = value;
-            if (_gameObject != null && _gameObject.ActiveInHierarchy && Created)
+            if (_entity != null && _entity.ActiveInTree && Created)
             {
                 if (value)
                 {
@@ -77,7 +77,7 @@ public abstract class Component
     private bool _enabled = true;
 
     /// <summary>True when the component is enabled and its object active in the hierarchy.</summary>
-    public bool IsRunning => _enabled && !IsDestroyed && _gameObject != null && _gameObject.ActiveInHierarchy;
+    public bool IsRunning => _enabled && !IsDestroyed && _entity != null && _entity.ActiveInTree;
 
     internal bool Created;
 
@@ -85,7 +85,7 @@ public abstract class Component
     internal Component CloneRaw()
     {
         var c = (Component)MemberwiseClone();
-        c._gameObject = null;
+        c._entity = null;
         c.Created = false;
         c.FirstRunDone = false;
         c.RunnerIndex = -1;
@@ -141,19 +141,19 @@ public abstract class Component
     // ---- conveniences over the runner, all owned by this component ----
 
     /// <summary>Calls the method <paramref name="method"/> (no arguments) after <paramref name="delay"/> seconds of scaled time.</summary>
-    public void Invoke(string method, float delay) => Runner.Scheduler.Invoke(this, method, delay, -1f);
+    public void CallLater(string method, float delay) => Runner.Scheduler.Schedule(this, method, delay, -1f);
 
     /// <summary>Calls <paramref name="method"/> first after <paramref name="delay"/> s, then every <paramref name="period"/> s of scaled time.</summary>
-    public void InvokeRepeating(string method, float delay, float period) => Runner.Scheduler.Invoke(this, method, delay, period);
+    public void CallEvery(string method, float delay, float period) => Runner.Scheduler.Schedule(this, method, delay, period);
 
     /// <summary>Cancels every pending delayed call of this component to <paramref name="method"/>.</summary>
-    public void CancelInvoke(string method) => Runner.Scheduler.CancelInvoke(this, method);
+    public void CancelCalls(string method) => Runner.Scheduler.CancelCalls(this, method);
 
     /// <summary>Cancels every pending delayed call of this component.</summary>
-    public void CancelInvoke() => Runner.Scheduler.CancelInvoke(this, null);
+    public void CancelCalls() => Runner.Scheduler.CancelCalls(this, null);
 
     /// <summary>True when a delayed call of this component to <paramref name="method"/> is pending.</summary>
-    public bool IsInvoking(string method) => Runner.Scheduler.IsInvoking(this, method);
+    public bool IsCallPending(string method) => Runner.Scheduler.IsCallPending(this, method);
 
     /// <summary>Starts the timed sequence returned by the method <paramref name="method"/> of this component.</summary>
     public Sequence StartSequence(string method) => Runner.Scheduler.Start(this, method, SequenceMethods.Create(this, method), method);
@@ -173,7 +173,7 @@ public abstract class Component
     public void StopAllSequences() => Runner.Scheduler.StopAll(this);
 
     /// <summary>The first component of type T on the same object.</summary>
-    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? Get<T>() where T : class => Entity.Get<T>();
 
     public override bool Equals(object? obj) => obj is null ? IsDestroyed : ReferenceEquals(this, obj);
 

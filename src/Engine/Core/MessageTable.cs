@@ -114,7 +114,7 @@ internal static class MessageTable
         }
         catch (Exception e)
         {
-            log.Error($"{c.GetType().Name}.{name} on '{c.GameObject.Name}' failed: {e.GetType().Name}: {e.Message}");
+            log.Error($"{c.GetType().Name}.{name} on '{c.Entity.Name}' failed: {e.GetType().Name}: {e.Message}");
         }
         return true;
     }

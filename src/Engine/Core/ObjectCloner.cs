@@ -13,10 +13,10 @@ internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
 
-    internal static GameObject Clone(GameObject source, Runner runner)
+    internal static Entity Clone(Entity source, Runner runner)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<(Component Copy, GameObject Into)>();
+        var copies = new List<(Component Copy, Entity Into)>();
         var root = CopyTree(source, null, runner, map, copies);
         foreach (var (copy, _) in copies)
         {
@@ -24,20 +24,20 @@ internal static class ObjectCloner
         }
         foreach (var (copy, into) in copies)
         {
-            into.AddComponent(copy);
+            into.Add(copy);
         }
         return root;
     }
 
-    private static GameObject CopyTree(GameObject src, GameObject? parent, Runner runner, Dictionary<object, object> map, List<(Component, GameObject)> copies)
+    private static Entity CopyTree(Entity src, Entity? parent, Runner runner, Dictionary<object, object> map, List<(Component, Entity)> copies)
     {
-        var o = new GameObject(src.Name, runner)
+        var o = new Entity(src.Name, runner)
         {
             Tag = src.Tag,
             Layer = src.Layer,
             IsTemplate = true, // stays out of the scene until the copy is placed
         };
-        o.SetActiveSilently(src.ActiveSelf);
+        o.SetActiveFlagSilently(src.Active);
         if (parent != null)
         {
             o.Transform.SetParent(parent.Transform, false);
@@ -59,9 +59,9 @@ internal static class ObjectCloner
         }
         foreach (var child in src.Transform.Children)
         {
-            if (!child.GameObject.IsDestroyed)
+            if (!child.Entity.IsDestroyed)
             {
-                CopyTree(child.GameObject, o, runner, map, copies);
+                CopyTree(child.Entity, o, runner, map, copies);
             }
         }
         return o;
@@ -104,7 +104,7 @@ internal static class ObjectCloner
         }
         switch (v)
         {
-            case GameObject or Component or Transform:
+            case Entity or Component or Transform:
                 return v; // points outside the copied tree: keep
             case Array arr:
             {

@@ -25,8 +25,8 @@ public sealed class Runner
     private readonly List<Component> _stepList = new();
     private readonly List<Component> _firstRunPending = new();
     private readonly List<Component> _added = new();
-    private readonly List<GameObject> _kept = new();
-    private readonly List<(GameObject Obj, double At)> _delayedDestroys = new();
+    private readonly List<Entity> _kept = new();
+    private readonly List<(Entity Obj, double At)> _delayedDestroys = new();
     private readonly List<IFrameService> _frameServices = new();
     private readonly List<Animator> _animators = new();
     private readonly List<Component> _buildPending = new();
@@ -82,7 +82,7 @@ public sealed class Runner
     public SettingsStore Store { get; }
     public SceneManager Scenes { get; }
 
-    /// <summary>Templates by name: prototypes to copy with <see cref="Instantiate(GameObject, Vector3, float, GameObject?)"/>.</summary>
+    /// <summary>Templates by name: prototypes to copy with <see cref="Instantiate(Entity, Vector3, float, Entity?)"/>.</summary>
     public TemplateLibrary Templates { get; }
     public UiState Ui { get; }
 
@@ -102,7 +102,7 @@ public sealed class Runner
     public bool QuitRequested { get; private set; }
 
     /// <summary>Objects kept alive across scene loads.</summary>
-    public IReadOnlyList<GameObject> KeptObjects => _kept;
+    public IReadOnlyList<Entity> KeptObjects => _kept;
 
     /// <summary>Every live component, in registration order (for reports and tools).</summary>
     public IReadOnlyList<Component> Components => _all;
@@ -115,9 +115,9 @@ public sealed class Runner
     // ---------------------------------------------------------------- objects
 
     /// <summary>Creates an empty active object in the active scene (or under <paramref name="parent"/>).</summary>
-    public GameObject CreateObject(string name, GameObject? parent = null)
+    public Entity CreateObject(string name, Entity? parent = null)
     {
-        var o = new GameObject(name, this);
+        var o = new Entity(name, this);
         if (parent is not null)
         {
             o.Scene = parent.Scene;
@@ -134,9 +134,9 @@ public sealed class Runner
     }
 
     /// <summary>Creates a template prototype: an inactive object outside every scene that never runs.</summary>
-    public GameObject CreatePrototype(string name)
+    public Entity CreatePrototype(string name)
     {
-        var o = new GameObject(name, this) { IsTemplate = true };
+        var o = new Entity(name, this) { IsTemplate = true };
         return o;
     }
 
@@ -168,7 +168,7 @@ public sealed class Runner
         }
     }
 
-    internal bool IsBuilding(GameObject o)
+    internal bool IsBuilding(Entity o)
     {
         if (_buildDepth > 0)
         {
@@ -177,7 +177,7 @@ public sealed class Runner
         return false;
     }
 
-    private void RegisterTree(GameObject o)
+    private void RegisterTree(Entity o)
     {
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
@@ -187,7 +187,7 @@ public sealed class Runner
         var children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            RegisterTree(children[i].GameObject);
+            RegisterTree(children[i].Entity);
         }
     }
 
@@ -198,7 +198,7 @@ public sealed class Runner
             _buildPending.Add(c);
             return;
         }
-        if (c.GameObject.IsTemplate || c.RunnerIndex >= 0)
+        if (c.Entity.IsTemplate || c.RunnerIndex >= 0)
         {
             return;
         }
@@ -211,7 +211,7 @@ public sealed class Runner
         {
             AddToLists(c);
         }
-        if (c.GameObject.ActiveInHierarchy)
+        if (c.Entity.ActiveInTree)
         {
             Activate(c);
         }
@@ -238,7 +238,7 @@ public sealed class Runner
         {
             c.Created = true;
             Guard(c, "creation", static x => x.OnCreated());
-            if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
+            if (c.IsDestroyed || !c.Entity.ActiveInTree)
             {
                 return;
             }
@@ -249,21 +249,21 @@ public sealed class Runner
         }
     }
 
-    internal void OnActiveChanged(GameObject root, bool active)
+    internal void OnActiveChanged(Entity root, bool active)
     {
         if (root.IsTemplate)
         {
             return;
         }
         var list = new List<Component>();
-        root.GetComponentsInChildren(list);
+        root.CollectInSubtree(list);
         foreach (var c in list)
         {
             if (c.RunnerIndex < 0)
             {
                 continue;
             }
-            if (active && c.GameObject.ActiveInHierarchy)
+            if (active && c.Entity.ActiveInTree)
             {
                 Activate(c);
             }
@@ -276,10 +276,10 @@ public sealed class Runner
     }
 
     /// <summary>Copies <paramref name="original"/> (a template prototype or a live object) at a world position and rotation (degrees).</summary>
-    public GameObject Instantiate(GameObject original, Vector3 position, float rotation, GameObject? parent = null)
+    public Entity Instantiate(Entity original, Vector3 position, float rotation, Entity? parent = null)
     {
         BeginBuild();
-        GameObject copy;
+        Entity copy;
         try
         {
             copy = ObjectCloner.Clone(original, this);
@@ -308,7 +308,7 @@ public sealed class Runner
     }
 
     /// <summary>Copies a prototype into the active scene (or under <paramref name="parent"/>) keeping its name and local pose.</summary>
-    internal GameObject PlaceCopy(GameObject original, GameObject? parent)
+    internal Entity PlaceCopy(Entity original, Entity? parent)
     {
         BeginBuild();
         try
@@ -334,7 +334,7 @@ public sealed class Runner
     }
 
     /// <summary>Copies a prototype as part of another prototype (a template made from a template).</summary>
-    internal GameObject CopyAsPrototype(GameObject original, GameObject? parent)
+    internal Entity CopyAsPrototype(Entity original, Entity? parent)
     {
         var copy = ObjectCloner.Clone(original, this);
         if (parent is not null)
@@ -345,10 +345,10 @@ public sealed class Runner
     }
 
     /// <summary>Copies <paramref name="original"/> keeping its own position and rotation.</summary>
-    public GameObject Instantiate(GameObject original) =>
+    public Entity Instantiate(Entity original) =>
         Instantiate(original, original.Transform.Position, original.Transform.Rotation);
 
-    private static void AdoptIntoScene(GameObject o, Scene? scene, bool kept)
+    private static void AdoptIntoScene(Entity o, Scene? scene, bool kept)
     {
         o.Scene = kept ? null : scene;
         o.KeepAcrossLoads = kept;
@@ -356,21 +356,21 @@ public sealed class Runner
         var children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            AdoptIntoScene(children[i].GameObject, scene, kept);
+            AdoptIntoScene(children[i].Entity, scene, kept);
         }
     }
 
-    internal void AdoptIntoSceneOf(GameObject o, GameObject parent) => AdoptIntoScene(o, parent.Scene, parent.KeepAcrossLoads);
+    internal void AdoptIntoSceneOf(Entity o, Entity parent) => AdoptIntoScene(o, parent.Scene, parent.KeepAcrossLoads);
 
     /// <summary>Takes an object that became a child out of the top-level lists.</summary>
-    internal void NoLongerRoot(GameObject o)
+    internal void NoLongerRoot(Entity o)
     {
         o.Scene?.Roots.Remove(o);
         _kept.Remove(o);
     }
 
     /// <summary>Lists an object that was re-parented to the top level.</summary>
-    internal void BecameRoot(GameObject o)
+    internal void BecameRoot(Entity o)
     {
         if (o.KeepAcrossLoads)
         {
@@ -386,12 +386,12 @@ public sealed class Runner
     }
 
     /// <summary>Keeps a top-level object (and its children) alive across scene loads.</summary>
-    public void KeepAcrossLoads(GameObject o)
+    public void KeepAcrossLoads(Entity o)
     {
         var root = o;
         while (root.Transform.Parent != null)
         {
-            root = root.Transform.Parent.GameObject;
+            root = root.Transform.Parent.Entity;
         }
         if (root.KeepAcrossLoads)
         {
@@ -403,15 +403,15 @@ public sealed class Runner
     }
 
     /// <summary>Destroys an object and its children now: it compares equal to null from here on.</summary>
-    public void Destroy(GameObject? o)
+    public void Destroy(Entity? o)
     {
         if (o is null || o.IsDestroyed)
         {
             return;
         }
-        bool wasActive = o.ActiveInHierarchy;
+        bool wasActive = o.ActiveInTree;
         var list = new List<Component>();
-        o.GetComponentsInChildren(list);
+        o.CollectInSubtree(list);
         if (wasActive)
         {
             foreach (var c in list)
@@ -436,25 +436,25 @@ public sealed class Runner
         }
         o.Scene?.Roots.Remove(o);
         _kept.Remove(o);
-        if (MainCamera is not null && MainCamera.GameObject.IsDestroyed)
+        if (MainCamera is not null && MainCamera.Entity.IsDestroyed)
         {
             MainCamera = null;
         }
     }
 
-    private void MarkDestroyed(GameObject o)
+    private void MarkDestroyed(Entity o)
     {
         o.IsDestroyed = true;
         _compactDue = true;
         var children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            MarkDestroyed(children[i].GameObject);
+            MarkDestroyed(children[i].Entity);
         }
     }
 
     /// <summary>Destroys an object after <paramref name="delay"/> seconds of scaled time.</summary>
-    public void Destroy(GameObject? o, float delay)
+    public void Destroy(Entity? o, float delay)
     {
         if (o is null)
         {
@@ -475,12 +475,12 @@ public sealed class Runner
         {
             return;
         }
-        if (c.Created && c.Enabled && c.GameObject.ActiveInHierarchy)
+        if (c.Created && c.Enabled && c.Entity.ActiveInTree)
         {
             Guard(c, "deactivation", static x => x.OnDeactivated());
         }
         FinishComponent(c);
-        Physics.OnDestroyed(c.GameObject);
+        Physics.OnDestroyed(c.Entity);
         // The entry leaves its object's list at the end of the frame, so a walk over the list in progress
         // (event delivery, messages) is not disturbed; lookups skip it from now on.
         _removedComponents.Add(c);
@@ -502,31 +502,31 @@ public sealed class Runner
     }
 
     /// <summary>The first active object with the tag, or null.</summary>
-    public GameObject? FindWithTag(string tag)
+    public Entity? FindWithTag(string tag)
     {
-        GameObject? found = null;
-        Walk(o => { if (found is null && o.CompareTag(tag) && o.ActiveInHierarchy) { found = o; } });
+        Entity? found = null;
+        Walk(o => { if (found is null && o.HasTag(tag) && o.ActiveInTree) { found = o; } });
         return found;
     }
 
     /// <summary>Appends every active object with the tag to <paramref name="into"/>.</summary>
-    public void FindAllWithTag(string tag, List<GameObject> into)
+    public void FindAllWithTag(string tag, List<Entity> into)
     {
-        Walk(o => { if (o.CompareTag(tag) && o.ActiveInHierarchy) { into.Add(o); } });
+        Walk(o => { if (o.HasTag(tag) && o.ActiveInTree) { into.Add(o); } });
     }
 
     /// <summary>The first active object with the name, or null.</summary>
-    public GameObject? Find(string name)
+    public Entity? Find(string name)
     {
-        GameObject? found = null;
-        Walk(o => { if (found is null && o.Name == name && o.ActiveInHierarchy) { found = o; } });
+        Entity? found = null;
+        Walk(o => { if (found is null && o.Name == name && o.ActiveInTree) { found = o; } });
         return found;
     }
 
     /// <summary>The first object with the name, active or not, or null.</summary>
-    public GameObject? FindIncludingInactive(string name)
+    public Entity? FindIncludingInactive(string name)
     {
-        GameObject? found = null;
+        Entity? found = null;
         Walk(o => { if (found is null && o.Name == name) { found = o; } });
         return found;
     }
@@ -536,14 +536,14 @@ public sealed class Runner
     {
         for (int i = 0; i < _all.Count; i++)
         {
-            if (_all[i] is T t && !t.IsDestroyed && t.GameObject.ActiveInHierarchy)
+            if (_all[i] is T t && !t.IsDestroyed && t.Entity.ActiveInTree)
             {
                 return t;
             }
         }
         for (int i = 0; i < _added.Count; i++)
         {
-            if (_added[i] is T t && !t.IsDestroyed && t.GameObject.ActiveInHierarchy)
+            if (_added[i] is T t && !t.IsDestroyed && t.Entity.ActiveInTree)
             {
                 return t;
             }
@@ -552,7 +552,7 @@ public sealed class Runner
     }
 
     /// <summary>Visits every live object of the active scene and the kept objects, depth first.</summary>
-    public void Walk(Action<GameObject> visit)
+    public void Walk(Action<Entity> visit)
     {
         for (int i = 0; i < ActiveScene.Roots.Count; i++)
         {
@@ -564,7 +564,7 @@ public sealed class Runner
         }
     }
 
-    private static void WalkTree(GameObject o, Action<GameObject> visit)
+    private static void WalkTree(Entity o, Action<Entity> visit)
     {
         if (o.IsDestroyed)
         {
@@ -574,7 +574,7 @@ public sealed class Runner
         var children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            WalkTree(children[i].GameObject, visit);
+            WalkTree(children[i].Entity, visit);
         }
     }
 
@@ -777,7 +777,7 @@ public sealed class Runner
         _compactDue = false;
         for (int i = 0; i < _removedComponents.Count; i++)
         {
-            _removedComponents[i].GameObject.RemoveComponentEntry(_removedComponents[i]);
+            _removedComponents[i].Entity.RemoveComponentEntry(_removedComponents[i]);
         }
         _removedComponents.Clear();
         _all.RemoveAll(static c => c.IsDestroyed);
@@ -809,7 +809,7 @@ public sealed class Runner
 
     internal void Report(Component c, string phase, Exception e)
     {
-        Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' failed in {phase}: {e.GetType().Name}: {e.Message}");
+        Log.Error($"{c.GetType().Name} on '{c.Entity.Name}' failed in {phase}: {e.GetType().Name}: {e.Message}");
     }
 
     private void Guard(Component c, string phase, Action<Component> hook)

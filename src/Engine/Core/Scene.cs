@@ -3,7 +3,7 @@ namespace NinjaGame.Engine;
 /// <summary>A loaded scene: its name, build index and top-level objects.</summary>
 public sealed class Scene
 {
-    internal readonly List<GameObject> Roots = new();
+    internal readonly List<Entity> Roots = new();
 
     internal Scene(string name, int buildIndex)
     {
@@ -17,7 +17,7 @@ public sealed class Scene
     public int BuildIndex { get; }
 
     /// <summary>The top-level objects of the scene (not those kept across loads).</summary>
-    public IReadOnlyList<GameObject> RootObjects => Roots;
+    public IReadOnlyList<Entity> RootObjects => Roots;
 
     public override string ToString() => Name;
 }

@@ -36,7 +36,7 @@ public sealed class Scheduler
     /// <summary>Running sequences, for diagnostics.</summary>
     public int RunningSequences => _sequences.Count + _sequencesAdded.Count;
 
-    internal void Invoke(Component owner, string method, float delay, float period)
+    internal void Schedule(Component owner, string method, float delay, float period)
     {
         MessageTable.RequireMethod(owner.GetType(), method);
         var call = new DelayedCall
@@ -49,7 +49,7 @@ public sealed class Scheduler
         (_running ? _callsAdded : _calls).Add(call);
     }
 
-    internal void CancelInvoke(Component owner, string? method)
+    internal void CancelCalls(Component owner, string? method)
     {
         Cancel(_calls, owner, method);
         Cancel(_callsAdded, owner, method);
@@ -68,7 +68,7 @@ public sealed class Scheduler
         }
     }
 
-    internal bool IsInvoking(Component owner, string method)
+    internal bool IsCallPending(Component owner, string method)
     {
         return Has(_calls, owner, method) || Has(_callsAdded, owner, method);
     }
@@ -131,7 +131,7 @@ public sealed class Scheduler
     /// <summary>Drops everything owned by a destroyed component.</summary>
     internal void Forget(Component owner)
     {
-        CancelInvoke(owner, null);
+        CancelCalls(owner, null);
         StopAll(owner);
     }
 
@@ -187,7 +187,7 @@ public sealed class Scheduler
                 c.Cancelled = true;
             }
             _calls[i] = c;
-            if (c.Owner.GameObject.ActiveInHierarchy)
+            if (c.Owner.Entity.ActiveInTree)
             {
                 MessageTable.Call(c.Owner, c.Method, _log);
             }
@@ -200,7 +200,7 @@ public sealed class Scheduler
                 s.IsRunning = false;
                 continue;
             }
-            if (!s.Owner.GameObject.ActiveInHierarchy)
+            if (!s.Owner.Entity.ActiveInTree)
             {
                 // Sequences of inactive objects are ended, as their owner stops running.
                 s.IsRunning = false;
@@ -250,7 +250,7 @@ public sealed class Scheduler
         }
         catch (Exception e)
         {
-            _log.Error($"sequence {s.Name ?? "?"} of {s.Owner.GetType().Name} on '{s.Owner.GameObject.Name}' failed: {e.Message}");
+            _log.Error($"sequence {s.Name ?? "?"} of {s.Owner.GetType().Name} on '{s.Owner.Entity.Name}' failed: {e.Message}");
             more = false;
         }
         if (!more)

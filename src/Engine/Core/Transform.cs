@@ -13,9 +13,9 @@ public sealed class Transform
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
 
-    internal Transform(GameObject owner) => GameObject = owner;
+    internal Transform(Entity owner) => Entity = owner;
 
-    public GameObject GameObject { get; }
+    public Entity Entity { get; }
 
     public Transform? Parent { get; private set; }
 
@@ -117,26 +117,26 @@ public sealed class Transform
         {
             if (p == this)
             {
-                throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant '{parent!.GameObject.Name}'.");
+                throw new InvalidOperationException($"'{Entity.Name}' cannot become a child of its own descendant '{parent!.Entity.Name}'.");
             }
         }
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
-        bool wasActive = GameObject.ActiveInHierarchy;
+        bool wasActive = Entity.ActiveInTree;
         var oldParent = Parent;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
-        if (!GameObject.IsTemplate)
+        if (!Entity.IsTemplate)
         {
             if (oldParent == null && parent != null)
             {
-                GameObject.Runner.NoLongerRoot(GameObject);
+                Entity.Runner.NoLongerRoot(Entity);
             }
             else if (oldParent != null && parent == null)
             {
-                GameObject.Runner.BecameRoot(GameObject);
+                Entity.Runner.BecameRoot(Entity);
             }
         }
         if (keepWorld)
@@ -147,14 +147,14 @@ public sealed class Transform
             _localRotation = parent == null ? worldRot : worldRot - parent.Rotation;
         }
         Touch();
-        if (parent != null && GameObject.Scene != parent.GameObject.Scene && !GameObject.IsTemplate)
+        if (parent != null && Entity.Scene != parent.Entity.Scene && !Entity.IsTemplate)
         {
-            GameObject.Runner.AdoptIntoSceneOf(GameObject, parent.GameObject);
+            Entity.Runner.AdoptIntoSceneOf(Entity, parent.Entity);
         }
-        bool isActive = GameObject.ActiveInHierarchy;
+        bool isActive = Entity.ActiveInTree;
         if (wasActive != isActive)
         {
-            GameObject.Runner.OnActiveChanged(GameObject, isActive);
+            Entity.Runner.OnActiveChanged(Entity, isActive);
         }
     }
 
@@ -165,7 +165,7 @@ public sealed class Transform
     {
         for (int i = 0; i < _children.Count; i++)
         {
-            if (_children[i].GameObject.Name == name && !_children[i].GameObject.IsDestroyed)
+            if (_children[i].Entity.Name == name && !_children[i].Entity.IsDestroyed)
             {
                 return _children[i];
             }

@@ -24,9 +24,9 @@ internal static class DrawScene
         list.Sort();
     }
 
-    private static void Visit(GameObject o, DrawList list)
+    private static void Visit(Entity o, DrawList list)
     {
-        if (o.IsDestroyed || !o.ActiveSelf)
+        if (o.IsDestroyed || !o.Active)
         {
             return;
         }
@@ -41,7 +41,7 @@ internal static class DrawScene
         var children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            Visit(children[i].GameObject, list);
+            Visit(children[i].Entity, list);
         }
     }
 }

@@ -11,7 +11,7 @@ public sealed class Tweens
 {
     private sealed class Tween
     {
-        public GameObject Target = null!;
+        public Entity Target = null!;
         public bool IsShake;
         public bool IgnoreTimeScale;
         public float Duration;
@@ -34,7 +34,7 @@ public sealed class Tweens
     public int ActiveCount => _active.Count;
 
     /// <summary>Blends the object's sprite and text colours towards <paramref name="to"/> over <paramref name="seconds"/> of scaled time.</summary>
-    public void TintTo(GameObject target, Color4 to, float seconds, bool includeChildren = true)
+    public void TintTo(Entity target, Color4 to, float seconds, bool includeChildren = true)
     {
         // A new tint of the same object replaces the running one from where it is.
         for (int i = 0; i < _active.Count; i++)
@@ -57,13 +57,13 @@ public sealed class Tweens
         _texts.Clear();
         if (includeChildren)
         {
-            target.GetComponentsInChildren(_sprites);
-            target.GetComponentsInChildren(_texts);
+            target.CollectInSubtree(_sprites);
+            target.CollectInSubtree(_texts);
         }
         else
         {
-            if (target.GetComponent<SpriteRenderer>() is { } s) _sprites.Add(s);
-            if (target.GetComponent<TextLabel>() is { } l) _texts.Add(l);
+            if (target.Get<SpriteRenderer>() is { } s) _sprites.Add(s);
+            if (target.Get<TextLabel>() is { } l) _texts.Add(l);
         }
         foreach (var s in _sprites) t.Tinted.Add((s, s.Color));
         foreach (var l in _texts) t.Tinted.Add((l, l.Color));
@@ -75,7 +75,7 @@ public sealed class Tweens
     }
 
     /// <summary>Shakes the object's position by up to <paramref name="amount"/> for <paramref name="seconds"/>.</summary>
-    public void Shake(GameObject target, Vector3 amount, float seconds, bool ignoreTimeScale = false)
+    public void Shake(Entity target, Vector3 amount, float seconds, bool ignoreTimeScale = false)
     {
         for (int i = 0; i < _active.Count; i++)
         {
@@ -103,7 +103,7 @@ public sealed class Tweens
     }
 
     /// <summary>True when a tint or shake of the object is running.</summary>
-    public bool IsRunning(GameObject target)
+    public bool IsRunning(Entity target)
     {
         for (int i = 0; i < _active.Count; i++)
         {
@@ -115,7 +115,7 @@ public sealed class Tweens
         return false;
     }
 
-    internal void Forget(GameObject o)
+    internal void Forget(Entity o)
     {
         for (int i = _active.Count - 1; i >= 0; i--)
         {

@@ -209,14 +209,14 @@ public sealed class InputScript
             why = "there is no active object of that name";
             return false;
         }
-        if (o.GetComponent<UiButton>() is not null)
+        if (o.Get<UiButton>() is not null)
         {
             var p = o.Transform.Position;
             point = new Vector2(p.X, p.Y);
             why = "";
             return true;
         }
-        var collider = o.GetComponent<Collider>();
+        var collider = o.Get<Collider>();
         if (collider is null)
         {
             why = "it is neither an interface button nor an object with a collider";

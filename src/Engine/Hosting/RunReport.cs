@@ -72,7 +72,7 @@ public static class RunReport
             var tags = new SortedDictionary<string, int>(StringComparer.Ordinal);
             runner.Walk(o =>
             {
-                if (o.ActiveInHierarchy)
+                if (o.ActiveInTree)
                 {
                     tags[o.Tag] = tags.TryGetValue(o.Tag, out int n) ? n + 1 : 1;
                 }

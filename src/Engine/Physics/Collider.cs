@@ -63,7 +63,7 @@ public abstract class Collider : Component
     internal abstract Vector2 Dims { get; }
 
     /// <summary>True when the collider takes part in the simulation.</summary>
-    public bool IsLive => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+    public bool IsLive => Enabled && !IsDestroyed && Entity.ActiveInTree;
 }
 
 /// <summary>An axis-aligned box in the object's local space.</summary>

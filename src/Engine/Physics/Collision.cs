@@ -20,7 +20,7 @@ public sealed class Collision
     public Collider Other { get; internal set; } = null!;
 
     /// <summary>The object owning the other collider.</summary>
-    public GameObject OtherObject => Other.GameObject;
+    public Entity OtherObject => Other.Entity;
 
     /// <summary>Velocity of the other body relative to the receiver's, at the time of the event.</summary>
     public Vector2 RelativeVelocity { get; internal set; }

@@ -99,7 +99,7 @@ public sealed class PhysicsWorld
     {
         public PhysicsWorld World = null!;
         public Body Body = null!;
-        public GameObject Owner = null!;
+        public Entity Owner = null!;
         public RigidBody? Rigid;
         public bool Removed;
         /// <summary>Set by <see cref="MarkMoved"/>; a static body waits in the world's moved list until the next step.</summary>
@@ -201,7 +201,7 @@ public sealed class PhysicsWorld
 
     internal void AddBody(RigidBody rb)
     {
-        var h = HandleFor(rb.GameObject, create: true)!;
+        var h = HandleFor(rb.Entity, create: true)!;
         if (h.Rigid == null)
         {
             _movers.Add(h);
@@ -217,17 +217,17 @@ public sealed class PhysicsWorld
         h.SetAngularVelocity(rb.PendingAngularVelocity);
         // Colliders of descendants that were on their own static bodies now belong to this body.
         var list = new List<Collider>();
-        rb.GameObject.GetComponentsInChildren(list);
+        rb.Entity.CollectInSubtree(list);
         foreach (var c in list)
         {
-            if (c.Shape != null && c.Shape.Body != h && OwnerBodyObject(c.GameObject) == rb.GameObject)
+            if (c.Shape != null && c.Shape.Body != h && OwnerBodyObject(c.Entity) == rb.Entity)
             {
                 DetachShape(c);
                 AttachShape(c);
             }
         }
         UpdateMass(h);
-        SetEnabled(rb.GameObject);
+        SetEnabled(rb.Entity);
     }
 
     internal void RemoveBody(RigidBody rb)
@@ -243,7 +243,7 @@ public sealed class PhysicsWorld
         // From now on a static body: it is looked at only when marked moved.
         h.Moved = false;
         h.MarkMoved();
-        if (h.Shapes.Count == 0 || rb.GameObject.IsDestroyed)
+        if (h.Shapes.Count == 0 || rb.Entity.IsDestroyed)
         {
             DestroyHandle(h);
         }
@@ -285,9 +285,9 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Re-reads the active flags of an object's subtree into its bodies and fixtures.</summary>
-    internal void OnActiveChanged(GameObject root) => SetEnabledTree(root);
+    internal void OnActiveChanged(Entity root) => SetEnabledTree(root);
 
-    internal void SetEnabled(GameObject o)
+    internal void SetEnabled(Entity o)
     {
         if (_bodies.TryGetValue(o.Id, out var h))
         {
@@ -302,7 +302,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void SetEnabledTree(GameObject o)
+    private void SetEnabledTree(Entity o)
     {
         SetEnabled(o);
         foreach (var comp in o.Components)
@@ -315,11 +315,11 @@ public sealed class PhysicsWorld
         var children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            SetEnabledTree(children[i].GameObject);
+            SetEnabledTree(children[i].Entity);
         }
     }
 
-    internal void OnDestroyed(GameObject o)
+    internal void OnDestroyed(Entity o)
     {
         // Components' destruction hooks already removed bodies and shapes; drop pairs that still name them.
         _pairScratch.Clear();
@@ -342,7 +342,7 @@ public sealed class PhysicsWorld
 
     private static bool BodyShouldBeEnabled(BodyHandle h)
     {
-        if (h.Owner.IsDestroyed || !h.Owner.ActiveInHierarchy)
+        if (h.Owner.IsDestroyed || !h.Owner.ActiveInTree)
         {
             return false;
         }
@@ -353,7 +353,7 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    private BodyHandle? HandleFor(GameObject o, bool create)
+    private BodyHandle? HandleFor(Entity o, bool create)
     {
         if (_bodies.TryGetValue(o.Id, out var h))
         {
@@ -423,14 +423,14 @@ public sealed class PhysicsWorld
         h.BuiltBullet = rb.Bullet;
     }
 
-    private static GameObject? OwnerBodyObject(GameObject o)
+    private static Entity? OwnerBodyObject(Entity o)
     {
         for (var t = o.Transform; t != null; t = t.Parent)
         {
-            var rb = t.GameObject.GetComponent<RigidBody>();
+            var rb = t.Entity.Get<RigidBody>();
             if (rb != null && rb.Created)
             {
-                return t.GameObject;
+                return t.Entity;
             }
         }
         return null;
@@ -438,12 +438,12 @@ public sealed class PhysicsWorld
 
     private void AttachShape(Collider c)
     {
-        var bodyObj = OwnerBodyObject(c.GameObject) ?? c.GameObject;
+        var bodyObj = OwnerBodyObject(c.Entity) ?? c.Entity;
         var h = HandleFor(bodyObj, create: true)!;
         var s = new ShapeHandle { Collider = c, Body = h };
         c.Shape = s;
         // Writes to the collider's transform (or an ancestor's) now mark this body moved.
-        c.GameObject.Transform.PhysicsBody = h;
+        c.Entity.Transform.PhysicsBody = h;
         h.Shapes.Add(s);
         BuildFixture(s);
         UpdateMass(h);
@@ -471,7 +471,7 @@ public sealed class PhysicsWorld
     {
         var c = s.Collider;
         var bodyT = s.Body.Owner.Transform;
-        var t = c.GameObject.Transform;
+        var t = c.Entity.Transform;
         // Pose of the collider's object relative to the body's object.
         Vector3 relPos;
         float relRot;
@@ -543,7 +543,7 @@ public sealed class PhysicsWorld
 
     private static void ApplyFilter(Fixture f, Collider c)
     {
-        var go = c.GameObject;
+        var go = c.Entity;
         bool live = c.IsLive;
         int layer = go.Layer & 31;
         f.CollisionCategories = live ? (Category)(int)(1u << layer) : Category.None;
@@ -663,7 +663,7 @@ public sealed class PhysicsWorld
                 s.Fixture.Friction = col.Friction;
                 s.Fixture.Restitution = col.Restitution;
             }
-            var t = col.GameObject.Transform;
+            var t = col.Entity.Transform;
             // Every write to the collider's transform or to one of its ancestors (the body's object among them)
             // raises its version: an unchanged version means an unchanged pose and scale.
             if (t.Version == s.PoseVersion)
@@ -856,7 +856,7 @@ public sealed class PhysicsWorld
 
     private void DeliverOverlap(EventKind kind, Collider self, Collider other)
     {
-        var owner = self.GameObject;
+        var owner = self.Entity;
         if (owner.OverlapListeners == 0)
         {
             return;
@@ -884,7 +884,7 @@ public sealed class PhysicsWorld
             {
                 _runner.Report(c, "overlap event", ex);
             }
-            if (self.GameObject.IsDestroyed)
+            if (self.Entity.IsDestroyed)
             {
                 return;
             }
@@ -893,7 +893,7 @@ public sealed class PhysicsWorld
 
     private void DeliverContact(in PendingEvent e, Collider self, Collider other, Vector2 normalTowardsSelf, Vector2 relVel)
     {
-        var owner = self.GameObject;
+        var owner = self.Entity;
         if (owner.ContactListeners == 0)
         {
             return;
@@ -933,7 +933,7 @@ public sealed class PhysicsWorld
             {
                 _runner.Report(c, "contact event", ex);
             }
-            if (self.GameObject.IsDestroyed)
+            if (self.Entity.IsDestroyed)
             {
                 return;
             }
@@ -968,7 +968,7 @@ public sealed class PhysicsWorld
 
     private bool PointQueryCallback(Fixture f)
     {
-        if (f.Tag is ShapeHandle s && s.Collider.IsLive && (_queryMask & (1u << (s.Collider.GameObject.Layer & 31))) != 0)
+        if (f.Tag is ShapeHandle s && s.Collider.IsLive && (_queryMask & (1u << (s.Collider.Entity.Layer & 31))) != 0)
         {
             var xf = f.Body.GetTransform();
             if (f.Shape.TestPoint(ref xf, ref _queryPoint))
@@ -1004,7 +1004,7 @@ public sealed class PhysicsWorld
 
     private float RayQueryCallback(Fixture f, AVec point, AVec normal, float fraction)
     {
-        if (f.Tag is not ShapeHandle s || !s.Collider.IsLive || (_queryMask & (1u << (s.Collider.GameObject.Layer & 31))) == 0)
+        if (f.Tag is not ShapeHandle s || !s.Collider.IsLive || (_queryMask & (1u << (s.Collider.Entity.Layer & 31))) == 0)
         {
             return -1f; // ignore this fixture
         }

@@ -102,9 +102,9 @@ public class RigidBody : Component
 
     protected internal override void OnCreated() => Runner.Physics.AddBody(this);
 
-    protected internal override void OnActivated() => Runner.Physics.SetEnabled(GameObject);
+    protected internal override void OnActivated() => Runner.Physics.SetEnabled(Entity);
 
-    protected internal override void OnDeactivated() => Runner.Physics.SetEnabled(GameObject);
+    protected internal override void OnDeactivated() => Runner.Physics.SetEnabled(Entity);
 
     protected internal override void OnDestroyed() => Runner.Physics.RemoveBody(this);
 }

@@ -10,26 +10,26 @@ namespace NinjaGame.Engine;
 /// <summary>What a value of a data file needs when it is put into an object: the objects of the file and the templates.</summary>
 internal sealed class BuildContext
 {
-    public readonly Dictionary<int, GameObject> ById = new();
-    public readonly Dictionary<string, GameObject> ByName = new(StringComparer.Ordinal);
+    public readonly Dictionary<int, Entity> ById = new();
+    public readonly Dictionary<string, Entity> ByName = new(StringComparer.Ordinal);
     public required TemplateLibrary Templates { get; init; }
 }
 
 /// <summary>A field value read from a data file and checked against the field's type; turned into the value at build time.</summary>
-internal abstract class ValueSpec
+internal abstract class ParsedValue
 {
     public abstract object? Resolve(BuildContext ctx);
 }
 
 /// <summary>A value that can be shared by every object it is put into (numbers, strings, vectors, colours, enums).</summary>
-internal sealed class ConstValue(object? value) : ValueSpec
+internal sealed class ConstValue(object? value) : ParsedValue
 {
     public object? Value { get; } = value;
     public override object? Resolve(BuildContext ctx) => Value;
 }
 
 /// <summary>An object of the same file by id, as the object itself, its transform or one of its components.</summary>
-internal sealed class RefValue(int id, Type target) : ValueSpec
+internal sealed class RefValue(int id, Type target) : ParsedValue
 {
     public int Id { get; } = id;
     public Type Target { get; } = target;
@@ -37,7 +37,7 @@ internal sealed class RefValue(int id, Type target) : ValueSpec
 }
 
 /// <summary>An object of the same level map by name.</summary>
-internal sealed class NamedRefValue(string name, Type target) : ValueSpec
+internal sealed class NamedRefValue(string name, Type target) : ParsedValue
 {
     public string Name { get; } = name;
     public Type Target { get; } = target;
@@ -46,16 +46,16 @@ internal sealed class NamedRefValue(string name, Type target) : ValueSpec
 }
 
 /// <summary>A template's prototype object.</summary>
-internal sealed class TemplateValue(string name) : ValueSpec
+internal sealed class TemplateValue(string name) : ParsedValue
 {
     public string Name { get; } = name;
     public override object? Resolve(BuildContext ctx) => ctx.Templates.Get(Name);
 }
 
 /// <summary>A list or array: a fresh one for every object, so that copies never share it.</summary>
-internal sealed class ListValue(Type collectionType, Type elementType, ValueSpec[] items) : ValueSpec
+internal sealed class ListValue(Type collectionType, Type elementType, ParsedValue[] items) : ParsedValue
 {
-    public ValueSpec[] Items { get; } = items;
+    public ParsedValue[] Items { get; } = items;
     public override object? Resolve(BuildContext ctx)
     {
         if (collectionType.IsArray)
@@ -77,7 +77,7 @@ internal sealed class ListValue(Type collectionType, Type elementType, ValueSpec
 }
 
 /// <summary>A plain data class or struct given as a JSON object of its fields.</summary>
-internal sealed class RecordValue(Type type, FieldSpec[] fields) : ValueSpec
+internal sealed class RecordValue(Type type, FieldAssignment[] fields) : ParsedValue
 {
     public override object? Resolve(BuildContext ctx)
     {
@@ -91,11 +91,11 @@ internal sealed class RecordValue(Type type, FieldSpec[] fields) : ValueSpec
 }
 
 /// <summary>One field or settable property of a component, with its checked value.</summary>
-internal sealed class FieldSpec(string name, MemberInfo member, Type type, ValueSpec value)
+internal sealed class FieldAssignment(string name, MemberInfo member, Type type, ParsedValue value)
 {
     public string Name { get; } = name;
     public Type Type { get; } = type;
-    public ValueSpec Value { get; } = value;
+    public ParsedValue Value { get; } = value;
 
     public void Apply(object target, BuildContext ctx)
     {
@@ -150,11 +150,11 @@ internal static class FieldValues
 
     /// <summary>True for the types a reference to an object of the file can fill.</summary>
     public static bool IsObjectLike(Type t) =>
-        t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t);
+        t == typeof(Entity) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t);
 
-    public static object? AsTarget(GameObject o, Type target)
+    public static object? AsTarget(Entity o, Type target)
     {
-        if (target == typeof(GameObject))
+        if (target == typeof(Entity))
         {
             return o;
         }
@@ -162,7 +162,7 @@ internal static class FieldValues
         {
             return o.Transform;
         }
-        var c = o.GetComponent(target);
+        var c = o.Get(target);
         if (c == null)
         {
             throw new ValueException($"'{o.Name}' has no {target.Name}");
@@ -174,7 +174,7 @@ internal static class FieldValues
     /// Converts <paramref name="e"/> to a value for a field of type <paramref name="t"/>.
     /// <paramref name="checkRef"/> is asked about every object reference (by id) so the reader can check it exists.
     /// </summary>
-    public static ValueSpec Convert(JsonElement e, Type t, Func<int, Type, string?> checkRef)
+    public static ParsedValue Convert(JsonElement e, Type t, Func<int, Type, string?> checkRef)
     {
         var under = Nullable.GetUnderlyingType(t);
         if (under != null)
@@ -200,7 +200,7 @@ internal static class FieldValues
         }
         if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("template", out var tn))
         {
-            if (t != typeof(GameObject))
+            if (t != typeof(Entity))
             {
                 throw new ValueException($"a template can only fill a field typed as an object, not {TypeName(t)}");
             }
@@ -220,7 +220,7 @@ internal static class FieldValues
         }
         if (IsObjectLike(t))
         {
-            throw new ValueException($"a field of type {TypeName(t)} takes {{ \"ref\": ID }}{(t == typeof(GameObject) ? ", { \"template\": \"NAME\" }" : "")} or null");
+            throw new ValueException($"a field of type {TypeName(t)} takes {{ \"ref\": ID }}{(t == typeof(Entity) ? ", { \"template\": \"NAME\" }" : "")} or null");
         }
         if (t == typeof(string))
         {
@@ -264,7 +264,7 @@ internal static class FieldValues
             {
                 throw Wrong(e, t);
             }
-            var items = new ValueSpec[e.GetArrayLength()];
+            var items = new ParsedValue[e.GetArrayLength()];
             int i = 0;
             foreach (var item in e.EnumerateArray())
             {
@@ -282,13 +282,13 @@ internal static class FieldValues
         }
         if (e.ValueKind == JsonValueKind.Object && (t.IsValueType || t.GetConstructor(Type.EmptyTypes) != null) && !t.IsAbstract)
         {
-            var fields = new List<FieldSpec>();
+            var fields = new List<FieldAssignment>();
             foreach (var p in e.EnumerateObject())
             {
                 var (member, type) = FindMember(t, p.Name);
                 try
                 {
-                    fields.Add(new FieldSpec(p.Name, member, type, Convert(p.Value, type, checkRef)));
+                    fields.Add(new FieldAssignment(p.Name, member, type, Convert(p.Value, type, checkRef)));
                 }
                 catch (ValueException x)
                 {

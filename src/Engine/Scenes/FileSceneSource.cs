@@ -78,7 +78,7 @@ public sealed class FileSceneSource : ISceneSource, ITemplateSource
 
     public bool HasTemplate(string name) => _templates.Exists(name);
 
-    public GameObject BuildPrototype(string name, Runner runner) => SceneBuilder.BuildPrototype(name, _templates.Get(name), runner);
+    public Entity BuildPrototype(string name, Runner runner) => SceneBuilder.BuildPrototype(name, _templates.Get(name), runner);
 
     private sealed class Prepared(SceneFileData data) : IPreparedScene
     {

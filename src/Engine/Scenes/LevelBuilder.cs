@@ -5,17 +5,17 @@ namespace NinjaGame.Engine;
 /// <summary>Builds a read level map into the active scene: layers under one root object, placed objects at the top level.</summary>
 internal static class LevelBuilder
 {
-    public static void Build(LevelData level, Runner runner, BuildContext sceneCtx, List<GameObject> made)
+    public static void Build(LevelData level, Runner runner, BuildContext sceneCtx, List<Entity> made)
     {
         var root = runner.CreateObject(level.Name);
-        root.AddComponent<MapBounds>().Size = new Vector2(level.Width, level.Height) * level.TileSize;
+        root.Add<MapBounds>().Size = new Vector2(level.Width, level.Height) * level.TileSize;
         made.Add(root);
         foreach (var layer in level.TileLayers)
         {
             var o = runner.CreateObject(layer.Name, root);
             o.Transform.LocalPosition = new Vector3(layer.Offset, 0);
-            o.SetActiveSilently(layer.Visible || layer.Solid);
-            var tiles = o.AddComponent<TileLayerRenderer>();
+            o.SetActiveFlagSilently(layer.Visible || layer.Solid);
+            var tiles = o.Add<TileLayerRenderer>();
             tiles.SetCells(layer.Width, layer.Height, layer.Cells, layer.Frames);
             tiles.TileSize = level.TileSize;
             tiles.SortingLayer = layer.SortingLayer;
@@ -32,8 +32,8 @@ internal static class LevelBuilder
                 {
                     var part = runner.CreateObject(layer.Name + "_box", o);
                     part.Layer = o.Layer;
-                    part.SetActiveSilently(o.ActiveSelf);
-                    var box = part.AddComponent<BoxCollider>();
+                    part.SetActiveFlagSilently(o.Active);
+                    var box = part.Add<BoxCollider>();
                     box.Size = new Vector2(w, h) * level.TileSize;
                     // Row 0 is the top of the map; the world's y grows upwards from the map's bottom edge.
                     box.Offset = new Vector2(x + w / 2f, layer.Height - y - h / 2f) * level.TileSize;
@@ -44,8 +44,8 @@ internal static class LevelBuilder
         {
             var o = runner.CreateObject(image.Name, root);
             o.Transform.LocalPosition = new Vector3(image.Position, 0);
-            o.SetActiveSilently(image.Visible);
-            var sprite = o.AddComponent<ParallaxSprite>();
+            o.SetActiveFlagSilently(image.Visible);
+            var sprite = o.Add<ParallaxSprite>();
             sprite.Sprite = image.Sprite;
             sprite.Factor = image.Parallax;
             sprite.RepeatX = image.RepeatX;
@@ -55,14 +55,14 @@ internal static class LevelBuilder
         }
 
         var ctx = new BuildContext { Templates = sceneCtx.Templates };
-        var placed = new List<(MapObjectData Data, GameObject Obj)>();
+        var placed = new List<(MapObjectData Data, Entity Obj)>();
         int trigger = Layers.IndexOf("Trigger");
         foreach (var m in level.Objects)
         {
-            GameObject o;
+            Entity o;
             if (m.Template != null)
             {
-                GameObject proto;
+                Entity proto;
                 try
                 {
                     proto = runner.Templates.Get(m.Template);
@@ -83,7 +83,7 @@ internal static class LevelBuilder
                 if (m.Area)
                 {
                     o.Layer = trigger;
-                    var box = o.AddComponent<BoxCollider>();
+                    var box = o.Add<BoxCollider>();
                     box.IsSensor = true;
                     box.Size = m.Size;
                 }
@@ -99,11 +99,11 @@ internal static class LevelBuilder
         {
             foreach (var (type, field) in m.Fields)
             {
-                var c = o.GetComponent(type);
+                var c = o.Get(type);
                 if (c == null || c.GetType() != type)
                 {
                     c = (Component)Activator.CreateInstance(type)!;
-                    o.AddComponent(c);
+                    o.Add(c);
                 }
                 try
                 {

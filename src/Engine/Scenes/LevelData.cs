@@ -59,6 +59,6 @@ internal sealed class MapObjectData
     public Vector2 Size;
     /// <summary>A rectangle without a template: a sensor area on the "Trigger" layer.</summary>
     public bool Area;
-    public readonly List<(Type Component, FieldSpec Field)> Fields = new();
+    public readonly List<(Type Component, FieldAssignment Field)> Fields = new();
     public string Place => $"object {Id} '{Name}'";
 }

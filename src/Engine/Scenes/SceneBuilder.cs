@@ -7,7 +7,7 @@ internal static class SceneBuilder
     public static void BuildScene(SceneFileData data, Runner runner)
     {
         var ctx = new BuildContext { Templates = runner.Templates };
-        var made = new List<GameObject>();
+        var made = new List<Entity>();
         try
         {
             BuildObjects(data, runner, ctx, prototypeName: null, made);
@@ -28,10 +28,10 @@ internal static class SceneBuilder
     }
 
     /// <summary>Builds the prototype of a template: an object tree outside every scene that never runs.</summary>
-    public static GameObject BuildPrototype(string name, SceneFileData data, Runner runner)
+    public static Entity BuildPrototype(string name, SceneFileData data, Runner runner)
     {
         var ctx = new BuildContext { Templates = runner.Templates };
-        var made = new List<GameObject>();
+        var made = new List<Entity>();
         try
         {
             return BuildObjects(data, runner, ctx, name, made)!;
@@ -43,15 +43,15 @@ internal static class SceneBuilder
         }
     }
 
-    private static GameObject? BuildObjects(SceneFileData data, Runner runner, BuildContext ctx, string? prototypeName, List<GameObject> made)
+    private static Entity? BuildObjects(SceneFileData data, Runner runner, BuildContext ctx, string? prototypeName, List<Entity> made)
     {
         bool prototype = prototypeName != null;
         var skipped = new HashSet<int>();
-        var built = new List<(ObjectEntry Entry, GameObject Obj, Component[] Comps)>();
-        GameObject? root = null;
+        var built = new List<(ObjectEntry Entry, Entity Obj, Component[] Comps)>();
+        Entity? root = null;
         foreach (var entry in data.Objects)
         {
-            GameObject? parent = null;
+            Entity? parent = null;
             if (entry.ParentId is int pid)
             {
                 if (skipped.Contains(pid))
@@ -61,7 +61,7 @@ internal static class SceneBuilder
                 }
                 parent = ctx.ById[pid];
             }
-            GameObject? proto = null;
+            Entity? proto = null;
             if (entry.Template != null)
             {
                 try
@@ -81,7 +81,7 @@ internal static class SceneBuilder
                 skipped.Add(entry.Id);
                 continue;
             }
-            GameObject o;
+            Entity o;
             if (proto != null)
             {
                 o = prototype ? runner.CopyAsPrototype(proto, parent) : runner.PlaceCopy(proto, parent);
@@ -114,7 +114,7 @@ internal static class SceneBuilder
             }
             if (entry.Active is bool active)
             {
-                o.SetActiveSilently(active);
+                o.SetActiveFlagSilently(active);
             }
             if (entry.Position is { } pos)
             {
@@ -148,7 +148,7 @@ internal static class SceneBuilder
                 if (c == null)
                 {
                     c = (Component)Activator.CreateInstance(type)!;
-                    o.AddComponent(c);
+                    o.Add(c);
                 }
                 used.Add(c);
                 comps[i] = c;
@@ -189,7 +189,7 @@ internal static class SceneBuilder
         return root;
     }
 
-    private static GameObject? FindKept(Runner runner, string name)
+    private static Entity? FindKept(Runner runner, string name)
     {
         var kept = runner.KeptObjects;
         for (int i = 0; i < kept.Count; i++)

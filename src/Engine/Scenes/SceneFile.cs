@@ -17,17 +17,17 @@ internal sealed class ObjectEntry
     public float? Rotation;
     public Vector3? Scale;
     public bool Keep;
-    public readonly List<ComponentSpec> Components = new();
+    public readonly List<ComponentFields> Components = new();
 
     /// <summary>"object 3 'Hero'", for messages.</summary>
     public string Place => Name != null ? $"object {Id} '{Name}'" : $"object {Id}";
 }
 
 /// <summary>A component entry: its class and the fields the file gives.</summary>
-internal sealed class ComponentSpec(Type type)
+internal sealed class ComponentFields(Type type)
 {
     public Type Type { get; } = type;
-    public readonly List<FieldSpec> Fields = new();
+    public readonly List<FieldAssignment> Fields = new();
 }
 
 /// <summary>A scene or template file, read and checked; nothing of the runner is touched yet.</summary>
@@ -175,7 +175,7 @@ internal static class SceneFileReader
                     {
                         throw new SceneLoadException(file, place, error);
                     }
-                    entry.Components.Add(new ComponentSpec(type));
+                    entry.Components.Add(new ComponentFields(type));
                     list.Add(type);
                     ci++;
                 }
@@ -190,7 +190,7 @@ internal static class SceneFileReader
             {
                 return $"there is no object with id {id} in this file";
             }
-            if (target == typeof(GameObject) || target == typeof(Transform))
+            if (target == typeof(Entity) || target == typeof(Transform))
             {
                 return null;
             }
@@ -225,7 +225,7 @@ internal static class SceneFileReader
                     try
                     {
                         var (member, type) = FieldValues.FindMember(cs.Type, p.Name);
-                        cs.Fields.Add(new FieldSpec(p.Name, member, type, FieldValues.Convert(p.Value, type, CheckRef)));
+                        cs.Fields.Add(new FieldAssignment(p.Name, member, type, FieldValues.Convert(p.Value, type, CheckRef)));
                     }
                     catch (ValueException e)
                     {
@@ -264,7 +264,7 @@ internal static class SceneFileReader
     }
 
     /// <summary>Checks that every {"template": NAME} inside a value names a template that can be read.</summary>
-    internal static void CheckTemplateValues(string file, string place, ValueSpec v, TemplateCatalog templates, HashSet<string> visiting)
+    internal static void CheckTemplateValues(string file, string place, ParsedValue v, TemplateCatalog templates, HashSet<string> visiting)
     {
         switch (v)
         {

@@ -8,18 +8,18 @@ public interface ITemplateSource
     bool HasTemplate(string name);
 
     /// <summary>Builds the prototype of a template (game thread); throws <see cref="SceneLoadException"/> for a bad file.</summary>
-    GameObject BuildPrototype(string name, Runner runner);
+    Entity BuildPrototype(string name, Runner runner);
 }
 
 /// <summary>
 /// Templates by name: each one a prototype object (inactive, outside every scene, never run) built on first use and
-/// kept for the whole run. Copy one with <see cref="Runner.Instantiate(GameObject, Vector3, float, GameObject?)"/>
+/// kept for the whole run. Copy one with <see cref="Runner.Instantiate(Entity, Vector3, float, Entity?)"/>
 /// or <see cref="Instantiate"/>.
 /// </summary>
 public sealed class TemplateLibrary
 {
     private readonly Runner _runner;
-    private readonly Dictionary<string, GameObject> _prototypes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entity> _prototypes = new(StringComparer.Ordinal);
 
     internal TemplateLibrary(Runner runner) => _runner = runner;
 
@@ -27,7 +27,7 @@ public sealed class TemplateLibrary
     public ITemplateSource? Source { get; set; }
 
     /// <summary>Registers a prototype made in code (tests, tools); it wins over a file of the same name.</summary>
-    public void Register(string name, GameObject prototype)
+    public void Register(string name, Entity prototype)
     {
         if (!prototype.IsTemplate)
         {
@@ -40,7 +40,7 @@ public sealed class TemplateLibrary
 
     /// <summary>The prototype of a template, built from its file on first use.</summary>
     /// <exception cref="SceneLoadException">The template does not exist or its file is refused.</exception>
-    public GameObject Get(string name)
+    public Entity Get(string name)
     {
         if (_prototypes.TryGetValue(name, out var p))
         {
@@ -56,7 +56,7 @@ public sealed class TemplateLibrary
     }
 
     /// <summary>The prototype, or null (with the reason in the log) when the template cannot be had.</summary>
-    public GameObject? TryGet(string name)
+    public Entity? TryGet(string name)
     {
         try
         {
@@ -70,14 +70,14 @@ public sealed class TemplateLibrary
     }
 
     /// <summary>Copies a template at a world position and rotation (degrees); null when it cannot be had.</summary>
-    public GameObject? Instantiate(string name, Vector3 position, float rotation, GameObject? parent = null)
+    public Entity? Instantiate(string name, Vector3 position, float rotation, Entity? parent = null)
     {
         var proto = TryGet(name);
         return proto is null ? null : _runner.Instantiate(proto, position, rotation, parent);
     }
 
     /// <summary>Adds a prototype while it is being built, so templates that refer to each other find it.</summary>
-    internal void AddBuilding(string name, GameObject prototype) => _prototypes[name] = prototype;
+    internal void AddBuilding(string name, Entity prototype) => _prototypes[name] = prototype;
 
     internal void Forget(string name) => _prototypes.Remove(name);
 }

@@ -96,7 +96,7 @@ internal static class TiledMapReader
                 {
                     throw new SceneLoadException(File, place, id != null ? $"there is no object {id} in this map" : $"there is no object named '{name}' in this map");
                 }
-                if (target != typeof(GameObject) && target != typeof(Transform) && found.Template != null)
+                if (target != typeof(Entity) && target != typeof(Transform) && found.Template != null)
                 {
                     bool has = false;
                     foreach (var t in Templates.RootTypes(found.Template))
@@ -470,7 +470,7 @@ internal static class TiledMapReader
                 {
                     var (member, ftype) = FieldValues.FindMember(compType, fieldName);
                     var value = ConvertProperty(ctx, obj, fieldPlace, prop, ftype);
-                    obj.Fields.Add((compType, new FieldSpec(fieldName, member, ftype, value)));
+                    obj.Fields.Add((compType, new FieldAssignment(fieldName, member, ftype, value)));
                 }
                 catch (ValueException e)
                 {
@@ -481,7 +481,7 @@ internal static class TiledMapReader
         }
     }
 
-    private static ValueSpec ConvertProperty(MapContext ctx, MapObjectData obj, string place, (string Type, JsonElement Value) prop, Type ftype)
+    private static ParsedValue ConvertProperty(MapContext ctx, MapObjectData obj, string place, (string Type, JsonElement Value) prop, Type ftype)
     {
         var v = prop.Value;
         if (FieldValues.IsObjectLike(ftype))
@@ -501,7 +501,7 @@ internal static class TiledMapReader
                 ctx.Refs.Add((obj, place, null, name, ftype));
                 return new NamedRefValue(name, ftype);
             }
-            if (ftype == typeof(GameObject) && v.ValueKind == JsonValueKind.String && ctx.Templates.Exists(v.GetString()!))
+            if (ftype == typeof(Entity) && v.ValueKind == JsonValueKind.String && ctx.Templates.Exists(v.GetString()!))
             {
                 return new TemplateValue(v.GetString()!);
             }

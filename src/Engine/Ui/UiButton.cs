@@ -22,7 +22,7 @@ public class UiButton : Component, IDrawable
     public int Order;
 
     /// <summary>The object whose component receives the operation.</summary>
-    public GameObject? Target;
+    public Entity? Target;
 
     /// <summary>Name of the operation called on release.</summary>
     public string Operation = "";
@@ -48,9 +48,9 @@ public class UiButton : Component, IDrawable
     }
 
     /// <summary>Calls the bound operation as a release over the button does.</summary>
-    public void Invoke()
+    public void CallOperation()
     {
-        var target = Target ?? GameObject;
+        var target = Target ?? Entity;
         if (target.IsDestroyed || string.IsNullOrEmpty(Operation))
         {
             return;
@@ -64,7 +64,7 @@ public class UiButton : Component, IDrawable
                 return;
             }
         }
-        Runner.Log.Error($"button '{GameObject.Name}': no component of '{target.Name}' has the operation '{Operation}'");
+        Runner.Log.Error($"button '{Entity.Name}': no component of '{target.Name}' has the operation '{Operation}'");
     }
 
     protected internal override void OnActivated() => Runner.Ui.Register(this);

@@ -79,7 +79,7 @@ public sealed class UiState
                 {
                     b.IsPressed = true;
                     Focused = b;
-                    FocusedName = b.GameObject.Name;
+                    FocusedName = b.Entity.Name;
                 }
             }
             else if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled)
@@ -103,8 +103,8 @@ public sealed class UiState
     public void Click(UiButton b)
     {
         Focused = b;
-        FocusedName = b.GameObject.Name;
-        b.Invoke();
+        FocusedName = b.Entity.Name;
+        b.CallOperation();
     }
 
     /// <summary>Sets the focus without pressing anything (tests).</summary>

@@ -31,16 +31,16 @@ public sealed class AdvertOverlay : Component
     /// <summary>Shows the advert for <paramref name="key"/> (or adds the key to the one showing).</summary>
     public static AdvertOverlay Show(Runner runner, string key)
     {
-        var overlay = runner.FindIncludingInactive(ObjectName)?.GetComponent<AdvertOverlay>() ?? Build(runner);
+        var overlay = runner.FindIncludingInactive(ObjectName)?.Get<AdvertOverlay>() ?? Build(runner);
         if (!overlay._pending.Contains(key))
         {
             overlay._pending.Add(key);
         }
-        if (!overlay.GameObject.ActiveSelf)
+        if (!overlay.Entity.Active)
         {
             overlay._left = Seconds;
             overlay._shownSecond = -1;
-            overlay.GameObject.SetActive(true);
+            overlay.Entity.Active = true;
         }
         overlay.UpdateText();
         return overlay;
@@ -52,7 +52,7 @@ public sealed class AdvertOverlay : Component
         runner.KeepAcrossLoads(root);
         root.Transform.Position = new Vector3(640, 360, 0);
 
-        var shade = root.AddComponent<SolidRect>();
+        var shade = root.Add<SolidRect>();
         shade.Size = new Vector2(1280, 720);
         shade.Color = new Color4(0.04f, 0.04f, 0.06f, 0.94f);
         shade.Space = DrawSpace.Screen;
@@ -60,7 +60,7 @@ public sealed class AdvertOverlay : Component
         shade.Order = 1000;
 
         // A button over the whole screen with no operation: presses land on it and go no further.
-        var blocker = root.AddComponent<UiButton>();
+        var blocker = root.Add<UiButton>();
         blocker.Size = new Vector2(1280, 720);
         blocker.SortingLayer = "Overlay";
         blocker.Order = 999;
@@ -68,7 +68,7 @@ public sealed class AdvertOverlay : Component
 
         var title = runner.CreateObject("AdvertTitle", root);
         title.Transform.Position = new Vector3(640, 320, 0);
-        var titleText = title.AddComponent<TextLabel>();
+        var titleText = title.Add<TextLabel>();
         titleText.Text = "广告";
         titleText.FontSize = 64;
         titleText.SortingLayer = "Overlay";
@@ -76,13 +76,13 @@ public sealed class AdvertOverlay : Component
 
         var count = runner.CreateObject("AdvertCountdown", root);
         count.Transform.Position = new Vector3(640, 420, 0);
-        var countText = count.AddComponent<TextLabel>();
+        var countText = count.Add<TextLabel>();
         countText.FontSize = 40;
         countText.SortingLayer = "Overlay";
         countText.Order = 1001;
         countText.Color = new Color4(1f, 0.85f, 0.3f, 1f);
 
-        var overlay = root.AddComponent<AdvertOverlay>();
+        var overlay = root.Add<AdvertOverlay>();
         overlay._countdown = countText;
         overlay._left = Seconds;
         return overlay;
@@ -96,7 +96,7 @@ public sealed class AdvertOverlay : Component
             UpdateText();
             return;
         }
-        GameObject.SetActive(false);
+        Entity.Active = false;
         // Callbacks may ask for another advert; answer only the keys that were waiting now.
         var keys = _pending.ToArray();
         _pending.Clear();

@@ -15,12 +15,12 @@ public partial class ReciveAndroidMsgUtil : Component
         if (Mark == scene)
         {
             // A receiver already woke in this scene: this copy gives way.
-            Runner.Destroy(GameObject);
+            Runner.Destroy(Entity);
             return;
         }
         Mark = scene;
         instance = this;
-        Runner.KeepAcrossLoads(GameObject);
+        Runner.KeepAcrossLoads(Entity);
     }
 
     /// <summary>A watched advert: runs the callback kept under <paramref name="key"/>; the entry stays for a repeat.</summary>
@@ -71,7 +71,7 @@ public partial class ReciveAndroidMsgUtil : Component
     public static void Deliver(Runner runner, string key)
     {
         var receiver = instance;
-        if (receiver is null || receiver.IsDestroyed || receiver.GameObject.Runner != runner)
+        if (receiver is null || receiver.IsDestroyed || receiver.Entity.Runner != runner)
         {
             receiver = runner.FindComponent<ReciveAndroidMsgUtil>();
         }

@@ -24,7 +24,7 @@ public partial class SendMsgAndroidUtil : Component
         get
         {
             var runner = Runner.Current ?? throw new InvalidOperationException("the host bridge needs a running game");
-            if (instance is not null && !instance.IsDestroyed && instance.GameObject.Runner == runner)
+            if (instance is not null && !instance.IsDestroyed && instance.Entity.Runner == runner)
             {
                 return instance;
             }
@@ -42,8 +42,8 @@ public partial class SendMsgAndroidUtil : Component
             var util = runner.CreateObject(ObjectName);
             runner.KeepAcrossLoads(util);
             Connect(runner);
-            instance = util.AddComponent<SendMsgAndroidUtil>();
-            util.AddComponent<ReciveAndroidMsgUtil>();
+            instance = util.Add<SendMsgAndroidUtil>();
+            util.Add<ReciveAndroidMsgUtil>();
             return instance;
         }
     }

@@ -14,7 +14,7 @@ internal static class BackgroundDim
     public const float FadeBackSeconds = 0.5f;
 
     /// <summary>Tints the background to the given alpha and schedules the owner's "colorback".</summary>
-    public static void Start(Component owner, GameObject? background, float alpha)
+    public static void Start(Component owner, Entity? background, float alpha)
     {
         if (background == null)
         {
@@ -28,20 +28,20 @@ internal static class BackgroundDim
         {
             owner.Runner.Tweens.TintTo(background, new Color4(1, 1, 1, alpha), FadeOutSeconds);
         }
-        owner.Invoke("colorback", HoldSeconds);
+        owner.CallLater("colorback", HoldSeconds);
     }
 
     /// <summary>When the owner's "colorback" is still pending, cancels it and restores the background now.</summary>
-    public static void RestoreIfPending(Component owner, GameObject? background)
+    public static void RestoreIfPending(Component owner, Entity? background)
     {
-        if (owner.IsInvoking("colorback"))
+        if (owner.IsCallPending("colorback"))
         {
-            owner.CancelInvoke("colorback");
+            owner.CancelCalls("colorback");
             Restore(owner.Runner, background);
         }
     }
 
-    public static void Restore(Runner runner, GameObject? background)
+    public static void Restore(Runner runner, Entity? background)
     {
         if (background == null)
         {

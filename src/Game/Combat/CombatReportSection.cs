@@ -18,13 +18,13 @@ public sealed class CombatReportSection : IReportSection
 
     public void Write(Utf8JsonWriter writer, Runner runner)
     {
-        var enemies = new List<GameObject>();
+        var enemies = new List<Entity>();
         runner.FindAllWithTag("Enemy", enemies);
         int numbers = 0;
         runner.Walk(o =>
         {
-            if (o.ActiveInHierarchy && (o.GetComponent<damagetext>() is not null || o.GetComponent<damagetext_blue>() is not null
-                || o.GetComponent<damagetext_Red>() is not null || o.GetComponent<damagetext_player>() is not null))
+            if (o.ActiveInTree && (o.Get<damagetext>() is not null || o.Get<damagetext_blue>() is not null
+                || o.Get<damagetext_Red>() is not null || o.Get<damagetext_player>() is not null))
             {
                 numbers++;
             }

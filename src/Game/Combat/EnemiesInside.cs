@@ -9,7 +9,7 @@ namespace NinjaGame.Game;
 internal sealed class EnemiesInside
 {
     private readonly Component _owner;
-    private readonly List<GameObject> _objects = new(4);
+    private readonly List<Entity> _objects = new(4);
     private readonly List<int> _colliders = new(4);
 
     private EnemiesInside(Component owner) => _owner = owner;
@@ -29,13 +29,13 @@ internal sealed class EnemiesInside
 
     public int Count => _objects.Count;
 
-    public GameObject this[int index] => _objects[index];
+    public Entity this[int index] => _objects[index];
 
     /// <summary>The enemy whose first collider starts to overlap the area, or null (not an enemy, or already inside).</summary>
-    public GameObject? Enter(Collider other)
+    public Entity? Enter(Collider other)
     {
-        var o = other.GameObject;
-        if (!o.CompareTag("Enemy"))
+        var o = other.Entity;
+        if (!o.HasTag("Enemy"))
         {
             return null;
         }
@@ -52,9 +52,9 @@ internal sealed class EnemiesInside
     }
 
     /// <summary>The enemy whose last collider stops overlapping the area, or null.</summary>
-    public GameObject? Exit(Collider other)
+    public Entity? Exit(Collider other)
     {
-        var o = other.GameObject;
+        var o = other.Entity;
         int i = _objects.IndexOf(o);
         if (i < 0)
         {

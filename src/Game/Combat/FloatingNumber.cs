@@ -46,7 +46,7 @@ public abstract class FloatingNumber : Component, IPooledText
         _format = format;
     }
 
-    GameObject? IPooledText.PoolTemplate { get; set; }
+    Entity? IPooledText.PoolTemplate { get; set; }
 
     protected override void OnActivated()
     {
@@ -58,9 +58,9 @@ public abstract class FloatingNumber : Component, IPooledText
         if (_starting)
         {
             _starting = false;
-            Runner.Tweens.TintTo(GameObject, FadeTo, LifetimeSeconds);
-            Invoke("Mywait", LifetimeSeconds);
-            hittext = GetComponent<TextLabel>()!;
+            Runner.Tweens.TintTo(Entity, FadeTo, LifetimeSeconds);
+            CallLater("Mywait", LifetimeSeconds);
+            hittext = Get<TextLabel>()!;
             TakeHandover();
         }
         Rise(Transform, _growthPerSecond, Time.DeltaTime);

@@ -7,20 +7,20 @@ namespace NinjaGame.Game;
 /// <summary>
 /// Copies of the floating damage-number templates, reused instead of made anew for every hit. A text that ends
 /// goes back to the pool of its template, inactive; the next hit takes it out again. Copies made with a plain
-/// <see cref="Runner.Instantiate(GameObject, Vector3, float, GameObject?)"/> work too and are destroyed when they end.
+/// <see cref="Runner.Instantiate(Entity, Vector3, float, Entity?)"/> work too and are destroyed when they end.
 /// </summary>
 public static class FloatingTexts
 {
-    private static readonly ConditionalWeakTable<GameObject, Stack<GameObject>> Free = new();
+    private static readonly ConditionalWeakTable<Entity, Stack<Entity>> Free = new();
 
     /// <summary>Shows a copy of the text template at a world position; null when there is no template.</summary>
-    public static GameObject? Spawn(GameObject? template, Vector3 position, float rotation = 0f)
+    public static Entity? Spawn(Entity? template, Vector3 position, float rotation = 0f)
     {
         if (template == null)
         {
             return null;
         }
-        var free = Free.GetValue(template, static _ => new Stack<GameObject>());
+        var free = Free.GetValue(template, static _ => new Stack<Entity>());
         while (free.Count > 0)
         {
             var reused = free.Pop();
@@ -29,11 +29,11 @@ public static class FloatingTexts
                 continue; // went with its scene
             }
             ResetFrom(reused, template, position, rotation);
-            reused.SetActive(true);
+            reused.Active = true;
             return reused;
         }
         var copy = template.Runner.Instantiate(template, position, rotation);
-        if (copy.GetComponent<IPooledText>() is { } text)
+        if (copy.Get<IPooledText>() is { } text)
         {
             text.PoolTemplate = template;
         }
@@ -41,37 +41,37 @@ public static class FloatingTexts
     }
 
     /// <summary>Inactive copies waiting for reuse (for tests and diagnostics).</summary>
-    public static int FreeCount(GameObject template) => Free.TryGetValue(template, out var s) ? s.Count : 0;
+    public static int FreeCount(Entity template) => Free.TryGetValue(template, out var s) ? s.Count : 0;
 
     /// <summary>Ends a text: back to its template's pool when it came from one, else destroyed.</summary>
-    internal static void Finish(Component text, GameObject? template)
+    internal static void Finish(Component text, Entity? template)
     {
-        var o = text.GameObject;
+        var o = text.Entity;
         if (template == null)
         {
             text.Runner.Destroy(o);
             return;
         }
-        o.SetActive(false);
-        Free.GetValue(template, static _ => new Stack<GameObject>()).Push(o);
+        o.Active = false;
+        Free.GetValue(template, static _ => new Stack<Entity>()).Push(o);
     }
 
     // A reused copy starts as a fresh copy would: the template's scale, colours and text.
-    private static void ResetFrom(GameObject copy, GameObject template, Vector3 position, float rotation)
+    private static void ResetFrom(Entity copy, Entity template, Vector3 position, float rotation)
     {
         var t = copy.Transform;
         t.LocalPosition = position;
         t.LocalRotation = rotation;
         t.LocalScale = template.Transform.LocalScale;
-        var label = copy.GetComponent<TextLabel>();
-        var original = template.GetComponent<TextLabel>();
+        var label = copy.Get<TextLabel>();
+        var original = template.Get<TextLabel>();
         if (label is not null && original is not null)
         {
             label.Text = original.Text;
             label.Color = original.Color;
         }
-        var sprite = copy.GetComponent<SpriteRenderer>();
-        var originalSprite = template.GetComponent<SpriteRenderer>();
+        var sprite = copy.Get<SpriteRenderer>();
+        var originalSprite = template.Get<SpriteRenderer>();
         if (sprite is not null && originalSprite is not null)
         {
             sprite.Color = originalSprite.Color;
@@ -82,5 +82,5 @@ public static class FloatingTexts
 /// <summary>A floating text that knows the template it was copied from, so that it can go back to that pool.</summary>
 internal interface IPooledText
 {
-    GameObject? PoolTemplate { get; set; }
+    Entity? PoolTemplate { get; set; }
 }

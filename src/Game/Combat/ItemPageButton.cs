@@ -5,8 +5,8 @@ namespace NinjaGame.Game;
 /// <summary>A panel switcher that opens an item page: it also hides the opener of the page it shows and shows the other one.</summary>
 public abstract class ItemPageButton : PanelPageButton
 {
-    public GameObject changeto1icon;
-    public GameObject changeto2icon;
+    public Entity changeto1icon;
+    public Entity changeto2icon;
 
     private protected ItemPageButton(Page page)
         : base(page)

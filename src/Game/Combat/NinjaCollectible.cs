@@ -8,20 +8,20 @@ public partial class NinjaCollectible : Component
     public bool collected;
 
     /// <summary>The visible soul, hidden when collected.</summary>
-    public GameObject SoulSprites;
+    public Entity SoulSprites;
 
     /// <summary>The burst shown when collected.</summary>
     public ParticleEmitter SoulParticles;
 
     /// <summary>The level's event log, found by its tag on first use.</summary>
-    public GameObject? MainEventsLog_script;
+    public Entity? MainEventsLog_script;
 
     /// <summary>The red mana bar.</summary>
     public Slidercontrol redcontrol;
 
     protected override void OnOverlapEnter(Collider other)
     {
-        if (collected || !other.GameObject.CompareTag("Player"))
+        if (collected || !other.Entity.HasTag("Player"))
         {
             return;
         }
@@ -31,12 +31,12 @@ public partial class NinjaCollectible : Component
         {
             redcontrol.addmorered();
         }
-        Invoke(nameof(DestroyObject), Soul.RemoveAfterSeconds);
+        CallLater(nameof(DestroyObject), Soul.RemoveAfterSeconds);
         MainEventsLog_script = Soul.TellEventLog(Runner, MainEventsLog_script);
     }
 
     private void DestroyObject()
     {
-        Runner.Destroy(GameObject);
+        Runner.Destroy(Entity);
     }
 }

@@ -17,17 +17,17 @@ public abstract class PanelPageButton : Component
         Items2,
     }
 
-    public GameObject item3icon;
-    public GameObject item2icon;
-    public GameObject item1icon;
-    public GameObject item3iconb;
-    public GameObject item2iconb;
-    public GameObject item1iconb;
-    public GameObject backtofighticon;
-    public GameObject blueicon;
-    public GameObject redicon;
-    public GameObject fighticon;
-    public GameObject jumpicon;
+    public Entity item3icon;
+    public Entity item2icon;
+    public Entity item1icon;
+    public Entity item3iconb;
+    public Entity item2iconb;
+    public Entity item1iconb;
+    public Entity backtofighticon;
+    public Entity blueicon;
+    public Entity redicon;
+    public Entity fighticon;
+    public Entity jumpicon;
 
     /// <summary>Tint of the button while pressed.</summary>
     public Color4 ColorON = Color4.White;
@@ -75,11 +75,11 @@ public abstract class PanelPageButton : Component
     {
     }
 
-    private protected static void Set(GameObject? icon, bool shown)
+    private protected static void Set(Entity? icon, bool shown)
     {
         if (icon is not null && !icon.IsDestroyed)
         {
-            icon.SetActive(shown);
+            icon.Active = shown;
         }
     }
 

@@ -39,20 +39,20 @@ public sealed class SkillDim : Component
             return null;
         }
         var existing = cam.Transform.Find(ObjectName);
-        if (existing is not null && existing.GameObject.GetComponent<SkillDim>() is { } dim)
+        if (existing is not null && existing.Entity.Get<SkillDim>() is { } dim)
         {
             return dim;
         }
-        var o = runner.CreateObject(ObjectName, cam.GameObject);
+        var o = runner.CreateObject(ObjectName, cam.Entity);
         o.Transform.LocalPosition = Vector3.Zero;
-        var rect = o.AddComponent<SolidRect>();
+        var rect = o.Add<SolidRect>();
         rect.Space = DrawSpace.World;
         rect.SortingLayer = DimLayer;
         rect.Order = DimOrder;
         rect.Size = new Vector2(cam.ViewWidth + MarginUnits * 2, cam.ViewHeight + MarginUnits * 2);
         var c = cam.Background;
         rect.Color = new Color4(c.R, c.G, c.B, 0);
-        var made = o.AddComponent<SkillDim>();
+        var made = o.Add<SkillDim>();
         made._rect = rect;
         made._colour = new Color4(c.R, c.G, c.B, 1);
         return made;

@@ -11,11 +11,11 @@ internal static class Soul
     /// <summary>Particles of the collect burst.</summary>
     public const int BurstParticles = 10;
 
-    public static void ShowCollected(GameObject? sprites, ParticleEmitter? particles)
+    public static void ShowCollected(Entity? sprites, ParticleEmitter? particles)
     {
         if (sprites is not null)
         {
-            sprites.SetActive(false);
+            sprites.Active = false;
         }
         if (particles is not null)
         {
@@ -24,7 +24,7 @@ internal static class Soul
     }
 
     /// <summary>Finds the event log by its tag when not yet known and tells it a soul was collected.</summary>
-    public static GameObject? TellEventLog(Runner runner, GameObject? log)
+    public static Entity? TellEventLog(Runner runner, Entity? log)
     {
         if (log == null)
         {

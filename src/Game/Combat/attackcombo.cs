@@ -22,7 +22,7 @@ public partial class attackcombo : Component
 
     // The child objects the controller's clips switch on (the sword's area, the red skills' effects), found by the
     // toggles' names under this object the first time they are needed.
-    private GameObject[]? _hitAreas;
+    private Entity[]? _hitAreas;
     private string[]? _hitAreaNames;
     private string _guardedState = "";
 
@@ -34,10 +34,10 @@ public partial class attackcombo : Component
 
     protected override void OnFirstRun()
     {
-        anim = GetComponent<Animator>()!;
+        anim = Get<Animator>()!;
     }
 
-    private Animator? Controller => anim ??= GetComponent<Animator>()!;
+    private Animator? Controller => anim ??= Get<Animator>()!;
 
     /// <summary>One press of the attack button on the ground: starts, continues or restarts the combo.</summary>
     public void getfight()
@@ -192,11 +192,11 @@ public partial class attackcombo : Component
         for (int i = 0; i < _hitAreas!.Length; i++)
         {
             var area = _hitAreas[i];
-            if (area is null || !area.ActiveSelf || (except is not null && Toggles(except, _hitAreaNames![i])))
+            if (area is null || !area.Active || (except is not null && Toggles(except, _hitAreaNames![i])))
             {
                 continue;
             }
-            area.SetActive(false);
+            area.Active = false;
         }
     }
 
@@ -231,10 +231,10 @@ public partial class attackcombo : Component
             }
         }
         _hitAreaNames = names.ToArray();
-        _hitAreas = new GameObject[names.Count];
+        _hitAreas = new Entity[names.Count];
         for (int i = 0; i < names.Count; i++)
         {
-            _hitAreas[i] = a.Transform.Find(names[i])?.GameObject!;
+            _hitAreas[i] = a.Transform.Find(names[i])?.Entity!;
         }
     }
 }

@@ -8,11 +8,11 @@ public partial class createfireball : Component
     private const float PeriodSeconds = 3f;
 
     /// <summary>The fireball to copy; it keeps the template's own rotation.</summary>
-    public GameObject fireball;
+    public Entity fireball;
 
     protected override void OnFirstRun()
     {
-        InvokeRepeating(nameof(createafireball), PeriodSeconds, PeriodSeconds);
+        CallEvery(nameof(createafireball), PeriodSeconds, PeriodSeconds);
     }
 
     private void createafireball()

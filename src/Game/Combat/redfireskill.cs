@@ -12,7 +12,7 @@ public partial class redfireskill : Component
 
     protected override void OnFirstRun()
     {
-        Runner.Destroy(GameObject, LifetimeSeconds);
+        Runner.Destroy(Entity, LifetimeSeconds);
     }
 
     protected override void OnOverlapStay(Collider other)
@@ -28,8 +28,8 @@ public partial class redfireskill : Component
 
     private static void Burn(Collider other)
     {
-        var target = other.GameObject;
-        if (target.CompareTag("Enemy"))
+        var target = other.Entity;
+        if (target.HasTag("Enemy"))
         {
             target.Send("getfireball", wepon_lvandpower.splv5a);
         }

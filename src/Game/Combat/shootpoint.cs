@@ -10,16 +10,16 @@ namespace NinjaGame.Game;
 public partial class shootpoint : Component
 {
     /// <summary>Missile of blue skill 1.</summary>
-    public GameObject rocket;
+    public Entity rocket;
 
     /// <summary>Missile of blue skill 2.</summary>
-    public GameObject rocket2;
+    public Entity rocket2;
 
     /// <summary>Missile of blue skill 3.</summary>
-    public GameObject rocket3;
+    public Entity rocket3;
 
     /// <summary>Blade of the jump attack.</summary>
-    public GameObject rocket4;
+    public Entity rocket4;
 
     /// <summary>Launch speed in units per second.</summary>
     public float speed = 20f;
@@ -48,7 +48,7 @@ public partial class shootpoint : Component
         }
     }
 
-    private void Launch(GameObject? template)
+    private void Launch(Entity? template)
     {
         if (template is null)
         {
@@ -56,7 +56,7 @@ public partial class shootpoint : Component
         }
         bool right = NinjaMovementScript.PlayerLooksRight;
         var copy = Runner.Instantiate(template, Transform.Position, right ? 0f : 180f);
-        var body = copy.GetComponent<RigidBody>();
+        var body = copy.Get<RigidBody>();
         if (body is not null)
         {
             body.Velocity = new Vector2(right ? speed : -speed, 0);

@@ -6,7 +6,7 @@ namespace NinjaGame.Game;
 public partial class skilltime2 : Component
 {
     /// <summary>The level's background object.</summary>
-    public GameObject gamebg;
+    public Entity gamebg;
 
     protected override void OnActivated()
     {

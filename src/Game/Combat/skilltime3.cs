@@ -10,7 +10,7 @@ public partial class skilltime3 : Component
     private const float ShakeSeconds = 0.5f;
 
     /// <summary>The level's background object (kept for the scene data; the shake does not use it).</summary>
-    public GameObject gamebg;
+    public Entity gamebg;
 
     protected override void OnActivated()
     {
@@ -19,6 +19,6 @@ public partial class skilltime3 : Component
         {
             return;
         }
-        Runner.Tweens.Shake(camera.GameObject, new Vector3(ShakeAmount, ShakeAmount, ShakeAmount), ShakeSeconds, ignoreTimeScale: true);
+        Runner.Tweens.Shake(camera.Entity, new Vector3(ShakeAmount, ShakeAmount, ShakeAmount), ShakeSeconds, ignoreTimeScale: true);
     }
 }

@@ -7,5 +7,5 @@ public class Destroy_Somethings : Component
 {
     public int destroytime;
 
-    protected override void OnFirstRun() => Runner.Destroy(GameObject, destroytime);
+    protected override void OnFirstRun() => Runner.Destroy(Entity, destroytime);
 }

@@ -13,22 +13,22 @@ namespace NinjaGame.Game;
 public abstract class EnemyBase : Component
 {
     public int A_effect, B_effect, C_effect, D_effect, E_effect, F_effect, G_effect, H_effect;
-    public GameObject? fireballeffect;
-    public GameObject? MyDamageText;
-    public GameObject? MyDamageTextRed;
-    public GameObject? MyDamageTextBlue;
+    public Entity? fireballeffect;
+    public Entity? MyDamageText;
+    public Entity? MyDamageTextRed;
+    public Entity? MyDamageTextBlue;
     public float speed = 3f;
-    public GameObject? attackeffect;
+    public Entity? attackeffect;
     public float jumpdamage;
-    public GameObject? swordskill;
-    public GameObject? hpballeffect;
+    public Entity? swordskill;
+    public Entity? hpballeffect;
     /// <summary>The hero's controller, found by the tag "Player" at first run; contact damage and the death call go to it.</summary>
     public NinjaMovementScript? PlayerScript;
     public bool EnemyAwake;
     public bool EnemyAttack;
     public bool EnemyDead;
     public Animator? AnimController;
-    public GameObject? MySpriteOBJ;
+    public Entity? MySpriteOBJ;
     public Vector3 MySpriteOriginalScale;
     public ParticleEmitter? ParticleTrail;
     public SoundPlayer? EnemyDiesAudio;
@@ -109,7 +109,7 @@ public abstract class EnemyBase : Component
 
     protected override void OnCreated()
     {
-        _body = GetComponent<RigidBody>();
+        _body = Get<RigidBody>();
         ReadOnlySpan<float> bossHp = stackalloc float[] { setEnemyhp1, setEnemyhp2, setEnemyhp3, setEnemyhp4, setEnemyhp5 };
         ReadOnlySpan<float> bossBar = stackalloc float[] { setEnemyhpbar1, setEnemyhpbar2, setEnemyhpbar3, setEnemyhpbar4, setEnemyhpbar5 };
         if (EnemyBands.Resolve(herostate.herolv, isthisboos == 1, bossHp, bossBar, Rules.Exp, out var s))
@@ -133,11 +133,11 @@ public abstract class EnemyBase : Component
     protected override void OnFirstRun()
     {
         PlayerScript = EnemyBody.FindHero(this);
-        InvokeRepeating(nameof(CheckPlayerDistance), 0.5f, 0.5f);
-        InvokeRepeating(nameof(CheckPlayerAttack), 0.5f, 0.5f);
+        CallEvery(nameof(CheckPlayerDistance), 0.5f, 0.5f);
+        CallEvery(nameof(CheckPlayerAttack), 0.5f, 0.5f);
         if (Rules.HasStopPoll)
         {
-            InvokeRepeating(nameof(CheckEnemystop), 0.2f, 0.2f);
+            CallEvery(nameof(CheckEnemystop), 0.2f, 0.2f);
         }
         MySpriteOriginalScale = EnemyBody.FaceLeftAtStart(MySpriteOBJ);
         EnemyBody.StopTrail(ParticleTrail);
@@ -259,7 +259,7 @@ public abstract class EnemyBase : Component
     }
 
     /// <summary>An attack with a skill: the copy, the "skill" animation and no trail.</summary>
-    private protected void Skill(GameObject? template)
+    private protected void Skill(Entity? template)
     {
         EnemyBody.Spawn(this, template);
         AnimController?.Play("skill");
@@ -331,7 +331,7 @@ public abstract class EnemyBase : Component
             AnimController = AnimController,
             MySpriteOBJ = MySpriteOBJ,
             Enemy = Enemy ?? Transform,
-            Hero = PlayerScript ? PlayerScript!.GameObject : null,
+            Hero = PlayerScript ? PlayerScript!.Entity : null,
             MyDamageText = MyDamageText,
             MyDamageTextRed = MyDamageTextRed,
             MyDamageTextBlue = MyDamageTextBlue,

@@ -37,7 +37,7 @@ internal static class EnemyBody
 
     /// <summary>The controller of the first active object tagged "Player", or null.</summary>
     public static NinjaMovementScript? FindHero(Component self) =>
-        self.Runner.FindWithTag("Player")?.GetComponent<NinjaMovementScript>();
+        self.Runner.FindWithTag("Player")?.Get<NinjaMovementScript>();
 
     /// <summary>Straight-line distance to the hero, or +infinity when there is none.</summary>
     public static float DistanceToHero(Component self, Component? hero) =>
@@ -48,8 +48,8 @@ internal static class EnemyBody
     /// class drops items), fades the sprite, disables both colliders. Returns true when the enemy died now; the class
     /// then pays out.
     /// </summary>
-    public static bool DeathBlock(Component self, ref float enemyhealth, ref bool enemyDead, GameObject? sprite,
-        bool rollsDrop, GameObject? hasitem, ref int settheitem)
+    public static bool DeathBlock(Component self, ref float enemyhealth, ref bool enemyDead, Entity? sprite,
+        bool rollsDrop, Entity? hasitem, ref int settheitem)
     {
         if (enemyhealth > 0)
         {
@@ -65,11 +65,11 @@ internal static class EnemyBody
         {
             self.Runner.Tweens.TintTo(sprite, DeathFade, DeathFadeSeconds);
         }
-        if (self.GetComponent<CircleCollider>() is { } circle)
+        if (self.Get<CircleCollider>() is { } circle)
         {
             circle.Enabled = false;
         }
-        if (self.GetComponent<BoxCollider>() is { } box)
+        if (self.Get<BoxCollider>() is { } box)
         {
             box.Enabled = false;
         }
@@ -77,7 +77,7 @@ internal static class EnemyBody
     }
 
     /// <summary>The drop roll of a dying enemy: leaves a copy of the item on a winning roll, then marks the roll used (200).</summary>
-    public static void DropRoll(Component self, GameObject? hasitem, ref int settheitem)
+    public static void DropRoll(Component self, Entity? hasitem, ref int settheitem)
     {
         settheitem = self.Runner.Random.Range(0, DropRange);
         if (DropSucceeds(settheitem) && hasitem is not null)
@@ -122,7 +122,7 @@ internal static class EnemyBody
     }
 
     /// <summary>Turns the sprite to face the hero: a positive x scale faces right. Updates <paramref name="faceright"/>.</summary>
-    public static void Face(GameObject? sprite, Vector3 originalScale, float enemyX, float heroX, ref bool faceright)
+    public static void Face(Entity? sprite, Vector3 originalScale, float enemyX, float heroX, ref bool faceright)
     {
         if (sprite is null)
         {
@@ -144,7 +144,7 @@ internal static class EnemyBody
     }
 
     /// <summary>First run: remember the sprite's scale and face left.</summary>
-    public static Vector3 FaceLeftAtStart(GameObject? sprite)
+    public static Vector3 FaceLeftAtStart(Entity? sprite)
     {
         if (sprite is null)
         {
@@ -181,7 +181,7 @@ internal static class EnemyBody
     /// <summary>Sorts a touch of the hero's body: a stomp when the first contact normal points down enough.</summary>
     public static HeroContact Classify(Collision collision, bool dead)
     {
-        if (dead || collision.ContactCount == 0 || !collision.OtherObject.CompareTag("Player"))
+        if (dead || collision.ContactCount == 0 || !collision.OtherObject.HasTag("Player"))
         {
             return HeroContact.None;
         }
@@ -192,11 +192,11 @@ internal static class EnemyBody
     public static bool IsStomp(Vector2 normal) => normal.X > -1f && normal.X < 1f && normal.Y < -0.35f;
 
     /// <summary>The bounce of a stomp: a force on the hero's body for one step.</summary>
-    public static void Bounce(GameObject hero)
+    public static void Bounce(Entity hero)
     {
         for (var t = hero.Transform; t != null; t = t.Parent)
         {
-            if (t.GameObject.GetComponent<RigidBody>() is { } body)
+            if (t.Entity.Get<RigidBody>() is { } body)
             {
                 body.AddForce(StompBounce);
                 return;
@@ -208,11 +208,11 @@ internal static class EnemyBody
     /// The enemy's contact damage on the hero: its power plus 0-49, through the hero's own hurt call. A hero that
     /// came into the scene after the enemy's first run is picked up from the touching object.
     /// </summary>
-    public static void HurtHero(Component self, ref NinjaMovementScript? hero, GameObject touching, int power)
+    public static void HurtHero(Component self, ref NinjaMovementScript? hero, Entity touching, int power)
     {
         if (!hero)
         {
-            hero = touching.GetComponent<NinjaMovementScript>();
+            hero = touching.Get<NinjaMovementScript>();
         }
         int damage = power + self.Runner.Random.Range(0, EnemyHits.BonusRange);
         if (hero)
@@ -230,11 +230,11 @@ internal static class EnemyBody
         {
             hero!.NinjaKilledEnemy();
         }
-        self.Runner.Destroy(self.GameObject, RemoveAfterDeath);
+        self.Runner.Destroy(self.Entity, RemoveAfterDeath);
     }
 
     /// <summary>Makes a copy of a template at the enemy's position and rotation.</summary>
-    public static void Spawn(Component self, GameObject? template)
+    public static void Spawn(Component self, Entity? template)
     {
         if (template is not null)
         {

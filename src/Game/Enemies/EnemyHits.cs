@@ -20,7 +20,7 @@ internal static class EnemyHits
 
     private static int Bonus(in EnemyParts e) => e.Self.Runner.Random.Range(0, BonusRange);
 
-    private static void Copy(in EnemyParts e, GameObject? template)
+    private static void Copy(in EnemyParts e, Entity? template)
     {
         if (template is not null)
         {
@@ -42,7 +42,7 @@ internal static class EnemyHits
     public static void Reaction(in EnemyParts e)
     {
         var runner = e.Self.Runner;
-        runner.Tweens.Shake(e.Self.GameObject, ShakeAmount, ShakeSeconds, ignoreTimeScale: true);
+        runner.Tweens.Shake(e.Self.Entity, ShakeAmount, ShakeSeconds, ignoreTimeScale: true);
         if (e.MySpriteOBJ is { } sprite)
         {
             runner.Tweens.TintTo(sprite, FlashRed, FlashSeconds);
@@ -51,7 +51,7 @@ internal static class EnemyHits
     }
 
     /// <summary>The end of "colorton": tint the sprite back to white.</summary>
-    public static void ColourBack(Component self, GameObject? sprite)
+    public static void ColourBack(Component self, Entity? sprite)
     {
         if (sprite is not null)
         {
@@ -209,7 +209,7 @@ internal static class EnemyHits
         return roll == (e.Rules.Effects == EffectRules.Weapon ? 1 : 0);
     }
 
-    private static void Announce(in EnemyParts e, GameObject? word)
+    private static void Announce(in EnemyParts e, Entity? word)
     {
         if (e.Rules.Effects != EffectRules.Weapon)
         {

@@ -33,23 +33,23 @@ internal ref struct EnemyParts
     public string[]? stings;
     public SoundPlayer? WarAudio;
     public Animator? AnimController;
-    public GameObject? MySpriteOBJ;
+    public Entity? MySpriteOBJ;
     public Transform Enemy;
 
     /// <summary>The hero's object (receives "gethp" from the lifesteal effect), or null.</summary>
-    public GameObject? Hero;
+    public Entity? Hero;
 
-    public GameObject? MyDamageText;
-    public GameObject? MyDamageTextRed;
-    public GameObject? MyDamageTextBlue;
-    public GameObject? MyStatusWordpower;
-    public GameObject? MyStatusWordblood;
-    public GameObject? MyStatusWordstop;
-    public GameObject? MyStatusWorddead;
-    public GameObject? MyStatusWordback;
-    public GameObject? MyStatusWordmagic;
-    public GameObject? MyStatusWordfire;
-    public GameObject? attackeffect;
-    public GameObject? fireballeffect;
-    public GameObject? hpballeffect;
+    public Entity? MyDamageText;
+    public Entity? MyDamageTextRed;
+    public Entity? MyDamageTextBlue;
+    public Entity? MyStatusWordpower;
+    public Entity? MyStatusWordblood;
+    public Entity? MyStatusWordstop;
+    public Entity? MyStatusWorddead;
+    public Entity? MyStatusWordback;
+    public Entity? MyStatusWordmagic;
+    public Entity? MyStatusWordfire;
+    public Entity? attackeffect;
+    public Entity? fireballeffect;
+    public Entity? hpballeffect;
 }

@@ -11,7 +11,7 @@ namespace NinjaGame.Game;
 public partial class Enemy_FlyingA : EnemyBase
 {
     public int settheitem;
-    public GameObject? hasitem;
+    public Entity? hasitem;
     public float Enemyhealthfull;
     public Vector3 offsetbase;
     public SpriteRenderer? healthBarBase;

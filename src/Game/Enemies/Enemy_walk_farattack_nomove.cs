@@ -8,7 +8,7 @@ namespace NinjaGame.Game;
 /// </summary>
 public partial class Enemy_walk_farattack_nomove : WalkerFamilyBase
 {
-    public GameObject? bow, bowleft, bowskill, bowleftskill;
+    public Entity? bow, bowleft, bowskill, bowleftskill;
     public bool faceright;
     public float AwakeDistance = 10f;
     public float longAttackDistance = 8f;

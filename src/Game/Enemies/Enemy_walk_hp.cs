@@ -8,7 +8,7 @@ namespace NinjaGame.Game;
 /// </summary>
 public partial class Enemy_walk_hp : WalkerFamilyBase
 {
-    public GameObject? hpball, hpballbig;
+    public Entity? hpball, hpballbig;
     public bool faceright;
     private float AwakeDistance = 10f;
     private float hpDistance = 10f;

@@ -8,7 +8,7 @@ namespace NinjaGame.Game;
 /// </summary>
 public partial class Enemy_walk_magicattack_nomove : WalkerFamilyBase
 {
-    public GameObject? bow, bowskill;
+    public Entity? bow, bowskill;
     public bool faceright;
     private float AwakeDistance = 10f;
     private float longAttackDistance = 8f;

@@ -26,8 +26,8 @@ public abstract class FloatingStatusWord : Component
 
     protected override void OnFirstRun()
     {
-        Runner.Tweens.TintTo(GameObject, FadeTo, FadeSeconds);
-        hittext = GetComponent<TextLabel>();
+        Runner.Tweens.TintTo(Entity, FadeTo, FadeSeconds);
+        hittext = Get<TextLabel>();
         if (hittext is not null)
         {
             hittext.Text = Word;
@@ -45,6 +45,6 @@ public abstract class FloatingStatusWord : Component
     private IEnumerator<Wait> Mywait()
     {
         yield return Wait.Seconds(LifeSeconds);
-        Runner.Destroy(GameObject);
+        Runner.Destroy(Entity);
     }
 }

@@ -6,14 +6,14 @@ namespace NinjaGame.Game;
 internal static class Gates
 {
     /// <summary>A watched object counts as gone once destroyed, or when it was never set.</summary>
-    public static bool Gone(GameObject? o) => o == null;
+    public static bool Gone(Entity? o) => o == null;
 
     /// <summary>Activates an authored, initially inactive object (and so its children).</summary>
-    public static void Show(GameObject? o)
+    public static void Show(Entity? o)
     {
         if (o)
         {
-            o!.SetActive(true);
+            o!.Active = true;
         }
     }
 }

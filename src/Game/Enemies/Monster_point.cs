@@ -14,10 +14,10 @@ public class Monster_point : Component
     public const float EverySeconds = 5f;
     public const float StepRight = 3f;
 
-    public GameObject? Showmonster;
+    public Entity? Showmonster;
     public int monstercount;
 
-    protected override void OnFirstRun() => InvokeRepeating(nameof(makemonster), FirstAfterSeconds, EverySeconds);
+    protected override void OnFirstRun() => CallEvery(nameof(makemonster), FirstAfterSeconds, EverySeconds);
 
     public void makemonster()
     {

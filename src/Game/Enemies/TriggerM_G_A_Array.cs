@@ -8,8 +8,8 @@ public class TriggerM_G_A_Array : Component
     /// <summary>Only this many leading entries of the list are watched.</summary>
     public const int Watched = 12;
 
-    public GameObject?[] De_monster = Array.Empty<GameObject?>();
-    public GameObject? showthisone;
+    public Entity?[] De_monster = Array.Empty<Entity?>();
+    public Entity? showthisone;
 
     protected override void OnOverlapStay(Collider other)
     {

@@ -5,8 +5,8 @@ namespace NinjaGame.Game;
 /// <summary>A gate that shows an object once its enemy is gone, then removes itself.</summary>
 public class TriggerM_G_A_Destroy : Component
 {
-    public GameObject? De_monster;
-    public GameObject? showthisone;
+    public Entity? De_monster;
+    public Entity? showthisone;
 
     protected override void OnOverlapStay(Collider other)
     {

@@ -5,11 +5,11 @@ namespace NinjaGame.Game;
 /// <summary>When the hero enters the area, the referenced object is destroyed.</summary>
 public class Trigger_Destroy : Component
 {
-    public GameObject? Destroythisone;
+    public Entity? Destroythisone;
 
     protected override void OnOverlapEnter(Collider other)
     {
-        if (other.GameObject.CompareTag("Player"))
+        if (other.Entity.HasTag("Player"))
         {
             Runner.Destroy(Destroythisone);
         }

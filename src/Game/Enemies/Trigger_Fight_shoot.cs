@@ -8,19 +8,19 @@ namespace NinjaGame.Game;
 /// </summary>
 public class Trigger_Fight_shoot : Component
 {
-    public GameObject? showtheeffect;
-    public GameObject? Monstershowout;
+    public Entity? showtheeffect;
+    public Entity? Monstershowout;
 
     protected override void OnOverlapEnter(Collider other)
     {
-        var o = other.GameObject;
-        if (!o.CompareTag("attackrange") && !o.CompareTag("jumpattack"))
+        var o = other.Entity;
+        if (!o.HasTag("attackrange") && !o.HasTag("jumpattack"))
         {
             return;
         }
         var at = Transform.Position;
         float rotation = Transform.Rotation;
-        Runner.Destroy(GameObject);
+        Runner.Destroy(Entity);
         if (showtheeffect is not null)
         {
             Runner.Instantiate(showtheeffect, at, rotation);

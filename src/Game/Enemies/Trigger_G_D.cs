@@ -5,11 +5,11 @@ namespace NinjaGame.Game;
 /// <summary>The first time the hero enters, shows an object; then the trigger removes itself.</summary>
 public class Trigger_G_D : Component
 {
-    public GameObject? showthisone;
+    public Entity? showthisone;
 
     protected override void OnOverlapEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Player"))
+        if (!other.Entity.HasTag("Player"))
         {
             return;
         }

@@ -5,11 +5,11 @@ namespace NinjaGame.Game;
 /// <summary>Shows an object whenever the hero enters.</summary>
 public class Trigger_M_A : Component
 {
-    public GameObject? showthisone;
+    public Entity? showthisone;
 
     protected override void OnOverlapEnter(Collider other)
     {
-        if (other.GameObject.CompareTag("Player"))
+        if (other.Entity.HasTag("Player"))
         {
             Gates.Show(showthisone);
         }

@@ -8,13 +8,13 @@ namespace NinjaGame.Game;
 /// </summary>
 public class Trigger_M_D_A : Component
 {
-    public GameObject? De_monster;
-    public GameObject? De_thismap;
-    public GameObject? showthisone;
+    public Entity? De_monster;
+    public Entity? De_thismap;
+    public Entity? showthisone;
     public string thiswarsound = "";
     public SoundPlayer? WarAudio;
 
-    protected override void OnCreated() => WarAudio = GetComponent<SoundPlayer>();
+    protected override void OnCreated() => WarAudio = Get<SoundPlayer>();
 
     protected override void OnOverlapStay(Collider other)
     {

@@ -7,23 +7,23 @@ namespace NinjaGame.Game;
 public class Trigger_Move : Component
 {
     public Transform? tranpoint;
-    public GameObject? Particleeffect;
+    public Entity? Particleeffect;
     public string thiswarsound = "";
     public SoundPlayer? WarAudio;
 
     protected override void OnOverlapEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Player"))
+        if (!other.Entity.HasTag("Player"))
         {
             return;
         }
         WarAudio?.PlayClip(thiswarsound);
-        if (tranpoint is null || tranpoint.GameObject.IsDestroyed)
+        if (tranpoint is null || tranpoint.Entity.IsDestroyed)
         {
             return;
         }
         var to = tranpoint.Position + new Vector3(0f, 1f, 0f);
-        other.GameObject.Transform.Position = to;
+        other.Entity.Transform.Position = to;
         if (Particleeffect)
         {
             Particleeffect!.Transform.Position = to;

@@ -10,20 +10,20 @@ namespace NinjaGame.Game;
 public class Trigger_Move_Destroy : Component
 {
     public Vector3 movepoint;
-    public GameObject? disablethis;
-    public GameObject? showthisone;
-    public GameObject? destroythisone;
+    public Entity? disablethis;
+    public Entity? showthisone;
+    public Entity? destroythisone;
     public string thisissound = "";
     public SoundPlayer? loadthissource;
-    public GameObject? showmessagebox;
+    public Entity? showmessagebox;
 
     protected override void OnOverlapEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Player"))
+        if (!other.Entity.HasTag("Player"))
         {
             return;
         }
-        other.GameObject.Transform.Position = movepoint;
+        other.Entity.Transform.Position = movepoint;
         Runner.Destroy(disablethis);
         Gates.Show(showthisone);
         Runner.Destroy(destroythisone, 2f);

@@ -12,11 +12,11 @@ public class Trigger_go_move : Component
 
     protected override void OnOverlapEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Player"))
+        if (!other.Entity.HasTag("Player"))
         {
             return;
         }
-        other.GameObject.Transform.Position = gohere;
+        other.Entity.Transform.Position = gohere;
         WarAudio?.PlayClip(thiswarsound);
     }
 }

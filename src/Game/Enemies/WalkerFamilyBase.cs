@@ -13,9 +13,9 @@ public abstract class WalkerFamilyBase : EnemyBase
     public string[] stings = Array.Empty<string>();
     public SoundPlayer? WarAudio;
     public int settheitem;
-    public GameObject? hasitem;
+    public Entity? hasitem;
     public int skillorattack;
-    public GameObject? MyStatusWordblood, MyStatusWordmagic, MyStatusWordback, MyStatusWorddead, MyStatusWordfire, MyStatusWordpower, MyStatusWordstop;
+    public Entity? MyStatusWordblood, MyStatusWordmagic, MyStatusWordback, MyStatusWorddead, MyStatusWordfire, MyStatusWordpower, MyStatusWordstop;
     public bool checknomove;
     public float Enemyhealthfull;
     public Vector3 offsetbase;
@@ -30,7 +30,7 @@ public abstract class WalkerFamilyBase : EnemyBase
 
     protected override void OnCreated()
     {
-        WarAudio = GetComponent<SoundPlayer>();
+        WarAudio = Get<SoundPlayer>();
         base.OnCreated();
     }
 
@@ -65,7 +65,7 @@ public abstract class WalkerFamilyBase : EnemyBase
     private protected int RollAttack() => skillorattack = Runner.Random.Range(0, 9);
 
     /// <summary>A shot or spell: the plain one on a roll of 0 to 6, the skill one (with its animation) on 7 or 8.</summary>
-    private protected void Shoot(GameObject? plain, GameObject? skill)
+    private protected void Shoot(Entity? plain, Entity? skill)
     {
         if (RollAttack() <= 6)
         {

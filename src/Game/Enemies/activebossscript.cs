@@ -6,11 +6,11 @@ namespace NinjaGame.Game;
 /// <summary>Shows the boss area when the hero enters.</summary>
 public class activebossscript : Component
 {
-    public GameObject? thebossmap;
+    public Entity? thebossmap;
 
     protected override void OnOverlapEnter(Collider other)
     {
-        if (other.GameObject.CompareTag("Player"))
+        if (other.Entity.HasTag("Player"))
         {
             Gates.Show(thebossmap);
         }

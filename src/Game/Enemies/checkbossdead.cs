@@ -6,9 +6,9 @@ namespace NinjaGame.Game;
 /// <summary>Once the final boss is gone, shows the win items and the closing options (every frame from then on).</summary>
 public class checkbossdead : Component
 {
-    public GameObject? checkthefinalboss;
-    public GameObject? showthewinitems;
-    public GameObject? disableoption;
+    public Entity? checkthefinalboss;
+    public Entity? showthewinitems;
+    public Entity? disableoption;
 
     protected override void OnFrame()
     {

@@ -9,7 +9,7 @@ public partial class checkenemy1 : Component
     /// <summary>A copy of the flag for inspection.</summary>
     public int seeeee;
 
-    protected override void OnOverlapStay(Collider other) => checknoplayer = other.GameObject.CompareTag("Player") ? 1 : 0;
+    protected override void OnOverlapStay(Collider other) => checknoplayer = other.Entity.HasTag("Player") ? 1 : 0;
 
     protected override void OnFrame() => seeeee = checknoplayer;
 }

@@ -6,5 +6,5 @@ namespace NinjaGame.Game;
 /// <summary>A short effect: gone 0.2 s after it first runs.</summary>
 public class destroy01 : Component
 {
-    protected override void OnFirstRun() => Runner.Destroy(GameObject, 0.2f);
+    protected override void OnFirstRun() => Runner.Destroy(Entity, 0.2f);
 }

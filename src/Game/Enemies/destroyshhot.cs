@@ -6,5 +6,5 @@ namespace NinjaGame.Game;
 /// <summary>A shot effect: gone 1 s after it first runs.</summary>
 public class destroyshhot : Component
 {
-    protected override void OnFirstRun() => Runner.Destroy(GameObject, 1f);
+    protected override void OnFirstRun() => Runner.Destroy(Entity, 1f);
 }

@@ -12,7 +12,7 @@ public class gethurtarea : Component
 
     protected override void OnOverlapStay(Collider other)
     {
-        if (other.GameObject.CompareTag("Player") && playerscripthp)
+        if (other.Entity.HasTag("Player") && playerscripthp)
         {
             playerscripthp!.gethurt(gethurtint);
         }

@@ -10,11 +10,11 @@ public class gethurtareaanddestroy : Component
 
     protected override void OnOverlapEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Player"))
+        if (!other.Entity.HasTag("Player"))
         {
             return;
         }
-        other.GameObject.Send("gethurt", gethurtint);
-        Runner.Destroy(GameObject);
+        other.Entity.Send("gethurt", gethurtint);
+        Runner.Destroy(Entity);
     }
 }

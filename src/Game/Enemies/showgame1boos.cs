@@ -11,12 +11,12 @@ namespace NinjaGame.Game;
 public class showgame1boos : Component
 {
     /// <summary>What hides the boss until the puzzle is solved (deactivated when it is).</summary>
-    public GameObject? showbosspw;
+    public Entity? showbosspw;
 
     /// <summary>The boss, authored inactive.</summary>
-    public GameObject? showboss;
+    public Entity? showboss;
 
-    public GameObject? showbosspw1, showbosspw2, showbosspw3, showbosspw4, showbosspw5, showbosspw6;
+    public Entity? showbosspw1, showbosspw2, showbosspw3, showbosspw4, showbosspw5, showbosspw6;
 
     /// <summary>The pictures of the six tiles, taken at first run.</summary>
     public SpriteRenderer? showpw1, showpw2, showpw3, showpw4, showpw5, showpw6;
@@ -34,7 +34,7 @@ public class showgame1boos : Component
         showpw6 = PictureOf(showbosspw6);
     }
 
-    private static SpriteRenderer? PictureOf(GameObject? tile) => tile ? tile!.GetComponent<SpriteRenderer>() : null;
+    private static SpriteRenderer? PictureOf(Entity? tile) => tile ? tile!.Get<SpriteRenderer>() : null;
 
     protected override void OnFrame()
     {
@@ -44,7 +44,7 @@ public class showgame1boos : Component
         }
         if (showbosspw)
         {
-            showbosspw!.SetActive(false);
+            showbosspw!.Active = false;
         }
         Gates.Show(showboss);
     }

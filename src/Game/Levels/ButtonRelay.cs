@@ -10,16 +10,16 @@ namespace NinjaGame.Game;
 public class ButtonRelay : Component
 {
     /// <summary>Receives the operations; this object when not set.</summary>
-    public GameObject? target;
+    public Entity? target;
 
     /// <summary>Operation names sent to <see cref="target"/>, in order.</summary>
     public string[] operations = Array.Empty<string>();
 
     /// <summary>Shown before the operations run.</summary>
-    public GameObject[] show = Array.Empty<GameObject>();
+    public Entity[] show = Array.Empty<Entity>();
 
     /// <summary>Hidden before the operations run.</summary>
-    public GameObject[] hide = Array.Empty<GameObject>();
+    public Entity[] hide = Array.Empty<Entity>();
 
     /// <summary>The button's operation.</summary>
     public void press()
@@ -28,17 +28,17 @@ public class ButtonRelay : Component
         {
             if (o != null)
             {
-                o.SetActive(false);
+                o.Active = false;
             }
         }
         foreach (var o in show)
         {
             if (o != null)
             {
-                o.SetActive(true);
+                o.Active = true;
             }
         }
-        var to = target ?? GameObject;
+        var to = target ?? Entity;
         foreach (var op in operations)
         {
             if (to == null)

@@ -8,13 +8,13 @@ internal static class LevelTrigger
     public const string HeroTag = "Player";
 
     /// <summary>The hero object whose collider entered, or null for anything else.</summary>
-    public static GameObject? HeroOf(Collider other)
+    public static Entity? HeroOf(Collider other)
     {
         if (other is null || other.IsDestroyed)
         {
             return null;
         }
-        var o = other.GameObject;
-        return o.CompareTag(HeroTag) ? o : null;
+        var o = other.Entity;
+        return o.HasTag(HeroTag) ? o : null;
     }
 }

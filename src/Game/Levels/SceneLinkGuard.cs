@@ -19,13 +19,13 @@ public class SceneLinkGuard : Component
     protected override void OnActivated()
     {
         _buttons.Clear();
-        GameObject.GetComponentsInChildren(_buttons);
+        Entity.CollectInSubtree(_buttons);
         for (int i = 0; i < _buttons.Count; i++)
         {
             var scene = loadgamelv.SceneOf(_buttons[i].Operation);
             if (scene != null && !Runner.Scenes.Exists(scene))
             {
-                _buttons[i].GameObject.SetActive(false);
+                _buttons[i].Entity.Active = false;
             }
         }
         if (rowSpacing > 0)
@@ -42,7 +42,7 @@ public class SceneLinkGuard : Component
         {
             var t = _buttons[i].Transform;
             // A button without an operation (a full-screen cover that stops taps reaching the screen behind) is no part of the row.
-            if (t.Parent == Transform && _buttons[i].GameObject.ActiveSelf && _buttons[i].Operation.Length > 0)
+            if (t.Parent == Transform && _buttons[i].Entity.Active && _buttons[i].Operation.Length > 0)
             {
                 _row.Add(t);
             }

@@ -27,7 +27,7 @@ public abstract class TypewriterText : Component
 
     protected override void OnActivated()
     {
-        showtxt = GetComponent<TextLabel>();
+        showtxt = Get<TextLabel>();
         if (showtxt == null)
         {
             return;

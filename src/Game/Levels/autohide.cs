@@ -8,9 +8,9 @@ public class autohide : Component
     /// <summary>Seconds of game time the object stays shown.</summary>
     public float seconds = 2f;
 
-    protected override void OnActivated() => Invoke(nameof(hidenow), seconds);
+    protected override void OnActivated() => CallLater(nameof(hidenow), seconds);
 
-    protected override void OnDeactivated() => CancelInvoke(nameof(hidenow));
+    protected override void OnDeactivated() => CancelCalls(nameof(hidenow));
 
-    public void hidenow() => GameObject.SetActive(false);
+    public void hidenow() => Entity.Active = false;
 }

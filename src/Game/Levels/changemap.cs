@@ -19,17 +19,17 @@ public partial class changemap : Component
     /// <summary>Added to the shown load percentage, 1 to 9.</summary>
     public int randomloadtotal;
 
-    public GameObject? showtheloadmap;
+    public Entity? showtheloadmap;
 
     public TextLabel? loadText;
 
     /// <summary>The progress bar; its horizontal scale follows the load progress.</summary>
-    public GameObject? loadImage;
+    public Entity? loadImage;
 
     public TextLabel? randomtext;
 
     /// <summary>The notice shown when the chosen level is still locked.</summary>
-    public GameObject? nowfinishyest;
+    public Entity? nowfinishyest;
 
     /// <summary>Hints by <see cref="randomload"/> (index 0 unused); three of them appear twice.</summary>
     internal static readonly string[] Hints =
@@ -62,7 +62,7 @@ public partial class changemap : Component
     public void selectlvto4() => whatisthislv = 4;
 
     /// <summary>The start button's operation (the loading screen is always <see cref="showtheloadmap"/>).</summary>
-    public void LoadGame(GameObject? loadScreen) => LoadGame();
+    public void LoadGame(Entity? loadScreen) => LoadGame();
 
     public void LoadGame()
     {
@@ -73,13 +73,13 @@ public partial class changemap : Component
             // A second press while a level is loading must not start a second load of it.
             if (_loading == null)
             {
-                showtheloadmap?.SetActive(true);
+                showtheloadmap?.Active = true;
                 StartSequence(DisplayLoadingScreen(SceneOfLevel(whatisthislv)), nameof(DisplayLoadingScreen));
             }
         }
         else
         {
-            nowfinishyest?.SetActive(true);
+            nowfinishyest?.Active = true;
         }
         if (randomtext != null)
         {
@@ -114,7 +114,7 @@ public partial class changemap : Component
             if (_loading.Error != null)
             {
                 // The level could not be read: give the map back instead of a loading screen that never ends.
-                showtheloadmap?.SetActive(false);
+                showtheloadmap?.Active = false;
                 _loading = null;
                 yield break;
             }

@@ -10,7 +10,7 @@ namespace NinjaGame.Game;
 public class game1control : Component
 {
     /// <summary>The barrier removed when the area is clear.</summary>
-    public GameObject? somethingsdestroy;
+    public Entity? somethingsdestroy;
 
     /// <summary>The two tile pictures (atlas frame names).</summary>
     public string? pw1, pw2;

@@ -14,19 +14,19 @@ public class gamelvmove : Component
     public const float PictureSeconds = 1.0f;
 
     /// <summary>The transition picture.</summary>
-    public GameObject? movepic;
+    public Entity? movepic;
 
     /// <summary>The on-screen controls, hidden during the move.</summary>
-    public GameObject? mobilecontrol;
+    public Entity? mobilecontrol;
 
     /// <summary>The object moved to the new area; the hero that entered when not set.</summary>
-    public GameObject? playerpostion;
+    public Entity? playerpostion;
 
     /// <summary>Where the hero is put (world units).</summary>
     public Vector3 playermovepoint;
 
     /// <summary>Shown when the hero arrives in the new area.</summary>
-    public GameObject? gamemap2show;
+    public Entity? gamemap2show;
 
     /// <summary>The background picture that changes with the area.</summary>
     public SpriteRenderer? backpic;
@@ -37,7 +37,7 @@ public class gamelvmove : Component
     /// <summary>The merit points as they were after the move.</summary>
     public int showhero;
 
-    private GameObject? _mover;
+    private Entity? _mover;
 
     protected override void OnOverlapEnter(Collider other)
     {
@@ -47,8 +47,8 @@ public class gamelvmove : Component
             return;
         }
         _mover = playerpostion ?? hero;
-        movepic?.SetActive(true);
-        mobilecontrol?.SetActive(false);
+        movepic?.Active = true;
+        mobilecontrol?.Active = false;
         StartSequence(nameof(movepoint), MoveDelaySeconds);
         StartSequence(nameof(clearmovepic), PictureSeconds);
         herostate.heroposexp += MeritPerExit;
@@ -58,13 +58,13 @@ public class gamelvmove : Component
     internal IEnumerator<Wait> movepoint(float seconds)
     {
         yield return Wait.Seconds(seconds);
-        gamemap2show?.SetActive(true);
+        gamemap2show?.Active = true;
         var mover = playerpostion ?? _mover;
         if (mover)
         {
             mover!.Transform.Position = playermovepoint;
         }
-        mobilecontrol?.SetActive(true);
+        mobilecontrol?.Active = true;
         if (backpic != null && textures.Length > 1)
         {
             backpic.Sprite = textures[1];
@@ -75,6 +75,6 @@ public class gamelvmove : Component
     internal IEnumerator<Wait> clearmovepic(float seconds)
     {
         yield return Wait.Seconds(seconds);
-        movepic?.SetActive(false);
+        movepic?.Active = false;
     }
 }

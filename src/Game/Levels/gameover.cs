@@ -14,9 +14,9 @@ public class gameover : Component
     /// <summary>Set on the first win, so the win is handled once.</summary>
     public bool isWin;
 
-    public GameObject? mobilecontrol;
+    public Entity? mobilecontrol;
 
-    public GameObject? showgameoverui;
+    public Entity? showgameoverui;
 
     protected override void OnOverlapEnter(Collider other)
     {
@@ -27,8 +27,8 @@ public class gameover : Component
         }
         isWin = true;
         LevelHost.Click("GameWin");
-        mobilecontrol?.SetActive(false);
-        showgameoverui?.SetActive(true);
+        mobilecontrol?.Active = false;
+        showgameoverui?.Active = true;
         hero.Transform.Position = OutOfPlay;
         herostate.heroposexp += MeritPerWin;
         Runner.Store.SetInt("heroposexp", herostate.heroposexp);

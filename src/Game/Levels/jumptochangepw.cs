@@ -19,7 +19,7 @@ public class jumptochangepw : Component
 
     protected override void OnFirstRun()
     {
-        changepw = GetComponent<SpriteRenderer>();
+        changepw = Get<SpriteRenderer>();
         if (changepw is not null && g1c)
         {
             changepw.Sprite = g1c!.pw2;
@@ -28,7 +28,7 @@ public class jumptochangepw : Component
 
     protected override void OnOverlapEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Player") || changepw is null || !g1c)
+        if (!other.Entity.HasTag("Player") || changepw is null || !g1c)
         {
             return;
         }

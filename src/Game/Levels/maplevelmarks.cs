@@ -16,7 +16,7 @@ public class maplevelmarks : Component
     public changemap? map;
 
     /// <summary>Lock icons of levels 1 to 4 (entry 0 is level 1).</summary>
-    public GameObject?[] locks = Array.Empty<GameObject?>();
+    public Entity?[] locks = Array.Empty<Entity?>();
 
     /// <summary>The level buttons of levels 1 to 4.</summary>
     public UiButton?[] levels = Array.Empty<UiButton?>();
@@ -25,7 +25,7 @@ public class maplevelmarks : Component
     public SpriteRenderer?[] places = Array.Empty<SpriteRenderer?>();
 
     /// <summary>Moved onto the chosen level's button.</summary>
-    public GameObject? selection;
+    public Entity? selection;
 
     private int _marked = -1;
 
@@ -33,7 +33,7 @@ public class maplevelmarks : Component
     {
         for (int i = 0; i < locks.Length; i++)
         {
-            locks[i]?.SetActive(!changemap.IsOpen(i + 1));
+            locks[i]?.Active = !changemap.IsOpen(i + 1);
         }
         for (int i = 0; i < levels.Length; i++)
         {

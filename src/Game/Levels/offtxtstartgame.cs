@@ -19,10 +19,10 @@ public class offtxtstartgame : Component
     public TextLabel? infotxt;
 
     /// <summary>The overlay object, hidden when it gives way.</summary>
-    public GameObject? offthis;
+    public Entity? offthis;
 
     /// <summary>Shown when the overlay gives way.</summary>
-    public GameObject? startthis;
+    public Entity? startthis;
 
     public Color4 colorStart = Color4.White;
 
@@ -74,8 +74,8 @@ public class offtxtstartgame : Component
     internal IEnumerator<Wait> gogotostart(float seconds)
     {
         yield return Wait.Seconds(seconds);
-        offthis?.SetActive(false);
-        startthis?.SetActive(true);
+        offthis?.Active = false;
+        startthis?.Active = true;
         changecolor = 0;
     }
 

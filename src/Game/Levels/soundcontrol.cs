@@ -31,23 +31,23 @@ public partial class soundcontrol : Component
     public int playwhichsound;
 
     /// <summary>The board's object.</summary>
-    public GameObject? controlsound;
+    public Entity? controlsound;
 
     protected override void OnCreated()
     {
         var board = Runner.Find(BoardName);
         if (board is null)
         {
-            controlsound = GameObject;
-            GameObject.Name = BoardName;
-            Runner.KeepAcrossLoads(GameObject);
-            stingSource = GameObject.GetComponent<SoundPlayer>() ?? GameObject.AddComponent<SoundPlayer>();
+            controlsound = Entity;
+            Entity.Name = BoardName;
+            Runner.KeepAcrossLoads(Entity);
+            stingSource = Entity.Get<SoundPlayer>() ?? Entity.Add<SoundPlayer>();
             // One sound at a time: each new request cuts off the one before.
             stingSource.Channel = BoardChannel;
         }
-        else if (GameObject.Name != BoardName)
+        else if (Entity.Name != BoardName)
         {
-            Runner.Destroy(GameObject);
+            Runner.Destroy(Entity);
         }
     }
 

@@ -7,11 +7,11 @@ public class winthisgame : Component
 {
     public const float FreezeAfterSeconds = 1.0f;
 
-    public GameObject? winUI;
+    public Entity? winUI;
 
-    public GameObject? shopUI;
+    public Entity? shopUI;
 
-    public GameObject? optionUI;
+    public Entity? optionUI;
 
     protected override void OnOverlapEnter(Collider other)
     {
@@ -19,9 +19,9 @@ public class winthisgame : Component
         {
             return;
         }
-        winUI?.SetActive(true);
-        shopUI?.SetActive(false);
-        optionUI?.SetActive(false);
+        winUI?.Active = true;
+        shopUI?.Active = false;
+        optionUI?.Active = false;
         StartSequence(nameof(wintimetozero), FreezeAfterSeconds);
     }
 

@@ -11,12 +11,12 @@ public partial class CameraFollowTarget : Component
     /// <summary>How much of each background layer's way the camera's x move carries, layers 0 to 4.</summary>
     internal static readonly float[] ParallaxFactors = { 0.8f, 0.7f, 0.5f, 0.4f, 0.3f };
 
-    public GameObject FollowTargetOBJ;
+    public Entity FollowTargetOBJ;
 
     /// <summary>Fraction of the distance to the hero covered per second.</summary>
     public float FollowSpeed;
 
-    public GameObject[] BackgroundROOTS;
+    public Entity[] BackgroundROOTS;
 
     private MapBounds? _map;
     private Camera? _camera;
@@ -24,7 +24,7 @@ public partial class CameraFollowTarget : Component
     protected override void OnFirstRun()
     {
         _map = Runner.FindComponent<MapBounds>();
-        _camera = GetComponent<Camera>() ?? Runner.MainCamera;
+        _camera = Get<Camera>() ?? Runner.MainCamera;
     }
 
     /// <summary>The x the camera's centre may take: the hero's x kept half a view inside the map's sides.</summary>

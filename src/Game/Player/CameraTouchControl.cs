@@ -12,7 +12,7 @@ public partial class CameraTouchControl : Component
     public const int Slots = InputState.MaxTouches;
 
     /// <summary>The object picked by the last press or release.</summary>
-    public GameObject lastGo;
+    public Entity lastGo;
 
     /// <summary>The layers whose objects can be picked.</summary>
     public uint IncludeThisLayer = Layers.Mask("TouchButton");
@@ -59,11 +59,11 @@ public partial class CameraTouchControl : Component
         }
     }
 
-    private bool Hit(Vector2 screen, out Vector3 world, out GameObject picked)
+    private bool Hit(Vector2 screen, out Vector3 world, out Entity picked)
     {
         world = default;
         picked = null!;
-        var cam = _camera ??= GetComponent<Camera>() ?? Runner.MainCamera!;
+        var cam = _camera ??= Get<Camera>() ?? Runner.MainCamera!;
         if (cam is null)
         {
             return false;
@@ -75,11 +75,11 @@ public partial class CameraTouchControl : Component
             return false;
         }
         world = new Vector3(p, 0);
-        picked = collider.GameObject;
+        picked = collider.Entity;
         return true;
     }
 
-    private GameObject Pick(Vector2 screen, int slot)
+    private Entity Pick(Vector2 screen, int slot)
     {
         if (!Hit(screen, out var world, out var picked))
         {

@@ -18,14 +18,14 @@ public partial class Checkpoint : Component
 
     protected override void OnOverlapEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Player"))
+        if (!other.Entity.HasTag("Player"))
         {
             return;
         }
-        var hero = other.GameObject.GetComponent<NinjaMovementScript>();
+        var hero = other.Entity.Get<NinjaMovementScript>();
         if (hero is not null)
         {
-            hero.ActiveCheckpoint = GameObject;
+            hero.ActiveCheckpoint = Entity;
         }
     }
 }

@@ -17,7 +17,7 @@ public sealed class HeroReportSection : IReportSection
             return;
         }
         var p = hero.Transform.Position;
-        var body = hero.GetComponent<RigidBody>();
+        var body = hero.Get<RigidBody>();
         var v = body?.Velocity ?? System.Numerics.Vector2.Zero;
         var red = runner.FindComponent<Slidercontrol>()?.mainSlider;
         var blue = runner.FindComponent<Slidercontrol_blue>()?.mainSlider;

@@ -28,7 +28,7 @@ public abstract class HomingEnemyShot : Component
 
     protected override void OnFirstRun()
     {
-        PlayerScript = Runner.FindWithTag("Player")?.GetComponent<NinjaMovementScript>()!;
+        PlayerScript = Runner.FindWithTag("Player")?.Get<NinjaMovementScript>()!;
         int band = BandOf(herostate.herolv);
         if (band >= 0)
         {
@@ -65,12 +65,12 @@ public abstract class HomingEnemyShot : Component
 
     protected override void OnOverlapEnter(Collider other)
     {
-        var o = other.GameObject;
-        if (!o.CompareTag("Player"))
+        var o = other.Entity;
+        if (!o.HasTag("Player"))
         {
             return;
         }
         o.Send("gethurt", hurtattack);
-        Runner.Destroy(GameObject);
+        Runner.Destroy(Entity);
     }
 }

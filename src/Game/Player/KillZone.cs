@@ -21,13 +21,13 @@ public partial class KillZone : Component
     protected override void OnContactEnter(Collision collision)
     {
         var other = collision.OtherObject;
-        if (!other.CompareTag("Player"))
+        if (!other.HasTag("Player"))
         {
             return;
         }
         if (NinjaScript is null)
         {
-            NinjaScript = Runner.FindWithTag("Player")?.GetComponent<NinjaMovementScript>()!;
+            NinjaScript = Runner.FindWithTag("Player")?.Get<NinjaMovementScript>()!;
         }
         NinjaScript?.NinjaDies();
     }

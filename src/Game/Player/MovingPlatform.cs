@@ -10,7 +10,7 @@ public partial class MovingPlatform : Component
     public float speed;
 
     /// <summary>Marker of the far end.</summary>
-    public GameObject MovePosition;
+    public Entity MovePosition;
 
     public Vector3 StartPosition;
 

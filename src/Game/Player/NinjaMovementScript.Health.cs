@@ -28,35 +28,35 @@ public partial class NinjaMovementScript
     public bool isdie;
 
     /// <summary>Low-health warning overlay.</summary>
-    public GameObject neardead;
+    public Entity neardead;
 
     /// <summary>The death panel.</summary>
-    public GameObject deadui;
+    public Entity deadui;
 
     /// <summary>The death panel's notice that gold or gems are short.</summary>
-    public GameObject deaduismall;
+    public Entity deaduismall;
 
     /// <summary>The touch button panel.</summary>
-    public GameObject mobilecontorlui;
+    public Entity mobilecontorlui;
 
     /// <summary>The game-over layer shown with the death panel.</summary>
-    public GameObject gameoverui;
+    public Entity gameoverui;
 
     /// <summary>The in-level status display.</summary>
-    public GameObject playerui;
+    public Entity playerui;
 
     /// <summary>The panel shown when the advert revive is chosen.</summary>
-    public GameObject thxads;
+    public Entity thxads;
 
     /// <summary>Input blocker while the advert runs.</summary>
-    public GameObject blockforads;
+    public Entity blockforads;
 
     public Slidercontrol playerred;
 
     public Slidercontrol_blue playerblue;
 
     /// <summary>Floating text copied at the hero when it is hurt.</summary>
-    public GameObject MyDamageText;
+    public Entity MyDamageText;
 
     public float playerhealth;
 
@@ -71,7 +71,7 @@ public partial class NinjaMovementScript
     public MainEventsLog MainEventsLog_script;
 
     /// <summary>Where the gold revive puts the hero; replaced by each checkpoint the hero touches.</summary>
-    public GameObject ActiveCheckpoint;
+    public Entity ActiveCheckpoint;
 
     public ParticleEmitter Particles_DeathBoom;
 
@@ -153,9 +153,9 @@ public partial class NinjaMovementScript
             return;
         }
         bool low = playerhealth < NearDeathFraction * maxplayerhealth;
-        if (neardead.ActiveSelf != low)
+        if (neardead.Active != low)
         {
-            neardead.SetActive(low);
+            neardead.Active = low;
         }
     }
 
@@ -171,7 +171,7 @@ public partial class NinjaMovementScript
         damagetext_player.playerdamage1 = true;
         mydamage = damage;
         playerhealth -= damage;
-        Runner.Tweens.Shake(GameObject, new Vector3(0.1f, 0.1f, 0.1f), 0.008f, true);
+        Runner.Tweens.Shake(Entity, new Vector3(0.1f, 0.1f, 0.1f), 0.008f, true);
         if (MyDamageText is not null)
         {
             var at = playerlocation ?? Transform;
@@ -205,7 +205,7 @@ public partial class NinjaMovementScript
         SetShown(gameoverui, true);
         if (MainEventsLog_script is null)
         {
-            MainEventsLog_script = Runner.FindWithTag("MainEventLog")?.GetComponent<MainEventsLog>()!;
+            MainEventsLog_script = Runner.FindWithTag("MainEventLog")?.Get<MainEventsLog>()!;
         }
         // Dead frames call this every frame; the log gets one line per death.
         if (!_deathLogged)
@@ -342,11 +342,11 @@ public partial class NinjaMovementScript
         }
     }
 
-    private static void SetShown(GameObject? o, bool shown)
+    private static void SetShown(Entity? o, bool shown)
     {
-        if (o is not null && o.ActiveSelf != shown)
+        if (o is not null && o.Active != shown)
         {
-            o.SetActive(shown);
+            o.Active = shown;
         }
     }
 }

@@ -59,10 +59,10 @@ public partial class NinjaMovementScript : Component
     public float JumpForceCount;
 
     /// <summary>The objects the hero stands on (one object may be listed more than once).</summary>
-    public List<GameObject> GroundedToObjectsList;
+    public List<Entity> GroundedToObjectsList;
 
     /// <summary>The objects the hero grips (one object may be listed more than once).</summary>
-    public List<GameObject> WalledToObjectsList;
+    public List<Entity> WalledToObjectsList;
 
     /// <summary>Seconds left of the safe wall-jump window.</summary>
     public float walljump_count;
@@ -89,13 +89,13 @@ public partial class NinjaMovementScript : Component
     public float Ground_Y_MAX = 1f;
 
     /// <summary>Template of the platform root (carries a <see cref="Game.NinjaPlatformRoot"/>).</summary>
-    public GameObject NinjaPlatformRoot_TEMPLATE;
+    public Entity NinjaPlatformRoot_TEMPLATE;
 
     /// <summary>The platform root that carries the hero, made when the hero first runs.</summary>
     public NinjaPlatformRoot NinjaPlatformRoot;
 
     /// <summary>Child whose right is the run direction and whose up is the ground-jump direction.</summary>
-    public GameObject NinjaVisualRoot;
+    public Entity NinjaVisualRoot;
 
     public bool Btn_Jump_bool;
 
@@ -103,7 +103,7 @@ public partial class NinjaMovementScript : Component
     public Animator AnimatorController;
 
     /// <summary>The hero's sprite object; facing left negates its x scale.</summary>
-    public GameObject MySpriteOBJ;
+    public Entity MySpriteOBJ;
 
     public Vector3 MySpriteOriginalScale;
 
@@ -125,8 +125,8 @@ public partial class NinjaMovementScript : Component
     {
         Time.TimeScale = 1f;
         DoubleJump = true;
-        GroundedToObjectsList = new List<GameObject>(4);
-        WalledToObjectsList = new List<GameObject>(4);
+        GroundedToObjectsList = new List<Entity>(4);
+        WalledToObjectsList = new List<Entity>(4);
         Ground_X_MIN = -0.75f;
         Ground_X_MAX = 0.75f;
         Ground_Y_MIN = 0.5f;
@@ -134,7 +134,7 @@ public partial class NinjaMovementScript : Component
         if (NinjaPlatformRoot_TEMPLATE is not null)
         {
             var root = Runner.Instantiate(NinjaPlatformRoot_TEMPLATE, Vector3.Zero, 0f);
-            NinjaPlatformRoot = root.GetComponent<NinjaPlatformRoot>()!;
+            NinjaPlatformRoot = root.Get<NinjaPlatformRoot>()!;
             root.Name = "NINJA_PlatformRoot";
         }
         WallGripEmissionRate = 10;
@@ -146,7 +146,7 @@ public partial class NinjaMovementScript : Component
         }
     }
 
-    private RigidBody Body => _body ??= GetComponent<RigidBody>()!;
+    private RigidBody Body => _body ??= Get<RigidBody>()!;
 
     // ---------------------------------------------------------------- entry points
 
@@ -377,7 +377,7 @@ public partial class NinjaMovementScript : Component
 
     protected override void OnContactEnter(Collision collision)
     {
-        if (collision.OtherObject.CompareTag("Enemy"))
+        if (collision.OtherObject.HasTag("Enemy"))
         {
             return;
         }
@@ -396,7 +396,7 @@ public partial class NinjaMovementScript : Component
         {
             var p = collision.GetContact(i);
             var n = p.Normal;
-            var o = p.Other.GameObject;
+            var o = p.Other.Entity;
             if (IsCeiling(n))
             {
                 JumpForceCount = 0;
@@ -449,7 +449,7 @@ public partial class NinjaMovementScript : Component
             for (int i = 0; i < count; i++)
             {
                 var p = collision.GetContact(i);
-                int k = CountOf(GroundedToObjectsList, p.Other.GameObject);
+                int k = CountOf(GroundedToObjectsList, p.Other.Entity);
                 for (int j = 0; j < k; j++)
                 {
                     sum += p.Normal;
@@ -474,7 +474,7 @@ public partial class NinjaMovementScript : Component
             for (int i = 0; i < count; i++)
             {
                 var p = collision.GetContact(i);
-                int k = CountOf(WalledToObjectsList, p.Other.GameObject);
+                int k = CountOf(WalledToObjectsList, p.Other.Entity);
                 if (k < 1)
                 {
                     continue;
@@ -516,7 +516,7 @@ public partial class NinjaMovementScript : Component
             {
                 var p = collision.GetContact(i);
                 var n = p.Normal;
-                var o = p.Other.GameObject;
+                var o = p.Other.Entity;
                 if (IsCeiling(n))
                 {
                     JumpForceCount = 0;
@@ -550,7 +550,7 @@ public partial class NinjaMovementScript : Component
         int count = collision.ContactCount;
         for (int i = 0; i < count; i++)
         {
-            var o = collision.GetContact(i).Other.GameObject;
+            var o = collision.GetContact(i).Other.Entity;
             int j = CountOf(GroundedToObjectsList, o);
             int k = CountOf(WalledToObjectsList, o);
             if (j >= 1)
@@ -618,7 +618,7 @@ public partial class NinjaMovementScript : Component
         }
     }
 
-    private void AttachTo(GameObject o)
+    private void AttachTo(Entity o)
     {
         Detach();
         if (NinjaPlatformRoot is null)
@@ -681,7 +681,7 @@ public partial class NinjaMovementScript : Component
         return angle;
     }
 
-    private static int CountOf(List<GameObject> list, GameObject o)
+    private static int CountOf(List<Entity> list, Entity o)
     {
         int k = 0;
         for (int i = 0; i < list.Count; i++)

@@ -9,7 +9,7 @@ namespace NinjaGame.Game;
 public partial class NinjaPlatformRoot : Component
 {
     /// <summary>The object the hero was last attached to.</summary>
-    public GameObject RootedTo;
+    public Entity RootedTo;
 
     protected override void OnFrame()
     {

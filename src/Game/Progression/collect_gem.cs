@@ -12,13 +12,13 @@ public partial class collect_gem : Component
 
     protected override void OnOverlapEnter(Collider other)
     {
-        if (_collected || !other.GameObject.CompareTag("getitems"))
+        if (_collected || !other.Entity.HasTag("getitems"))
         {
             return;
         }
         _collected = true;
         Saved.Add(ref wepon_clickuplv.gem, "gem", Gems);
         Runner.Audio.Play("gem");
-        Runner.Destroy(GameObject);
+        Runner.Destroy(Entity);
     }
 }

@@ -12,7 +12,7 @@ public partial class collect_gold : Component
 
     protected override void OnOverlapEnter(Collider other)
     {
-        if (_collected || !other.GameObject.CompareTag("getitems"))
+        if (_collected || !other.Entity.HasTag("getitems"))
         {
             return;
         }
@@ -20,6 +20,6 @@ public partial class collect_gold : Component
         _collected = true;
         Saved.Add(ref wepon_clickuplv.goldandmoney, "savegoldandmoney", Gold);
         Runner.Audio.Play("coin");
-        Runner.Destroy(GameObject);
+        Runner.Destroy(Entity);
     }
 }

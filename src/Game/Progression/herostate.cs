@@ -29,7 +29,7 @@ public partial class herostate : Component
     private static readonly string[] FlagKeys = { "f1", "f2", "f3", "f4", "f5", "f6", "f7", "f8" };
 
     public Bar heroexpbar;
-    public GameObject newlveffect;
+    public Entity newlveffect;
 
     public int temphp;
     public int tempredm;
@@ -117,7 +117,7 @@ public partial class herostate : Component
             {
                 if (newlveffect != null)
                 {
-                    newlveffect.SetActive(true);
+                    newlveffect.Active = true;
                 }
                 Saved.Set(ref Flag(i), FlagKeys[i], 1);
             }

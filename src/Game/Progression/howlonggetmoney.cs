@@ -19,7 +19,7 @@ public partial class howlonggetmoney : Component
     public const float ExpGrowth = 1.2f;
 
     /// <summary>The surviving timer object.</summary>
-    public GameObject timePlayer;
+    public Entity timePlayer;
 
     protected override void OnCreated()
     {
@@ -27,25 +27,25 @@ public partial class howlonggetmoney : Component
         if (running is null)
         {
             herostate.getmonettime = Runner.Store.GetInt("getthemoneytime", 0);
-            GameObject.Name = TimerName;
-            Runner.KeepAcrossLoads(GameObject);
-            timePlayer = GameObject;
+            Entity.Name = TimerName;
+            Runner.KeepAcrossLoads(Entity);
+            timePlayer = Entity;
         }
         else
         {
             // A timer already runs: this copy would count the countdown twice.
             timePlayer = running;
-            Runner.Destroy(GameObject);
+            Runner.Destroy(Entity);
         }
     }
 
-    private GameObject? FindOtherTimer()
+    private Entity? FindOtherTimer()
     {
-        GameObject? found = null;
-        var self = GameObject;
+        Entity? found = null;
+        var self = Entity;
         Runner.Walk(o =>
         {
-            if (found is null && !ReferenceEquals(o, self) && o.Name == TimerName && o.GetComponent<howlonggetmoney>() != null)
+            if (found is null && !ReferenceEquals(o, self) && o.Name == TimerName && o.Get<howlonggetmoney>() != null)
             {
                 found = o;
             }

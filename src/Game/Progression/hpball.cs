@@ -8,13 +8,13 @@ public partial class hpball : Component
     /// <summary>Lifetime of the orb in seconds.</summary>
     public const float Lifetime = 0.5f;
 
-    protected override void OnFirstRun() => Runner.Destroy(GameObject, Lifetime);
+    protected override void OnFirstRun() => Runner.Destroy(Entity, Lifetime);
 
     protected override void OnOverlapEnter(Collider other)
     {
-        if (other.GameObject.CompareTag("Enemy"))
+        if (other.Entity.HasTag("Enemy"))
         {
-            other.GameObject.Send("gethpball");
+            other.Entity.Send("gethpball");
         }
     }
 }

@@ -17,11 +17,11 @@ public partial class rehp : Component
 
     protected override void OnOverlapStay(Collider other)
     {
-        if (!other.GameObject.CompareTag("Player"))
+        if (!other.Entity.HasTag("Player"))
         {
             return;
         }
-        FindMissing(other.GameObject);
+        FindMissing(other.Entity);
         float t = Time.FixedDeltaTime;
         if (playerscript != null && playerscript.playerhealth < playerscript.maxplayerhealth)
         {
@@ -41,7 +41,7 @@ public partial class rehp : Component
 
     // An area placed from a level map may come without its references: take the hero that entered and the
     // level's two mana bars, once.
-    private void FindMissing(GameObject hero)
+    private void FindMissing(Entity hero)
     {
         if (_looked)
         {
@@ -50,15 +50,15 @@ public partial class rehp : Component
         _looked = true;
         if (playerscript == null)
         {
-            playerscript = hero.GetComponent<NinjaMovementScript>() ?? hero.GetComponentInChildren<NinjaMovementScript>();
+            playerscript = hero.Get<NinjaMovementScript>() ?? hero.FindInSubtree<NinjaMovementScript>();
         }
         if (playerred == null)
         {
-            playerred = Runner.Find("Slidercontrol")?.GetComponent<Slidercontrol>() ?? Runner.FindComponent<Slidercontrol>();
+            playerred = Runner.Find("Slidercontrol")?.Get<Slidercontrol>() ?? Runner.FindComponent<Slidercontrol>();
         }
         if (playerblue == null)
         {
-            playerblue = Runner.Find("Slidercontrol_blue")?.GetComponent<Slidercontrol_blue>() ?? Runner.FindComponent<Slidercontrol_blue>();
+            playerblue = Runner.Find("Slidercontrol_blue")?.Get<Slidercontrol_blue>() ?? Runner.FindComponent<Slidercontrol_blue>();
         }
     }
 }

@@ -37,7 +37,7 @@ public class skillgrid : Component
     public UiButton? gembutton;
 
     /// <summary>The frame put on the chosen skill's icon.</summary>
-    public GameObject? highlight;
+    public Entity? highlight;
 
     /// <summary>The heading of the detail panel: the chosen skill's name.</summary>
     public TextLabel? skillname;
@@ -111,7 +111,7 @@ public class skillgrid : Component
         bool hasChoice = (uint)chosen < (uint)icons.Length && icons[chosen] != null;
         if (highlight != null)
         {
-            highlight.SetActive(hasChoice);
+            highlight.Active = hasChoice;
             if (hasChoice)
             {
                 highlight.Transform.Position = icons[chosen]!.Transform.Position;

@@ -13,7 +13,7 @@ public class BridgeTests : StateFixture
         HostLayer.Reset(_ => _host);
     }
 
-    private ReciveAndroidMsgUtil Receiver => Runner.Find("Util")!.GetComponent<ReciveAndroidMsgUtil>()!;
+    private ReciveAndroidMsgUtil Receiver => Runner.Find("Util")!.Get<ReciveAndroidMsgUtil>()!;
 
     public static IEnumerable<object[]> Outgoing()
     {
@@ -41,9 +41,9 @@ public class BridgeTests : StateFixture
         var second = SendMsgAndroidUtil.Instance;
 
         Assert.Same(first, second);
-        Assert.Equal("Util", first.GameObject.Name);
-        Assert.True(first.GameObject.KeepAcrossLoads);
-        Assert.NotNull(first.GameObject.GetComponent<ReciveAndroidMsgUtil>());
+        Assert.Equal("Util", first.Entity.Name);
+        Assert.True(first.Entity.KeepAcrossLoads);
+        Assert.NotNull(first.Entity.Get<ReciveAndroidMsgUtil>());
         Assert.NotNull(SendMsgAndroidUtil.actDict);
     }
 
@@ -153,7 +153,7 @@ public class BridgeTests : StateFixture
     {
         _ = SendMsgAndroidUtil.Instance;
         var copy = Runner.CreateObject("Util");
-        copy.AddComponent<ReciveAndroidMsgUtil>();
+        copy.Add<ReciveAndroidMsgUtil>();
 
         Assert.True(copy.IsDestroyed);
         Assert.Equal(Runner.ActiveScene.Name, ReciveAndroidMsgUtil.Mark);
@@ -167,7 +167,7 @@ public class BridgeTests : StateFixture
 
         Runner.Scenes.LoadNow("next");
 
-        Assert.False(bridge.GameObject.IsDestroyed);
+        Assert.False(bridge.Entity.IsDestroyed);
         Assert.Same(bridge, SendMsgAndroidUtil.Instance);
     }
 }

@@ -41,14 +41,14 @@ public sealed class DesktopHostTests : StateFixture, IDisposable
         Assert.NotNull(overlay);
         Assert.True(overlay!.KeepAcrossLoads);
         var pressed = Runner.Ui.ButtonAt(new Vector2(100, 650));
-        Assert.Same(overlay, pressed?.GameObject);
+        Assert.Same(overlay, pressed?.Entity);
 
         Frames(170);
         Assert.Equal(0, runs);
 
         Frames(20);
         Assert.Equal(1, runs);
-        Assert.False(overlay.ActiveSelf);
+        Assert.False(overlay.Active);
         Assert.Null(Runner.Ui.ButtonAt(new Vector2(100, 650)));
         Assert.Contains("<color=yellow>分发广告奖励!</color> RewardWanQuanFuhuo", Runner.Log.Lines);
     }
@@ -73,7 +73,7 @@ public sealed class DesktopHostTests : StateFixture, IDisposable
     public void The_countdown_text_follows_the_seconds_left()
     {
         SendMsgAndroidUtil.Instance.ClickWatchAdBtn("WanQuanFuhuo", () => { });
-        var text = Runner.Find("AdvertCountdown")!.GetComponent<TextLabel>()!;
+        var text = Runner.Find("AdvertCountdown")!.Get<TextLabel>()!;
         Assert.Equal("3", text.Text);
         Frames(90);
         Assert.Equal("2", text.Text);

@@ -14,13 +14,13 @@ public class ButtonTests
     {
         var r = CombatFixture.NewRunner();
         var combo = CombatFixture.Hero(r);
-        var button = r.CreateObject("Touch_BTN_ATK").AddComponent<Touch_BTN_ATK>();
+        var button = r.CreateObject("Touch_BTN_ATK").Add<Touch_BTN_ATK>();
         button.startattck = combo;
         NinjaMovementScript.IsGrounded = grounded;
         NinjaMovementScript.Btn_Left_bool = left;
         NinjaMovementScript.Btn_Right_bool = right;
 
-        button.GameObject.Send("OnPress_IE", 0);
+        button.Entity.Send("OnPress_IE", 0);
 
         Assert.Equal(state, combo.anim.CurrentStateName);
         Assert.Equal(blade, shootpoint.jumpattack);
@@ -33,21 +33,21 @@ public class ButtonTests
     {
         var r = CombatFixture.NewRunner();
         var combo = CombatFixture.Hero(r);
-        var red = r.CreateObject("red").AddComponent<Touch_BTN_Red>();
-        var blue = r.CreateObject("blue").AddComponent<Touch_BTN_Blue>();
+        var red = r.CreateObject("red").Add<Touch_BTN_Red>();
+        var blue = r.CreateObject("blue").Add<Touch_BTN_Blue>();
         red.startattck = blue.startattck = combo;
         NinjaMovementScript.IsGrounded = grounded;
 
-        red.GameObject.Send("OnPress_IE", 1);
+        red.Entity.Send("OnPress_IE", 1);
         Assert.Equal(plays ? "redsword1" : "idle", combo.anim.CurrentStateName);
-        blue.GameObject.Send("OnPress_IE", 1);
+        blue.Entity.Send("OnPress_IE", 1);
         Assert.Equal(plays ? "blueskill1" : "idle", combo.anim.CurrentStateName);
         Assert.Equal(plays, shootpoint.useblueskill1);
     }
 
     private sealed class Panel
     {
-        public readonly Dictionary<string, GameObject> Icons = new();
+        public readonly Dictionary<string, Entity> Icons = new();
         public Touch_BTN_Changeto1 To1 = null!;
         public Touch_BTN_Changeto2 To2 = null!;
         public Touch_BTN_backtofight Back = null!;
@@ -57,7 +57,7 @@ public class ButtonTests
             var on = new List<string>();
             foreach (var kv in Icons)
             {
-                if (kv.Value.ActiveSelf)
+                if (kv.Value.Active)
                 {
                     on.Add(kv.Key);
                 }
@@ -81,9 +81,9 @@ public class ButtonTests
             p.Icons[n] = r.CreateObject(n);
         }
         var i = p.Icons;
-        p.To1 = i["changeto1icon"].AddComponent<Touch_BTN_Changeto1>();
-        p.To2 = i["changeto2icon"].AddComponent<Touch_BTN_Changeto2>();
-        p.Back = i["backtofighticon"].AddComponent<Touch_BTN_backtofight>();
+        p.To1 = i["changeto1icon"].Add<Touch_BTN_Changeto1>();
+        p.To2 = i["changeto2icon"].Add<Touch_BTN_Changeto2>();
+        p.Back = i["backtofighticon"].Add<Touch_BTN_backtofight>();
         foreach (var s in new Component[] { p.To1, p.To2, p.Back })
         {
             foreach (var n in IconNames)
@@ -94,11 +94,11 @@ public class ButtonTests
         // The fight page at the start.
         foreach (var n in new[] { "changeto1icon", "changeto2icon", "blueicon", "redicon", "fighticon", "jumpicon" })
         {
-            i[n].SetActive(true);
+            i[n].Active = true;
         }
         foreach (var n in new[] { "item1icon", "item2icon", "item3icon", "item1iconb", "item2iconb", "item3iconb", "backtofighticon" })
         {
-            i[n].SetActive(false);
+            i[n].Active = false;
         }
         return p;
     }
@@ -123,8 +123,8 @@ public class ButtonTests
         foreach (var press in presses.Split(' '))
         {
             Component button = press switch { "1" => p.To1, "2" => p.To2, _ => p.Back };
-            button.GameObject.Send("OnPress_IE", 0);
-            button.GameObject.Send("OnRelease_IE", 0);
+            button.Entity.Send("OnPress_IE", 0);
+            button.Entity.Send("OnRelease_IE", 0);
         }
         Assert.Equal(shown, p.Shown());
     }
@@ -134,7 +134,7 @@ public class ButtonTests
     {
         var r = CombatFixture.NewRunner();
         var p = MakePanel(r);
-        var sprite = p.To1.GameObject.AddComponent<SpriteRenderer>();
+        var sprite = p.To1.Entity.Add<SpriteRenderer>();
         p.To1.ButtonEnabledSprite = sprite;
         p.To1.ColorON = Color4.Grey;
         p.To1.ColorOFF = Color4.White;

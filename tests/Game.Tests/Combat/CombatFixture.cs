@@ -65,11 +65,11 @@ internal static class CombatFixture
     {
         var hero = r.CreateObject("Hero");
         hero.Tag = "Player";
-        var anim = hero.AddComponent<Animator>();
+        var anim = hero.Add<Animator>();
         anim.Controller = HeroController;
         // Fields are set before the creation hook in scene files; here the controller is set after it.
         anim.Play("idle");
-        var combo = hero.AddComponent<attackcombo>();
+        var combo = hero.Add<attackcombo>();
         combo.anim = anim;
         return combo;
     }
@@ -90,21 +90,21 @@ internal static class CombatFixture
         var e = r.CreateObject("Enemy");
         e.Tag = "Enemy";
         e.Transform.Position = at;
-        var body = e.AddComponent<RigidBody>();
+        var body = e.Add<RigidBody>();
         body.GravityScale = 0;
-        e.AddComponent<BoxCollider>().Size = new Vector2(1, 1);
-        return e.AddComponent<MessageRecorder>();
+        e.Add<BoxCollider>().Size = new Vector2(1, 1);
+        return e.Add<MessageRecorder>();
     }
 
     /// <summary>A sensor area with the component under test, at the origin.</summary>
-    public static GameObject Area(Runner r, Component hitArea, float size = 2)
+    public static Entity Area(Runner r, Component hitArea, float size = 2)
     {
         // Built as a template and copied, as the scene loader does, so the shape is made from the fields set here.
         var proto = r.CreatePrototype("Area");
-        var box = proto.AddComponent<BoxCollider>();
+        var box = proto.Add<BoxCollider>();
         box.Size = new Vector2(size, size);
         box.IsSensor = true;
-        proto.AddComponent(hitArea);
+        proto.Add(hitArea);
         var a = r.Instantiate(proto, Vector3.Zero, 0);
         a.Name = "Area";
         return a;

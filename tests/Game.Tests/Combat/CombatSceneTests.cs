@@ -26,19 +26,19 @@ public sealed class CombatSceneTests : IDisposable
         r.Scenes.LoadNow("combattest");
         var s = new Scene(r);
         // Asleep walkers stay where they are put, so each hit lands where the test expects it.
-        var walkers = new List<GameObject>();
+        var walkers = new List<Entity>();
         r.FindAllWithTag("Enemy", walkers);
         Assert.Equal(2, walkers.Count);
         foreach (var w in walkers)
         {
-            w.GetComponent<Enemy_walk>()!.AwakeDistance = 0;
+            w.Get<Enemy_walk>()!.AwakeDistance = 0;
         }
         s.Run(40); // the hero lands and stands
         Assert.True(NinjaMovementScript.IsGrounded);
         var near = walkers[0].Transform.Position.X < walkers[1].Transform.Position.X ? walkers[0] : walkers[1];
         near.Transform.Position = new Vector3(s.Hero.Transform.Position.X + 1.3f, s.Hero.Transform.Position.Y, 0);
-        s.Walker = near.GetComponent<Enemy_walk>()!;
-        s.Got = near.AddComponent<MessageRecorder>();
+        s.Walker = near.Get<Enemy_walk>()!;
+        s.Got = near.Add<MessageRecorder>();
         s.Run(2);
         return s;
     }
@@ -49,8 +49,8 @@ public sealed class CombatSceneTests : IDisposable
         {
             R = r;
             Hero = r.FindComponent<NinjaMovementScript>()!;
-            Combo = Hero.GetComponent<attackcombo>()!;
-            Anim = Hero.GetComponent<Animator>()!;
+            Combo = Hero.Get<attackcombo>()!;
+            Anim = Hero.Get<Animator>()!;
             Attack = r.FindComponent<Touch_BTN_ATK>()!;
             Red = r.FindComponent<Slidercontrol>()!;
             Blue = r.FindComponent<Slidercontrol_blue>()!;
@@ -88,7 +88,7 @@ public sealed class CombatSceneTests : IDisposable
             int n = 0;
             R.Walk(o =>
             {
-                if (o.ActiveInHierarchy && o.GetComponent<T>() is not null)
+                if (o.ActiveInTree && o.Get<T>() is not null)
                 {
                     n++;
                 }
@@ -117,7 +117,7 @@ public sealed class CombatSceneTests : IDisposable
         Assert.All(s.Got.Got.Where(g => g.Message == "gethit"), g => Assert.Equal(attackzone.basicattack, g.Value));
         Assert.True(s.Walker.Enemyhealth < before - 3 * attackzone.basicattack + 1, $"health {before} -> {s.Walker.Enemyhealth}");
         Assert.Equal("idle", s.Anim.CurrentStateName);
-        Assert.False(s.R.FindIncludingInactive("SwordArea")!.ActiveSelf);
+        Assert.False(s.R.FindIncludingInactive("SwordArea")!.Active);
         Assert.Empty(s.R.Log.Errors);
     }
 
@@ -131,7 +131,7 @@ public sealed class CombatSceneTests : IDisposable
         Assert.Equal(1, s.Got.Count("gethit"));
         Assert.True(s.ActiveTexts<damagetext>() >= 1, "no damage number shown");
         // The hit's power plus the enemy's random 0 to 49, as a whole number.
-        var shown = s.R.FindComponent<damagetext>()!.GetComponent<TextLabel>()!.Text;
+        var shown = s.R.FindComponent<damagetext>()!.Get<TextLabel>()!.Text;
         Assert.InRange(int.Parse(shown, System.Globalization.CultureInfo.InvariantCulture), attackzone.basicattack, attackzone.basicattack + 49);
     }
 
@@ -142,12 +142,12 @@ public sealed class CombatSceneTests : IDisposable
         s.Attack.OnPress_IE();
         s.Run(8);
         var area = s.R.FindIncludingInactive("SwordArea")!;
-        Assert.True(area.ActiveSelf);
+        Assert.True(area.Active);
 
         s.Anim.Play("hurt");
         s.Run(2);
 
-        Assert.False(area.ActiveSelf);
+        Assert.False(area.Active);
         Assert.Equal(1, s.Got.Count("nohitting"));
     }
 
@@ -164,8 +164,8 @@ public sealed class CombatSceneTests : IDisposable
         s.Attack.OnPress_IE();
         Assert.Equal("jumpthrow", s.Anim.CurrentStateName);
         s.Run(1);
-        var blade = s.R.FindComponent<jumpattack>()!.GameObject;
-        var sprite = blade.GetComponent<SpriteRenderer>()!;
+        var blade = s.R.FindComponent<jumpattack>()!.Entity;
+        var sprite = blade.Get<SpriteRenderer>()!;
         var frames = new HashSet<string>();
         for (int i = 0; i < 8; i++)
         {
@@ -236,7 +236,7 @@ public sealed class CombatSceneTests : IDisposable
         s.Run(60);
 
         var dim = s.R.FindComponent<SkillDim>()!;
-        Assert.Equal("Main Camera", dim.Transform.Parent!.GameObject.Name);
+        Assert.Equal("Main Camera", dim.Transform.Parent!.Entity.Name);
         Assert.InRange(strongest, 0.25f, 0.3001f);
         Assert.Equal(0, dim.Strength);
     }

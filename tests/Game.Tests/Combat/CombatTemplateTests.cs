@@ -47,7 +47,7 @@ public sealed class CombatTemplateTests : IDisposable
     {
         var r = Boot();
         var bar = r.Instantiate(r.Templates.Get("combat_bar_red"), Vector3.Zero, 0);
-        var control = bar.GetComponent<Slidercontrol>()!;
+        var control = bar.Get<Slidercontrol>()!;
         Assert.Equal("Slidercontrol", r.Templates.Get("combat_bar_red").Name);
         Assert.Equal(Layers.IndexOf("TouchButton"), bar.Layer);
         Assert.NotNull(control.mainSlider);
@@ -71,8 +71,8 @@ public sealed class CombatTemplateTests : IDisposable
         var blade = r.Find("combat_blade(Clone)");
         Assert.NotNull(blade);
         Assert.Equal(rotation, blade!.Transform.Rotation, 3);
-        Assert.Equal(vx, blade.GetComponent<RigidBody>()!.Velocity.X, 3);
-        Assert.False(kit.Transform.Find("SwordArea")!.GameObject.ActiveSelf);
+        Assert.Equal(vx, blade.Get<RigidBody>()!.Velocity.X, 3);
+        Assert.False(kit.Transform.Find("SwordArea")!.Entity.Active);
         CombatFixture.Run(r, 30);
         Assert.True(blade == null);
     }
@@ -86,6 +86,6 @@ public sealed class CombatTemplateTests : IDisposable
         damagetext.nhitdamageshownew = 123.6f;
         var text = FloatingTexts.Spawn(template, new Vector3(1, 1, 0))!;
         r.Frame(1 / 60f);
-        Assert.Equal("124", text.GetComponent<TextLabel>()!.Text);
+        Assert.Equal("124", text.Get<TextLabel>()!.Text);
     }
 }

@@ -7,19 +7,19 @@ public class DamageTextTests
 {
     private const string TemplateText = "template";
 
-    private static GameObject Template<T>(Runner r) where T : Component, new()
+    private static Entity Template<T>(Runner r) where T : Component, new()
     {
         var t = r.CreatePrototype(typeof(T).Name);
-        var label = t.AddComponent<TextLabel>();
+        var label = t.Add<TextLabel>();
         label.Text = TemplateText;
         label.Color = new Color4(1, 0.8f, 0.2f, 1);
-        t.AddComponent<T>();
+        t.Add<T>();
         return t;
     }
 
-    private static string Label(GameObject? text) => text!.GetComponent<TextLabel>()!.Text;
+    private static string Label(Entity? text) => text!.Get<TextLabel>()!.Text;
 
-    public static TheoryData<string, Func<Runner, GameObject>, Action<float>, float, string> Kinds() => new()
+    public static TheoryData<string, Func<Runner, Entity>, Action<float>, float, string> Kinds() => new()
     {
         { "sword 123.6", Template<damagetext>, v => { damagetext.nhit = true; damagetext.nhitdamageshownew = v; }, 123.6f, "124" },
         { "sword 57.4", Template<damagetext>, v => { damagetext.nhit = true; damagetext.nhitdamageshownew = v; }, 57.4f, "57" },
@@ -33,7 +33,7 @@ public class DamageTextTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void A_text_shows_the_pending_value_in_the_format_of_its_kind(string kind, Func<Runner, GameObject> template, Action<float> hit, float value, string expected)
+    public void A_text_shows_the_pending_value_in_the_format_of_its_kind(string kind, Func<Runner, Entity> template, Action<float> hit, float value, string expected)
     {
         _ = kind;
         var r = CombatFixture.NewRunner();
@@ -94,7 +94,7 @@ public class DamageTextTests
         Assert.Equal(1 + growth * 0.5f, text.Transform.LocalScale.X, 4);
     }
 
-    public static TheoryData<string, Func<Runner, GameObject>, float> Growth() => new()
+    public static TheoryData<string, Func<Runner, Entity>, float> Growth() => new()
     {
         { "sword", Template<damagetext>, 0.005f },
         { "jump attack and blue", Template<damagetext_blue>, 0.05f },
@@ -104,7 +104,7 @@ public class DamageTextTests
 
     [Theory]
     [MemberData(nameof(Growth))]
-    public void Every_kind_rises_alike_grows_at_its_own_rate_and_fades_over_a_second(string kind, Func<Runner, GameObject> template, float growth)
+    public void Every_kind_rises_alike_grows_at_its_own_rate_and_fades_over_a_second(string kind, Func<Runner, Entity> template, float growth)
     {
         _ = kind;
         var r = CombatFixture.NewRunner();
@@ -113,10 +113,10 @@ public class DamageTextTests
 
         Assert.Equal(1 + 0.07f * 15, text.Transform.Position.Y, 3);
         Assert.Equal(1 + growth * 0.5f, text.Transform.LocalScale.Y, 4);
-        Assert.InRange(text.GetComponent<TextLabel>()!.Color.A, 0.55f, 0.7f);
+        Assert.InRange(text.Get<TextLabel>()!.Color.A, 0.55f, 0.7f);
 
         CombatFixture.Run(r, 16, 1f / 30);
-        Assert.False(text.ActiveSelf);
+        Assert.False(text.Active);
     }
 
     // "red1=1.5 red3=3.5": those slots of the kind are pending with those values.
@@ -153,17 +153,17 @@ public class DamageTextTests
         damagetext.nhitdamageshownew = 99;
         var text = FloatingTexts.Spawn(t, new Vector3(4, 0, 0))!;
         CombatFixture.Run(r, 30);
-        var label = text.GetComponent<TextLabel>()!;
+        var label = text.Get<TextLabel>()!;
         Assert.InRange(label.Color.A, 0.55f, 0.7f); // half-way from 1 to 0.25
 
         CombatFixture.Run(r, 31);
-        Assert.False(text.ActiveSelf);
+        Assert.False(text.Active);
         Assert.Equal(1, FloatingTexts.FreeCount(t));
 
         var again = FloatingTexts.Spawn(t, new Vector3(-1, 2, 0));
         Assert.Same(text, again);
         Assert.Equal(TemplateText, label.Text);
-        Assert.Equal(t.GetComponent<TextLabel>()!.Color, label.Color);
+        Assert.Equal(t.Get<TextLabel>()!.Color, label.Color);
         Assert.Equal(Vector3.One, text.Transform.LocalScale);
         damagetext.nhit = true;
         damagetext.nhitdamageshownew = 5;

@@ -58,16 +58,16 @@ public class HitAreaTests
         SetStrengths();
         var a = CombatFixture.Area(r, (Component)Activator.CreateInstance(area)!);
         var enemy = CombatFixture.Enemy(r, new Vector3(0.5f, 0, 0));
-        var feet = enemy.GameObject.AddComponent<CircleCollider>();
+        var feet = enemy.Entity.Add<CircleCollider>();
         feet.Radius = 0.3f;
         feet.Offset = new Vector2(0, -0.4f);
 
         CombatFixture.Run(r, 10);
         Assert.Equal(1, enemy.Count(message));
 
-        a.SetActive(false);
+        a.Active = false;
         CombatFixture.Run(r, 3);
-        a.SetActive(true);
+        a.Active = true;
         CombatFixture.Run(r, 3);
         Assert.Equal(2, enemy.Count(message));
         Assert.All(enemy.Got.Where(g => g.Message == message), g => Assert.Equal(strength, g.Value));
@@ -81,7 +81,7 @@ public class HitAreaTests
         var enemy = CombatFixture.Enemy(r, new Vector3(0.5f, 0, 0));
         CombatFixture.Run(r, 3);
 
-        sword.SetActive(false);
+        sword.Active = false;
         CombatFixture.Run(r, 3);
 
         Assert.Equal(1, enemy.Count("gethit"));
@@ -127,7 +127,7 @@ public class HitAreaTests
         var r = CombatFixture.NewRunner();
         CombatFixture.Area(r, new attackzone());
         var other = CombatFixture.Enemy(r, new Vector3(0.5f, 0, 0));
-        other.GameObject.Tag = "Player";
+        other.Entity.Tag = "Player";
         CombatFixture.Run(r, 10);
         Assert.Empty(other.Got);
     }

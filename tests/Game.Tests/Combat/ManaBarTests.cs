@@ -20,13 +20,13 @@ public class ManaBarTests
     {
         var f = new RedBar { R = CombatFixture.NewRunner() };
         f.Combo = CombatFixture.Hero(f.R);
-        f.Hero = f.Combo.GameObject.AddComponent<NinjaMovementScript>();
+        f.Hero = f.Combo.Entity.Add<NinjaMovementScript>();
         f.Hero.AnimatorController = f.Combo.anim;
         var o = f.R.CreateObject("Slidercontrol");
-        f.Picture = o.AddComponent<SpriteRenderer>();
-        f.Bar = o.AddComponent<Slidercontrol>();
-        f.Bar.mainSlider = f.R.CreateObject("mana", o).AddComponent<Bar>();
-        f.Bar.maniSliderA = f.R.CreateObject("charge", o).AddComponent<Bar>();
+        f.Picture = o.Add<SpriteRenderer>();
+        f.Bar = o.Add<Slidercontrol>();
+        f.Bar.mainSlider = f.R.CreateObject("mana", o).Add<Bar>();
+        f.Bar.maniSliderA = f.R.CreateObject("charge", o).Add<Bar>();
         f.Bar.startattck = f.Combo;
         f.Bar.slideruserskill = f.Picture;
         f.Bar.userscipr = f.Hero;
@@ -37,9 +37,9 @@ public class ManaBarTests
     private static Slidercontrol_blue MakeBlue(Runner r, attackcombo combo)
     {
         var o = r.CreateObject("Slidercontrol_blue");
-        var bar = o.AddComponent<Slidercontrol_blue>();
-        bar.mainSlider = r.CreateObject("mana", o).AddComponent<Bar>();
-        bar.maniSliderA = r.CreateObject("charge", o).AddComponent<Bar>();
+        var bar = o.Add<Slidercontrol_blue>();
+        bar.mainSlider = r.CreateObject("mana", o).Add<Bar>();
+        bar.maniSliderA = r.CreateObject("charge", o).Add<Bar>();
         bar.startattck = combo;
         r.Frame(1 / 60f);
         return bar;
@@ -197,7 +197,7 @@ public class ManaBarTests
         f.Bar.maniSliderA.Value = 900;
         f.Bar.OnRelease_IE();
         f.R.Frame(1 / 60f);
-        f.Bar.GameObject.SetActive(false);
+        f.Bar.Entity.Active = false;
         CombatFixture.Run(f.R, 10, 0.1f);
         Assert.False(Slidercontrol.usingskill3ar);
     }

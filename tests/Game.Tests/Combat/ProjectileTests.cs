@@ -5,11 +5,11 @@ namespace NinjaGame.Game.Tests.Combat;
 
 public class ProjectileTests
 {
-    private static GameObject Template(Runner r, string name)
+    private static Entity Template(Runner r, string name)
     {
         var t = r.CreatePrototype(name);
-        t.AddComponent<RigidBody>().GravityScale = 0;
-        t.AddComponent<CircleCollider>().IsSensor = true;
+        t.Add<RigidBody>().GravityScale = 0;
+        t.Add<CircleCollider>().IsSensor = true;
         return t;
     }
 
@@ -17,7 +17,7 @@ public class ProjectileTests
     {
         var o = r.CreateObject("shootpoint");
         o.Transform.Position = new Vector3(3, 2, 0);
-        var s = o.AddComponent<shootpoint>();
+        var s = o.Add<shootpoint>();
         s.rocket = Template(r, "rocket");
         s.rocket2 = Template(r, "rocket2");
         s.rocket3 = Template(r, "rocket3");
@@ -41,7 +41,7 @@ public class ProjectileTests
         var missile = r.Find("rocket(Clone)");
         Assert.NotNull(missile);
         Assert.Equal(rotation, missile!.Transform.Rotation, 3);
-        var v = missile.GetComponent<RigidBody>()!.Velocity;
+        var v = missile.Get<RigidBody>()!.Velocity;
         Assert.Equal(vx, v.X, 3);
         Assert.Equal(0, v.Y, 3);
         Assert.False(shootpoint.useblueskill1);
@@ -63,7 +63,7 @@ public class ProjectileTests
         Assert.NotNull(blade);
         Assert.NotNull(missile);
         Assert.True(blade!.Id < missile!.Id, "the blade is launched before the missile");
-        var all = new List<GameObject>();
+        var all = new List<Entity>();
         r.Walk(o => { if (o.Name == "blade(Clone)") all.Add(o); });
         Assert.Single(all);
     }
@@ -74,7 +74,7 @@ public class ProjectileTests
         var r = CombatFixture.NewRunner();
         var source = r.CreateObject("source");
         source.Transform.Position = new Vector3(5, 1, 0);
-        var maker = source.AddComponent<createfireball>();
+        var maker = source.Add<createfireball>();
         maker.fireball = r.CreatePrototype("fireball");
         maker.fireball.Transform.Rotation = 180;
         int Count()
@@ -104,7 +104,7 @@ public class ProjectileTests
         var r = CombatFixture.NewRunner();
         var ball = r.CreateObject("fireball");
         ball.Transform.Rotation = rotation;
-        ball.AddComponent<fireball_move_LtoR>();
+        ball.Add<fireball_move_LtoR>();
 
         CombatFixture.Run(r, 10, 0.01f);
 

@@ -13,7 +13,7 @@ public class SoulAndEffectTests
 
     private static Bar ManaBar(Runner r, string name, float max, float value)
     {
-        var bar = r.CreateObject(name).AddComponent<Bar>();
+        var bar = r.CreateObject(name).Add<Bar>();
         bar.MaxValue = max;
         bar.Value = value;
         return bar;
@@ -29,28 +29,28 @@ public class SoulAndEffectTests
         var r = CombatFixture.NewRunner();
         var log = r.CreateObject("log");
         log.Tag = "MainEventLog";
-        var events = log.AddComponent<EventLog>();
-        var redBar = r.CreateObject("Slidercontrol").AddComponent<Slidercontrol>();
+        var events = log.Add<EventLog>();
+        var redBar = r.CreateObject("Slidercontrol").Add<Slidercontrol>();
         redBar.mainSlider = ManaBar(r, "red", 1000, red ? before : 0);
-        var blueBar = r.CreateObject("Slidercontrol_blue").AddComponent<Slidercontrol_blue>();
+        var blueBar = r.CreateObject("Slidercontrol_blue").Add<Slidercontrol_blue>();
         blueBar.mainSlider = ManaBar(r, "blue", 1000, red ? 0 : before);
 
         var proto = r.CreatePrototype("soul");
-        var sensor = proto.AddComponent<CircleCollider>();
+        var sensor = proto.Add<CircleCollider>();
         sensor.IsSensor = true;
-        var burst = proto.AddComponent<ParticleEmitter>();
+        var burst = proto.Add<ParticleEmitter>();
         var look = r.CreatePrototype("look");
         look.Transform.SetParent(proto.Transform, false);
         if (red)
         {
-            var c = proto.AddComponent<NinjaCollectible>();
+            var c = proto.Add<NinjaCollectible>();
             c.redcontrol = redBar;
             c.SoulSprites = look;
             c.SoulParticles = burst;
         }
         else
         {
-            var c = proto.AddComponent<NinjaCollectibleblue>();
+            var c = proto.Add<NinjaCollectibleblue>();
             c.bluecontrol = blueBar;
             c.SoulSprites = look;
             c.SoulParticles = burst;
@@ -59,15 +59,15 @@ public class SoulAndEffectTests
         var hero = r.CreateObject("hero");
         hero.Tag = "Player";
         hero.Transform.Position = new Vector3(0.3f, 0, 0);
-        hero.AddComponent<RigidBody>().GravityScale = 0;
-        hero.AddComponent<BoxCollider>();
+        hero.Add<RigidBody>().GravityScale = 0;
+        hero.Add<BoxCollider>();
 
         CombatFixture.Run(r, 3);
         var mana = red ? redBar.mainSlider : blueBar.mainSlider;
         Assert.Equal(after, mana.Value, 3);
         Assert.Equal(1, events.Souls);
-        Assert.False(soul.Transform.Find("look")!.GameObject.ActiveSelf);
-        Assert.Equal(10, soul.GetComponent<ParticleEmitter>()!.AliveCount);
+        Assert.False(soul.Transform.Find("look")!.Entity.Active);
+        Assert.Equal(10, soul.Get<ParticleEmitter>()!.AliveCount);
 
         // Leaving and touching again during the last second does nothing.
         mana.Value = 100;
@@ -89,17 +89,17 @@ public class SoulAndEffectTests
     {
         var r = CombatFixture.NewRunner();
         var bg = r.CreateObject("bg");
-        var picture = bg.AddComponent<SpriteRenderer>();
+        var picture = bg.Add<SpriteRenderer>();
         var effect = r.CreateObject("effect");
-        effect.SetActive(false);
-        effect.AddComponent<skilltime1>().gamebg = bg;
+        effect.Active = false;
+        effect.Add<skilltime1>().gamebg = bg;
 
-        effect.SetActive(true);
+        effect.Active = true;
         r.Frame(0.1f);
         Assert.Equal(0.85f, picture.Color.A, 3); // half-way to 0.7
         if (switchedOffEarly)
         {
-            effect.SetActive(false);
+            effect.Active = false;
         }
         else
         {
@@ -115,14 +115,14 @@ public class SoulAndEffectTests
     {
         var r = CombatFixture.NewRunner();
         var cam = r.CreateObject("Main Camera");
-        cam.AddComponent<Camera>();
+        cam.Add<Camera>();
         Assert.NotNull(r.MainCamera);
         var effect = r.CreateObject("effect");
-        effect.SetActive(false);
-        effect.AddComponent<skilltime3>();
+        effect.Active = false;
+        effect.Add<skilltime3>();
         r.Clock.TimeScale = 0;
 
-        effect.SetActive(true);
+        effect.Active = true;
         r.Frame(1 / 60f);
         Assert.True(r.Tweens.IsRunning(cam));
         CombatFixture.Run(r, 40);

@@ -18,19 +18,19 @@ public class StatusTextTests
         var d = new Display { R = CombatFixture.NewRunner() };
         var r = d.R;
         var o = r.CreateObject("playerui");
-        d.Status = o.AddComponent<fighthpredblue>();
-        d.Status.hptxt = r.CreateObject("hp", o).AddComponent<TextLabel>();
-        d.Status.redtxt = r.CreateObject("red", o).AddComponent<TextLabel>();
-        d.Status.bluetxt = r.CreateObject("blue", o).AddComponent<TextLabel>();
-        d.Hero = r.CreateObject("hero").AddComponent<NinjaMovementScript>();
+        d.Status = o.Add<fighthpredblue>();
+        d.Status.hptxt = r.CreateObject("hp", o).Add<TextLabel>();
+        d.Status.redtxt = r.CreateObject("red", o).Add<TextLabel>();
+        d.Status.bluetxt = r.CreateObject("blue", o).Add<TextLabel>();
+        d.Hero = r.CreateObject("hero").Add<NinjaMovementScript>();
         d.Hero.Enabled = false; // only its health numbers matter here
         d.Hero.playerhealth = 349.6f;
         d.Hero.maxplayerhealth = 1200;
         d.Status.thisisplayerscript = d.Hero;
-        d.Status.thisisredscript = r.CreateObject("Slidercontrol").AddComponent<Slidercontrol>();
-        d.Status.thisisbluescript = r.CreateObject("Slidercontrol_blue").AddComponent<Slidercontrol_blue>();
-        d.Red = d.Status.thisisredscript.mainSlider = r.CreateObject("redbar").AddComponent<Bar>();
-        d.Blue = d.Status.thisisbluescript.mainSlider = r.CreateObject("bluebar").AddComponent<Bar>();
+        d.Status.thisisredscript = r.CreateObject("Slidercontrol").Add<Slidercontrol>();
+        d.Status.thisisbluescript = r.CreateObject("Slidercontrol_blue").Add<Slidercontrol_blue>();
+        d.Red = d.Status.thisisredscript.mainSlider = r.CreateObject("redbar").Add<Bar>();
+        d.Blue = d.Status.thisisbluescript.mainSlider = r.CreateObject("bluebar").Add<Bar>();
         d.Red.MaxValue = 800;
         d.Blue.MaxValue = 600;
         return d;

@@ -12,9 +12,9 @@ public class BossPuzzleTests
     {
         public game1control Control = null!;
         public showgame1boos Boss = null!;
-        public GameObject Cover = null!;
-        public GameObject BossObject = null!;
-        public GameObject[] Tiles = new GameObject[6];
+        public Entity Cover = null!;
+        public Entity BossObject = null!;
+        public Entity[] Tiles = new Entity[6];
     }
 
     /// <summary>A tile controller, six tiles in a row 3 units apart from x = -20, the cover and the hidden boss.</summary>
@@ -24,27 +24,27 @@ public class BossPuzzleTests
         var r = w.Runner;
         r.BeginBuild();
         var control = r.CreateObject("game1control");
-        p.Control = control.AddComponent<game1control>();
+        p.Control = control.Add<game1control>();
         p.Control.pw1 = A;
         p.Control.pw2 = B;
         p.Cover = r.CreateObject("BossCover");
         p.BossObject = r.CreateObject("Boss");
-        p.BossObject.SetActive(false);
+        p.BossObject.Active = false;
         for (int i = 0; i < 6; i++)
         {
             var tile = r.CreateObject("Tile" + (i + 1));
             tile.Transform.Position = new Vector3(-20 + 3 * i, 0, 0);
-            tile.AddComponent<SpriteRenderer>().Sprite = B;
+            tile.Add<SpriteRenderer>().Sprite = B;
             if (toggling)
             {
-                var box = tile.AddComponent<BoxCollider>();
+                var box = tile.Add<BoxCollider>();
                 box.IsSensor = true;
                 box.Size = new Vector2(1, 1);
-                tile.AddComponent<jumptochangepw>().g1c = p.Control;
+                tile.Add<jumptochangepw>().g1c = p.Control;
             }
             p.Tiles[i] = tile;
         }
-        p.Boss = r.CreateObject("showgame1boos").AddComponent<showgame1boos>();
+        p.Boss = r.CreateObject("showgame1boos").Add<showgame1boos>();
         p.Boss.showbosspw = p.Cover;
         p.Boss.showboss = p.BossObject;
         (p.Boss.showbosspw1, p.Boss.showbosspw2, p.Boss.showbosspw3) = (p.Tiles[0], p.Tiles[1], p.Tiles[2]);
@@ -59,7 +59,7 @@ public class BossPuzzleTests
     {
         for (int i = 0; i < 6; i++)
         {
-            p.Tiles[i].GetComponent<SpriteRenderer>()!.Sprite = pattern[i] == 'A' ? A : pattern[i] == 'B' ? B : "tiles/other";
+            p.Tiles[i].Get<SpriteRenderer>()!.Sprite = pattern[i] == 'A' ? A : pattern[i] == 'B' ? B : "tiles/other";
         }
     }
 
@@ -77,8 +77,8 @@ public class BossPuzzleTests
         var p = Build(w, toggling: false);
         Show(p, pattern);
         w.Run(2);
-        Assert.Equal(solved, p.BossObject.ActiveSelf);
-        Assert.Equal(!solved, p.Cover.ActiveSelf);
+        Assert.Equal(solved, p.BossObject.Active);
+        Assert.Equal(!solved, p.Cover.Active);
     }
 
     [Fact]
@@ -88,8 +88,8 @@ public class BossPuzzleTests
         var p = Build(w, toggling: false, withControl: false);
         Show(p, "ABABAB");
         w.Run(2);
-        Assert.False(p.BossObject.ActiveSelf);
-        Assert.True(p.Cover.ActiveSelf);
+        Assert.False(p.BossObject.Active);
+        Assert.True(p.Cover.Active);
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public class BossPuzzleTests
     {
         var w = new EnemyWorld();
         var p = Build(w, toggling: true);
-        Assert.All(p.Tiles, t => Assert.Equal(B, t.GetComponent<SpriteRenderer>()!.Sprite));
+        Assert.All(p.Tiles, t => Assert.Equal(B, t.Get<SpriteRenderer>()!.Sprite));
         foreach (int i in new[] { 0, 2, 4 })
         {
             w.PutHero(p.Tiles[i].Transform.Position.X);
@@ -106,11 +106,11 @@ public class BossPuzzleTests
             w.Run(2);
         }
         // The last touch flips its tile 0.3 s after it began; four frames have passed since.
-        Assert.False(p.BossObject.ActiveSelf);
+        Assert.False(p.BossObject.Active);
         w.RunSeconds(0.3f);
-        Assert.Equal(A, p.Tiles[4].GetComponent<SpriteRenderer>()!.Sprite);
-        Assert.True(p.BossObject.ActiveSelf);
-        Assert.False(p.Cover.ActiveSelf);
+        Assert.Equal(A, p.Tiles[4].Get<SpriteRenderer>()!.Sprite);
+        Assert.True(p.BossObject.Active);
+        Assert.False(p.Cover.Active);
     }
 
     [Fact]
@@ -128,7 +128,7 @@ public class BossPuzzleTests
         }
         w.RunSeconds(0.5f);
         // Both touches saw the second picture, so both flipped to the first one.
-        Assert.Equal(A, tile.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal(A, tile.Get<SpriteRenderer>()!.Sprite);
     }
 
     [Theory]
@@ -140,7 +140,7 @@ public class BossPuzzleTests
     {
         var w = new EnemyWorld();
         var barrier = w.Runner.CreateObject("Barrier");
-        var control = w.Runner.CreateObject("game1control").AddComponent<game1control>();
+        var control = w.Runner.CreateObject("game1control").Add<game1control>();
         control.somethingsdestroy = barrier;
         checkenemy.checknoenemy = enemyFlag;
         checkenemy1.checknoplayer = heroFlag;

@@ -175,7 +175,7 @@ public class EnemyLifeTests
         attackzone.basicattack = 100;
         var e = w.Enemy<Enemy_walk>();
         // One collider, so that one touch is one contact (each collider pair reports its own).
-        e.GetComponent<CircleCollider>()!.Enabled = false;
+        e.Get<CircleCollider>()!.Enabled = false;
         w.PutHero(0, 1.2f);
         w.HeroBody.Velocity = new Vector2(0, -4);
         float before = e.Enemyhealth;
@@ -224,8 +224,8 @@ public class EnemyLifeTests
         w.Run(1);
         Assert.True(e.EnemyDead);
         Assert.Equal(0.0001f, e.Enemyhealth);
-        Assert.False(e.GetComponent<CircleCollider>()!.Enabled);
-        Assert.False(e.GetComponent<BoxCollider>()!.Enabled);
+        Assert.False(e.Get<CircleCollider>()!.Enabled);
+        Assert.False(e.Get<BoxCollider>()!.Enabled);
         w.Run(10);
         Assert.Equal(47f, herostate.heroexp);
         Assert.Equal(13, wepon_clickuplv.goldandmoney);
@@ -233,9 +233,9 @@ public class EnemyLifeTests
         Assert.Equal(13, w.Runner.Store.GetInt("savegoldandmoney", 0));
         Assert.Empty(w.Ninja.GroundedToObjectsList); // the hero was told of the kill
         Assert.Empty(w.Ninja.WalledToObjectsList);
-        Assert.False(e.GameObject.IsDestroyed);
+        Assert.False(e.Entity.IsDestroyed);
         w.RunSeconds(1f);
-        Assert.True(e.GameObject.IsDestroyed);
+        Assert.True(e.Entity.IsDestroyed);
     }
 
     [Fact]

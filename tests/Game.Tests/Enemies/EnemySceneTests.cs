@@ -138,7 +138,7 @@ public sealed class EnemySceneTests : IDisposable
             {
                 if (Copied(enemy, field) is { } copy)
                 {
-                    Assert.True(copy.GetComponent(carrier) is not null, $"{template}.{field} lacks {carrier.Name}");
+                    Assert.True(copy.Get(carrier) is not null, $"{template}.{field} lacks {carrier.Name}");
                     checkedFields++;
                 }
             }
@@ -148,7 +148,7 @@ public sealed class EnemySceneTests : IDisposable
             {
                 if (Copied(enemy, field) is { } copy)
                 {
-                    Assert.True(copy.GetComponent(shot) is not null, $"{template}.{field} lacks {shot.Name}");
+                    Assert.True(copy.Get(shot) is not null, $"{template}.{field} lacks {shot.Name}");
                     checkedFields++;
                 }
             }
@@ -157,7 +157,7 @@ public sealed class EnemySceneTests : IDisposable
         Assert.Empty(r.Log.Errors);
     }
 
-    private static Component EnemyComponent(GameObject prototype)
+    private static Component EnemyComponent(Entity prototype)
     {
         foreach (var c in prototype.Components)
         {
@@ -169,8 +169,8 @@ public sealed class EnemySceneTests : IDisposable
         throw new Xunit.Sdk.XunitException($"{prototype.Name} has no enemy component");
     }
 
-    private static GameObject? Copied(Component enemy, string field) =>
-        enemy.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance)?.GetValue(enemy) as GameObject;
+    private static Entity? Copied(Component enemy, string field) =>
+        enemy.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance)?.GetValue(enemy) as Entity;
 
     [Fact]
     public void TheEnemyTestSceneRunsAmongTheEnemiesWithEveryWeaponEffectAndLogsNoError()
@@ -186,10 +186,10 @@ public sealed class EnemySceneTests : IDisposable
         NinjaMovementScript.useE_effect = NinjaMovementScript.useF_effect = NinjaMovementScript.useH_effect = 2;
         wepon_lvandpower.splv5b = 50;
         var hero = r.FindWithTag("Player")!;
-        var ninja = hero.GetComponent<NinjaMovementScript>()!;
+        var ninja = hero.Get<NinjaMovementScript>()!;
         ninja.maxplayerhealth = ninja.playerhealth = 1e9f; // the hero must live through the crowd
         hero.Transform.Position = new Vector3(40, 0.75f, 0);
-        var enemies = new List<GameObject>();
+        var enemies = new List<Entity>();
         r.FindAllWithTag("Enemy", enemies);
         Assert.Equal(9, enemies.Count);
         for (int frame = 0; frame < 300; frame++)
@@ -214,7 +214,7 @@ public sealed class EnemySceneTests : IDisposable
         var r = boot.Runner;
         r.DrawingEnabled = false;
         boot.LoadFirstScene();
-        var healer = r.Find("Healer")!.GetComponent<Enemy_walk_hp>()!;
+        var healer = r.Find("Healer")!.Get<Enemy_walk_hp>()!;
         var hero = r.FindWithTag("Player")!;
         // Within its 10 units but beyond its 9.5-unit stop, so it stands and drops orbs.
         hero.Transform.Position = healer.Transform.Position - new Vector3(9.7f, 0, 0);

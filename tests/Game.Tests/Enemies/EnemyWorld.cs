@@ -23,11 +23,11 @@ public sealed class EnemyWorld
         Hero.Tag = "Player";
         Hero.Layer = Layers.IndexOf("Player");
         Hero.Transform.Position = new Vector3(50, 0, 0);
-        HeroBody = Hero.AddComponent<RigidBody>();
+        HeroBody = Hero.Add<RigidBody>();
         HeroBody.FixedRotation = true;
         HeroBody.GravityScale = 0;
-        Hero.AddComponent<BoxCollider>().Size = new Vector2(0.8f, 1.4f);
-        Ninja = Hero.AddComponent<NinjaMovementScript>();
+        Hero.Add<BoxCollider>().Size = new Vector2(0.8f, 1.4f);
+        Ninja = Hero.Add<NinjaMovementScript>();
         Runner.EndBuild();
     }
 
@@ -36,7 +36,7 @@ public sealed class EnemyWorld
 
     public Runner Runner { get; }
 
-    public GameObject Hero { get; }
+    public Entity Hero { get; }
 
     public RigidBody HeroBody { get; }
 
@@ -46,7 +46,7 @@ public sealed class EnemyWorld
     public float HeroLoss => Ninja.maxplayerhealth - Ninja.playerhealth;
 
     /// <summary>An empty template whose copies can be counted by name.</summary>
-    public GameObject Template(string name) => Runner.CreatePrototype(name);
+    public Entity Template(string name) => Runner.CreatePrototype(name);
 
     public int Count(string name)
     {
@@ -63,16 +63,16 @@ public sealed class EnemyWorld
         o.Tag = "Enemy";
         o.Layer = Layers.IndexOf("Enemy");
         o.Transform.Position = new Vector3(x, y, 0);
-        var body = o.AddComponent<RigidBody>();
+        var body = o.Add<RigidBody>();
         body.Kind = BodyKind.Kinematic;
-        o.AddComponent<CircleCollider>().Radius = 0.5f;
-        o.AddComponent<BoxCollider>().Size = new Vector2(1, 1);
-        o.AddComponent<SoundPlayer>();
+        o.Add<CircleCollider>().Radius = 0.5f;
+        o.Add<BoxCollider>().Size = new Vector2(1, 1);
+        o.Add<SoundPlayer>();
         var sprite = Runner.CreateObject("Sprite", o);
-        sprite.AddComponent<SpriteRenderer>();
-        var bar = Runner.CreateObject("Bar", o).AddComponent<SpriteRenderer>();
+        sprite.Add<SpriteRenderer>();
+        var bar = Runner.CreateObject("Bar", o).Add<SpriteRenderer>();
         bar.Transform.LocalScale = new Vector3(1.5f, 2, 1);
-        var e = o.AddComponent<T>();
+        var e = o.Add<T>();
         Set(e, "MySpriteOBJ", sprite);
         Set(e, "healthBar", bar);
         setup?.Invoke(e);

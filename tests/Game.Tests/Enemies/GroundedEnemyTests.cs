@@ -20,7 +20,7 @@ public sealed class GroundedEnemyTests : IDisposable
     private sealed class World
     {
         public required Runner Runner { get; init; }
-        public required GameObject Hero { get; init; }
+        public required Entity Hero { get; init; }
 
         public void Run(int frames)
         {
@@ -33,7 +33,7 @@ public sealed class GroundedEnemyTests : IDisposable
         public T Enemy<T>(string template, float x) where T : Component
         {
             var o = Runner.Instantiate(Runner.Templates.Get(template), new Vector3(x, OnFloor, 0), 0f);
-            return o.GetComponent<T>()!;
+            return o.Get<T>()!;
         }
     }
 
@@ -59,7 +59,7 @@ public sealed class GroundedEnemyTests : IDisposable
         var o = r.CreateObject(name);
         o.Layer = Layers.IndexOf("Ground");
         o.Transform.Position = new Vector3(centre, 0);
-        o.AddComponent<BoxCollider>().Size = size;
+        o.Add<BoxCollider>().Size = size;
     }
 
     /// <summary>Each walking kind starts where it wakes but has room to walk before its stop distance holds it.</summary>
@@ -99,7 +99,7 @@ public sealed class GroundedEnemyTests : IDisposable
         w.Run(45); // awake, coming on
         walker.Enemyhealth = 1f; // the stomp kills it
         w.Hero.Transform.Position = walker.Transform.Position + new Vector3(0, 2f, 0);
-        w.Hero.GetComponent<RigidBody>()!.Velocity = new Vector2(0, -6);
+        w.Hero.Get<RigidBody>()!.Velocity = new Vector2(0, -6);
         for (int i = 0; i < 60 && !walker.EnemyDead; i++)
         {
             w.Run(1);
@@ -111,7 +111,7 @@ public sealed class GroundedEnemyTests : IDisposable
             w.Run(1);
             Assert.InRange(walker.Transform.Position.Y, OnFloor - 0.05f, OnFloor + 0.05f);
         }
-        Assert.Equal(Vector2.Zero, walker.GetComponent<RigidBody>()!.Velocity);
+        Assert.Equal(Vector2.Zero, walker.Get<RigidBody>()!.Velocity);
     }
 
     [Fact]

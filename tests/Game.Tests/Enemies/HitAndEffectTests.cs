@@ -111,7 +111,7 @@ public class HitAndEffectTests
         var w = new EnemyWorld();
         var e = w.Enemy<Enemy_walk>();
         var msg = (red ? "redskilleffectn" : "blueskilleffectn") + n;
-        e.GameObject.Send(msg, 100);
+        e.Entity.Send(msg, 100);
         float taken = 1000f - e.Enemyhealth;
         Assert.InRange(taken, 100, 149);
         (bool flag, float value) = (red, n) switch
@@ -147,7 +147,7 @@ public class HitAndEffectTests
         var e = (Component)typeof(EnemyWorld).GetMethod(nameof(EnemyWorld.Enemy))!.MakeGenericMethod(kind)
             .Invoke(w, new object?[] { 0f, 0f, null })!;
         kind.GetField("speed")!.SetValue(e, 1.5f);
-        e.GameObject.Send("nohitting");
+        e.Entity.Send("nohitting");
         Assert.Equal(speed, (float)kind.GetField("speed")!.GetValue(e)!);
     }
 

@@ -12,7 +12,7 @@ public class LevelScriptTests
         var monster = w.Template("Walker");
         var spawner = w.Runner.CreateObject("Spawner");
         spawner.Transform.Position = new Vector3(5, 2, 0);
-        var point = spawner.AddComponent<Monster_point>();
+        var point = spawner.Add<Monster_point>();
         point.Showmonster = monster;
         w.Run(1); // first run
         w.RunSeconds(47.9f);
@@ -29,35 +29,35 @@ public class LevelScriptTests
 
     private sealed class Area
     {
-        public GameObject Zone = null!;
-        public GameObject Shown = null!;
-        public GameObject Visitor = null!;
+        public Entity Zone = null!;
+        public Entity Shown = null!;
+        public Entity Visitor = null!;
     }
 
     /// <summary>A gate area, the object it shows (inactive) and a visitor body far away.</summary>
-    private static Area GateArea<T>(EnemyWorld w, Action<T, GameObject> setup) where T : Component, new()
+    private static Area GateArea<T>(EnemyWorld w, Action<T, Entity> setup) where T : Component, new()
     {
         var a = new Area();
         w.Runner.BeginBuild();
         a.Shown = w.Runner.CreateObject("Door");
-        a.Shown.SetActive(false);
+        a.Shown.Active = false;
         a.Zone = w.Runner.CreateObject("Gate");
         a.Zone.Transform.Position = new Vector3(-30, 0, 0);
-        var box = a.Zone.AddComponent<BoxCollider>();
+        var box = a.Zone.Add<BoxCollider>();
         box.IsSensor = true;
         box.Size = new Vector2(2, 2);
-        setup(a.Zone.AddComponent<T>(), a.Shown);
+        setup(a.Zone.Add<T>(), a.Shown);
         a.Visitor = w.Runner.CreateObject("Visitor");
         a.Visitor.Transform.Position = new Vector3(-60, 0, 0);
-        a.Visitor.AddComponent<RigidBody>().GravityScale = 0;
-        a.Visitor.AddComponent<CircleCollider>().Radius = 0.3f;
+        a.Visitor.Add<RigidBody>().GravityScale = 0;
+        a.Visitor.Add<CircleCollider>().Radius = 0.3f;
         w.Runner.EndBuild();
         return a;
     }
 
-    private static GameObject[] Monsters(EnemyWorld w, int n)
+    private static Entity[] Monsters(EnemyWorld w, int n)
     {
-        var list = new GameObject[n];
+        var list = new Entity[n];
         for (int i = 0; i < n; i++)
         {
             list[i] = w.Runner.CreateObject("M" + i);
@@ -79,7 +79,7 @@ public class LevelScriptTests
         }
         a.Visitor.Transform.Position = a.Zone.Transform.Position;
         w.Run(5);
-        Assert.Equal(opens, a.Shown.ActiveSelf);
+        Assert.Equal(opens, a.Shown.Active);
         Assert.False(monsters[12].IsDestroyed);
     }
 
@@ -91,11 +91,11 @@ public class LevelScriptTests
         var a = GateArea<TriggerM_G_A_Destroy>(w, (g, door) => { g.De_monster = monster; g.showthisone = door; });
         w.Runner.Destroy(monster);
         w.Run(5);
-        Assert.False(a.Shown.ActiveSelf);
+        Assert.False(a.Shown.Active);
         a.Visitor.Transform.Position = a.Zone.Transform.Position;
         w.Run(5);
-        Assert.True(a.Shown.ActiveSelf);
-        Assert.Null(a.Zone.GetComponent<TriggerM_G_A_Destroy>());
+        Assert.True(a.Shown.Active);
+        Assert.Null(a.Zone.Get<TriggerM_G_A_Destroy>());
     }
 
     [Fact]
@@ -134,8 +134,8 @@ public class LevelScriptTests
     {
         var w = new EnemyWorld();
         var o = w.Runner.CreateObject("Word");
-        var label = o.AddComponent<TextLabel>();
-        o.AddComponent<Special_stop>();
+        var label = o.Add<TextLabel>();
+        o.Add<Special_stop>();
         w.Run(1);
         Assert.Equal("Stop", label.Text);
         float y0 = o.Transform.Position.Y;
@@ -151,7 +151,7 @@ public class LevelScriptTests
     {
         var w = new EnemyWorld();
         var a = GateArea<gethurtarea>(w, (g, _) => { g.gethurtint = 30; });
-        a.Zone.GetComponent<gethurtarea>()!.playerscripthp = w.Ninja;
+        a.Zone.Get<gethurtarea>()!.playerscripthp = w.Ninja;
         w.PutHero(a.Zone.Transform.Position.X);
         w.RunSeconds(1.2f);
         // Every step overlaps; the 0.35 s cool-down lets a hit through about three times in 1.2 s.

@@ -34,7 +34,7 @@ public sealed class Level1PanelTests : IDisposable
         r.Frame(1f / 60f);
 
         var pic = r.FindIncludingInactive(picture)!;
-        var sprite = pic.GetComponent<SpriteRenderer>()!;
+        var sprite = pic.Get<SpriteRenderer>()!;
         Assert.True(r.Atlas.TryGet(sprite.Sprite, out var frame), $"no frame {sprite.Sprite}");
         var scale = pic.Transform.LossyScale;
         var centre = pic.Transform.Position;
@@ -43,16 +43,16 @@ public sealed class Level1PanelTests : IDisposable
         var inner = (Min: new Vector2(centre.X - halfW, centre.Y - halfH), Max: new Vector2(centre.X + halfW, centre.Y + halfH));
         Assert.True(inner.Min.X >= 0 && inner.Min.Y >= 0 && inner.Max.X <= 1280 && inner.Max.Y <= 720, $"{picture} leaves the screen");
 
-        var members = new List<GameObject>();
+        var members = new List<Entity>();
         foreach (var t in pic.Transform.Parent!.Children)
         {
-            members.Add(t.GameObject);
+            members.Add(t.Entity);
         }
         if (shownWith != null)
         {
             foreach (var t in r.FindIncludingInactive(shownWith)!.Transform.Children)
             {
-                members.Add(t.GameObject);
+                members.Add(t.Entity);
             }
         }
         var outside = new List<string>();
@@ -60,11 +60,11 @@ public sealed class Level1PanelTests : IDisposable
         foreach (var m in members)
         {
             Vector2 half;
-            if (m.GetComponent<UiButton>() is { } button)
+            if (m.Get<UiButton>() is { } button)
             {
                 half = button.Size / 2;
             }
-            else if (m.GetComponent<TextLabel>() is { } label)
+            else if (m.Get<TextLabel>() is { } label)
             {
                 // Chinese characters are about as wide as the font is tall.
                 half = new Vector2(label.FontSize * label.Text.Length, label.FontSize) / 2;

@@ -40,12 +40,12 @@ public sealed class Level1PlayTests : IDisposable
         }
     }
 
-    private static NinjaMovementScript Hero(Runner r) => r.FindWithTag("Player")!.GetComponent<NinjaMovementScript>()!;
+    private static NinjaMovementScript Hero(Runner r) => r.FindWithTag("Player")!.Get<NinjaMovementScript>()!;
 
     private static void Place(NinjaMovementScript hero, float x, float y)
     {
         hero.Transform.Position = new Vector3(x, y, 0);
-        hero.GetComponent<RigidBody>()!.Velocity = Vector2.Zero;
+        hero.Get<RigidBody>()!.Velocity = Vector2.Zero;
     }
 
     [Theory]
@@ -58,7 +58,7 @@ public sealed class Level1PlayTests : IDisposable
     public void TheCameraKeepsHalfAViewInsideTheMap(float heroX, float cameraX)
     {
         var r = Start();
-        var follow = r.MainCamera!.GetComponent<CameraFollowTarget>()!;
+        var follow = r.MainCamera!.Get<CameraFollowTarget>()!;
         Assert.Equal(cameraX, follow.ClampToMap(heroX), 3);
     }
 
@@ -98,8 +98,8 @@ public sealed class Level1PlayTests : IDisposable
     {
         var r = Start();
         var hero = Hero(r);
-        var red = r.Find("Slidercontrol")!.GetComponent<Slidercontrol>()!.mainSlider;
-        var blue = r.Find("Slidercontrol_blue")!.GetComponent<Slidercontrol_blue>()!.mainSlider;
+        var red = r.Find("Slidercontrol")!.Get<Slidercontrol>()!.mainSlider;
+        var blue = r.Find("Slidercontrol_blue")!.Get<Slidercontrol_blue>()!.mainSlider;
         Place(hero, fromX, y);
         Frames(r, 20);
         // Room in every bar so that a refill shows.
@@ -181,7 +181,7 @@ public sealed class Level1PlayTests : IDisposable
         var solid = new List<TileLayerRenderer>();
         foreach (var name in new[] { "ground", "walls" })
         {
-            solid.Add(r.Find(name)!.GetComponent<TileLayerRenderer>()!);
+            solid.Add(r.Find(name)!.Get<TileLayerRenderer>()!);
         }
         bool Solid(int x, int y)
         {
@@ -195,11 +195,11 @@ public sealed class Level1PlayTests : IDisposable
             return false;
         }
 
-        var pickups = new List<GameObject>();
+        var pickups = new List<Entity>();
         var kinds = new HashSet<string> { "coin", "gem", "soul_red", "soul_blue" };
         r.Walk(o =>
         {
-            if (o.ActiveInHierarchy && kinds.Contains(o.Name))
+            if (o.ActiveInTree && kinds.Contains(o.Name))
             {
                 pickups.Add(o);
             }
@@ -238,7 +238,7 @@ public sealed class Level1PlayTests : IDisposable
         {
             r.Walk(o =>
             {
-                if (o.Name == name && o.Transform.Parent == null && o.ActiveInHierarchy)
+                if (o.Name == name && o.Transform.Parent == null && o.ActiveInTree)
                 {
                     var at = o.Transform.Position;
                     int x = (int)MathF.Floor(at.X), y = (int)MathF.Floor(at.Y - 1);

@@ -33,7 +33,7 @@ public sealed class Level1SceneTests : IDisposable
         }
     }
 
-    private static NinjaMovementScript Hero(Runner r) => r.FindWithTag("Player")!.GetComponent<NinjaMovementScript>()!;
+    private static NinjaMovementScript Hero(Runner r) => r.FindWithTag("Player")!.Get<NinjaMovementScript>()!;
 
     [Fact]
     public void TenSecondsOfTheLevelRunWithoutErrors()
@@ -68,9 +68,9 @@ public sealed class Level1SceneTests : IDisposable
             Assert.True(value != null, $"the hero's {field} is not set");
         }
         Assert.Equal(hero.maxplayerhealth, hero.healthBar.MaxValue);
-        Assert.NotNull(FindTagged(hero.GameObject, "getitems"));
+        Assert.NotNull(FindTagged(hero.Entity, "getitems"));
 
-        var camera = r.MainCamera!.GameObject;
+        var camera = r.MainCamera!.Entity;
         int touch = Layers.IndexOf("TouchButton");
         foreach (var name in new[] { "Touch_BTN_Arrows", "Touch_BTN_Jump", "Touch_BTN_ATK", "Slidercontrol", "Slidercontrol_blue" })
         {
@@ -79,8 +79,8 @@ public sealed class Level1SceneTests : IDisposable
             Assert.Equal(touch, b!.Layer);
             Assert.True(IsUnder(b, camera), $"{name} is not carried by the camera");
         }
-        Assert.Same(hero, r.Find("Slidercontrol")!.GetComponent<Slidercontrol>()!.userscipr);
-        Assert.NotNull(r.Find("Touch_BTN_ATK")!.GetComponent<Touch_BTN_ATK>()!.startattck);
+        Assert.Same(hero, r.Find("Slidercontrol")!.Get<Slidercontrol>()!.userscipr);
+        Assert.NotNull(r.Find("Touch_BTN_ATK")!.Get<Touch_BTN_ATK>()!.startattck);
         var status = r.FindComponent<fighthpredblue>()!;
         Assert.Same(hero, status.thisisplayerscript);
         Assert.Same(hero.playerred, status.thisisredscript);
@@ -120,13 +120,13 @@ public sealed class Level1SceneTests : IDisposable
         wepon_clickuplv.gem = gems;
         hero.NinjaDies();
         Frames(r, 2);
-        Assert.True(hero.deadui.ActiveSelf);
+        Assert.True(hero.deadui.Active);
 
-        r.Ui.Click(r.Find(button)!.GetComponent<UiButton>()!);
+        r.Ui.Click(r.Find(button)!.Get<UiButton>()!);
         Frames(r, 2);
 
-        Assert.Equal(notice, hero.deaduismall.ActiveInHierarchy);
-        Assert.Equal(!notice, !hero.deadui.ActiveSelf);
+        Assert.Equal(notice, hero.deaduismall.ActiveInTree);
+        Assert.Equal(!notice, !hero.deadui.Active);
         Assert.Equal(goldLeft, wepon_clickuplv.goldandmoney);
         Assert.Equal(gemsLeft, wepon_clickuplv.gem);
         Assert.Empty(r.Log.Errors);
@@ -139,14 +139,14 @@ public sealed class Level1SceneTests : IDisposable
         Frames(r, 10);
         var panel = r.FindIncludingInactive("pausepanel")!;
 
-        r.Ui.Click(r.Find("timetozero")!.GetComponent<UiButton>()!);
+        r.Ui.Click(r.Find("timetozero")!.Get<UiButton>()!);
         Frames(r, 2);
-        Assert.True(panel.ActiveSelf);
+        Assert.True(panel.Active);
         Assert.Equal(0f, r.Clock.TimeScale);
 
-        r.Ui.Click(r.Find("timetoone")!.GetComponent<UiButton>()!);
+        r.Ui.Click(r.Find("timetoone")!.Get<UiButton>()!);
         Frames(r, 2);
-        Assert.False(panel.ActiveSelf);
+        Assert.False(panel.Active);
         Assert.Equal(1f, r.Clock.TimeScale);
     }
 
@@ -156,14 +156,14 @@ public sealed class Level1SceneTests : IDisposable
         var r = Start();
         Frames(r, 600);
         var spawner = r.FindIncludingInactive("Monster_point")!;
-        Assert.False(spawner.ActiveSelf);
+        Assert.False(spawner.Active);
         var hero = r.FindWithTag("Player")!;
         var trigger = r.Find("spawnertrigger")!;
 
         hero.Transform.Position = trigger.Transform.Position;
         Frames(r, 5);
 
-        Assert.True(spawner.ActiveSelf);
+        Assert.True(spawner.Active);
     }
 
     [Fact]
@@ -181,7 +181,7 @@ public sealed class Level1SceneTests : IDisposable
         {
             var w = walker.Transform.Position;
             hero.Transform.Position = new System.Numerics.Vector3(w.X, w.Y + 3f, 0);
-            hero.GetComponent<RigidBody>()!.Velocity = new System.Numerics.Vector2(0, -10);
+            hero.Get<RigidBody>()!.Velocity = new System.Numerics.Vector2(0, -10);
             Frames(r, 30);
         }
         Frames(r, 180);
@@ -200,12 +200,12 @@ public sealed class Level1SceneTests : IDisposable
         Frames(r, 10);
         var hero = r.FindWithTag("Player")!;
         var exit = r.Find("gamelvmove")!;
-        var mover = exit.GetComponent<gamelvmove>()!;
+        var mover = exit.Get<gamelvmove>()!;
 
         hero.Transform.Position = exit.Transform.Position + new System.Numerics.Vector3(0, 0.8f, 0);
         Frames(r, 60);
         Assert.Equal(mover.playermovepoint.X, hero.Transform.Position.X, 1);
-        Assert.True(r.Find("mobilecontrol")!.ActiveSelf);
+        Assert.True(r.Find("mobilecontrol")!.Active);
 
         var goal = r.Find("levelgoal")!;
         for (int i = 0; i < 2; i++)
@@ -216,8 +216,8 @@ public sealed class Level1SceneTests : IDisposable
         Frames(r, 90);
 
         Assert.Single(HostLayer.Sent, m => m == "ClickGameWin");
-        Assert.True(r.FindIncludingInactive("winpanel")!.ActiveInHierarchy);
-        Assert.False(r.Find("mobilecontrol")?.ActiveSelf ?? false);
+        Assert.True(r.FindIncludingInactive("winpanel")!.ActiveInTree);
+        Assert.False(r.Find("mobilecontrol")?.Active ?? false);
         Assert.Equal(1, changemap.finishlv1);
         Assert.Equal(0f, r.Clock.TimeScale);
         Assert.Empty(r.Log.Errors);
@@ -228,7 +228,7 @@ public sealed class Level1SceneTests : IDisposable
     {
         var r = Start();
         Frames(r, 10);
-        r.Ui.Click(r.Find("clicktoofftxt")!.GetComponent<UiButton>()!);
+        r.Ui.Click(r.Find("clicktoofftxt")!.Get<UiButton>()!);
         Frames(r, 90);
         var hero = r.FindWithTag("Player")!;
         hero.Transform.Position = r.Find("levelgoal")!.Transform.Position + new System.Numerics.Vector3(0, 0.8f, 0);
@@ -242,22 +242,22 @@ public sealed class Level1SceneTests : IDisposable
         Frames(r, 1);
         r.Input.TouchUp(0, tap);
         Frames(r, 2);
-        Assert.False(r.FindIncludingInactive("pausepanel")!.ActiveSelf);
+        Assert.False(r.FindIncludingInactive("pausepanel")!.Active);
 
         foreach (var name in new[] { "loadgame1_6", "Tonext" })
         {
-            var button = r.Find(name)!.GetComponent<UiButton>()!;
+            var button = r.Find(name)!.Get<UiButton>()!;
             var p = button.Transform.Position;
             Assert.Same(button, r.Ui.ButtonAt(new System.Numerics.Vector2(p.X, p.Y)));
         }
         Assert.Empty(r.Log.Errors);
     }
 
-    private static bool IsUnder(GameObject o, GameObject ancestor)
+    private static bool IsUnder(Entity o, Entity ancestor)
     {
         for (var t = o.Transform.Parent; t != null; t = t.Parent)
         {
-            if (t.GameObject == ancestor)
+            if (t.Entity == ancestor)
             {
                 return true;
             }
@@ -265,15 +265,15 @@ public sealed class Level1SceneTests : IDisposable
         return false;
     }
 
-    private static GameObject? FindTagged(GameObject root, string tag)
+    private static Entity? FindTagged(Entity root, string tag)
     {
-        if (root.CompareTag(tag))
+        if (root.HasTag(tag))
         {
             return root;
         }
         foreach (var c in root.Transform.Children)
         {
-            var found = FindTagged(c.GameObject, tag);
+            var found = FindTagged(c.Entity, tag);
             if (found != null)
             {
                 return found;

@@ -17,26 +17,26 @@ public class LevelEndTests
         exit.gamemap2show = f.Hidden("area2");
         exit.playerpostion = hero;
         exit.playermovepoint = new Vector3(80, 3, 0);
-        exit.backpic = f.R.CreateObject("back").AddComponent<SpriteRenderer>();
+        exit.backpic = f.R.CreateObject("back").Add<SpriteRenderer>();
         exit.backpic.Sprite = "bg/area1";
         exit.textures = new[] { "bg/area1", "bg/area2" };
 
         f.Enter(hero);
         Assert.Equal(250, herostate.heroposexp);
-        Assert.True(exit.movepic.ActiveSelf);
-        Assert.False(exit.mobilecontrol.ActiveSelf);
+        Assert.True(exit.movepic.Active);
+        Assert.False(exit.mobilecontrol.Active);
         Assert.Equal(0, exit.showhero);
 
         f.RunSeconds(0.55f);
         Assert.Equal(new Vector3(80, 3, 0), hero.Transform.Position);
-        Assert.True(exit.gamemap2show.ActiveSelf);
-        Assert.True(exit.mobilecontrol.ActiveSelf);
+        Assert.True(exit.gamemap2show.Active);
+        Assert.True(exit.mobilecontrol.Active);
         Assert.Equal("bg/area2", exit.backpic.Sprite);
         Assert.Equal(250, exit.showhero);
-        Assert.True(exit.movepic.ActiveSelf);
+        Assert.True(exit.movepic.Active);
 
         f.RunSeconds(0.5f);
-        Assert.False(exit.movepic.ActiveSelf);
+        Assert.False(exit.movepic.Active);
 
         // Walking in a second time pays again.
         f.Enter(hero);
@@ -81,8 +81,8 @@ public class LevelEndTests
 
         Assert.Equal(0, herostate.heroposexp);
         Assert.False(goal.isWin);
-        Assert.False(goal.showgameoverui.ActiveSelf);
-        Assert.False(win.winUI.ActiveSelf);
+        Assert.False(goal.showgameoverui.Active);
+        Assert.False(win.winUI.Active);
         Assert.Equal(0, changemap.finishlv1);
         Assert.Equal(1f, f.R.Clock.TimeScale);
         Assert.Empty(f.Host);
@@ -101,8 +101,8 @@ public class LevelEndTests
         f.Enter(hero);
         Assert.True(goal.isWin);
         Assert.Equal(new[] { "ClickGameWin" }, f.Host);
-        Assert.False(goal.mobilecontrol.ActiveSelf);
-        Assert.True(goal.showgameoverui.ActiveSelf);
+        Assert.False(goal.mobilecontrol.Active);
+        Assert.True(goal.showgameoverui.Active);
         Assert.Equal(new Vector3(999, 999, 999), hero.Transform.Position);
         Assert.Equal(250, herostate.heroposexp);
 
@@ -179,9 +179,9 @@ public class LevelEndTests
         win.optionUI = f.R.CreateObject("options");
 
         f.Enter(hero);
-        Assert.True(win.winUI.ActiveSelf);
-        Assert.False(win.shopUI.ActiveSelf);
-        Assert.False(win.optionUI.ActiveSelf);
+        Assert.True(win.winUI.Active);
+        Assert.False(win.shopUI.Active);
+        Assert.False(win.optionUI.Active);
         f.RunSeconds(0.8f);
         Assert.Equal(1f, f.R.Clock.TimeScale);
 
@@ -196,7 +196,7 @@ public class LevelEndTests
     {
         var f = new LevelFixture();
         f.Scenes(loadgamelv.MapScene);
-        var panel = f.R.CreateObject("winpanel").AddComponent<panelbuttons>();
+        var panel = f.R.CreateObject("winpanel").Add<panelbuttons>();
         f.Run(1);
         f.R.Clock.TimeScale = 0;
 

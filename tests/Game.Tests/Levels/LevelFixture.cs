@@ -26,18 +26,18 @@ internal sealed class LevelFixture
     public List<string> Host { get; }
 
     /// <summary>A floating hero body tagged "Player" (or another tag) far from every trigger.</summary>
-    public GameObject Body(string tag = "Player")
+    public Entity Body(string tag = "Player")
     {
         // Built inactive so every field is set before the physics sees the body.
         var hero = R.CreateObject(tag == "Player" ? "Hero" : tag);
-        hero.SetActive(false);
+        hero.Active = false;
         hero.Tag = tag;
         hero.Transform.Position = Away;
-        var body = hero.AddComponent<RigidBody>();
+        var body = hero.Add<RigidBody>();
         body.GravityScale = 0;
         body.FixedRotation = true;
-        hero.AddComponent<CapsuleCollider>().Size = new Vector2(0.8f, 1.5f);
-        hero.SetActive(true);
+        hero.Add<CapsuleCollider>().Size = new Vector2(0.8f, 1.5f);
+        hero.Active = true;
         return hero;
     }
 
@@ -47,30 +47,30 @@ internal sealed class LevelFixture
     public T Area<T>(string name = "area") where T : Component, new()
     {
         var o = R.CreateObject(name);
-        o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
+        o.Active = false;
+        var box = o.Add<BoxCollider>();
         box.IsSensor = true;
         box.Size = new Vector2(2, 2);
-        var c = o.AddComponent<T>();
-        o.SetActive(true);
+        var c = o.Add<T>();
+        o.Active = true;
         return c;
     }
 
-    public GameObject Hidden(string name)
+    public Entity Hidden(string name)
     {
         var o = R.CreateObject(name);
-        o.SetActive(false);
+        o.Active = false;
         return o;
     }
 
     /// <summary>Puts the body inside the area at the origin and lets the physics see it.</summary>
-    public void Enter(GameObject body)
+    public void Enter(Entity body)
     {
         body.Transform.Position = Vector3.Zero;
         Run(3);
     }
 
-    public void Leave(GameObject body)
+    public void Leave(Entity body)
     {
         body.Transform.Position = Away;
         Run(3);

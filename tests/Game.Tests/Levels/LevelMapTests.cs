@@ -14,14 +14,14 @@ public class LevelMapTests
     {
         var r = f.R;
         var root = r.CreateObject("map");
-        var map = root.AddComponent<changemap>();
+        var map = root.Add<changemap>();
         map.showtheloadmap = r.CreateObject("showtheloadmap", root);
-        map.showtheloadmap.SetActive(false);
-        map.loadText = r.CreateObject("loadText", map.showtheloadmap).AddComponent<TextLabel>();
+        map.showtheloadmap.Active = false;
+        map.loadText = r.CreateObject("loadText", map.showtheloadmap).Add<TextLabel>();
         map.loadImage = r.CreateObject("loadImage", map.showtheloadmap);
-        map.randomtext = r.CreateObject("randomtext", map.showtheloadmap).AddComponent<TextLabel>();
+        map.randomtext = r.CreateObject("randomtext", map.showtheloadmap).Add<TextLabel>();
         map.nowfinishyest = r.CreateObject("nowfinishyest", root);
-        map.nowfinishyest.SetActive(false);
+        map.nowfinishyest.Active = false;
         return map;
     }
 
@@ -70,8 +70,8 @@ public class LevelMapTests
 
         Assert.Equal(changemap.Hints[map.randomload], map.randomtext!.Text);
         Assert.NotEqual("", map.randomtext.Text);
-        Assert.Equal(!opens, map.nowfinishyest!.ActiveSelf);
-        Assert.Equal(opens, map.showtheloadmap!.ActiveSelf);
+        Assert.Equal(!opens, map.nowfinishyest!.Active);
+        Assert.Equal(opens, map.showtheloadmap!.Active);
         f.Run(f.R.Scenes.BackgroundLoadFrames);
         Assert.Equal(opens ? LevelScenes[level - 1] : StartScene, f.R.ActiveScene.Name);
         Assert.Equal(loadsBefore + (opens ? 1 : 0), f.R.Scenes.LoadCount);
@@ -217,7 +217,7 @@ public class LevelMapTests
         f.Run(1);
 
         map.LoadGame();
-        RunUntil(f, () => !map.showtheloadmap!.ActiveSelf);
+        RunUntil(f, () => !map.showtheloadmap!.Active);
 
         Assert.Equal(StartScene, f.R.ActiveScene.Name);
         Assert.NotEmpty(f.R.Log.Errors);

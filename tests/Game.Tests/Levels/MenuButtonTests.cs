@@ -20,9 +20,9 @@ public class MenuButtonTests
     {
         var f = new LevelFixture();
         f.Scenes(scene);
-        var flow = f.R.CreateObject("menu").AddComponent<loadgamelv>();
-        var button = f.R.CreateObject(operation).AddComponent<UiButton>();
-        button.Target = flow.GameObject;
+        var flow = f.R.CreateObject("menu").Add<loadgamelv>();
+        var button = f.R.CreateObject(operation).Add<UiButton>();
+        button.Target = flow.Entity;
         button.Operation = operation;
 
         f.R.Ui.Click(button);
@@ -45,10 +45,10 @@ public class MenuButtonTests
         f.R.Scenes.Register("level", r =>
         {
             builds++;
-            r.CreateObject("panel").AddComponent<loadgamelv>();
+            r.CreateObject("panel").Add<loadgamelv>();
         });
         f.R.Scenes.LoadNow("level");
-        var button = f.R.CreateObject(buttonName).AddComponent<UiButton>();
+        var button = f.R.CreateObject(buttonName).Add<UiButton>();
         button.Target = f.R.Find("panel");
         button.Operation = "reloadthislv";
 
@@ -65,7 +65,7 @@ public class MenuButtonTests
     public void TheStoryButtonOnlyTellsTheHost()
     {
         var f = new LevelFixture();
-        var flow = f.R.CreateObject("menu").AddComponent<loadgamelv>();
+        var flow = f.R.CreateObject("menu").Add<loadgamelv>();
         int loads = f.R.Scenes.LoadCount;
 
         flow.StartGame();
@@ -81,11 +81,11 @@ public class MenuButtonTests
     {
         var f = new LevelFixture();
         var o = f.R.CreateObject("scene");
-        o.SetActive(false);
-        o.AddComponent<LoadScene>().sceneName = "gamemenu";
+        o.Active = false;
+        o.Add<LoadScene>().sceneName = "gamemenu";
         Assert.Empty(f.Host);
 
-        o.SetActive(true);
+        o.Active = true;
 
         Assert.Equal(new[] { "Loadgamemenu" }, f.Host);
     }

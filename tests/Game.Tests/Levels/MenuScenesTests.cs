@@ -34,7 +34,7 @@ public sealed class MenuScenesTests : IDisposable
 
     private static void Click(Runner r, string name)
     {
-        var b = r.Find(name)?.GetComponent<UiButton>();
+        var b = r.Find(name)?.Get<UiButton>();
         Assert.True(b != null, $"no shown button '{name}'");
         r.Ui.Click(b!);
         Frames(r, 2);
@@ -106,7 +106,7 @@ public sealed class MenuScenesTests : IDisposable
     {
         var r = Start("gamemenu");
         Frames(r, 1);
-        var hint = r.Find("randomtext")!.GetComponent<TextLabel>()!;
+        var hint = r.Find("randomtext")!.Get<TextLabel>()!;
         string before = hint.Text;
 
         Click(r, "selectlvto3");
@@ -147,9 +147,9 @@ public sealed class MenuScenesTests : IDisposable
         var r = Start("gamemenu");
         Frames(r, 1);
         var goal = r.Templates.Instantiate("levelgoal1", new System.Numerics.Vector3(30, 2, 0), 0)!;
-        var panel = goal.Transform.Find("winpanel")!.GameObject;
+        var panel = goal.Transform.Find("winpanel")!.Entity;
 
-        panel.SetActive(true);
+        panel.Active = true;
         Frames(r, 1);
 
         Assert.Equal(r.Scenes.Exists(loadgamelv.Level2), r.Find("loadgamelv2") != null);

@@ -5,12 +5,12 @@ namespace NinjaGame.Game.Tests.Levels;
 
 public class StoryTextTests
 {
-    private static (GameObject Page, TextLabel Label) Page<T>(LevelFixture f) where T : TypewriterText, new()
+    private static (Entity Page, TextLabel Label) Page<T>(LevelFixture f) where T : TypewriterText, new()
     {
         var page = f.R.CreateObject("page");
-        page.SetActive(false);
-        var label = page.AddComponent<TextLabel>();
-        page.AddComponent<T>();
+        page.Active = false;
+        var label = page.Add<TextLabel>();
+        page.Add<T>();
         return (page, label);
     }
 
@@ -21,7 +21,7 @@ public class StoryTextTests
         var (page, label) = Page<lv1ENDtxt>(f);
         Assert.Equal(97, lv1ENDtxt.Text.Length);
 
-        page.SetActive(true);
+        page.Active = true;
         Assert.Equal(lv1ENDtxt.Text[..1], label.Text);
         f.RunSeconds(1.0f);
         Assert.InRange(label.Text.Length, 45, 55);
@@ -42,9 +42,9 @@ public class StoryTextTests
     {
         var f = new LevelFixture();
         var (page, label) = Page<lv1ENDtxt>(f);
-        page.GetComponent<lv1ENDtxt>()!.ignoreTimeScale = ignoreTimeScale;
+        page.Get<lv1ENDtxt>()!.ignoreTimeScale = ignoreTimeScale;
 
-        page.SetActive(true);
+        page.Active = true;
         f.RunSeconds(1.0f);
         f.R.Clock.TimeScale = 0f;
         int atFreeze = label.Text.Length;
@@ -64,10 +64,10 @@ public class StoryTextTests
         var f = new LevelFixture();
         var (page, label) = Page<lv3showtxt>(f);
 
-        page.SetActive(true);
+        page.Active = true;
         f.RunSeconds(0.5f);
-        page.SetActive(false);
-        page.SetActive(true);
+        page.Active = false;
+        page.Active = true;
         f.RunSeconds(0.5f);
 
         Assert.Equal("76支部76支部", label.Text);
@@ -79,9 +79,9 @@ public class StoryTextTests
         var f = new LevelFixture();
         var (page, label) = Page<lv4ENDtxt>(f);
 
-        page.SetActive(true);
+        page.Active = true;
         f.RunSeconds(0.2f);
-        page.SetActive(false);
+        page.Active = false;
         int shown = label.Text.Length;
         f.RunSeconds(1f);
 
@@ -94,9 +94,9 @@ public class StoryTextTests
     {
         var f = new LevelFixture();
         var (page, label) = Page<lv2ENDtxt>(f);
-        page.GetComponent<lv2ENDtxt>()!.lineLength = 24;
+        page.Get<lv2ENDtxt>()!.lineLength = 24;
 
-        page.SetActive(true);
+        page.Active = true;
         f.RunSeconds(3f);
 
         var lines = label.Text.Split('\n');
@@ -123,12 +123,12 @@ public class StoryTextTests
         var root = f.R.CreateObject("levelintro");
         var overlay = f.R.CreateObject("overlay", root);
         var title = f.R.CreateObject("title", root);
-        title.SetActive(false);
-        var intro = root.AddComponent<offtxtstartgame>();
+        title.Active = false;
+        var intro = root.Add<offtxtstartgame>();
         intro.offthis = overlay;
         intro.startthis = title;
-        intro.background = f.R.CreateObject("bg", overlay).AddComponent<SpriteRenderer>();
-        intro.infotxt = f.R.CreateObject("info", overlay).AddComponent<TextLabel>();
+        intro.background = f.R.CreateObject("bg", overlay).Add<SpriteRenderer>();
+        intro.infotxt = f.R.CreateObject("info", overlay).Add<TextLabel>();
         intro.colorStart = new Color4(1, 1, 1, 1);
         intro.colorEnd = new Color4(1, 1, 1, 0);
         f.RunSeconds(0.3f);
@@ -141,11 +141,11 @@ public class StoryTextTests
         Assert.True(intro.background.Color.A < 1f);
         Assert.Equal(intro.background.Color, intro.infotxt.Color);
         f.RunSeconds(0.9f);
-        Assert.True(overlay.ActiveSelf);
+        Assert.True(overlay.Active);
 
         f.RunSeconds(0.15f);
-        Assert.False(overlay.ActiveSelf);
-        Assert.True(title.ActiveSelf);
+        Assert.False(overlay.Active);
+        Assert.True(title.Active);
         Assert.Equal(0, intro.changecolor);
         Assert.Empty(f.R.Log.Errors);
     }

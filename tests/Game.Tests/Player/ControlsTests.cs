@@ -34,20 +34,20 @@ public class ControlsTests
         r.BeginBuild();
         try
         {
-            rig.Camera.AddComponent<CameraTouchControl>();
-            GameObject Button(string name, float x, float y)
+            rig.Camera.Add<CameraTouchControl>();
+            Entity Button(string name, float x, float y)
             {
                 var o = r.CreateObject(name, rig.Camera);
                 o.Layer = Layers.IndexOf("TouchButton");
                 o.Transform.LocalPosition = new Vector3(x, y, 0);
-                o.AddComponent<BoxCollider>().Size = new Vector2(6, 3);
+                o.Add<BoxCollider>().Size = new Vector2(6, 3);
                 return o;
             }
-            pad.Arrows = Button("Touch_BTN_Arrows", ArrowsX, ArrowsY).AddComponent<Touch_BTN_Arrows>();
+            pad.Arrows = Button("Touch_BTN_Arrows", ArrowsX, ArrowsY).Add<Touch_BTN_Arrows>();
             pad.Arrows.NinjaMovScript = rig.Ninja;
             var jump = Button("Touch_BTN_Jump", JumpX, JumpY);
-            pad.JumpSprite = jump.AddComponent<SpriteRenderer>();
-            pad.Jump = jump.AddComponent<Touch_BTN_Jump>();
+            pad.JumpSprite = jump.Add<SpriteRenderer>();
+            pad.Jump = jump.Add<Touch_BTN_Jump>();
             pad.Jump.NinjaMovScript = rig.Ninja;
             pad.Jump.ButtonEnabledSprite = pad.JumpSprite;
         }

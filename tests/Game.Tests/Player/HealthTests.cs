@@ -10,10 +10,10 @@ public class HealthTests
     {
         var rig = new HeroRig();
         rig.Floor();
-        GameObject Panel(string name, bool shown)
+        Entity Panel(string name, bool shown)
         {
             var o = rig.Runner.CreateObject(name);
-            o.SetActive(shown);
+            o.Active = shown;
             return o;
         }
         var checkpoint = Panel("StartCheckpoint", true);
@@ -66,7 +66,7 @@ public class HealthTests
         var rig = WithPanels();
         rig.Ninja.playerhealth = health;
         rig.Frames(1);
-        Assert.Equal(shown, rig.Ninja.neardead.ActiveSelf);
+        Assert.Equal(shown, rig.Ninja.neardead.Active);
     }
 
     [Fact]
@@ -78,10 +78,10 @@ public class HealthTests
         rig.Ninja.gethurt(250);
         Assert.Equal(0, rig.Ninja.playerhealth);
         rig.Frames(1);
-        Assert.True(rig.Ninja.deadui.ActiveSelf);
-        Assert.True(rig.Ninja.gameoverui.ActiveSelf);
-        Assert.False(rig.Ninja.mobilecontorlui.ActiveSelf);
-        Assert.False(rig.Ninja.playerui.ActiveSelf);
+        Assert.True(rig.Ninja.deadui.Active);
+        Assert.True(rig.Ninja.gameoverui.Active);
+        Assert.False(rig.Ninja.mobilecontorlui.Active);
+        Assert.False(rig.Ninja.playerui.Active);
         Assert.Equal(1f, rig.Runner.Clock.TimeScale);
         rig.Seconds(0.6f);
         Assert.Equal(0f, rig.Runner.Clock.TimeScale);
@@ -106,10 +106,10 @@ public class HealthTests
         rig.Ninja.playerhealth = 0;
         rig.Frames(40);
         rig.Ninja.goldre();
-        Assert.Equal(!revives, rig.Ninja.deaduismall.ActiveSelf);
+        Assert.Equal(!revives, rig.Ninja.deaduismall.Active);
         rig.Ninja.goldreok();
         Assert.Equal(goldAfter, wepon_clickuplv.goldandmoney);
-        Assert.Equal(revives, !rig.Ninja.deadui.ActiveSelf);
+        Assert.Equal(revives, !rig.Ninja.deadui.Active);
         if (revives)
         {
             Assert.Equal(0, rig.Runner.Store.GetInt("savegoldandmoney", -1));
@@ -117,7 +117,7 @@ public class HealthTests
             Assert.Equal(-5f, rig.Position.X, 3);
             rig.Frames(2);
             Assert.Equal(1f, rig.Runner.Clock.TimeScale);
-            Assert.True(rig.Ninja.mobilecontorlui.ActiveSelf);
+            Assert.True(rig.Ninja.mobilecontorlui.Active);
         }
         Assert.Equal(1, log.Deaths);
     }
@@ -133,7 +133,7 @@ public class HealthTests
         rig.Ninja.playerhealth = 0;
         rig.Frames(2);
         rig.Ninja.gemre();
-        Assert.Equal(!revives, rig.Ninja.deaduismall.ActiveSelf);
+        Assert.Equal(!revives, rig.Ninja.deaduismall.Active);
         rig.Ninja.gemreok();
         Assert.Equal(gemsAfter, wepon_clickuplv.gem);
         Assert.Equal(revives, rig.Ninja.playerhealth == rig.Ninja.maxplayerhealth);
@@ -163,14 +163,14 @@ public class HealthTests
         rig.Ninja.playerhealth = 0;
         rig.Frames(2);
         rig.Ninja.adsre();
-        Assert.True(rig.Ninja.thxads.ActiveSelf);
-        Assert.True(rig.Ninja.blockforads.ActiveSelf);
+        Assert.True(rig.Ninja.thxads.Active);
+        Assert.True(rig.Ninja.blockforads.Active);
         rig.Ninja.thankforads();
         Assert.Contains("RewardWanQuanFuhuo", HostLayer.Sent);
-        Assert.True(rig.Ninja.deadui.ActiveSelf);
+        Assert.True(rig.Ninja.deadui.Active);
         ReciveAndroidMsgUtil.Deliver(rig.Runner, "RewardWanQuanFuhuo");
-        Assert.False(rig.Ninja.deadui.ActiveSelf);
-        Assert.False(rig.Ninja.blockforads.ActiveSelf);
+        Assert.False(rig.Ninja.deadui.Active);
+        Assert.False(rig.Ninja.blockforads.Active);
         Assert.Equal(rig.Ninja.maxplayerhealth, rig.Ninja.playerhealth);
         Assert.Equal(1, rig.Ninja.settimecheck);
     }
@@ -184,8 +184,8 @@ public class HealthTests
         try
         {
             pit.Transform.Position = new Vector3(10, 0.5f, 0);
-            pit.AddComponent<BoxCollider>().Size = new Vector2(4, 1);
-            pit.AddComponent<KillZone>();
+            pit.Add<BoxCollider>().Size = new Vector2(4, 1);
+            pit.Add<KillZone>();
         }
         finally
         {
@@ -194,7 +194,7 @@ public class HealthTests
         rig.Hero.Transform.SetParent(null);
         rig.Hero.Transform.Position = new Vector3(10, 2.5f, 0);
         rig.Frames(30);
-        Assert.True(rig.Ninja.deadui.ActiveSelf);
+        Assert.True(rig.Ninja.deadui.Active);
         Assert.Equal(rig.Ninja.maxplayerhealth, rig.Ninja.playerhealth);
         rig.Seconds(1);
         Assert.Equal(1f, rig.Runner.Clock.TimeScale);
@@ -205,15 +205,15 @@ public class HealthTests
     {
         var rig = WithPanels();
         rig.Runner.BeginBuild();
-        GameObject cp;
+        Entity cp;
         try
         {
             cp = rig.Runner.CreateObject("Checkpoint2");
             cp.Transform.Position = new Vector3(3, 1, 0);
-            var box = cp.AddComponent<BoxCollider>();
+            var box = cp.Add<BoxCollider>();
             box.Size = new Vector2(1, 3);
             box.IsSensor = true;
-            cp.AddComponent<Checkpoint>();
+            cp.Add<Checkpoint>();
         }
         finally
         {
@@ -255,8 +255,8 @@ public class HealthTests
             rig.Frames(1);
             Assert.InRange(sword.hurtattack, swordMin, swordMax);
             Assert.InRange(far.hurtattack, farMin, farMax);
-            rig.Runner.Destroy(sword.GameObject);
-            rig.Runner.Destroy(far.GameObject);
+            rig.Runner.Destroy(sword.Entity);
+            rig.Runner.Destroy(far.Entity);
         }
     }
 
@@ -279,10 +279,10 @@ public class HealthTests
         {
             var o = rig.Runner.CreateObject(typeof(T).Name);
             o.Transform.Position = rig.Position + new Vector3(30, 10, 0);
-            var c = o.AddComponent<CircleCollider>();
+            var c = o.Add<CircleCollider>();
             c.Radius = 0.3f;
             c.IsSensor = true;
-            return o.AddComponent<T>();
+            return o.Add<T>();
         }
         finally
         {
@@ -300,7 +300,7 @@ public class HealthTests
             _rig = rig;
             var o = rig.Runner.CreateObject("MainEventLog");
             o.Tag = "MainEventLog";
-            o.AddComponent<MainEventsLog>();
+            o.Add<MainEventsLog>();
         }
 
         public int Deaths => _rig.Runner.Log.Lines.Count(l => l == "Player died");

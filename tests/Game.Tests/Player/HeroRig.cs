@@ -19,13 +19,13 @@ internal sealed class HeroRig
     public const float AngularDrag = 20f;
 
     public readonly Runner Runner;
-    public readonly GameObject Camera;
-    public GameObject Hero = null!;
+    public readonly Entity Camera;
+    public Entity Hero = null!;
     public NinjaMovementScript Ninja = null!;
     public RigidBody Body = null!;
     public Animator Animator = null!;
-    public GameObject VisualRoot = null!;
-    public GameObject Sprite = null!;
+    public Entity VisualRoot = null!;
+    public Entity Sprite = null!;
 
     public HeroRig()
     {
@@ -33,7 +33,7 @@ internal sealed class HeroRig
         Runner = new Runner(seed: 7);
         Runner.Physics.Gravity = new Vector2(0, Gravity);
         Camera = Runner.CreateObject("Main Camera");
-        Camera.AddComponent<Camera>();
+        Camera.Add<Camera>();
     }
 
     /// <summary>Puts the class-level state the hero reads or writes back to its process-start values.</summary>
@@ -64,7 +64,7 @@ internal sealed class HeroRig
     }
 
     /// <summary>A solid box (its own static body) centred at (x, y).</summary>
-    public GameObject Solid(string name, float x, float y, float w, float h, string tag = "Untagged")
+    public Entity Solid(string name, float x, float y, float w, float h, string tag = "Untagged")
     {
         Runner.BeginBuild();
         try
@@ -73,7 +73,7 @@ internal sealed class HeroRig
             o.Tag = tag;
             o.Layer = Layers.IndexOf("Ground");
             o.Transform.Position = new Vector3(x, y, 0);
-            o.AddComponent<BoxCollider>().Size = new Vector2(w, h);
+            o.Add<BoxCollider>().Size = new Vector2(w, h);
             return o;
         }
         finally
@@ -83,7 +83,7 @@ internal sealed class HeroRig
     }
 
     /// <summary>Flat ground whose top is at y = 0.</summary>
-    public GameObject Floor(float x = 0, float width = 60) => Solid("Floor", x, -0.5f, width, 1);
+    public Entity Floor(float x = 0, float width = 60) => Solid("Floor", x, -0.5f, width, 1);
 
     /// <summary>Adds the hero with its feet at (x, feetY), fully set up before its creation hook runs.</summary>
     public HeroRig AddHero(float x = 0, float feetY = 0, Action<NinjaMovementScript>? configure = null)
@@ -95,21 +95,21 @@ internal sealed class HeroRig
             Hero.Tag = "Player";
             Hero.Layer = Layers.IndexOf("Player");
             Hero.Transform.Position = new Vector3(x, feetY + 0.75f, 0);
-            Body = Hero.AddComponent<RigidBody>();
+            Body = Hero.Add<RigidBody>();
             Body.Mass = Mass;
             Body.LinearDrag = Drag;
             Body.AngularDrag = AngularDrag;
-            var capsule = Hero.AddComponent<CapsuleCollider>();
+            var capsule = Hero.Add<CapsuleCollider>();
             capsule.Size = new Vector2(0.7f, 1.5f);
             capsule.Friction = 0f;
             VisualRoot = Runner.CreateObject("NinjaVisualRoot", Hero);
             Sprite = Runner.CreateObject("NinjaSprite", VisualRoot);
-            var sr = Sprite.AddComponent<SpriteRenderer>();
-            Animator = Hero.AddComponent<Animator>();
+            var sr = Sprite.Add<SpriteRenderer>();
+            Animator = Hero.Add<Animator>();
             Animator.Sprite = sr;
             var rootTemplate = Runner.CreatePrototype("NinjaPlatformRoot");
-            rootTemplate.AddComponent<NinjaPlatformRoot>();
-            Ninja = Hero.AddComponent<NinjaMovementScript>();
+            rootTemplate.Add<NinjaPlatformRoot>();
+            Ninja = Hero.Add<NinjaMovementScript>();
             Ninja.PlayerSpeed = PlayerSpeed;
             Ninja.JumpForce = JumpForce;
             Ninja.NinjaVisualRoot = VisualRoot;

@@ -22,15 +22,15 @@ public sealed class HeroTemplateTests : IDisposable
         {
             var floor = r.CreateObject("Floor");
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
-            floor.AddComponent<BoxCollider>().Size = new Vector2(60, 1);
+            floor.Add<BoxCollider>().Size = new Vector2(60, 1);
         }
         finally
         {
             r.EndBuild();
         }
         var hero = r.Templates.Instantiate("hero", new Vector3(0, 0.8f, 0), 0)!;
-        var ninja = hero.GetComponent<NinjaMovementScript>()!;
-        var anim = hero.GetComponent<Animator>()!;
+        var ninja = hero.Get<NinjaMovementScript>()!;
+        var anim = hero.Get<Animator>()!;
         for (int i = 0; i < 30; i++)
         {
             r.Frame(Clock.FixedStep);
@@ -38,14 +38,14 @@ public sealed class HeroTemplateTests : IDisposable
         Assert.Empty(r.Log.Errors);
         Assert.True(NinjaMovementScript.IsGrounded);
         Assert.Equal("idle", anim.CurrentStateName);
-        Assert.Equal("NINJA_PlatformRoot", hero.Transform.Parent?.GameObject.Name);
+        Assert.Equal("NINJA_PlatformRoot", hero.Transform.Parent?.Entity.Name);
         ninja.Button_Right_press();
         for (int i = 0; i < 30; i++)
         {
             r.Frame(Clock.FixedStep);
         }
         Assert.Equal("run", anim.CurrentStateName);
-        Assert.StartsWith("hero/run_", hero.GetComponentInChildren<SpriteRenderer>()!.Sprite);
+        Assert.StartsWith("hero/run_", hero.FindInSubtree<SpriteRenderer>()!.Sprite);
         ninja.Button_Jump_press();
         for (int i = 0; i < 5; i++)
         {

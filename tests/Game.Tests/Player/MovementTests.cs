@@ -123,7 +123,7 @@ public class MovementTests
         Assert.True(rig.Ninja.WallTouch);
         Assert.False(NinjaMovementScript.IsGrounded);
         Assert.False(NinjaMovementScript.PlayerLooksRight); // back to the wall
-        Assert.Equal("NINJA_PlatformRoot", rig.Hero.Transform.Parent?.GameObject.Name);
+        Assert.Equal("NINJA_PlatformRoot", rig.Hero.Transform.Parent?.Entity.Name);
         rig.Frames(5);
         // Sliding down slowly: the slide speed is a hundredth of gravity, plus one step of gravity.
         Assert.InRange(rig.Velocity.Y, -2f, 0f);
@@ -284,13 +284,13 @@ public class MovementTests
         rig.Floor(-20, 10);
         Runner r = rig.Runner;
         r.BeginBuild();
-        GameObject platform;
+        Entity platform;
         try
         {
             var marker = r.CreateObject("End");
             marker.Transform.Position = new Vector3(6, 0, 0);
             platform = rig.Solid("Platform", 0, -0.25f, 3, 0.5f);
-            var mover = platform.AddComponent<MovingPlatform>();
+            var mover = platform.Add<MovingPlatform>();
             mover.speed = 2;
             mover.MovePosition = marker;
         }
@@ -321,7 +321,7 @@ public class MovementTests
             var marker = r.CreateObject("End");
             marker.Transform.Position = new Vector3(0.1f, 0, 0);
             var p = r.CreateObject("Platform");
-            mover = p.AddComponent<MovingPlatform>();
+            mover = p.Add<MovingPlatform>();
             mover.speed = 2; // 0.04 a step: the end is reached in the third step
             mover.MovePosition = marker;
         }

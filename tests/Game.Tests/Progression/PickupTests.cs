@@ -8,24 +8,24 @@ public class PickupTests
     private readonly ProgressionWorld _w = new();
 
     /// <summary>A floating body with a sensor box, at the origin, that can overlap the pickup under test.</summary>
-    private GameObject Toucher(string tag)
+    private Entity Toucher(string tag)
     {
         var o = _w.Runner.CreateObject("toucher");
         o.Tag = tag;
-        o.AddComponent<RigidBody>().GravityScale = 0f;
-        var box = o.AddComponent<BoxCollider>();
+        o.Add<RigidBody>().GravityScale = 0f;
+        var box = o.Add<BoxCollider>();
         box.IsSensor = true;
         return o;
     }
 
-    private GameObject Pickup<T>(Vector3 at) where T : Component, new()
+    private Entity Pickup<T>(Vector3 at) where T : Component, new()
     {
         var c = _w.Create<T>("pickup", (_, o) =>
         {
             o.Transform.Position = at;
-            o.AddComponent<CircleCollider>().IsSensor = true;
+            o.Add<CircleCollider>().IsSensor = true;
         });
-        return c.GameObject;
+        return c.Entity;
     }
 
     [Theory]
@@ -85,7 +85,7 @@ public class PickupTests
     public void HealingOrbsTellTheEnemiesTheyTouchAndVanishAfterHalfASecond(bool big, string tag, int small, int full)
     {
         var orb = big ? Pickup<hpballbig>(Vector3.Zero) : Pickup<hpball>(Vector3.Zero);
-        var receiver = Toucher(tag).AddComponent<HealReceiver>();
+        var receiver = Toucher(tag).Add<HealReceiver>();
 
         _w.Frames(3);
         Assert.Equal((small, full), (receiver.Small, receiver.Big));
@@ -97,15 +97,15 @@ public class PickupTests
 
     private (NinjaMovementScript Hero, Slidercontrol Red, Slidercontrol_blue Blue) RecoveryScene()
     {
-        var red = _w.Runner.CreateObject("Slidercontrol").AddComponent<Slidercontrol>();
-        red.mainSlider = red.GameObject.AddComponent<Bar>();
-        var blue = _w.Runner.CreateObject("Slidercontrol_blue").AddComponent<Slidercontrol_blue>();
-        blue.mainSlider = blue.GameObject.AddComponent<Bar>();
+        var red = _w.Runner.CreateObject("Slidercontrol").Add<Slidercontrol>();
+        red.mainSlider = red.Entity.Add<Bar>();
+        var blue = _w.Runner.CreateObject("Slidercontrol_blue").Add<Slidercontrol_blue>();
+        blue.mainSlider = blue.Entity.Add<Bar>();
         var heroObject = Toucher("Player");
-        var hero = heroObject.AddComponent<NinjaMovementScript>();
+        var hero = heroObject.Add<NinjaMovementScript>();
         _w.Create<rehp>("recovery", (area, o) =>
         {
-            o.AddComponent<BoxCollider>().IsSensor = true;
+            o.Add<BoxCollider>().IsSensor = true;
             area.playerscript = hero;
             area.playerred = red;
             area.playerblue = blue;

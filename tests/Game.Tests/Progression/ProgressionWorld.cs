@@ -35,19 +35,19 @@ internal sealed class ProgressionWorld
     }
 
     /// <summary>Creates an object with a component whose fields are set by <paramref name="setup"/> before its creation hook runs.</summary>
-    public T Create<T>(string name, Action<T, GameObject>? setup = null) where T : Component, new()
+    public T Create<T>(string name, Action<T, Entity>? setup = null) where T : Component, new()
     {
         // A template copy: every field is set before the copy's creation hook runs, in or out of a scene build.
         var proto = Runner.CreatePrototype(name);
-        var component = proto.AddComponent<T>();
+        var component = proto.Add<T>();
         setup?.Invoke(component, proto);
         var copy = Runner.Instantiate(proto, proto.Transform.Position, 0f);
-        return copy.GetComponent<T>()!;
+        return copy.Get<T>()!;
     }
 
     public TextLabel Label(string name)
     {
-        return Runner.CreateObject(name).AddComponent<TextLabel>();
+        return Runner.CreateObject(name).Add<TextLabel>();
     }
 
     /// <summary>The starting game: level 1, 5 stat points, 1000 gold, 5 gems, every skill at level 1, no sound requested.</summary>

@@ -11,7 +11,7 @@ public class SalaryTimerTests
         int n = 0;
         runner.Walk(o =>
         {
-            if (o.GetComponent<howlonggetmoney>() != null)
+            if (o.Get<howlonggetmoney>() != null)
             {
                 n++;
             }
@@ -24,8 +24,8 @@ public class SalaryTimerTests
     {
         _w.Store.SetInt("getthemoneytime", 2);
         var timer = _w.Create<howlonggetmoney>("salarytimer");
-        Assert.Equal("moneytime", timer.GameObject.Name);
-        Assert.True(timer.GameObject.KeepAcrossLoads);
+        Assert.Equal("moneytime", timer.Entity.Name);
+        Assert.True(timer.Entity.KeepAcrossLoads);
         Assert.Equal(2, herostate.getmonettime);
 
         var seen = new List<(int Field, int Stored)>();

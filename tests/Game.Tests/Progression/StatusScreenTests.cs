@@ -6,11 +6,11 @@ public class StatusScreenTests
 {
     private readonly ProgressionWorld _w = new();
 
-    private herostate OpenScreen(GameObject? effect = null)
+    private herostate OpenScreen(Entity? effect = null)
     {
         var screen = _w.Create<herostate>("status", (h, o) =>
         {
-            h.heroexpbar = _w.Runner.CreateObject("expbar").AddComponent<Bar>();
+            h.heroexpbar = _w.Runner.CreateObject("expbar").Add<Bar>();
             h.newlveffect = effect!;
             h.lvtext = _w.Label("lv");
             h.heroexptext = _w.Label("exp");
@@ -22,7 +22,7 @@ public class StatusScreenTests
             h.showhelptext = _w.Label("help");
             h.addpointtext = _w.Label("points");
             h.getmoneytext = _w.Label("salarybutton");
-            h.posimg = _w.Runner.CreateObject("badge").AddComponent<SpriteRenderer>();
+            h.posimg = _w.Runner.CreateObject("badge").Add<SpriteRenderer>();
             h.pos1 = "badge/rank1"; h.pos2 = "badge/rank2"; h.pos3 = "badge/rank3";
             h.pos4 = "badge/rank4"; h.pos5 = "badge/rank5"; h.pos6 = "badge/rank6";
             h.pos7 = "badge/rank7"; h.pos8 = "badge/rank8"; h.pos9 = "badge/rank9";
@@ -45,7 +45,7 @@ public class StatusScreenTests
     {
         herostate.heroposexp = merit;
         var effect = _w.Runner.CreateObject("newlveffect");
-        effect.SetActive(false);
+        effect.Active = false;
 
         var screen = OpenScreen(effect);
 
@@ -61,7 +61,7 @@ public class StatusScreenTests
             Assert.Equal(expected, flags[i]);
             Assert.Equal(expected, _w.Store.GetInt("f" + (i + 1), 0));
         }
-        Assert.Equal(flagsSet > 0, effect.ActiveSelf);
+        Assert.Equal(flagsSet > 0, effect.Active);
         // Neither the title nor the salary is saved: they are recomputed at every opening.
         Assert.False(_w.Store.HasKey("heropos"));
         Assert.False(_w.Store.HasKey("herosal"));
@@ -74,11 +74,11 @@ public class StatusScreenTests
         herostate.f1 = 1;
         herostate.f2 = 1;
         var effect = _w.Runner.CreateObject("newlveffect");
-        effect.SetActive(false);
+        effect.Active = false;
 
         OpenScreen(effect);
 
-        Assert.False(effect.ActiveSelf);
+        Assert.False(effect.Active);
         Assert.False(_w.Store.HasKey("f1"));
         Assert.Equal(0, herostate.f3);
     }

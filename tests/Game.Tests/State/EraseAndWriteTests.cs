@@ -12,7 +12,7 @@ public class EraseAndWriteTests : StateFixture
         Store.SetInt("herolv", 9);
         herostatesave.LoadAll(Store);
         var obj = Runner.CreateObject("eraser");
-        obj.AddComponent<DeleteAllData>().isDeleteData = erase;
+        obj.Add<DeleteAllData>().isDeleteData = erase;
 
         Frames(1);
 

@@ -191,7 +191,7 @@ public class FirstLoadTests : StateFixture
     {
         Store.SetInt("herolv", 6);
         var hub = Runner.CreateObject("hub");
-        hub.AddComponent<herostatesave>();
+        hub.Add<herostatesave>();
         Assert.Equal(6, herostate.herolv);
         Assert.Equal("rs", buyitemscript.itema1);
     }

@@ -77,7 +77,7 @@ public sealed class SaveFileTests : IDisposable
         var board = boot.Runner.Find("soundcotrol");
         Assert.NotNull(board);
         Assert.True(board!.KeepAcrossLoads);
-        Assert.True(board.GetComponent<soundcontrol>()!.stings.Length >= 9);
+        Assert.True(board.Get<soundcontrol>()!.stings.Length >= 9);
         Assert.Empty(boot.Runner.Log.Errors);
     }
 }

@@ -10,8 +10,8 @@ public class SoundBoardTests : StateFixture
     private soundcontrol AddBoard(string name = "soundboard")
     {
         var obj = Runner.CreateObject(name);
-        obj.AddComponent<SoundPlayer>();
-        var board = obj.AddComponent<soundcontrol>();
+        obj.Add<SoundPlayer>();
+        var board = obj.Add<soundcontrol>();
         board.stings = Clips;
         return board;
     }
@@ -87,10 +87,10 @@ public class SoundBoardTests : StateFixture
         var board = AddBoard();
         var copy = AddBoard();
 
-        Assert.Equal("soundcotrol", board.GameObject.Name);
-        Assert.True(board.GameObject.KeepAcrossLoads);
-        Assert.Same(board.GameObject, board.controlsound);
-        Assert.True(copy.GameObject.IsDestroyed);
+        Assert.Equal("soundcotrol", board.Entity.Name);
+        Assert.True(board.Entity.KeepAcrossLoads);
+        Assert.Same(board.Entity, board.controlsound);
+        Assert.True(copy.Entity.IsDestroyed);
 
         soundcontrol.letplaysound2 = true;
         Frames(1);
@@ -103,8 +103,8 @@ public class SoundBoardTests : StateFixture
         Runner.Scenes.Register("next", r =>
         {
             var o = r.CreateObject("soundboard");
-            o.AddComponent<SoundPlayer>();
-            o.AddComponent<soundcontrol>().stings = new[] { "other" };
+            o.Add<SoundPlayer>();
+            o.Add<soundcontrol>().stings = new[] { "other" };
         });
         AddBoard();
 

@@ -4,12 +4,12 @@ namespace NinjaGame.Engine;
 /// An object of a scene: a name, a tag, a layer, an active flag, a transform and a list of components.
 /// A destroyed object compares equal to null, so a held reference can be tested with <c>obj == null</c>.
 /// </summary>
-public sealed class GameObject
+public sealed class Entity
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 
-    internal GameObject(string name, Runner runner)
+    internal Entity(string name, Runner runner)
     {
         Name = name;
         Runner = runner;
@@ -42,17 +42,15 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>The object's own active flag.</summary>
-    public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active and every parent active: only such objects run and draw.</summary>
-    public bool ActiveInHierarchy
+    public bool ActiveInTree
     {
         get
         {
             for (var t = Transform; t != null; t = t.Parent)
             {
-                if (!t.GameObject._activeSelf || t.GameObject.IsDestroyed)
+                if (!t.Entity._activeSelf || t.Entity.IsDestroyed)
                 {
                     return false;
                 }
@@ -63,26 +61,33 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
-    /// <summary>Sets the active flag; activation and deactivation hooks run for the subtree when its effective state changes.</summary>
-    public void SetActive(bool active)
+    /// <summary>
+    /// The object's own active flag. Setting it runs the activation or deactivation hooks of the subtree
+    /// when its effective state (<see cref="ActiveInTree"/>) changes.
+    /// </summary>
+    public bool Active
     {
-        if (_activeSelf == active || IsDestroyed)
+        get => _activeSelf;
+        set
         {
-            return;
-        }
-        bool before = ActiveInHierarchy;
-        _activeSelf = active;
-        bool after = ActiveInHierarchy;
-        if (before != after)
-        {
-            Runner.OnActiveChanged(this, after);
+            if (_activeSelf == value || IsDestroyed)
+            {
+                return;
+            }
+            bool before = ActiveInTree;
+            _activeSelf = value;
+            bool after = ActiveInTree;
+            if (before != after)
+            {
+                Runner.OnActiveChanged(this, after);
+            }
         }
     }
 
-    internal void SetActiveSilently(bool active) => _activeSelf = active;
+    internal void SetActiveFlagSilently(bool active) => _activeSelf = active;
 
     /// <summary>Adds a component of type T; its creation hook runs at once when the object is live.</summary>
-    public T AddComponent<T>() where T : Component, new()
+    public T Add<T>() where T : Component, new()
     {
         var c = new T();
         AttachComponent(c);
@@ -90,7 +95,7 @@ public sealed class GameObject
     }
 
     /// <summary>Adds a component made elsewhere (the scene loader); runs its creation hook when the object is live.</summary>
-    public Component AddComponent(Component c)
+    public Component Add(Component c)
     {
         AttachComponent(c);
         return c;
@@ -98,7 +103,7 @@ public sealed class GameObject
 
     private void AttachComponent(Component c)
     {
-        c.GameObject = this;
+        c.Entity = this;
         _components.Add(c);
         CountListeners(c, 1);
         if (!IsTemplate)
@@ -135,7 +140,7 @@ public sealed class GameObject
     }
 
     /// <summary>The first component of type T on this object, or null.</summary>
-    public T? GetComponent<T>() where T : class
+    public T? Get<T>() where T : class
     {
         for (int i = 0; i < _components.Count; i++)
         {
@@ -147,7 +152,7 @@ public sealed class GameObject
         return null;
     }
 
-    public Component? GetComponent(Type type)
+    public Component? Get(Type type)
     {
         for (int i = 0; i < _components.Count; i++)
         {
@@ -160,9 +165,9 @@ public sealed class GameObject
     }
 
     /// <summary>The first component of type T on this object or any descendant (inactive ones included).</summary>
-    public T? GetComponentInChildren<T>() where T : class
+    public T? FindInSubtree<T>() where T : class
     {
-        var own = GetComponent<T>();
+        var own = Get<T>();
         if (own != null)
         {
             return own;
@@ -170,7 +175,7 @@ public sealed class GameObject
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            var found = children[i].GameObject.GetComponentInChildren<T>();
+            var found = children[i].Entity.FindInSubtree<T>();
             if (found != null)
             {
                 return found;
@@ -180,7 +185,7 @@ public sealed class GameObject
     }
 
     /// <summary>Appends every component of type T on this object and its descendants to <paramref name="into"/>.</summary>
-    public void GetComponentsInChildren<T>(List<T> into) where T : class
+    public void CollectInSubtree<T>(List<T> into) where T : class
     {
         for (int i = 0; i < _components.Count; i++)
         {
@@ -192,7 +197,7 @@ public sealed class GameObject
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            children[i].GameObject.GetComponentsInChildren(into);
+            children[i].Entity.CollectInSubtree(into);
         }
     }
 
@@ -234,7 +239,7 @@ public sealed class GameObject
     }
 
     /// <summary>True when the object's tag equals <paramref name="tag"/>.</summary>
-    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+    public bool HasTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
 
@@ -249,7 +254,7 @@ public sealed class GameObject
 
     public override int GetHashCode() => Id;
 
-    public static bool operator ==(GameObject? a, GameObject? b)
+    public static bool operator ==(Entity? a, Entity? b)
     {
         bool aNull = a is null || a.IsDestroyed;
         bool bNull = b is null || b.IsDestroyed;
@@ -260,8 +265,8 @@ public sealed class GameObject
         return ReferenceEquals(a, b);
     }
 
-    public static bool operator !=(GameObject? a, GameObject? b) => !(a == b);
+    public static bool operator !=(Entity? a, Entity? b) => !(a == b);
 
     /// <summary>True when the reference is held and not destroyed.</summary>
-    public static implicit operator bool(GameObject? o) => o is not null && !o.IsDestroyed;
+    public static implicit operator bool(Entity? o) => o is not null && !o.IsDestroyed;
 }
