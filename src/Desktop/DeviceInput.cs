@@ -19,6 +19,7 @@ public sealed class DeviceInput
     private readonly int[] _panelIds = new int[LastPanelSlot + 1];
     private readonly bool[] _panelSeen = new bool[LastPanelSlot + 1];
     private readonly bool[] _keyWasDown = new bool[KeyMap.All.Length];
+    private readonly bool[] _tapped = new bool[QuickTaps.KeySlots];
     private bool _mouseWasDown;
     private bool _touchPanelOk = true;
 
@@ -42,12 +43,14 @@ public sealed class DeviceInput
             _fingers.ReleaseAll(runner);
             return;
         }
+        // A press released before this frame's look counts as held for this one frame.
+        bool mouseTapped = QuickTaps.Take(_tapped);
         var kb = Keyboard.GetState();
-        PassKeyboard(input, kb);
+        PassKeyboard(input, kb, _tapped);
 
         var mouse = Mouse.GetState();
         var mp = box.ToVirtual(new NVector2(mouse.X, mouse.Y));
-        bool mouseDown = mouse.LeftButton == ButtonState.Pressed;
+        bool mouseDown = mouse.LeftButton == ButtonState.Pressed || (mouseTapped && !_mouseWasDown);
         if (mouseDown && !_mouseWasDown && box.Contains(new NVector2(mouse.X, mouse.Y)))
         {
             input.TouchDown(0, mp);
@@ -66,16 +69,16 @@ public sealed class DeviceInput
 
         var pad = GamePad.GetState(0);
         bool padOk = pad.IsConnected;
-        SetBinding(DesktopButton.Attack, kb.IsKeyDown(Keys.J) || (padOk && pad.IsButtonDown(Buttons.X)));
-        SetBinding(DesktopButton.SkillRed, kb.IsKeyDown(Keys.K) || (padOk && pad.IsButtonDown(Buttons.LeftShoulder)));
-        SetBinding(DesktopButton.SkillBlue, kb.IsKeyDown(Keys.L) || (padOk && pad.IsButtonDown(Buttons.RightShoulder)));
-        SetBinding(DesktopButton.Item1, kb.IsKeyDown(Keys.D1));
-        SetBinding(DesktopButton.Item2, kb.IsKeyDown(Keys.D2));
-        SetBinding(DesktopButton.Item3, kb.IsKeyDown(Keys.D3));
-        SetBinding(DesktopButton.Item4, kb.IsKeyDown(Keys.D4));
-        SetBinding(DesktopButton.Item5, kb.IsKeyDown(Keys.D5));
-        SetBinding(DesktopButton.Item6, kb.IsKeyDown(Keys.D6));
-        SetBinding(DesktopButton.Pause, kb.IsKeyDown(Keys.Escape) || (padOk && pad.IsButtonDown(Buttons.Start)));
+        SetBinding(DesktopButton.Attack, Down(kb, Keys.J) || (padOk && pad.IsButtonDown(Buttons.X)));
+        SetBinding(DesktopButton.SkillRed, Down(kb, Keys.K) || (padOk && pad.IsButtonDown(Buttons.LeftShoulder)));
+        SetBinding(DesktopButton.SkillBlue, Down(kb, Keys.L) || (padOk && pad.IsButtonDown(Buttons.RightShoulder)));
+        SetBinding(DesktopButton.Item1, Down(kb, Keys.D1));
+        SetBinding(DesktopButton.Item2, Down(kb, Keys.D2));
+        SetBinding(DesktopButton.Item3, Down(kb, Keys.D3));
+        SetBinding(DesktopButton.Item4, Down(kb, Keys.D4));
+        SetBinding(DesktopButton.Item5, Down(kb, Keys.D5));
+        SetBinding(DesktopButton.Item6, Down(kb, Keys.D6));
+        SetBinding(DesktopButton.Pause, Down(kb, Keys.Escape) || (padOk && pad.IsButtonDown(Buttons.Start)));
         SetBinding(DesktopButton.Jump, padOk && pad.IsButtonDown(Buttons.A));
         float stick = padOk ? pad.ThumbSticks.Left.X : 0;
         SetBinding(DesktopButton.PadLeft, padOk && (pad.IsButtonDown(Buttons.DPadLeft) || stick < -0.4f));
@@ -87,12 +90,12 @@ public sealed class DeviceInput
     /// Passes on only the changes of the game's keys since the last call, so that a key held by the input script
     /// stays held while the keyboard leaves it alone.
     /// </summary>
-    internal void PassKeyboard(InputState input, KeyboardState kb)
+    internal void PassKeyboard(InputState input, KeyboardState kb, bool[]? tapped = null)
     {
         var keys = KeyMap.All;
         for (int i = 0; i < keys.Length; i++)
         {
-            bool down = kb.IsKeyDown(keys[i].Device);
+            bool down = kb.IsKeyDown(keys[i].Device) || (tapped is not null && !_keyWasDown[i] && Tapped(tapped, keys[i].Device));
             if (down && !_keyWasDown[i])
             {
                 input.PressKey(keys[i].Game);
@@ -106,6 +109,11 @@ public sealed class DeviceInput
     }
 
     private void SetBinding(DesktopButton b, bool held) => _fingers.SetHeld(b, held);
+
+    /// <summary>The key is down now, or went down and up again since the last frame.</summary>
+    private bool Down(KeyboardState kb, Keys k) => kb.IsKeyDown(k) || Tapped(_tapped, k);
+
+    private static bool Tapped(bool[] tapped, Keys k) => (uint)k < (uint)tapped.Length && tapped[(int)k];
 
     private void ReadTouchPanel(InputState input, Letterbox box)
     {

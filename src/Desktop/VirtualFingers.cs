@@ -13,8 +13,14 @@ public sealed class VirtualFingers
     public const int FirstSlot = 10;
     public const int LastSlot = 19;
 
-    /// <summary>The operation of the pause button, and so its object's name.</summary>
+    /// <summary>The operation of a pause button found by what it does rather than by its name.</summary>
     public const string PauseOperation = "pausegame";
+
+    /// <summary>
+    /// What the pause key presses, first match on screen: the pause panel's resume button, so that the key also
+    /// ends the pause, then the level's pause button.
+    /// </summary>
+    private static readonly string[] PauseNames = { "timetoone", "timetozero" };
 
     private static readonly int Count = Enum.GetValues<DesktopButton>().Length;
 
@@ -38,7 +44,7 @@ public sealed class VirtualFingers
         DesktopButton.SkillRed => "Slidercontrol",
         DesktopButton.SkillBlue => "Slidercontrol_blue",
         >= DesktopButton.Item1 and <= DesktopButton.Item6 => ItemButtons[b - DesktopButton.Item1],
-        DesktopButton.Pause => PauseOperation,
+        DesktopButton.Pause => PauseNames[^1],
         DesktopButton.Jump => "Touch_BTN_Jump",
         DesktopButton.PadLeft or DesktopButton.PadRight => "Touch_BTN_Arrows",
         _ => "",
@@ -123,10 +129,16 @@ public sealed class VirtualFingers
 
     private static Entity? Find(Runner runner, DesktopButton b)
     {
-        var byName = runner.Find(TargetName(b));
-        if (byName is not null || b != DesktopButton.Pause)
+        if (b != DesktopButton.Pause)
         {
-            return byName;
+            return runner.Find(TargetName(b));
+        }
+        foreach (var name in PauseNames)
+        {
+            if (runner.Find(name) is { } named)
+            {
+                return named;
+            }
         }
         // A pause button with another name: any running interface button bound to the pause operation.
         Entity? found = null;

@@ -97,6 +97,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         Window.Title = WindowHost.Title;
+        QuickTaps.Install();
         _boot = GameBoot.Create(_options);
         var runner = _boot.Runner;
         runner.DrawingEnabled = true;

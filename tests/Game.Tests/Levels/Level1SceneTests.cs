@@ -164,6 +164,13 @@ public sealed class Level1SceneTests : IDisposable
         Frames(r, 5);
 
         Assert.True(spawner.Active);
+        var point = spawner.Get<Monster_point>()!;
+        Assert.Equal(0, point.monstercount);
+        float startX = spawner.Transform.Position.X;
+        // Ten releases, one every 5 s from 3 s on; the eleventh call, at 53 s, releases nothing.
+        Frames(r, 55 * 60);
+        Assert.Equal(10, point.monstercount);
+        Assert.Equal(startX + 30, spawner.Transform.Position.X, 2);
     }
 
     [Fact]
