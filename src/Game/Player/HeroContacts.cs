@@ -139,12 +139,7 @@ internal static class HeroContacts
                         body.Velocity = Vector2.Zero;
                         if (!hero.WalledToObjectsList.Contains(o))
                         {
-                            hero.DJ_available = false;
-                            hero.WalledToObjectsList.Add(o);
-                            hero.AttachTo(o);
-                            hero.WallTouch = true;
-                            hero.FaceAwayFromWall(n);
-                            hero.StartGripEmission();
+                            Grip(hero, o, n);
                         }
                     }
                     break;
@@ -278,16 +273,22 @@ internal static class HeroContacts
                     if (body.Velocity.Y < 0)
                     {
                         hero.FixStateTimer = 0;
-                        hero.DJ_available = false;
-                        hero.WalledToObjectsList.Add(o);
-                        hero.WallTouch = true;
-                        hero.AttachTo(o);
-                        hero.FaceAwayFromWall(n);
-                        hero.StartGripEmission();
+                        Grip(hero, o, n);
                     }
                     break;
             }
         }
+    }
+
+    /// <summary>Starts gripping a wall: listed, carried by it, facing away from it, with the grip dust on.</summary>
+    private static void Grip(NinjaMovementScript hero, Entity wall, Vector2 normal)
+    {
+        hero.DJ_available = false;
+        hero.WalledToObjectsList.Add(wall);
+        hero.AttachTo(wall);
+        hero.WallTouch = true;
+        hero.FaceAwayFromWall(normal);
+        hero.StartGripEmission();
     }
 
     public static void Exit(NinjaMovementScript hero, Collision collision)
