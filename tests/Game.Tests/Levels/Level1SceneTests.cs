@@ -22,7 +22,11 @@ public sealed class Level1SceneTests : IDisposable
     {
         var boot = GameBoot.Create(new RunOptions { DataDir = _dir, Headless = true, Host = host, Scene = Scene });
         boot.LoadFirstScene();
-        return boot.Runner;
+        var r = boot.Runner;
+        Frames(r, 1);
+        // Past the tap-to-start overlay, which holds the hero until it is tapped.
+        r.Ui.Click(r.Find("clicktoofftxt")!.Get<UiButton>()!);
+        return r;
     }
 
     private static void Frames(Runner r, int n)
