@@ -447,7 +447,7 @@ public partial class NinjaMovementScript : Component
         var ch = c / lc;
         var ph = p / lp;
         float cos = Math.Clamp(Vector2.Dot(rh, ch), -1f, 1f);
-        float angle = MathF.Acos(cos) * 180f / MathF.PI;
+        float angle = Angles.ToDegrees(MathF.Acos(cos));
         if (ph.X > ch.X)
         {
             angle = -angle;
