@@ -31,9 +31,9 @@ public sealed class ItemsArt : IArtPainter
         ctx.AddFrame("item/slot", Slot(), Centre);
         ctx.AddFrame("item/empty", EmptyFlask(), Centre);
         ctx.AddFrame("item/pick", PickMarker(), Centre);
-        ctx.AddFrame("level/crate", Crate(), BottomCentre);
-        ctx.AddFrame("level/jar", Jar(), BottomCentre);
-        ctx.AddFrame("level/splinters", Splinters(ctx.Random), BottomCentre);
+        ctx.AddFrame("level/crate", Crate(), Centre);
+        ctx.AddFrame("level/jar", Jar(), Centre);
+        ctx.AddFrame("level/splinters", Splinters(ctx.Random), new Vector2(0.5f, 1f));
         ctx.AddFrame("level/shopstand", Stall(), BottomCentre);
     }
 
