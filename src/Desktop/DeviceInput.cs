@@ -78,6 +78,8 @@ public sealed class DeviceInput
         SetBinding(DesktopButton.Item4, Down(kb, Keys.D4));
         SetBinding(DesktopButton.Item5, Down(kb, Keys.D5));
         SetBinding(DesktopButton.Item6, Down(kb, Keys.D6));
+        SetBinding(DesktopButton.ItemPage, Down(kb, Keys.I) || (padOk && pad.IsButtonDown(Buttons.Y)));
+        SetBinding(DesktopButton.FightPage, Down(kb, Keys.O) || (padOk && pad.IsButtonDown(Buttons.B)));
         SetBinding(DesktopButton.Pause, Down(kb, Keys.Escape) || (padOk && pad.IsButtonDown(Buttons.Start)));
         SetBinding(DesktopButton.Jump, padOk && pad.IsButtonDown(Buttons.A));
         float stick = padOk ? pad.ThumbSticks.Left.X : 0;
