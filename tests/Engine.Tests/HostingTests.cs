@@ -17,7 +17,7 @@ public class HostingTests
     [InlineData("99999999999 keydown Left", 1, "frame 99999999999 is past the last frame a run can have")]
     [InlineData("100000001 keydown Left", 1, "past the last frame")]
     [InlineData("100000000 click okbutton", 1, "the release at frame 100000001 is past the last frame")]
-    [InlineData("99999000 hold Button 2147483647", 1, "the release at frame 2246482647 is past")]
+    [InlineData("99999000 hold Button 2147483647", 1, "the release at frame 2247482647 is past")]
     [InlineData("3 quit now", 1, "usage: FRAME quit")]
     public void ABadScriptLineIsRefusedWithItsLineNumber(string text, int line, string expected)
     {
