@@ -10,24 +10,8 @@ namespace NinjaGame.Game;
 /// </summary>
 public partial class getwepon_items : Component
 {
-    /// <summary>The pickup's picture.</summary>
+    /// <summary>The pickup's picture; it shows the icon of the material drawn.</summary>
     public SpriteRenderer? mainitemicon;
-
-    public string itemA = "material/itemA";
-    public string itemB = "material/itemB";
-    public string itemC = "material/itemC";
-    public string itemD = "material/itemD";
-    public string itemE = "material/itemE";
-    public string itemF = "material/itemF";
-    public string itemG = "material/itemG";
-    public string itemH = "material/itemH";
-    public string itemI = "material/itemI";
-    public string itemR1 = "material/itemR1";
-    public string itemR2 = "material/itemR2";
-    public string itemR3 = "material/itemR3";
-    public string itemR4 = "material/itemR4";
-    public string itemR5 = "material/itemR5";
-    public string itemup = "material/itemup";
 
     /// <summary>The glow around the pickup.</summary>
     public ParticleEmitter? thisiseffect;
@@ -97,25 +81,6 @@ public partial class getwepon_items : Component
         return (Bands[^1].Material, Bands[^1].Glow);
     }
 
-    public string IconOf(int material) => material switch
-    {
-        1 => itemA,
-        2 => itemB,
-        3 => itemC,
-        4 => itemD,
-        5 => itemE,
-        6 => itemF,
-        7 => itemG,
-        8 => itemH,
-        9 => itemI,
-        10 => itemR1,
-        11 => itemR2,
-        12 => itemR3,
-        13 => itemR4,
-        14 => itemR5,
-        _ => itemup,
-    };
-
     protected override void OnFirstRun()
     {
         thisitems = Entity;
@@ -126,7 +91,7 @@ public partial class getwepon_items : Component
         Material = material;
         if (mainitemicon != null)
         {
-            mainitemicon.Sprite = IconOf(material);
+            mainitemicon.Sprite = WeaponTree.MaterialSprites[material];
             _iconRest = mainitemicon.Transform.LocalPosition;
         }
         if (thisiseffect != null)

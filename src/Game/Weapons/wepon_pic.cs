@@ -9,22 +9,9 @@ namespace NinjaGame.Game;
 /// </summary>
 public partial class wepon_pic : Component
 {
-    /// <summary>The large picture of the open weapon; this object's own picture when not set.</summary>
+    /// <summary>The large picture of the open weapon; this object's own picture when not set. The pictures of the
+    /// weapons and the material icons are the atlas frames the weapon tree names.</summary>
     public SpriteRenderer? images;
-
-    public string swordimage1 = "weapon/1";
-    public string swordimage2a = "weapon/2a";
-    public string swordimage2b = "weapon/2b";
-    public string swordimage3aa = "weapon/3aa";
-    public string swordimage3ab = "weapon/3ab";
-    public string swordimage3ba = "weapon/3ba";
-    public string swordimage3bb = "weapon/3bb";
-    public string swordimage4aa = "weapon/4aa";
-    public string swordimage4ab = "weapon/4ab";
-    public string swordimage4ba = "weapon/4ba";
-    public string swordimage4bb = "weapon/4bb";
-    public string swordimage5a = "weapon/5a";
-    public string swordimage5b = "weapon/5b";
 
     /// <summary>The info panel.</summary>
     public Entity? showweponinfo;
@@ -61,22 +48,6 @@ public partial class wepon_pic : Component
     public TextLabel? it3;
     public TextLabel? it4;
 
-    public string itemA = "material/itemA";
-    public string itemB = "material/itemB";
-    public string itemC = "material/itemC";
-    public string itemD = "material/itemD";
-    public string itemE = "material/itemE";
-    public string itemF = "material/itemF";
-    public string itemG = "material/itemG";
-    public string itemH = "material/itemH";
-    public string itemI = "material/itemI";
-    public string itemR1 = "material/itemR1";
-    public string itemR2 = "material/itemR2";
-    public string itemR3 = "material/itemR3";
-    public string itemR4 = "material/itemR4";
-    public string itemR5 = "material/itemR5";
-    public string itemup = "material/itemup";
-
     public wepon_select? weponselectscript;
     public buy_wepon? buyweponscript;
     public wepon_lvandpower? lvandpowerscript;
@@ -93,43 +64,6 @@ public partial class wepon_pic : Component
     private static readonly MaterialAmount[] StartingSwordRow = { new(15, 10) };
 
     private MaterialAmount[] _row = Array.Empty<MaterialAmount>();
-
-    public string SwordSprite(WeaponInfo w) => w.Index switch
-    {
-        WeaponTree.W1 => swordimage1,
-        WeaponTree.W2a => swordimage2a,
-        WeaponTree.W2b => swordimage2b,
-        WeaponTree.W3aa => swordimage3aa,
-        WeaponTree.W3ab => swordimage3ab,
-        WeaponTree.W3ba => swordimage3ba,
-        WeaponTree.W3bb => swordimage3bb,
-        WeaponTree.W4aa => swordimage4aa,
-        WeaponTree.W4ab => swordimage4ab,
-        WeaponTree.W4ba => swordimage4ba,
-        WeaponTree.W4bb => swordimage4bb,
-        WeaponTree.W5a => swordimage5a,
-        WeaponTree.W5b => swordimage5b,
-        _ => w.Sprite,
-    };
-
-    public string MaterialSprite(int material) => material switch
-    {
-        1 => itemA,
-        2 => itemB,
-        3 => itemC,
-        4 => itemD,
-        5 => itemE,
-        6 => itemF,
-        7 => itemG,
-        8 => itemH,
-        9 => itemI,
-        10 => itemR1,
-        11 => itemR2,
-        12 => itemR3,
-        13 => itemR4,
-        14 => itemR5,
-        _ => itemup,
-    };
 
     protected override void OnFirstRun()
     {
@@ -162,7 +96,7 @@ public partial class wepon_pic : Component
                 continue;
             }
             var chosen = WeaponTree.Chosen(i + 1);
-            var sprite = chosen != null ? SwordSprite(chosen) : unknownpicture;
+            var sprite = chosen != null ? chosen.Sprite : unknownpicture;
             if (!ReferenceEquals(button.NormalSprite, sprite))
             {
                 button.NormalSprite = sprite;
@@ -331,7 +265,7 @@ public partial class wepon_pic : Component
     {
         if (images != null && WeaponTree.IsChosen(w))
         {
-            images.Sprite = SwordSprite(w);
+            images.Sprite = w.Sprite;
         }
     }
 
@@ -413,7 +347,7 @@ public partial class wepon_pic : Component
             var need = _row[slot];
             if (icon != null)
             {
-                icon.Sprite = MaterialSprite(need.Material);
+                icon.Sprite = WeaponTree.MaterialSprites[need.Material];
             }
             SetText(label, NumberText.Of(WeaponTree.Material(need.Material)) + " / " + NumberText.Of(need.Count));
         }
