@@ -123,14 +123,14 @@ public sealed class VirtualFingers
 
     private static Entity? Find(Runner runner, DesktopButton b)
     {
-        var byName = runner.Find(TargetName(b));
+        var byName = runner.ActiveScene.Find(TargetName(b));
         if (byName is not null || b != DesktopButton.Pause)
         {
             return byName;
         }
         // A pause button with another name: any running interface button bound to the pause operation.
         Entity? found = null;
-        runner.Walk(o =>
+        runner.ActiveScene.Walk(o =>
         {
             if (found is null && o.ActiveInTree && o.Get<UiButton>() is { Operation: PauseOperation })
             {

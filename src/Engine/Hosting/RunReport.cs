@@ -70,7 +70,7 @@ public static class RunReport
             }
             w.WriteEndObject();
             var tags = new SortedDictionary<string, int>(StringComparer.Ordinal);
-            runner.Walk(o =>
+            runner.ActiveScene.Walk(o =>
             {
                 if (o.ActiveInTree)
                 {

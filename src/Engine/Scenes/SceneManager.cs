@@ -188,7 +188,7 @@ public sealed class SceneManager
     {
         _runner.TearDownScene();
         _runner.Input.ReleaseAll();
-        var scene = new Scene(name, IndexOf(name));
+        var scene = new Scene(name, IndexOf(name), _runner.Entities.KeptList);
         _runner.ActiveScene = scene;
         _runner.BeginBuild();
         try

@@ -28,7 +28,7 @@ internal static class Soul
     {
         if (log == null)
         {
-            log = runner.FindWithTag("MainEventLog");
+            log = runner.ActiveScene.FindWithTag("MainEventLog");
         }
         log?.Send("PlayerCollectedSoul");
         return log;
