@@ -52,6 +52,7 @@ public sealed class Runner
         Tweens = new Tweens(this);
         Audio = new AudioQueue();
         Store = store ?? SettingsStore.InMemory(Log);
+        Store.ReportTo(Log);
         Scenes = new SceneManager(this);
         Templates = new TemplateLibrary(this);
         Ui = new UiState(this);
@@ -267,7 +268,7 @@ public sealed class Runner
         Compact();
         Clock.FrameCount++;
         Input.EndFrame();
-        Store.Tick(Clock.RealTime);
+        Store.Tick();
         Scenes.ApplyPending();
 
         // 6. drawing
