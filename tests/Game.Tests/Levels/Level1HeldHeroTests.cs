@@ -30,7 +30,7 @@ public sealed class Level1HeldHeroTests : IDisposable
         Frames(r, 30);
         if (tap)
         {
-            r.Ui.Click(r.Find("clicktoofftxt")!.Get<UiButton>()!);
+            r.Ui.Click(r.ActiveScene.Find("clicktoofftxt")!.Get<UiButton>()!);
             Frames(r, 1);
         }
         return r;
@@ -44,11 +44,11 @@ public sealed class Level1HeldHeroTests : IDisposable
         }
     }
 
-    private static NinjaMovementScript Hero(Runner r) => r.FindWithTag("Player")!.Get<NinjaMovementScript>()!;
+    private static NinjaMovementScript Hero(Runner r) => r.ActiveScene.FindWithTag("Player")!.Get<NinjaMovementScript>()!;
 
     private static void Click(Runner r, string name)
     {
-        var b = r.Find(name)?.Get<UiButton>();
+        var b = r.ActiveScene.Find(name)?.Get<UiButton>();
         Assert.True(b != null, $"no button {name} on screen");
         r.Ui.Click(b!);
         Frames(r, 1);
@@ -185,7 +185,7 @@ public sealed class Level1HeldHeroTests : IDisposable
         Assert.True(hero.thxads.ActiveInTree);
         Assert.True(hero.blockforads.Active);
         // The blocker lies under the advert panel: its button is the one a tap on it reaches.
-        var ok = r.Find("adsok")!.Get<UiButton>()!;
+        var ok = r.ActiveScene.Find("adsok")!.Get<UiButton>()!;
         Assert.Same(ok, r.Ui.ButtonAt(new Vector2(ok.Transform.Position.X, ok.Transform.Position.Y)));
         Click(r, "adsok");
         Frames(r, 200);
@@ -206,7 +206,7 @@ public sealed class Level1HeldHeroTests : IDisposable
         var hero = Hero(r);
         hero.playerhealth = -1; // below what a frame of regeneration gives back
         Frames(r, 60);
-        var ads = r.Find("adsre")!.Get<UiButton>()!;
+        var ads = r.ActiveScene.Find("adsre")!.Get<UiButton>()!;
         Assert.False(ads.Interactable);
         hero.adsre();
         Frames(r, 1);
