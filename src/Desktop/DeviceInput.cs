@@ -61,11 +61,13 @@ public sealed class DeviceInput
             input.TouchUp(0, mp);
         }
         _mouseWasDown = mouseDown;
+        input.SetPointer(mp, box.Contains(new NVector2(mouse.X, mouse.Y)));
 
         ReadTouchPanel(input, box);
 
         var pad = GamePad.GetState(0);
         bool padOk = pad.IsConnected;
+        PassPadToMenus(input, pad, padOk && runner.Ui.Navigation.Active);
         SetBinding(DesktopButton.Attack, kb.IsKeyDown(Keys.J) || (padOk && pad.IsButtonDown(Buttons.X)));
         SetBinding(DesktopButton.SkillRed, kb.IsKeyDown(Keys.K) || (padOk && pad.IsButtonDown(Buttons.LeftShoulder)));
         SetBinding(DesktopButton.SkillBlue, kb.IsKeyDown(Keys.L) || (padOk && pad.IsButtonDown(Buttons.RightShoulder)));
@@ -106,6 +108,37 @@ public sealed class DeviceInput
     }
 
     private void SetBinding(DesktopButton b, bool held) => _fingers.SetHeld(b, held);
+
+    /// <summary>The gamepad's keys in menus and panels: the d-pad and the left stick move the focus, A presses, B goes back.</summary>
+    private static readonly Key[] PadMenuKeys = { Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.Escape };
+
+    private readonly bool[] _padMenuHeld = new bool[PadMenuKeys.Length];
+
+    private void PassPadToMenus(InputState input, GamePadState pad, bool menus)
+    {
+        var stick = pad.ThumbSticks.Left;
+        for (int i = 0; i < PadMenuKeys.Length; i++)
+        {
+            bool held = menus && PadMenuKeys[i] switch
+            {
+                Key.Up => pad.IsButtonDown(Buttons.DPadUp) || stick.Y > 0.5f,
+                Key.Down => pad.IsButtonDown(Buttons.DPadDown) || stick.Y < -0.5f,
+                Key.Left => pad.IsButtonDown(Buttons.DPadLeft) || stick.X < -0.5f,
+                Key.Right => pad.IsButtonDown(Buttons.DPadRight) || stick.X > 0.5f,
+                Key.Enter => pad.IsButtonDown(Buttons.A),
+                _ => pad.IsButtonDown(Buttons.B),
+            };
+            if (held && !_padMenuHeld[i])
+            {
+                input.PressKey(PadMenuKeys[i]);
+            }
+            else if (!held && _padMenuHeld[i])
+            {
+                input.ReleaseKey(PadMenuKeys[i]);
+            }
+            _padMenuHeld[i] = held;
+        }
+    }
 
     private void ReadTouchPanel(InputState input, Letterbox box)
     {

@@ -65,6 +65,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly InputScript? _script;
     private long _frame;
     private bool _f11WasDown;
+    private bool _f9WasDown;
     private int _windowedWidth = 1280, _windowedHeight = 720;
     private readonly Stopwatch _frameWatch = new();
     private readonly List<double> _frameMs = new();
@@ -98,6 +99,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         base.Initialize();
         Window.Title = WindowHost.Title;
         _boot = GameBoot.Create(_options);
+        _boot.StartRecording();
         var runner = _boot.Runner;
         runner.DrawingEnabled = true;
         runner.Log.Echo = true;
@@ -127,6 +129,12 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             ToggleFullscreen();
         }
         _f11WasDown = f11;
+        bool f9 = Keyboard.GetState().IsKeyDown(Keys.F9);
+        if (f9 && !_f9WasDown)
+        {
+            _boot?.SaveBugReport();
+        }
+        _f9WasDown = f9;
         base.Update(gameTime);
     }
 
@@ -208,6 +216,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         {
             PrintBench();
         }
+        _boot.WriteRecording();
         if (_options.ReportFile != null)
         {
             try

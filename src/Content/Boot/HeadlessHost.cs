@@ -46,6 +46,10 @@ public static class HeadlessHost
         try
         {
             runner.DrawingEnabled = false;
+            if (options.RecordFile != null)
+            {
+                boot.StartRecording();
+            }
             boot.LoadFirstScene();
             int lastScripted = script?.LastFrame ?? 0;
             for (int frame = 0; ; frame++)
@@ -71,6 +75,7 @@ public static class HeadlessHost
             code = 1;
         }
         runner.Store.Flush();
+        boot.WriteRecording();
         if (options.ReportFile != null)
         {
             try
