@@ -23,6 +23,21 @@ public static class KeyMap
         return list.ToArray();
     }
 
+    private static readonly Keys?[] ByGameKey = BuildReverse();
+
+    private static Keys?[] BuildReverse()
+    {
+        var table = new Keys?[Enum.GetValues<Key>().Length];
+        foreach (var (d, g) in Pairs)
+        {
+            table[(int)g] = d;
+        }
+        return table;
+    }
+
+    /// <summary>The device key for a game key, or null.</summary>
+    public static Keys? ToDevice(Key k) => (uint)k < (uint)ByGameKey.Length ? ByGameKey[(int)k] : null;
+
     /// <summary>The game key for a device key, or <see cref="Key.None"/>.</summary>
     public static Key ToGame(Keys device)
     {

@@ -5,6 +5,7 @@ using Microsoft.Xna.Framework.Input;
 using NinjaGame.Content;
 using NinjaGame.Content.Art;
 using NinjaGame.Engine;
+using NinjaGame.Game;
 
 namespace NinjaGame.Desktop;
 
@@ -151,6 +152,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _devices.Read(runner, box, IsActive || _options.InputFile != null);
         _script?.Apply((int)_frame, runner);
         runner.Frame(FrameSeconds);
+        FollowSettings();
         _audio?.PlayRequests(runner.Audio);
         _renderer.UseAtlas(runner.Atlas);
         _renderer.DrawFrame(runner.Draw, runner.MainCamera);
@@ -171,6 +173,36 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (runner.QuitRequested || (_options.Frames is int n && _frame >= n))
         {
             Exit();
+        }
+    }
+
+    private int _settingsRevision = -1;
+
+    /// <summary>Applies the player's settings when they changed: volumes, fullscreen, the window's scale.</summary>
+    private void FollowSettings()
+    {
+        var settings = PlayerSettings.Current;
+        if (settings.Revision == _settingsRevision)
+        {
+            return;
+        }
+        bool first = _settingsRevision < 0;
+        _settingsRevision = settings.Revision;
+        _audio?.SetPlayerVolumes(settings.MusicVolume, settings.EffectsVolume);
+        if (settings.Fullscreen != _graphics.IsFullScreen)
+        {
+            ToggleFullscreen();
+        }
+        else if (!_graphics.IsFullScreen && (first ? settings.WindowScale != 1f : true))
+        {
+            int w = (int)MathF.Round(Letterbox.VirtualWidth * settings.WindowScale);
+            int h = (int)MathF.Round(Letterbox.VirtualHeight * settings.WindowScale);
+            if (w != _graphics.PreferredBackBufferWidth || h != _graphics.PreferredBackBufferHeight)
+            {
+                _graphics.PreferredBackBufferWidth = w;
+                _graphics.PreferredBackBufferHeight = h;
+                _graphics.ApplyChanges();
+            }
         }
     }
 

@@ -4,6 +4,10 @@ namespace NinjaGame.Content;
 
 public sealed partial class GameBoot
 {
-    /// <summary>Keyboard and gamepad focus in menus and panels.</summary>
-    private void ConfigureMenus() => MenuFocus.Install(Runner);
+    /// <summary>Keyboard and gamepad focus in menus and panels, and the player's settings file.</summary>
+    private void ConfigureMenus()
+    {
+        MenuFocus.Install(Runner);
+        PlayerSettings.Current = PlayerSettings.Load(DataDir, Runner.Log);
+    }
 }

@@ -127,6 +127,7 @@ public sealed class InputState
     /// <summary>Called by the runner at the end of every frame: clears this frame's edges.</summary>
     internal void EndFrame()
     {
+        Array.Clear(_padDown);
         Array.Clear(_down);
         Array.Clear(_up);
         for (int i = 0; i < MaxTouches; i++)
@@ -158,6 +159,24 @@ public sealed class InputState
             }
         }
     }
+
+    private readonly bool[] _padHeld = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] _padDown = new bool[Enum.GetValues<PadButton>().Length];
+
+    /// <summary>A gamepad button went down (the host feeds it; only the controls screen reads it, to rebind).</summary>
+    public void PressPad(PadButton b)
+    {
+        if (!_padHeld[(int)b])
+        {
+            _padHeld[(int)b] = true;
+            _padDown[(int)b] = true;
+        }
+    }
+
+    public void ReleasePad(PadButton b) => _padHeld[(int)b] = false;
+
+    /// <summary>The gamepad button went down this frame.</summary>
+    public bool GetPadDown(PadButton b) => _padDown[(int)b];
 
     // ---- reading (game side) ----
 

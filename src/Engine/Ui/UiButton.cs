@@ -34,6 +34,9 @@ public class UiButton : Component, IDrawable
 
     public Color4 LabelColor = new(1f, 0.95f, 0.85f, 1);
 
+    /// <summary>The label's dark outline; off for dark text on a light picture (a key cap).</summary>
+    public bool LabelOutline = true;
+
     /// <summary>A button that is not interactable draws but cannot be pressed.</summary>
     public bool Interactable = true;
 
@@ -150,7 +153,7 @@ public class UiButton : Component, IDrawable
                 FontSize = LabelSize,
                 Color = LabelColor,
                 Align = TextAlign.Center,
-                Outline = true,
+                Outline = LabelOutline,
             });
         }
     }

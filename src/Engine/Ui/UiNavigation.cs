@@ -33,6 +33,9 @@ public sealed class UiNavigation
     /// </summary>
     public Func<bool>? Allowed { get; set; }
 
+    /// <summary>While true the keys move and press nothing (a controls screen waiting for the key to bind).</summary>
+    public bool Suspended { get; set; }
+
     /// <summary>True in a frame in which navigation is allowed and some button can be pressed.</summary>
     public bool Active { get; private set; }
 
@@ -59,6 +62,10 @@ public sealed class UiNavigation
         if (Current is null || !_candidates.Contains(Current))
         {
             Current = Initial();
+        }
+        if (Suspended)
+        {
+            return;
         }
         if (input.GetKeyDown(Key.Up)) Move(input, new Vector2(0, -1));
         else if (input.GetKeyDown(Key.Down)) Move(input, new Vector2(0, 1));

@@ -17,7 +17,7 @@ public sealed class MenuFocus
 
     private readonly Runner _runner;
     private Entity? _hero;
-    private long _searchedAt = long.MinValue;
+    private long _searchedAt = -HeroSearchFrames;
 
     private MenuFocus(Runner runner) => _runner = runner;
 
