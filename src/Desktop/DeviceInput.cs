@@ -20,6 +20,18 @@ public sealed class DeviceInput
     private readonly int[] _panelIds = new int[LastPanelSlot + 1];
     private readonly bool[] _panelSeen = new bool[LastPanelSlot + 1];
     private readonly bool[] _keyWasDown = new bool[KeyMap.All.Length];
+    private readonly bool[] _eventSeen = new bool[KeyMap.All.Length];
+    private readonly bool[] _tapped = new bool[KeyMap.All.Length];
+    private readonly List<(Keys Key, bool Down)> _keyEvents = new(16);
+
+    /// <summary>A key event of the window (buffered between frames); the next <see cref="Read"/> passes it on.</summary>
+    public void OnKeyEvent(Keys key, bool down)
+    {
+        if (_keyEvents.Count < 64)
+        {
+            _keyEvents.Add((key, down));
+        }
+    }
     private bool _mouseWasDown;
     private bool _touchPanelOk = true;
 
@@ -73,6 +85,7 @@ public sealed class DeviceInput
         PassPadButtons(input, pad, padOk);
         ApplyBindings(input, kb, pad, padOk, menus);
         _fingers.Apply(runner);
+        Array.Clear(_tapped);
     }
 
     /// <summary>
@@ -82,8 +95,42 @@ public sealed class DeviceInput
     internal void PassKeyboard(InputState input, KeyboardState kb, bool heroKeysToo = true)
     {
         var keys = KeyMap.All;
+        // First the window's key events in the order they came, so a press and release between two frames (a quick
+        // tap) is still a press; then the polled state, for keys that sent no event.
+        Array.Clear(_eventSeen);
+        for (int e = 0; e < _keyEvents.Count; e++)
+        {
+            int i = KeyMap.IndexOf(_keyEvents[e].Key);
+            if (i < 0)
+            {
+                continue;
+            }
+            bool down = _keyEvents[e].Down;
+            _tapped[i] |= down;
+            if (!heroKeysToo && ControlBindings.IsHeroKey(keys[i].Game))
+            {
+                continue;
+            }
+            if (down && !_keyWasDown[i])
+            {
+                input.PressKey(keys[i].Game);
+                _keyWasDown[i] = true;
+                _eventSeen[i] = true;
+            }
+            else if (!down && _keyWasDown[i])
+            {
+                input.ReleaseKey(keys[i].Game);
+                _keyWasDown[i] = false;
+                _eventSeen[i] = true;
+            }
+        }
+        _keyEvents.Clear();
         for (int i = 0; i < keys.Length; i++)
         {
+            if (_eventSeen[i])
+            {
+                continue;
+            }
             // In play the hero's keys come from the bindings (ApplyBindings), so a rebound key really moves.
             bool down = kb.IsKeyDown(keys[i].Device) && (heroKeysToo || !ControlBindings.IsHeroKey(keys[i].Game));
             if (down && !_keyWasDown[i])
@@ -118,7 +165,7 @@ public sealed class DeviceInput
             for (int slot = 0; slot < ControlBindings.KeysPerAction; slot++)
             {
                 var k = bindings.KeyOf(action, slot);
-                held |= k != Key.None && KeyMap.ToDevice(k) is Keys device && kb.IsKeyDown(device);
+                held |= k != Key.None && KeyMap.ToDevice(k) is Keys device && (kb.IsKeyDown(device) || _tapped[KeyMap.IndexOf(device)]);
             }
             // In menus and panels the keys are the menus' own (Esc goes back, the arrows move the focus).
             held &= !menus;

@@ -38,6 +38,19 @@ public static class KeyMap
     /// <summary>The device key for a game key, or null.</summary>
     public static Keys? ToDevice(Key k) => (uint)k < (uint)ByGameKey.Length ? ByGameKey[(int)k] : null;
 
+    /// <summary>The index of a device key in <see cref="All"/>, or -1.</summary>
+    public static int IndexOf(Keys device)
+    {
+        for (int i = 0; i < Pairs.Length; i++)
+        {
+            if (Pairs[i].Device == device)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
     /// <summary>The game key for a device key, or <see cref="Key.None"/>.</summary>
     public static Key ToGame(Keys device)
     {

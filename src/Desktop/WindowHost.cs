@@ -101,6 +101,8 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         Window.Title = WindowHost.Title;
         _boot = GameBoot.Create(_options);
         _boot.StartRecording();
+        Window.KeyDown += (_, e) => _devices.OnKeyEvent(e.Key, down: true);
+        Window.KeyUp += (_, e) => _devices.OnKeyEvent(e.Key, down: false);
         var runner = _boot.Runner;
         runner.DrawingEnabled = true;
         runner.Log.Echo = true;
@@ -125,9 +127,11 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         // Window-level keys only; the game's frame runs with the drawing so that every frame is drawn.
         bool f11 = Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (f11 && !_f11WasDown)
+        if (f11 && !_f11WasDown && _boot != null)
         {
-            ToggleFullscreen();
+            // The settings follow, so the choice is kept for the next start.
+            PlayerSettings.Current.Fullscreen = !_graphics.IsFullScreen;
+            PlayerSettings.Current.Changed(_boot.Runner.Log);
         }
         _f11WasDown = f11;
         bool f9 = Keyboard.GetState().IsKeyDown(Keys.F9);
@@ -195,8 +199,22 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         }
         else if (!_graphics.IsFullScreen && (first ? settings.WindowScale != 1f : true))
         {
-            int w = (int)MathF.Round(Letterbox.VirtualWidth * settings.WindowScale);
-            int h = (int)MathF.Round(Letterbox.VirtualHeight * settings.WindowScale);
+            // Never larger than the screen: the largest offered scale that fits.
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            float scale = settings.WindowScale;
+            foreach (var s in PlayerSettings.WindowScales)
+            {
+                if (s <= settings.WindowScale && Letterbox.VirtualWidth * s <= mode.Width && Letterbox.VirtualHeight * s <= mode.Height)
+                {
+                    scale = s;
+                }
+            }
+            if (Letterbox.VirtualWidth * scale > mode.Width || Letterbox.VirtualHeight * scale > mode.Height)
+            {
+                scale = PlayerSettings.WindowScales[0];
+            }
+            int w = (int)MathF.Round(Letterbox.VirtualWidth * scale);
+            int h = (int)MathF.Round(Letterbox.VirtualHeight * scale);
             if (w != _graphics.PreferredBackBufferWidth || h != _graphics.PreferredBackBufferHeight)
             {
                 _graphics.PreferredBackBufferWidth = w;

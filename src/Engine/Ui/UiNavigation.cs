@@ -22,6 +22,7 @@ public sealed class UiNavigation
 
     private readonly UiState _ui;
     private readonly List<UiButton> _candidates = new();
+    private UiButton? _covered;
     private Key _heldKey = Key.None;
     private Vector2 _heldPoint;
 
@@ -61,7 +62,10 @@ public sealed class UiNavigation
         }
         if (Current is null || !_candidates.Contains(Current))
         {
-            Current = Initial();
+            // A panel that opened over the focused button hides it; when the panel goes, the focus comes back to it.
+            var uncovered = _covered != null && _candidates.Contains(_covered) ? _covered : null;
+            _covered = Current != null && Current.IsRunning ? Current : uncovered is null ? _covered : null;
+            Current = uncovered ?? Initial();
         }
         if (Suspended)
         {

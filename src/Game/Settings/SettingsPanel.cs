@@ -248,7 +248,7 @@ public class SettingsPanel : Component
     /// <summary>The panel: dark wood with a thin gold border and a fainter line inside it.</summary>
     private void Frame(Vector2 centre, Vector2 size)
     {
-        Rect("settingsback", centre, size, new Color4(0.16f, 0.1f, 0.06f, 0.97f), 1);
+        Rect("settingsback", centre, size, new Color4(0.16f, 0.1f, 0.06f, 1f), 1);
         var gold = new Color4(0.85f, 0.66f, 0.25f, 1);
         var faint = new Color4(0.55f, 0.42f, 0.2f, 1);
         for (int i = 0; i < 2; i++)

@@ -101,4 +101,33 @@ public sealed class MenuKeyboardTests : IDisposable
         Assert.False(r.Ui.Navigation.Active);
         Assert.Empty(r.Log.Errors);
     }
+
+    [Fact]
+    public void TheSettingsOpenFromTheTitleAndAKeyIsReboundByPressingIt()
+    {
+        var r = Start("gamestart");
+        Tap(r, Key.Down);
+        Assert.Equal("opensettings", r.Ui.KeyFocus?.Entity.Name);
+        Tap(r, Key.Enter);
+        Assert.Equal("musicdown", r.Ui.KeyFocus?.Entity.Name);   // the panel takes the focus
+
+        r.Ui.Click(r.Find("rebindkey_jump")!.Get<UiButton>()!);
+        Frames(r, 1);
+        Tap(r, Key.Escape);                                       // Esc while waiting keeps the old key and the panel
+        Assert.Equal(Key.Space, PlayerSettings.Current.Bindings.KeyOf(ControlAction.Jump, 0));
+        Assert.NotNull(r.Find("settingspanel"));
+
+        r.Ui.Click(r.Find("rebindkey_jump")!.Get<UiButton>()!);
+        Frames(r, 1);
+        Tap(r, Key.W);
+
+        Assert.Equal(Key.W, PlayerSettings.Current.Bindings.KeyOf(ControlAction.Jump, 0));
+        Assert.Equal("W", r.Find("rebindkey_jump")!.Get<UiButton>()!.Label);
+        Assert.Contains("\"W\"", File.ReadAllText(Path.Combine(_dir, PlayerSettings.FileName)));
+
+        Tap(r, Key.Escape);                                       // and Esc now closes the panel
+        Assert.Null(r.Find("settingspanel"));
+        Assert.Equal("opensettings", r.Ui.KeyFocus?.Entity.Name);
+        Assert.Empty(r.Log.Errors);
+    }
 }
