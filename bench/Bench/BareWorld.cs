@@ -7,13 +7,12 @@ namespace NinjaGame.Bench;
 /// <summary>The same bodies straight in the physics library, stepped with no engine around it: the baseline.</summary>
 public sealed class BareWorld
 {
-    private readonly World _world = new(new AVec(0, -20));
+    private readonly World _world = NinjaGame.Engine.PhysicsLibrary.CreateWorld(0, -20);
     private readonly List<Body> _movers = new();
     private readonly Body _hero;
 
     public BareWorld(LevelWorld.Layout layout)
     {
-        NinjaGame.Engine.PhysicsWorld.ConfigureLibrary(_world);
         _hero = _world.CreateBody(new AVec(layout.Hero.X, layout.Hero.Y), 0, BodyType.Dynamic);
         _hero.FixedRotation = true;
         _hero.SleepingAllowed = false;

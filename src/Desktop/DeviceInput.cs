@@ -210,6 +210,8 @@ public sealed class DeviceInput
         ControlAction.SkillBlue => DesktopButton.SkillBlue,
         >= ControlAction.Item1 and <= ControlAction.Item6 => DesktopButton.Item1 + (a - ControlAction.Item1),
         ControlAction.Pause => DesktopButton.Pause,
+        ControlAction.ItemPage => DesktopButton.ItemPage,
+        ControlAction.FightPage => DesktopButton.FightPage,
         _ => null,
     };
 

@@ -172,7 +172,7 @@ public sealed class Renderer : IDisposable
         {
             origin.Y = f.Height - origin.Y;
         }
-        float rad = item.Rotation * MathF.PI / 180f;
+        float rad = Angles.ToRadians(item.Rotation);
         if (rad == 0)
         {
             // Sprites at rest sit on whole virtual pixels: no shimmer from sub-pixel positions.
@@ -288,7 +288,7 @@ public sealed class Renderer : IDisposable
         var c = world ? view.ToScreen(item.Position) : new XVector2(item.Position.X, item.Position.Y);
         float w = world ? item.Size.X * view.PixelsPerUnit : item.Size.X;
         float h = world ? item.Size.Y * view.PixelsPerUnit : item.Size.Y;
-        float rad = item.Rotation * MathF.PI / 180f;
+        float rad = Angles.ToRadians(item.Rotation);
         _batch.Draw(_white, c, null, Premultiplied(item.Color), world ? -rad : rad, new XVector2(0.5f, 0.5f), new XVector2(w, h), SpriteEffects.None, 0f);
     }
 

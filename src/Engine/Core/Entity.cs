@@ -63,7 +63,8 @@ public sealed class Entity
 
     /// <summary>
     /// The object's own active flag. Setting it runs the activation or deactivation hooks of the subtree
-    /// when its effective state (<see cref="ActiveInTree"/>) changes.
+    /// when its effective state (<see cref="ActiveInTree"/>) changes. Switching a running object off ends its
+    /// contacts and overlaps first: its own components hear the exits at once, the other sides after the next step.
     /// </summary>
     public bool Active
     {
@@ -75,6 +76,15 @@ public sealed class Entity
                 return;
             }
             bool before = ActiveInTree;
+            if (before && !value)
+            {
+                // Its touches end while it still runs, so that its own components hear the exits.
+                Runner.Physics.Contacts.EndPairsInSubtree(this);
+                if (IsDestroyed || !_activeSelf)
+                {
+                    return;
+                }
+            }
             _activeSelf = value;
             bool after = ActiveInTree;
             if (before != after)

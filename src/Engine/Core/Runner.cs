@@ -426,7 +426,7 @@ public sealed class Runner
         {
             FinishComponent(c);
         }
-        Physics.OnDestroyed(o);
+        Physics.OnDestroyed();
         Tweens.Forget(o);
         MarkDestroyed(o);
         var parent = o.Transform.Parent;
@@ -480,7 +480,7 @@ public sealed class Runner
             Guard(c, "deactivation", static x => x.OnDeactivated());
         }
         FinishComponent(c);
-        Physics.OnDestroyed(c.Entity);
+        Physics.OnDestroyed();
         // The entry leaves its object's list at the end of the frame, so a walk over the list in progress
         // (event delivery, messages) is not disturbed; lookups skip it from now on.
         _removedComponents.Add(c);

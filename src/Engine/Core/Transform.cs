@@ -65,7 +65,7 @@ public sealed class Transform
     {
         get
         {
-            float r = Rotation * MathF.PI / 180f;
+            float r = Angles.ToRadians(Rotation);
             return new Vector3(MathF.Cos(r), MathF.Sin(r), 0);
         }
     }
@@ -75,7 +75,7 @@ public sealed class Transform
     {
         get
         {
-            float r = Rotation * MathF.PI / 180f;
+            float r = Angles.ToRadians(Rotation);
             return new Vector3(-MathF.Sin(r), MathF.Cos(r), 0);
         }
     }
@@ -84,7 +84,7 @@ public sealed class Transform
     public Vector3 TransformPoint(Vector3 local)
     {
         var s = LossyScale;
-        float r = Rotation * MathF.PI / 180f;
+        float r = Angles.ToRadians(Rotation);
         float c = MathF.Cos(r), sn = MathF.Sin(r);
         float x = local.X * s.X, y = local.Y * s.Y;
         var p = Position;
@@ -96,7 +96,7 @@ public sealed class Transform
     {
         var p = Position;
         var s = LossyScale;
-        float r = -Rotation * MathF.PI / 180f;
+        float r = Angles.ToRadians(-Rotation);
         float c = MathF.Cos(r), sn = MathF.Sin(r);
         float dx = world.X - p.X, dy = world.Y - p.Y;
         float x = dx * c - dy * sn, y = dx * sn + dy * c;
@@ -204,7 +204,7 @@ public sealed class Transform
     }
 
     /// <summary>The physics body whose pose or shapes depend on this transform, told of every write.</summary>
-    internal PhysicsWorld.BodyHandle? PhysicsBody;
+    internal BodyHandle? PhysicsBody;
 
     private void Touch()
     {

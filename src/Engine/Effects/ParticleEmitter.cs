@@ -68,7 +68,7 @@ public class ParticleEmitter : Component, IDrawable
         for (int i = 0; i < count && _count < _particles.Length; i++)
         {
             var rnd = Runner.EffectsRandom;
-            float dir = (Direction + rnd.Range(-Spread / 2, Spread / 2)) * MathF.PI / 180f;
+            float dir = Angles.ToRadians(Direction + rnd.Range(-Spread / 2, Spread / 2));
             float speed = rnd.Range(SpeedMin, SpeedMax);
             var start = new Vector2(origin.X, origin.Y);
             if (Radius > 0)

@@ -39,7 +39,7 @@ public abstract class Collider : Component
         set { _restitution = value; SettingsChanged(); }
     }
 
-    internal PhysicsWorld.ShapeHandle? Shape;
+    internal ShapeHandle? Shape;
     internal int PhysicsId;
 
     internal override void ResetCopy()
@@ -48,13 +48,18 @@ public abstract class Collider : Component
         PhysicsId = 0;
     }
 
-    protected internal override void OnCreated() => Runner.Physics.AddCollider(this);
+    protected internal override void OnCreated() => Runner.Physics.Bodies.AddCollider(this);
 
-    protected internal override void OnActivated() => Runner.Physics.RefreshCollider(this);
+    protected internal override void OnActivated() => Runner.Physics.Bodies.RefreshCollider(this);
 
-    protected internal override void OnDeactivated() => Runner.Physics.RefreshCollider(this);
+    /// <summary>Switched off (or its object going off, or destroyed): its touches end and it leaves the simulation.</summary>
+    protected internal override void OnDeactivated()
+    {
+        Runner.Physics.Contacts.EndPairsOf(this);
+        Runner.Physics.Bodies.RefreshCollider(this);
+    }
 
-    protected internal override void OnDestroyed() => Runner.Physics.RemoveCollider(this);
+    protected internal override void OnDestroyed() => Runner.Physics.Bodies.RemoveCollider(this);
 
     /// <summary>A setting changed: the body looks at its shapes again before the next step.</summary>
     private protected void SettingsChanged() => Shape?.Body.MarkMoved();

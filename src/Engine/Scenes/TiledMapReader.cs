@@ -408,7 +408,7 @@ internal static class TiledMapReader
             bool isPoint = o.TryGetProperty("point", out var pt) && pt.ValueKind == JsonValueKind.True;
             // Tile objects hang from their bottom-left corner, rectangles from their top-left; both turn about it.
             var local = isPoint ? Vector2.Zero : isTile ? new Vector2(w / 2, 0) : new Vector2(w / 2, h / 2);
-            float r = rot * MathF.PI / 180f;
+            float r = Angles.ToRadians(rot);
             var rotated = new Vector2(local.X * MathF.Cos(r) - local.Y * MathF.Sin(r), local.X * MathF.Sin(r) + local.Y * MathF.Cos(r));
             var px = new Vector2(x, y) + rotated;
             var obj = new MapObjectData

@@ -15,6 +15,8 @@ public enum ControlAction
     Item4,
     Item5,
     Item6,
+    ItemPage,
+    FightPage,
     Pause,
     FrameTime,
 }

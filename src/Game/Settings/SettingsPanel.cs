@@ -233,16 +233,16 @@ public class SettingsPanel : Component
         back.Back = true;
 
         // Right: the controls, a row an action.
-        Text("controlslabel", "操作", 745, 128, 22, GoldText);
+        Text("controlslabel", "操作", 745, 126, 22, GoldText);
         Text("keyslabel", "键盘", 905, 128, 22, GoldText);
         Text("padlabel", "手柄", 1090, 128, 22, GoldText);
         var actions = ControlBindings.Actions;
         for (int i = 0; i < actions.Count; i++)
         {
-            float y = 165 + i * 32;
+            float y = 160 + i * 29;
             _rows.Add(Row(actions[i], y));
         }
-        _hint = Text("settingshint", "", 920, 624, 20, GoldText);
+        _hint = Text("settingshint", "", 920, 636, 20, GoldText);
     }
 
     /// <summary>The panel: dark wood with a thin gold border and a fainter line inside it.</summary>

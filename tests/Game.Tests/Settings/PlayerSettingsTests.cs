@@ -31,7 +31,7 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal((0.3f, 0f, true, 1.5f), (back.MusicVolume, back.EffectsVolume, back.Fullscreen, back.WindowScale));
         Assert.Equal((Key.W, Key.None), (back.Bindings.KeyOf(ControlAction.Jump, 0), back.Bindings.KeyOf(ControlAction.Jump, 1)));
         Assert.Equal(PadButton.Y, back.Bindings.PadOf(ControlAction.Attack));
-        Assert.Equal(PadButton.X, back.Bindings.PadOf(ControlAction.Item1));   // swapped with attack's old button
+        Assert.Equal(PadButton.X, back.Bindings.PadOf(ControlAction.ItemPage));   // swapped with attack's old button
         Assert.Empty(_log.Errors);
         Assert.DoesNotContain(_log.Lines, l => l.Contains("settings"));
     }
