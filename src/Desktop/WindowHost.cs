@@ -116,9 +116,12 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             BenchScene.Register(runner);
             runner.Scenes.LoadNow(BenchScene.Name);
         }
-        else
+        else if (_boot.LoadFirstScene() is { } failed)
         {
-            _boot.LoadFirstScene();
+            // Said on the terminal and in the report; the window closes again instead of showing an empty scene.
+            Console.Error.WriteLine($"ninja-game: the first scene cannot be loaded: {failed}");
+            _exitCode = 1;
+            Exit();
         }
         Started = true;
     }

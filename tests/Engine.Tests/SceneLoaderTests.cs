@@ -4,7 +4,7 @@ namespace NinjaGame.Engine.Tests;
 
 public class SceneLoaderTests
 {
-    private const string Full = """
+    internal const string Full = """
     {
       "objects": [
         { "id": 1, "name": "Hero", "tag": "Player", "layer": "Player", "position": [3.5, 2], "rotation": 90, "scale": 2,
@@ -136,6 +136,32 @@ public class SceneLoaderTests
         { """{ "objects": [ { "id": 1, "template": "ghost" } ] }""", ["object 1", "no template 'ghost'"] },
         { """{ "objects": [ { "id": 1 """, ["line"] },
         { """{ "objects": [], "map": "nowhere" }""", ["levels/nowhere.tmj", "no level"] },
+        { """{ "objects": { "a": 1 } }""", ["top level", "\"objects\" must be an array"] },
+        { """{ "objects": [ { "id": "5" } ] }""", ["objects[0]", "whole-number \"id\""] },
+        { """{ "objects": [ { "id": 1, "name": "A", "position": ["560", 0] } ] }""", ["object 1 'A', position", "[x, y]"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "position": [1e39, 0] } ] }""", ["object 1 'A', position"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "rotation": 1e39 } ] }""", ["object 1 'A', rotation", "degrees"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "Probe", "Speed": 1e39 } ] } ] }""",
+            ["object 1 'A', Probe.Speed", "too large for a field of type float"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "Probe", "Speed": "560" } ] } ] }""",
+            ["object 1 'A', Probe.Speed", "does not fit a field of type float"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "Probe", "Size": "1e39,2" } ] } ] }""",
+            ["object 1 'A', Probe.Size", "Vector2"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "CircleCollider", "Radius": 0 } ] } ] }""",
+            ["object 1 'A', CircleCollider.Radius", "must be more than 0, not 0"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "CircleCollider", "Radius": -1 } ] } ] }""",
+            ["CircleCollider.Radius", "must be more than 0, not -1"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "BoxCollider", "Size": [2, -1] } ] } ] }""",
+            ["object 1 'A', BoxCollider.Size", "must be more than 0, not -1"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "TextLabel", "FontSize": -3 } ] } ] }""",
+            ["TextLabel.FontSize", "more than 0"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "SolidRect", "Size": [-5, 10] } ] } ] }""",
+            ["SolidRect.Size", "must be 0 or more, not -5"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "RigidBody", "Mass": 0 } ] } ] }""",
+            ["RigidBody.Mass", "more than 0"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "id": 2 } ] }""", ["objects[0]", "the key 'id' is given twice"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "Probe", "Speed": 1, "Speed": 2 } ] } ] }""",
+            ["objects[0].components[0]", "the key 'Speed' is given twice"] },
     };
 
     [Theory]
@@ -165,6 +191,31 @@ public class SceneLoaderTests
         Assert.Contains("templates/broken.json", error);
         Assert.Contains("Probe.Speed", error);
         Assert.Null(r.Find("Keep me out"));
+    }
+
+    /// <summary>Templates t0 … t(n-1), each a copy of the next, and a scene "deep" copying t0.</summary>
+    private static TestContent Chain(int n)
+    {
+        var content = new TestContent();
+        for (int i = 0; i < n; i++)
+        {
+            var copies = i + 1 < n ? $", \"template\": \"t{i + 1}\"" : "";
+            content.Template($"t{i}", $$"""{ "objects": [ { "id": 1{{copies}} } ] }""");
+        }
+        return content.Scene("deep", """{ "objects": [ { "id": 1, "template": "t0" } ] }""");
+    }
+
+    [Fact]
+    public void ATemplateChainDeeperThanTheLimitIsRefusedWithTheChain()
+    {
+        using var tooDeep = Chain(TemplateCatalog.MaxDepth + 4);
+        var e = Assert.Throws<SceneLoadException>(() => tooDeep.Source().Prepare("deep", _ => { }));
+        Assert.StartsWith("scenes/deep.json: object 1, template 't0': ", e.Message);
+        Assert.Contains($"more than {TemplateCatalog.MaxDepth} deep", e.Message);
+        Assert.Contains("t0 → t1 → t2", e.Message);
+
+        using var atTheLimit = Chain(TemplateCatalog.MaxDepth);
+        atTheLimit.Source().Prepare("deep", _ => { });
     }
 
     [Fact]
