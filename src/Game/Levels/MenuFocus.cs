@@ -51,7 +51,7 @@ public sealed class MenuFocus
                 return false;
             }
             _searchedAt = frame;
-            _hero = _runner.FindWithTag("Player");
+            _hero = _runner.ActiveScene.FindWithTag("Player");
         }
         return _hero != null && _hero.ActiveInTree;
     }

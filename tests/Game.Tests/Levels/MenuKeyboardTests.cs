@@ -72,7 +72,7 @@ public sealed class MenuKeyboardTests : IDisposable
         GameState.ResetAll();
         _host.Clear();
         var clicked = Start("gamestart");
-        clicked.Ui.Click(clicked.Find("loadgame1_6")!.Get<UiButton>()!);
+        clicked.Ui.Click(clicked.ActiveScene.Find("loadgame1_6")!.Get<UiButton>()!);
         Frames(clicked, 3);
 
         Assert.Equal(byKey, _host);
@@ -90,7 +90,7 @@ public sealed class MenuKeyboardTests : IDisposable
         Assert.Null(r.Ui.KeyFocus);
         Assert.False(r.Ui.Navigation.Active);
 
-        r.Ui.Click(r.Find("timetozero")!.Get<UiButton>()!);
+        r.Ui.Click(r.ActiveScene.Find("timetozero")!.Get<UiButton>()!);
         Frames(r, 2);
         Assert.Equal(0f, r.Clock.TimeScale);
         Assert.Equal("timetoone", r.Ui.KeyFocus?.Entity.Name);
@@ -111,22 +111,22 @@ public sealed class MenuKeyboardTests : IDisposable
         Tap(r, Key.Enter);
         Assert.Equal("musicdown", r.Ui.KeyFocus?.Entity.Name);   // the panel takes the focus
 
-        r.Ui.Click(r.Find("rebindkey_jump")!.Get<UiButton>()!);
+        r.Ui.Click(r.ActiveScene.Find("rebindkey_jump")!.Get<UiButton>()!);
         Frames(r, 1);
         Tap(r, Key.Escape);                                       // Esc while waiting keeps the old key and the panel
         Assert.Equal(Key.Space, PlayerSettings.Current.Bindings.KeyOf(ControlAction.Jump, 0));
-        Assert.NotNull(r.Find("settingspanel"));
+        Assert.NotNull(r.ActiveScene.Find("settingspanel"));
 
-        r.Ui.Click(r.Find("rebindkey_jump")!.Get<UiButton>()!);
+        r.Ui.Click(r.ActiveScene.Find("rebindkey_jump")!.Get<UiButton>()!);
         Frames(r, 1);
         Tap(r, Key.W);
 
         Assert.Equal(Key.W, PlayerSettings.Current.Bindings.KeyOf(ControlAction.Jump, 0));
-        Assert.Equal("W", r.Find("rebindkey_jump")!.Get<UiButton>()!.Label);
+        Assert.Equal("W", r.ActiveScene.Find("rebindkey_jump")!.Get<UiButton>()!.Label);
         Assert.Contains("\"W\"", File.ReadAllText(Path.Combine(_dir, PlayerSettings.FileName)));
 
         Tap(r, Key.Escape);                                       // and Esc now closes the panel
-        Assert.Null(r.Find("settingspanel"));
+        Assert.Null(r.ActiveScene.Find("settingspanel"));
         Assert.Equal("opensettings", r.Ui.KeyFocus?.Entity.Name);
         Assert.Empty(r.Log.Errors);
     }
