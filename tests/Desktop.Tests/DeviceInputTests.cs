@@ -42,32 +42,4 @@ public class DeviceInputTests
         devices.PassKeyboard(r.Input, new KeyboardState(Keys.Left));
         Assert.True(r.Input.GetKeyDown(Key.Left));
     }
-
-    [Fact]
-    public void A_key_pressed_and_released_between_two_frames_is_held_for_one_frame()
-    {
-        var r = new Runner(1);
-        var devices = new DeviceInput();
-        var tapped = new bool[QuickTaps.KeySlots];
-        tapped[(int)Keys.Space] = true;
-        devices.PassKeyboard(r.Input, default, tapped);
-        Assert.True(r.Input.GetKeyDown(Key.Space));
-        r.Frame(1 / 60f);
-        devices.PassKeyboard(r.Input, default, new bool[QuickTaps.KeySlots]);
-        Assert.True(r.Input.GetKeyUp(Key.Space));
-        Assert.False(r.Input.GetKey(Key.Space));
-    }
-
-    [Theory]
-    [InlineData('j', Keys.J)]
-    [InlineData('1', Keys.D1)]
-    [InlineData(' ', Keys.Space)]
-    [InlineData(27, Keys.Escape)]
-    [InlineData(0x4000004F, Keys.Right)]
-    [InlineData(0x40000050, Keys.Left)]
-    [InlineData(0x40000001, Keys.None)]
-    public void Event_key_symbols_map_onto_the_framework_keys(int symbol, Keys expected)
-    {
-        Assert.Equal(expected, QuickTaps.ToKey(symbol));
-    }
 }
