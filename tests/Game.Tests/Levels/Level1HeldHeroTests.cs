@@ -54,13 +54,16 @@ public sealed class Level1HeldHeroTests : IDisposable
         Frames(r, 1);
     }
 
-    /// <summary>Holds right and jumps for a second; returns how far the hero got.</summary>
-    private static Vector3 TryToRunAndJump(Runner r)
+    /// <summary>Holds right (and jumps, unless told not to) for a second; returns how far the hero got.</summary>
+    private static Vector3 TryToRunAndJump(Runner r, bool jump = true)
     {
         var hero = Hero(r);
         var from = hero.Transform.Position;
         r.Input.PressKey(Key.Right);
-        r.Input.PressKey(Key.Space);
+        if (jump)
+        {
+            r.Input.PressKey(Key.Space);
+        }
         Frames(r, 60);
         r.Input.ReleaseKey(Key.Space);
         Frames(r, 1);
@@ -99,7 +102,8 @@ public sealed class Level1HeldHeroTests : IDisposable
                 Click(r, "timetozero");
                 break;
         }
-        var moved = TryToRunAndJump(r);
+        // Space on the intro is the menus' key that presses the shown button, the tap area: only run there.
+        var moved = TryToRunAndJump(r, jump: hold != "intro not tapped");
         Assert.True(MathF.Abs(moved.X) < 0.05f && MathF.Abs(moved.Y) < 0.05f, $"{hold}: the hero moved by {moved}");
         Assert.False(NinjaMovementScript.Btn_Right_bool, $"{hold}: the right key was taken");
         Assert.False(hero.Btn_Jump_bool, $"{hold}: the jump was taken");
