@@ -32,7 +32,6 @@ public sealed class WeaponsEndToEndTests : GameRunTest
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
         var data = Path.Combine(Dir, "data");
         Directory.CreateDirectory(data);
-        // Disposed before the game starts: an open store holds the data folder, and the game would not save.
         using (var save = SettingsStore.Open(Path.Combine(data, "save.json"), new Log()))
         {
             save.SetInt("savegoldandmoney", 1500);
