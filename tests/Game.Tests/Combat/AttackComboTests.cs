@@ -2,7 +2,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Combat;
 
-public class AttackComboTests
+public class AttackComboTests : GameTest
 {
     [Theory]
     [InlineData("idle", 0.5f, "ATK", 0f)]

@@ -2,7 +2,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Combat;
 
-public class ButtonTests
+public class ButtonTests : GameTest
 {
     [Theory]
     [InlineData(true, false, false, "ATK", false)]

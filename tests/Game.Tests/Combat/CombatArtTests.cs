@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Combat;
 
-public class CombatArtTests
+public class CombatArtTests : GameTest
 {
     [Fact]
     public void Every_frame_the_hero_combat_states_play_is_painted()

@@ -8,7 +8,7 @@ namespace NinjaGame.Game.Tests.Combat;
 /// The authored hero fights in the combat test scene: the attack button and the mana bars drive its attack
 /// controller, its animations switch the hit areas of its combat kit, and the walkers are hurt and show numbers.
 /// </summary>
-public sealed class CombatSceneTests : IDisposable
+public sealed class CombatSceneTests : GameTest, IDisposable
 {
     private const float Dt = 1 / 60f;
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-combatscene-").FullName;

@@ -5,7 +5,7 @@ using NinjaGame.Engine;
 namespace NinjaGame.Game.Tests.Combat;
 
 /// <summary>The combat pieces authored as template files load and are wired as the components expect.</summary>
-public sealed class CombatTemplateTests : IDisposable
+public sealed class CombatTemplateTests : GameTest, IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-combat-").FullName;
 

@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Combat;
 
-public class DamageTextTests
+public class DamageTextTests : GameTest
 {
     private const string TemplateText = "template";
 

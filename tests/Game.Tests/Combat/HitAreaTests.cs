@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Combat;
 
-public class HitAreaTests
+public class HitAreaTests : GameTest
 {
     public static TheoryData<Type, string, float> Areas()
     {

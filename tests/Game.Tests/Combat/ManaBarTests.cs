@@ -2,7 +2,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Combat;
 
-public class ManaBarTests
+public class ManaBarTests : GameTest
 {
     private sealed class RedBar
     {

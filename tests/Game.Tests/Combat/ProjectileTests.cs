@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Combat;
 
-public class ProjectileTests
+public class ProjectileTests : GameTest
 {
     private static Entity Template(Runner r, string name)
     {

@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Combat;
 
-public class SoulAndEffectTests
+public class SoulAndEffectTests : GameTest
 {
     private sealed class EventLog : Component
     {

@@ -2,7 +2,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Combat;
 
-public class StatusTextTests
+public class StatusTextTests : GameTest
 {
     private sealed class Display
     {

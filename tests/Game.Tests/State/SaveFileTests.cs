@@ -5,11 +5,9 @@ using NinjaGame.Game;
 namespace NinjaGame.Game.Tests.State;
 
 /// <summary>The save on disk across runs of the whole game: a run that is cut off, and a save file that cannot be read.</summary>
-public sealed class SaveFileTests : IDisposable
+public sealed class SaveFileTests : GameTest, IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-save-").FullName;
-
-    public SaveFileTests() => GameState.ResetAll();
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
@@ -40,7 +38,7 @@ public sealed class SaveFileTests : IDisposable
         // Written after the last write-behind; the run then simply stops (no exit, no flush).
         Saved.Set(ref wepon_clickuplv.gem, "gem", 40);
 
-        GameState.ResetAll();
+        GameTest.ResetGlobalState();
         var second = Start();
 
         Assert.NotSame(first.Runner, second.Runner);

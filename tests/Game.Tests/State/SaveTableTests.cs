@@ -2,7 +2,7 @@ using NinjaGame.Game;
 
 namespace NinjaGame.Game.Tests.State;
 
-public class SaveTableTests
+public class SaveTableTests : GameTest
 {
     // Every key the game keeps, written out independently of the game's table.
     private const string AllKeys =
