@@ -15,7 +15,7 @@ public sealed class CombatWindowTests : GameRunTest
     }
 
     [SkippableFact]
-    public async Task The_scripted_fight_hurts_the_walker_pays_the_mana_and_draws_the_skills()
+    public async Task TheScriptedFightHurtsTheWalkerPaysTheManaAndDrawsTheSkills()
     {
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
         var script = GameProcess.FindUp("data/scenes/combattest.input");

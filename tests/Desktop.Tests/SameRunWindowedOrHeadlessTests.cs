@@ -53,7 +53,7 @@ public sealed class SameRunWindowedOrHeadlessTests : GameRunTest
     }
 
     [Fact]
-    public void The_map_script_reaches_the_level_and_moves_the_hero()
+    public void TheMapScriptReachesTheLevelAndMovesTheHero()
     {
         // Without this the comparison above could pass on two runs that both stayed on the map.
         var script = Path.Combine(Dir, "script.input");

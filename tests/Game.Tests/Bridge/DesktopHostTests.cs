@@ -17,7 +17,7 @@ public sealed class DesktopHostTests : StateFixture, IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
-    public void Every_string_is_appended_to_the_host_log_with_a_time_stamp()
+    public void EveryStringIsAppendedToTheHostLogWithATimeStamp()
     {
         var bridge = SendMsgAndroidUtil.Instance;
         bridge.ClickSelectBtn("StartGameBtn");
@@ -32,7 +32,7 @@ public sealed class DesktopHostTests : StateFixture, IDisposable
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
-    public void An_advert_blocks_the_screen_for_three_real_seconds_then_pays_the_reward(float timeScale)
+    public void AnAdvertBlocksTheScreenForThreeRealSecondsThenPaysTheReward(float timeScale)
     {
         Runner.Clock.TimeScale = timeScale;
         int runs = 0;
@@ -54,7 +54,7 @@ public sealed class DesktopHostTests : StateFixture, IDisposable
     }
 
     [Fact]
-    public void An_advert_outlives_a_scene_change_and_can_be_shown_again()
+    public void AnAdvertOutlivesASceneChangeAndCanBeShownAgain()
     {
         Runner.Scenes.Register("next", r => r.CreateObject("thing"));
         int runs = 0;
@@ -70,7 +70,7 @@ public sealed class DesktopHostTests : StateFixture, IDisposable
     }
 
     [Fact]
-    public void The_countdown_text_follows_the_seconds_left()
+    public void TheCountdownTextFollowsTheSecondsLeft()
     {
         SendMsgAndroidUtil.Instance.ClickWatchAdBtn("WanQuanFuhuo", () => { });
         var text = Runner.Find("AdvertCountdown")!.Get<TextLabel>()!;

@@ -29,6 +29,7 @@ public sealed class Level1PanelTests : GameTest, IDisposable
 
         var pic = r.FindIncludingInactive(picture)!;
         var sprite = pic.Get<SpriteRenderer>()!;
+        Assert.NotNull(sprite.Sprite);
         Assert.True(r.Atlas.TryGet(sprite.Sprite, out var frame), $"no frame {sprite.Sprite}");
         var scale = pic.Transform.LossyScale;
         var centre = pic.Transform.Position;

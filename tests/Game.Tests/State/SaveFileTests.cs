@@ -27,7 +27,7 @@ public sealed class SaveFileTests : GameTest, IDisposable
     }
 
     [Fact]
-    public void A_run_cut_off_without_exit_keeps_what_was_written_behind()
+    public void ARunCutOffWithoutExitKeepsWhatWasWrittenBehind()
     {
         var first = Start();
         Assert.Equal(1, herostate.herolv);
@@ -49,7 +49,7 @@ public sealed class SaveFileTests : GameTest, IDisposable
     }
 
     [Fact]
-    public void An_unreadable_save_is_moved_aside_and_the_game_starts_from_the_defaults()
+    public void AnUnreadableSaveIsMovedAsideAndTheGameStartsFromTheDefaults()
     {
         var save = Path.Combine(_dir, "save.json");
         File.WriteAllText(save, "{ \"values\": { \"herolv\": 12, oops");
@@ -66,7 +66,7 @@ public sealed class SaveFileTests : GameTest, IDisposable
     }
 
     [Fact]
-    public void The_title_scene_loads_the_state_and_sets_up_the_sound_board()
+    public void TheTitleSceneLoadsTheStateAndSetsUpTheSoundBoard()
     {
         var boot = Start();
 
