@@ -186,5 +186,27 @@ public class ArtTests
         }
     }
 
+    [Fact]
+    public void TheCommittedVillageTilesetIsWhatTheArtGeneratorPaintsToday()
+    {
+        var committed = GameProcess.FindUp("data/levels/tiles_village.png");
+        Assert.NotNull(committed);
+        var dir = Directory.CreateTempSubdirectory("ninja-tileset-").FullName;
+        try
+        {
+            // The art tool's own defaults: seed 1, the one group the first level's map uses.
+            ArtExport.WriteAll(AtlasBuilder.BuildGameAtlas(1), dir, new[] { "tiles/village" });
+            var (fresh, fw, fh) = PngWriter.Decode(File.ReadAllBytes(Path.Combine(dir, "tiles_village.png")));
+            var (old, ow, oh) = PngWriter.Decode(File.ReadAllBytes(committed!));
+            const string Stale = "data/levels/tiles_village.png is stale: dotnet run --project tools/ArtExport -- OUT_DIR --group tiles/village, then copy it over";
+            Assert.True((fw, fh) == (ow, oh), $"{Stale} ({ow}x{oh} committed, {fw}x{fh} painted)");
+            Assert.True(fresh.AsSpan().SequenceEqual(old), Stale);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     private static bool IsPowerOfTwo(int n) => n > 0 && (n & (n - 1)) == 0;
 }
