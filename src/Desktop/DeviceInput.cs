@@ -75,6 +75,8 @@ public sealed class DeviceInput
         SetBinding(DesktopButton.Item4, kb.IsKeyDown(Keys.D4));
         SetBinding(DesktopButton.Item5, kb.IsKeyDown(Keys.D5));
         SetBinding(DesktopButton.Item6, kb.IsKeyDown(Keys.D6));
+        SetBinding(DesktopButton.ItemPage, kb.IsKeyDown(Keys.I) || (padOk && pad.IsButtonDown(Buttons.Y)));
+        SetBinding(DesktopButton.FightPage, kb.IsKeyDown(Keys.O) || (padOk && pad.IsButtonDown(Buttons.B)));
         SetBinding(DesktopButton.Pause, kb.IsKeyDown(Keys.Escape) || (padOk && pad.IsButtonDown(Buttons.Start)));
         SetBinding(DesktopButton.Jump, padOk && pad.IsButtonDown(Buttons.A));
         float stick = padOk ? pad.ThumbSticks.Left.X : 0;

@@ -27,7 +27,7 @@ public sealed class Level1PanelTests : GameTest, IDisposable
         var r = boot.Runner;
         r.Frame(1f / 60f);
 
-        var pic = r.FindIncludingInactive(picture)!;
+        var pic = r.ActiveScene.FindIncludingInactive(picture)!;
         var sprite = pic.Get<SpriteRenderer>()!;
         Assert.NotNull(sprite.Sprite);
         Assert.True(r.Atlas.TryGet(sprite.Sprite, out var frame), $"no frame {sprite.Sprite}");
@@ -45,7 +45,7 @@ public sealed class Level1PanelTests : GameTest, IDisposable
         }
         if (shownWith != null)
         {
-            foreach (var t in r.FindIncludingInactive(shownWith)!.Transform.Children)
+            foreach (var t in r.ActiveScene.FindIncludingInactive(shownWith)!.Transform.Children)
             {
                 members.Add(t.Entity);
             }
