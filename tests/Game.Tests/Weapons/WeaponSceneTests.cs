@@ -14,7 +14,7 @@ public sealed class WeaponSceneTests : GameTest, IDisposable
     {
         if (save != null)
         {
-            var store = SettingsStore.Open(Path.Combine(_dir, "save.json"), new Log());
+            using var store = SettingsStore.Open(Path.Combine(_dir, "save.json"), new Log());
             save(store);
             store.Flush();
         }
