@@ -199,6 +199,19 @@ public sealed class WeaponSceneTests : IDisposable
         Assert.Empty(r.Log.Errors);
     }
 
+    [Fact]
+    public void TheOpenWeaponScreenBuildsNoGarbageFromFrameToFrame()
+    {
+        var r = Start("gameheroinfo", Rich);
+        Click(r, "ok2");
+        Click(r, "selectb");
+        Click(r, "buythisone");
+        Frames(r, 30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(r, 120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData("enemy_walker")]
     [InlineData("enemy_healer")]
