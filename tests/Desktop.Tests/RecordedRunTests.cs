@@ -12,7 +12,7 @@ public sealed class RecordedRunTests : GameRunTest
     }
 
     [SkippableFact]
-    public void A_recorded_window_run_replayed_headless_gives_the_same_report()
+    public void ARecordedWindowRunReplayedHeadlessGivesTheSameReport()
     {
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
         var input = Path.Combine(Dir, "input.txt");
