@@ -1,4 +1,5 @@
 using NinjaGame.Engine;
+using NinjaGame.Game;
 
 namespace NinjaGame.Content;
 
@@ -58,7 +59,7 @@ public sealed partial class GameBoot
         var dataDir = options.ResolveDataDir();
         Directory.CreateDirectory(dataDir);
         var log = new Log();
-        var store = SettingsStore.Open(Path.Combine(dataDir, "save.json"), log);
+        var store = SettingsStore.Open(Path.Combine(dataDir, "save.json"), log, SavedKinds);
         var runner = new Runner(options.Seed, store);
         foreach (var line in log.Lines)
         {
@@ -80,6 +81,17 @@ public sealed partial class GameBoot
         boot.ConfigureLevels();
         return boot;
     }
+
+    /// <summary>The kind the game reads each of its keys as: a save holding another kind under a key is caught at load.</summary>
+    private static readonly IReadOnlyDictionary<string, StoredKind> SavedKinds = SaveKeys.All.ToDictionary(
+        row => row.Key,
+        row => row.Type switch
+        {
+            SaveType.Int => StoredKind.Int,
+            SaveType.Float => StoredKind.Float,
+            _ => StoredKind.String,
+        },
+        StringComparer.Ordinal);
 
     /// <summary>Loads the first scene: the one named by the options, else the title. Returns why it failed, or null.</summary>
     public string? LoadFirstScene()

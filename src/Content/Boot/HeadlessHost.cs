@@ -63,6 +63,7 @@ public static class HeadlessHost
         }
         int code = 0;
         var runner = boot.Runner;
+        using var saveOnExit = SaveOnExit.Install(runner.Store);
         try
         {
             runner.DrawingEnabled = false;
