@@ -32,12 +32,14 @@ public sealed class WeaponsEndToEndTests : GameRunTest
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
         var data = Path.Combine(Dir, "data");
         Directory.CreateDirectory(data);
-        var save = SettingsStore.Open(Path.Combine(data, "save.json"), new Log());
-        save.SetInt("savegoldandmoney", 1500);
-        save.SetInt("switem8", 8);
-        save.SetInt("switem11", 8);
-        save.SetInt("switem15", 10);
-        save.Flush();
+        using (var save = SettingsStore.Open(Path.Combine(data, "save.json"), new Log()))
+        {
+            save.SetInt("savegoldandmoney", 1500);
+            save.SetInt("switem8", 8);
+            save.SetInt("switem11", 8);
+            save.SetInt("switem15", 10);
+            save.Flush();
+        }
         var input = Path.Combine(Dir, "input.txt");
         File.WriteAllLines(input, Script);
         var report = Path.Combine(Dir, "report.json");
@@ -56,7 +58,7 @@ public sealed class WeaponsEndToEndTests : GameRunTest
         {
             var root = doc.RootElement;
             Assert.Equal("NinjaPlatformerScene", root.GetProperty("scene").GetString());
-            Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+            Assert.True(root.GetProperty("errors").GetArrayLength() == 0, root.GetProperty("errors").ToString());
             var store = root.GetProperty("store");
             Assert.Equal("2b", store.GetProperty("SWS2").GetString());
             Assert.Equal(1, store.GetProperty("active2").GetInt32());
