@@ -87,8 +87,19 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         Window.Title = WindowHost.Title;
-        // The window always records its input, for the bug-report key.
-        _session.Start(drawing: true, record: true);
+        try
+        {
+            // The window always records its input, for the bug-report key.
+            _session.Start(drawing: true, record: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SceneLoadException)
+        {
+            // The window opened; what failed is the game's own start (data folder, content files), so say that.
+            _session.CouldNotStart(e);
+            Started = true;
+            Exit();
+            return;
+        }
         _boot = _session.Boot;
         Window.KeyDown += (_, e) => _devices.OnKeyEvent(e.Key, down: true);
         Window.KeyUp += (_, e) => _devices.OnKeyEvent(e.Key, down: false);

@@ -27,8 +27,8 @@ public static class HeadlessHost
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"ninja-game: could not start: {e.Message}");
-            return 1;
+            session.CouldNotStart(e);
+            return session.ExitCode;
         }
         try
         {

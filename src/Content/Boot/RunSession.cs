@@ -80,6 +80,13 @@ public sealed class RunSession : IDisposable
         Runner.DrawingEnabled = drawing;
     }
 
+    /// <summary>The game could not be made (data folder, content files): said on standard error, and the run fails.</summary>
+    public void CouldNotStart(Exception e)
+    {
+        Console.Error.WriteLine($"ninja-game: could not start: {e.Message}");
+        _exitCode = 1;
+    }
+
     /// <summary>Loads the first scene; false, with the reason on standard error and a failed run, when it cannot be.</summary>
     public bool LoadFirstScene()
     {
