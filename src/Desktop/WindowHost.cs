@@ -87,6 +87,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         Window.Title = WindowHost.Title;
+        QuickTaps.Install();
         try
         {
             // The window always records its input, for the bug-report key.
