@@ -357,3 +357,40 @@ public class GiftAndShopTests
         }
     }
 }
+
+/// <summary>The treasure box of the levels.</summary>
+public class TreasureBoxTests
+{
+    private readonly ProgressionWorld _w = new();
+
+    [Fact]
+    public void A_box_opens_once_even_when_two_hero_colliders_reach_it_in_one_step()
+    {
+        var reward = _w.Runner.CreatePrototype("reward");
+        var opened = _w.Runner.CreatePrototype("openbox");
+        var box = _w.Create<keybox>("box", (b, o) =>
+        {
+            o.Transform.Position = new Vector3(2, 0, 0);
+            o.Add<BoxCollider>().IsSensor = true;
+            b.someitems = reward;
+            b.anewbox = opened;
+        });
+        for (int i = 0; i < 2; i++)
+        {
+            var hero = _w.Runner.CreateObject("hero");
+            hero.Active = false;
+            hero.Tag = "Player";
+            hero.Transform.Position = new Vector3(2, 0, 0);
+            hero.Add<RigidBody>().GravityScale = 0f;
+            hero.Add<BoxCollider>().IsSensor = true;
+            hero.Active = true;
+        }
+        _w.Frames(3);
+
+        var made = new List<Entity>();
+        _w.Runner.Walk(o => { if (o.Name.StartsWith("reward", StringComparison.Ordinal) || o.Name.StartsWith("openbox", StringComparison.Ordinal)) { made.Add(o); } });
+        Assert.True(box.IsDestroyed);
+        Assert.Equal(2, made.Count);
+        Assert.Contains(made, o => o.Transform.Position == new Vector3(2, keybox.RewardHeight, 0));
+    }
+}
