@@ -307,6 +307,14 @@ public class GiftAndShopTests
             Assert.False(offer.Entity.Active);
         }
         Assert.Equal(new HashSet<string> { "rb", "mb" }, kinds);
+
+        // With no room the gift is not used up: the offer stays, the gold is as it was.
+        ItemWorld.SetBag("rs rs rs no no no");
+        offer.Entity.Active = true;
+        offer.givegift();
+        Assert.True(offer.Entity.Active);
+        Assert.Equal(0, wepon_clickuplv.goldandmoney);
+        Assert.Equal("rs rs rs no no no", ItemWorld.Bag());
     }
 
     [Theory]
