@@ -59,6 +59,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly DeviceInput _devices = new();
     private GameBoot? _boot;
+    private SaveOnExit? _saveOnExit;
     private Renderer? _renderer;
     private Fonts? _fonts;
     private AudioOut? _audio;
@@ -99,6 +100,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         Window.Title = WindowHost.Title;
         _boot = GameBoot.Create(_options);
         var runner = _boot.Runner;
+        _saveOnExit = SaveOnExit.Install(runner.Store);
         runner.DrawingEnabled = true;
         runner.Log.Echo = true;
         _fonts = Fonts.Load(FontDiscovery.ForThisMachine(), _desktop.Font, runner.Log);
@@ -111,9 +113,12 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             BenchScene.Register(runner);
             runner.Scenes.LoadNow(BenchScene.Name);
         }
-        else
+        else if (_boot.LoadFirstScene() is { } failed)
         {
-            _boot.LoadFirstScene();
+            // Said on the terminal and in the report; the window closes again instead of showing an empty scene.
+            Console.Error.WriteLine($"ninja-game: the first scene cannot be loaded: {failed}");
+            _exitCode = 1;
+            Exit();
         }
         Started = true;
     }
@@ -195,15 +200,9 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         }
         _finished = true;
         var runner = _boot.Runner;
-        try
-        {
-            runner.Store.Flush();
-        }
-        catch (IOException e)
-        {
-            runner.Log.Error("the save could not be written at exit: " + e.Message);
-            _exitCode = 1;
-        }
+        // A failed write is in the log and the report's errors already.
+        runner.Store.Flush();
+        _saveOnExit?.Dispose();
         if (_desktop.BenchDraw)
         {
             PrintBench();

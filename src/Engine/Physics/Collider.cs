@@ -77,6 +77,7 @@ public class BoxCollider : Collider
     private Vector2 _size = Vector2.One;
 
     /// <summary>Width and height in local units.</summary>
+    [Above(0)]
     public Vector2 Size
     {
         get => _size;
@@ -91,6 +92,7 @@ public class CircleCollider : Collider
 {
     private float _radius = 0.5f;
 
+    [Above(0)]
     public float Radius
     {
         get => _radius;
@@ -106,6 +108,7 @@ public class CapsuleCollider : Collider
     private Vector2 _size = new(1, 2);
 
     /// <summary>Width and total height in local units.</summary>
+    [Above(0)]
     public Vector2 Size
     {
         get => _size;

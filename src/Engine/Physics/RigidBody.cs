@@ -22,6 +22,7 @@ public class RigidBody : Component
     public BodyKind Kind = BodyKind.Dynamic;
 
     /// <summary>Mass in kilograms; the colliders' density is derived from it.</summary>
+    [Above(0)]
     public float Mass = 1f;
 
     /// <summary>Linear damping per second (velocity *= 1 / (1 + dt × drag) each step).</summary>

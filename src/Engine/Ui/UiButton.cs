@@ -9,6 +9,7 @@ namespace NinjaGame.Engine;
 /// </summary>
 public class UiButton : Component, IDrawable
 {
+    [AtLeast(0)]
     public Vector2 Size = new(200, 64);
 
     public string? NormalSprite;
@@ -30,6 +31,7 @@ public class UiButton : Component, IDrawable
     /// <summary>Text drawn centred on the button, or empty.</summary>
     public string Label = "";
 
+    [Above(0)]
     public float LabelSize = 26;
 
     public Color4 LabelColor = new(1f, 0.95f, 0.85f, 1);
