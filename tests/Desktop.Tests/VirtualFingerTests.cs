@@ -101,7 +101,7 @@ public class VirtualFingerTests
     public void The_item_page_key_presses_whichever_page_opener_the_bar_shows(bool firstShown, float x)
     {
         var (r, _) = Scene();
-        var cam = r.Find("Main Camera")!;
+        var cam = r.ActiveScene.Find("Main Camera")!;
         foreach (var (name, at) in new[] { ("Touch_BTN_Changeto1", 2f), ("Touch_BTN_Changeto2", 4f) })
         {
             var opener = r.CreateObject(name, cam);

@@ -36,13 +36,13 @@ public sealed class ItemSceneTests : IDisposable
 
     private static void Click(Runner r, string name)
     {
-        var button = r.Find(name)?.Get<UiButton>();
+        var button = r.ActiveScene.Find(name)?.Get<UiButton>();
         Assert.True(button != null, $"no button '{name}' showing");
         r.Ui.Click(button!);
         Frames(r, 1);
     }
 
-    private static bool Showing(Runner r, string name) => r.Find(name) != null;
+    private static bool Showing(Runner r, string name) => r.ActiveScene.Find(name) != null;
 
     [Fact]
     public void The_item_screen_buys_discards_opens_the_second_row_and_closes_its_notices()
@@ -76,8 +76,8 @@ public sealed class ItemSceneTests : IDisposable
         Click(r, "rb");
         Click(r, "clictobuy");
         Assert.True(Showing(r, "nomoney"));
-        Assert.Equal("icon/potion_ms", r.Find("a2img")!.Get<SpriteRenderer>()!.Sprite);
-        Assert.Equal("item/empty", r.Find("b2img")!.Get<SpriteRenderer>()!.Sprite);
+        Assert.Equal("icon/potion_ms", r.ActiveScene.Find("a2img")!.Get<SpriteRenderer>()!.Sprite);
+        Assert.Equal("item/empty", r.ActiveScene.Find("b2img")!.Get<SpriteRenderer>()!.Sprite);
         Assert.Empty(r.Log.Errors);
     }
 
@@ -94,33 +94,33 @@ public sealed class ItemSceneTests : IDisposable
     public void Level_one_drinks_from_its_item_pages_and_switches_back_to_the_fight()
     {
         var r = Start("NinjaPlatformerScene", _dir);
-        var hero = r.FindWithTag("Player")!.Get<NinjaMovementScript>()!;
+        var hero = r.ActiveScene.FindWithTag("Player")!.Get<NinjaMovementScript>()!;
         string[] fight = { "Touch_BTN_Jump", "Touch_BTN_ATK", "Touch_BTN_Red", "Touch_BTN_Blue" };
         string[] page1 = { "Touch_BTN_item1", "Touch_BTN_item2", "Touch_BTN_item3" };
         string[] page2 = { "Touch_BTN_item1b", "Touch_BTN_item2b", "Touch_BTN_item3b" };
         Assert.All(fight, n => Assert.True(Showing(r, n), n));
         Assert.All(page1.Concat(page2), n => Assert.False(Showing(r, n), n));
 
-        r.Find("Touch_BTN_Changeto1")!.Send("OnPress_IE");
+        r.ActiveScene.Find("Touch_BTN_Changeto1")!.Send("OnPress_IE");
         Frames(r, 1);
         Assert.All(page1, n => Assert.True(Showing(r, n), n));
         Assert.All(fight, n => Assert.False(Showing(r, n), n));
         Assert.True(Showing(r, "Touch_BTN_Changeto2"));
-        Assert.Equal("icon/potion_rs", r.Find("Touch_BTN_item1")!.Get<Touch_BTN_item1>()!.itemicon.Sprite);
+        Assert.Equal("icon/potion_rs", r.ActiveScene.Find("Touch_BTN_item1")!.Get<Touch_BTN_item1>()!.itemicon.Sprite);
 
         // A small potion at 90 % health: above the maximum for a moment, the maximum after the hero's next frame.
         hero.playerhealth = 0.9f * hero.maxplayerhealth;
-        r.Find("Touch_BTN_item1")!.Send("OnPress_IE");
+        r.ActiveScene.Find("Touch_BTN_item1")!.Send("OnPress_IE");
         Assert.True(hero.playerhealth > hero.maxplayerhealth);
         Frames(r, 1);
         Assert.Equal(hero.maxplayerhealth, hero.playerhealth);
         Assert.Equal("no", r.Store.GetString("itema1"));
-        Assert.Equal("item/empty", r.Find("Touch_BTN_item1")!.Get<Touch_BTN_item1>()!.itemicon.Sprite);
+        Assert.Equal("item/empty", r.ActiveScene.Find("Touch_BTN_item1")!.Get<Touch_BTN_item1>()!.itemicon.Sprite);
 
-        r.Find("Touch_BTN_Changeto2")!.Send("OnPress_IE");
+        r.ActiveScene.Find("Touch_BTN_Changeto2")!.Send("OnPress_IE");
         Frames(r, 1);
         Assert.All(page2, n => Assert.True(Showing(r, n), n));
-        r.Find("Touch_BTN_backtofight")!.Send("OnPress_IE");
+        r.ActiveScene.Find("Touch_BTN_backtofight")!.Send("OnPress_IE");
         Frames(r, 1);
         Assert.All(fight, n => Assert.True(Showing(r, n), n));
         Assert.All(page1.Concat(page2), n => Assert.False(Showing(r, n), n));
@@ -131,8 +131,8 @@ public sealed class ItemSceneTests : IDisposable
     public void The_field_shop_in_its_test_scene_pauses_and_resumes_the_run()
     {
         var r = Start("itemtest", _dir);
-        var hero = r.FindWithTag("Player")!;
-        var stall = r.Find("warshop")!;
+        var hero = r.ActiveScene.FindWithTag("Player")!;
+        var stall = r.ActiveScene.Find("warshop")!;
         hero.Transform.Position = stall.Transform.Position + new Vector3(-3, 1, 0);
         Frames(r, 10);
         Assert.Equal(1f, r.Clock.TimeScale);

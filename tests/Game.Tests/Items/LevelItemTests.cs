@@ -396,7 +396,7 @@ public class TreasureBoxTests
         _w.Frames(3);
 
         var made = new List<Entity>();
-        _w.Runner.Walk(o => { if (o.Name.StartsWith("reward", StringComparison.Ordinal) || o.Name.StartsWith("openbox", StringComparison.Ordinal)) { made.Add(o); } });
+        _w.Runner.ActiveScene.Walk(o => { if (o.Name.StartsWith("reward", StringComparison.Ordinal) || o.Name.StartsWith("openbox", StringComparison.Ordinal)) { made.Add(o); } });
         Assert.True(box.IsDestroyed);
         Assert.Equal(2, made.Count);
         Assert.Contains(made, o => o.Transform.Position == new Vector3(2, keybox.RewardHeight, 0));
