@@ -11,7 +11,7 @@ namespace NinjaGame.Desktop;
 public sealed class VirtualFingers
 {
     public const int FirstSlot = 10;
-    public const int LastSlot = 19;
+    public const int LastSlot = InputState.NavigationSlot - 1;
 
     /// <summary>The operation of the pause button, and so its object's name.</summary>
     public const string PauseOperation = "pausegame";

@@ -69,6 +69,7 @@ public sealed class ScreenNavigationTests : IDisposable
     [InlineData("gamemenu")]
     [InlineData("gameheroinfoadd")]
     [InlineData("gameheroinfoskill")]
+    [InlineData("gameheroinfo")]
     public void NoShownButtonOfAMenuSceneLeadsToAMissingScene(string scene)
     {
         Open(scene);
@@ -87,8 +88,12 @@ public sealed class ScreenNavigationTests : IDisposable
         {
             var target = loadgamelv.SceneOf(b.Operation);
             Assert.True(target == null || _runner.Scenes.Exists(target), $"{scene}: '{b.Entity.Name}' leads to the missing '{target}'");
-            Assert.True(b.Operation.Length == 0 || b.Entity.Name.Split('#')[0] == b.Operation,
-                $"{scene}: button '{b.Entity.Name}' is not named after its operation '{b.Operation}'");
+            // A button that calls more than one operation goes through a relay and is named after the first; the
+            // map's start button keeps its own name.
+            var relay = b.Operation == "press" ? b.Entity.Get<ButtonRelay>() : null;
+            var operation = relay != null && relay.operations.Length > 0 ? relay.operations[0] : b.Operation;
+            Assert.True(operation.Length == 0 || b.Entity.Name.Split('#')[0] == operation || b.Entity.Name == "LoadGame",
+                $"{scene}: button '{b.Entity.Name}' is not named after its operation '{operation}'");
         }
     }
 
