@@ -40,13 +40,13 @@ public sealed class WeaponSceneTests : IDisposable
 
     private static void Click(Runner r, string name)
     {
-        var b = r.Find(name)?.Get<UiButton>();
+        var b = r.ActiveScene.Find(name)?.Get<UiButton>();
         Assert.True(b != null && b.IsRunning, $"no shown button '{name}'");
         r.Ui.Click(b!);
         Frames(r, 2);
     }
 
-    private static string Text(Runner r, string name) => r.Find(name)!.Get<TextLabel>()!.Text;
+    private static string Text(Runner r, string name) => r.ActiveScene.Find(name)!.Get<TextLabel>()!.Text;
 
     /// <summary>Enough gold and materials to buy the pirate blade and upgrade the starting sword.</summary>
     private static void Rich(SettingsStore s)
@@ -98,10 +98,10 @@ public sealed class WeaponSceneTests : IDisposable
     public void ThePirateBladeIsChosenBoughtAndTheStartingSwordUpgradedThroughTheButtons()
     {
         var r = Start("gameheroinfo", Rich);
-        r.Find("upgrader")!.Get<wepon_clickuplv>()!.clicktofree = false;
+        r.ActiveScene.Find("upgrader")!.Get<wepon_clickuplv>()!.clicktofree = false;
 
         Click(r, "ok2");
-        Assert.True(r.Find("selecta")!.ActiveInTree);
+        Assert.True(r.ActiveScene.Find("selecta")!.ActiveInTree);
         Assert.Equal(("黑钢刀", "海贼刀"), (Text(r, "textA"), Text(r, "textB")));
         Click(r, "selectb");
         Assert.Equal(("海贼刀", "$1000", "8 / 8"), (Text(r, "weponname"), Text(r, "moneytext"), Text(r, "it1")));
@@ -115,7 +115,7 @@ public sealed class WeaponSceneTests : IDisposable
         Assert.Equal((0, 0, 0), (s.GetInt("switem8"), s.GetInt("switem11"), s.GetInt("switem15")));
         // (200 + 150) × 1.11 × 1.2
         Assert.Equal("攻击力: 466", Text(r, "LVALLATK"));
-        Assert.True(r.Find("tier3")!.ActiveInTree);
+        Assert.True(r.ActiveScene.Find("tier3")!.ActiveInTree);
         Assert.Empty(r.Log.Errors);
     }
 
@@ -165,13 +165,13 @@ public sealed class WeaponSceneTests : IDisposable
         var r = Start("gameheroinfo", Rich);
         int keys = r.Store.Entries.Count();
         Click(r, "delallwepon");
-        Assert.True(r.Find("confirmdialog")!.ActiveInTree);
+        Assert.True(r.ActiveScene.Find("confirmdialog")!.ActiveInTree);
         // The dialog covers the screen: a tap on a button behind it reaches nothing.
-        var behind = r.Find("ok2")!.Get<UiButton>()!;
+        var behind = r.ActiveScene.Find("ok2")!.Get<UiButton>()!;
         var at = new System.Numerics.Vector2(behind.Transform.Position.X, behind.Transform.Position.Y);
         Assert.NotSame(behind, r.Ui.ButtonAt(at));
         Click(r, "no");
-        Assert.False(r.Find("confirmdialog")?.ActiveInTree ?? false);
+        Assert.False(r.ActiveScene.Find("confirmdialog")?.ActiveInTree ?? false);
         Assert.Equal((keys, 1500), (r.Store.Entries.Count(), r.Store.GetInt("savegoldandmoney")));
     }
 
