@@ -20,7 +20,7 @@ public sealed class WeaponSceneTests : IDisposable
     {
         if (save != null)
         {
-            var store = SettingsStore.Open(Path.Combine(_dir, "save.json"), new Log());
+            using var store = SettingsStore.Open(Path.Combine(_dir, "save.json"), new Log());
             save(store);
             store.Flush();
         }
