@@ -98,7 +98,7 @@ public class VirtualFingerTests
     [Theory]
     [InlineData(true, 12f)]
     [InlineData(false, 14f)]
-    public void The_item_page_key_presses_whichever_page_opener_the_bar_shows(bool firstShown, float x)
+    public void TheItemPageKeyPressesWhicheverPageOpenerTheBarShows(bool firstShown, float x)
     {
         var (r, _) = Scene();
         var cam = r.ActiveScene.Find("Main Camera")!;

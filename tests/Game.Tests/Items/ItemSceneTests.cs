@@ -45,7 +45,7 @@ public sealed class ItemSceneTests : IDisposable
     private static bool Showing(Runner r, string name) => r.ActiveScene.Find(name) != null;
 
     [Fact]
-    public void The_item_screen_buys_discards_opens_the_second_row_and_closes_its_notices()
+    public void TheItemScreenBuysDiscardsOpensTheSecondRowAndClosesItsNotices()
     {
         var r = Start("gameheroinfoitem", _dir);
         Assert.Empty(r.Log.Errors);
@@ -82,7 +82,7 @@ public sealed class ItemSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_hero_screens_lead_to_the_item_screen()
+    public void TheHeroScreensLeadToTheItemScreen()
     {
         var r = Start("gameheroinfoadd", _dir);
         Click(r, "loadgame1_3");
@@ -91,7 +91,7 @@ public sealed class ItemSceneTests : IDisposable
     }
 
     [Fact]
-    public void Level_one_drinks_from_its_item_pages_and_switches_back_to_the_fight()
+    public void LevelOneDrinksFromItsItemPagesAndSwitchesBackToTheFight()
     {
         var r = Start("NinjaPlatformerScene", _dir);
         var hero = r.ActiveScene.FindWithTag("Player")!.Get<NinjaMovementScript>()!;
@@ -128,7 +128,7 @@ public sealed class ItemSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_field_shop_in_its_test_scene_pauses_and_resumes_the_run()
+    public void TheFieldShopInItsTestScenePausesAndResumesTheRun()
     {
         var r = Start("itemtest", _dir);
         var hero = r.ActiveScene.FindWithTag("Player")!;

@@ -375,7 +375,7 @@ public class TreasureBoxTests
     private readonly ProgressionWorld _w = new();
 
     [Fact]
-    public void A_box_opens_once_even_when_two_hero_colliders_reach_it_in_one_step()
+    public void ABoxOpensOnceEvenWhenTwoHeroCollidersReachItInOneStep()
     {
         var reward = _w.Runner.CreatePrototype("reward");
         var opened = _w.Runner.CreatePrototype("openbox");
