@@ -234,6 +234,21 @@ public sealed class SettingsStoreTests : SaveFolder
     }
 
     [Fact]
+    public void ADataFolderThatCannotBeMadeIsReportedAndTheStoreStillRuns()
+    {
+        File.WriteAllText(Path.Combine(Dir, "taken"), "a file, not a folder");
+        var log = new Log();
+        var store = SettingsStore.Open(Path.Combine(Dir, "taken", "data", "save.json"), log);
+
+        Assert.Contains("cannot be made", Assert.Single(log.Errors));
+        Assert.NotNull(store.Problem);
+        store.SetInt("gold", 1);
+        Assert.Equal(1, store.GetInt("gold"));
+        Assert.False(store.Flush());
+        store.Dispose();
+    }
+
+    [Fact]
     public void AFloatThatIsNotFiniteIsKeptForTheRunButNeverWritten()
     {
         var log = new Log();

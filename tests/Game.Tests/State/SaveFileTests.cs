@@ -95,6 +95,21 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_level_run_writes_the_save_about_once_a_second_of_real_time_not_every_frame()
+    {
+        // The level changes a saved key every frame (the salary countdown).
+        var boot = GameBoot.Create(new RunOptions { DataDir = _dir, Headless = true, Host = "none", Scene = "NinjaPlatformerScene" });
+        boot.LoadFirstScene();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Frames(boot.Runner, 3000);
+        double seconds = clock.Elapsed.TotalSeconds;
+        Assert.InRange(boot.Runner.Store.WriteCount, 0, (int)seconds + 1);
+        Assert.True(boot.Runner.Store.Flush());
+        Assert.True(File.Exists(Path.Combine(_dir, "save.json")));
+        Assert.Empty(boot.Runner.Log.Errors);
+    }
+
+    [Fact]
     public void The_title_scene_loads_the_state_and_sets_up_the_sound_board()
     {
         var boot = Start();
