@@ -63,9 +63,10 @@ public sealed partial class SettingsStore
             TakeTemporary(files, main, temp);
             return;
         }
-        if (!temp.Missing && temp.Outcome != FileReadOutcome.NotAFile)
+        if (!temp.Missing && !Directory.Exists(files.Temp))
         {
-            // A write cut off before it was whole: the save beside it is still the last good one.
+            // A write cut off before it was whole (the save beside it is still the last good one), or something
+            // else under the temporary file's name, which is the game's own.
             SaveFiles.DeleteLeftover(files.Temp);
         }
         if (main.Clean)
