@@ -11,7 +11,7 @@ namespace NinjaGame.Desktop;
 public sealed class VirtualFingers
 {
     public const int FirstSlot = 10;
-    public const int LastSlot = 19;
+    public const int LastSlot = InputState.NavigationSlot - 1;
 
     /// <summary>The operation of the pause button, and so its object's name.</summary>
     public const string PauseOperation = "pausegame";
@@ -129,11 +129,11 @@ public sealed class VirtualFingers
 
     private static Entity? Find(Runner runner, DesktopButton b)
     {
-        var byName = runner.Find(TargetName(b));
+        var byName = runner.ActiveScene.Find(TargetName(b));
         if (byName is null && b == DesktopButton.ItemPage)
         {
             // The bar shows the opener of the page that is not open: one key goes to page 1, then 2, then 1 again.
-            return runner.Find(SecondPageOpener);
+            return runner.ActiveScene.Find(SecondPageOpener);
         }
         if (byName is not null || b != DesktopButton.Pause)
         {
@@ -141,7 +141,7 @@ public sealed class VirtualFingers
         }
         // A pause button with another name: any running interface button bound to the pause operation.
         Entity? found = null;
-        runner.Walk(o =>
+        runner.ActiveScene.Walk(o =>
         {
             if (found is null && o.ActiveInTree && o.Get<UiButton>() is { Operation: PauseOperation })
             {

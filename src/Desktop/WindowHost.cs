@@ -5,6 +5,7 @@ using Microsoft.Xna.Framework.Input;
 using NinjaGame.Content;
 using NinjaGame.Content.Art;
 using NinjaGame.Engine;
+using NinjaGame.Game;
 
 namespace NinjaGame.Desktop;
 
@@ -66,6 +67,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly InputScript? _script;
     private long _frame;
     private bool _f11WasDown;
+    private bool _f9WasDown;
     private int _windowedWidth = 1280, _windowedHeight = 720;
     private readonly Stopwatch _frameWatch = new();
     private readonly List<double> _frameMs = new();
@@ -99,6 +101,9 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         base.Initialize();
         Window.Title = WindowHost.Title;
         _boot = GameBoot.Create(_options);
+        _boot.StartRecording();
+        Window.KeyDown += (_, e) => _devices.OnKeyEvent(e.Key, down: true);
+        Window.KeyUp += (_, e) => _devices.OnKeyEvent(e.Key, down: false);
         var runner = _boot.Runner;
         _saveOnExit = SaveOnExit.Install(runner.Store);
         runner.DrawingEnabled = true;
@@ -127,11 +132,19 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         // Window-level keys only; the game's frame runs with the drawing so that every frame is drawn.
         bool f11 = Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (f11 && !_f11WasDown)
+        if (f11 && !_f11WasDown && _boot != null)
         {
-            ToggleFullscreen();
+            // The settings follow, so the choice is kept for the next start.
+            PlayerSettings.Current.Fullscreen = !_graphics.IsFullScreen;
+            PlayerSettings.Current.Changed(_boot.Runner.Log);
         }
         _f11WasDown = f11;
+        bool f9 = Keyboard.GetState().IsKeyDown(Keys.F9);
+        if (f9 && !_f9WasDown)
+        {
+            _boot?.SaveBugReport();
+        }
+        _f9WasDown = f9;
         base.Update(gameTime);
     }
 
@@ -148,6 +161,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _devices.Read(runner, box, IsActive || _options.InputFile != null);
         _script?.Apply((int)_frame, runner);
         runner.Frame(FrameSeconds);
+        FollowSettings();
         _audio?.PlayRequests(runner.Audio);
         _renderer.UseAtlas(runner.Atlas);
         _renderer.DrawFrame(runner.Draw, runner.MainCamera);
@@ -168,6 +182,50 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (runner.QuitRequested || (_options.Frames is int n && _frame >= n))
         {
             Exit();
+        }
+    }
+
+    private int _settingsRevision = -1;
+
+    /// <summary>Applies the player's settings when they changed: volumes, fullscreen, the window's scale.</summary>
+    private void FollowSettings()
+    {
+        var settings = PlayerSettings.Current;
+        if (settings.Revision == _settingsRevision)
+        {
+            return;
+        }
+        bool first = _settingsRevision < 0;
+        _settingsRevision = settings.Revision;
+        _audio?.SetPlayerVolumes(settings.MusicVolume, settings.EffectsVolume);
+        if (settings.Fullscreen != _graphics.IsFullScreen)
+        {
+            ToggleFullscreen();
+        }
+        else if (!_graphics.IsFullScreen && (first ? settings.WindowScale != 1f : true))
+        {
+            // Never larger than the screen: the largest offered scale that fits.
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            float scale = settings.WindowScale;
+            foreach (var s in PlayerSettings.WindowScales)
+            {
+                if (s <= settings.WindowScale && Letterbox.VirtualWidth * s <= mode.Width && Letterbox.VirtualHeight * s <= mode.Height)
+                {
+                    scale = s;
+                }
+            }
+            if (Letterbox.VirtualWidth * scale > mode.Width || Letterbox.VirtualHeight * scale > mode.Height)
+            {
+                scale = PlayerSettings.WindowScales[0];
+            }
+            int w = (int)MathF.Round(Letterbox.VirtualWidth * scale);
+            int h = (int)MathF.Round(Letterbox.VirtualHeight * scale);
+            if (w != _graphics.PreferredBackBufferWidth || h != _graphics.PreferredBackBufferHeight)
+            {
+                _graphics.PreferredBackBufferWidth = w;
+                _graphics.PreferredBackBufferHeight = h;
+                _graphics.ApplyChanges();
+            }
         }
     }
 
@@ -207,6 +265,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         {
             PrintBench();
         }
+        _boot.WriteRecording();
         if (_options.ReportFile != null)
         {
             try

@@ -131,7 +131,7 @@ public class PhysicsEventTests
         {
             r.Frame(0.02f);
         }
-        var ground = r.Find("obstacle")!;
+        var ground = r.ActiveScene.Find("obstacle")!;
         var groundSeen = ground.Add<Touches>();
         ground.Get<BoxCollider>()!.Enabled = false;
         for (int i = 0; i < 20; i++)
@@ -186,7 +186,7 @@ public class PhysicsEventTests
         {
             r.Frame(0.02f);
         }
-        var ground = r.Find("obstacle")!;
+        var ground = r.ActiveScene.Find("obstacle")!;
         var groundSeen = ground.Add<Touches>();
         box.Active = false;
         box.Active = true;

@@ -28,7 +28,7 @@ public class SceneLoaderTests
         r.Scenes.LoadNow("full");
         Assert.Empty(r.Log.Errors);
 
-        var hero = r.Find("Hero")!;
+        var hero = r.ActiveScene.Find("Hero")!;
         Assert.Equal("Player", hero.Tag);
         Assert.Equal(Layers.IndexOf("Player"), hero.Layer);
         Assert.Equal(new Vector3(3.5f, 2, 0), hero.Transform.Position);
@@ -36,7 +36,7 @@ public class SceneLoaderTests
         Assert.Equal(new Vector3(2, 2, 2), hero.Transform.LocalScale);
         Assert.Equal(BodyKind.Kinematic, hero.Get<RigidBody>()!.Kind);
 
-        var visual = r.FindIncludingInactive("Visual")!;
+        var visual = r.ActiveScene.FindIncludingInactive("Visual")!;
         Assert.False(visual.Active);
         Assert.Same(hero.Transform, visual.Transform.Parent);
 
@@ -76,14 +76,14 @@ public class SceneLoaderTests
         r.Scenes.LoadNow("copies");
         Assert.Empty(r.Log.Errors);
 
-        var first = r.Find("First")!;
+        var first = r.ActiveScene.Find("First")!;
         Assert.Single(first.Components.OfType<Probe>());
         Assert.Equal(4, first.Get<Probe>()!.SpeedAtCreation);
         Assert.Equal(new Vector2(2, 2), first.Get<BoxCollider>()!.Size);
         Assert.Equal("Marker", first.Tag);
         Assert.Equal(new Vector3(5, 1, 0), first.Transform.Find("Tip")!.Position);
 
-        var second = r.Find("Marker")!;
+        var second = r.ActiveScene.Find("Marker")!;
         Assert.Equal(1, second.Get<Probe>()!.Speed);
         Assert.Null(second.Get<BoxCollider>());
         // The prototype is shared, never changed by a copy's overrides, and never runs.
@@ -190,7 +190,7 @@ public class SceneLoaderTests
         Assert.Contains("scenes/uses.json", error);
         Assert.Contains("templates/broken.json", error);
         Assert.Contains("Probe.Speed", error);
-        Assert.Null(r.Find("Keep me out"));
+        Assert.Null(r.ActiveScene.Find("Keep me out"));
     }
 
     /// <summary>Templates t0 … t(n-1), each a copy of the next, and a scene "deep" copying t0.</summary>
@@ -236,17 +236,17 @@ public class SceneLoaderTests
             .Scene("two", """{ "objects": [ { "id": 1, "name": "Timer", "keep": true, "components": [ { "type": "Probe", "Speed": 2 } ] }, { "id": 2, "name": "Other", "components": [ { "type": "Probe", "Target": { "ref": 1 } } ] } ] }""");
         var r = content.Runner();
         r.Scenes.LoadNow("one");
-        var timer = r.Find("Timer")!;
-        var local = r.Find("Local")!;
+        var timer = r.ActiveScene.Find("Timer")!;
+        var local = r.ActiveScene.Find("Local")!;
         r.Scenes.LoadNow("two");
         Assert.Empty(r.Log.Errors);
         Assert.True(local == null);
-        Assert.Same(timer, r.Find("Timer"));
+        Assert.Same(timer, r.ActiveScene.Find("Timer"));
         Assert.Equal(1, timer.Get<Probe>()!.Speed);
         var timers = new List<Probe>();
-        r.Walk(o => { if (o.Name == "Timer") { timers.Add(o.Get<Probe>()!); } });
+        r.ActiveScene.Walk(o => { if (o.Name == "Timer") { timers.Add(o.Get<Probe>()!); } });
         Assert.Single(timers);
-        Assert.Same(timer, r.Find("Other")!.Get<Probe>()!.Target);
+        Assert.Same(timer, r.ActiveScene.Find("Other")!.Get<Probe>()!.Target);
     }
 
     [Fact]
@@ -263,12 +263,12 @@ public class SceneLoaderTests
         }
         Assert.Equal(0.9f, op.Progress);
         Assert.False(op.IsDone);
-        Assert.Null(r.Find("Hero"));
+        Assert.Null(r.ActiveScene.Find("Hero"));
         op.AllowActivation = true;
         r.Frame(1 / 60f);
         Assert.True(op.IsDone);
         Assert.Equal(1f, op.Progress);
-        Assert.NotNull(r.Find("Hero"));
+        Assert.NotNull(r.ActiveScene.Find("Hero"));
         Assert.Equal("full", r.ActiveScene.Name);
     }
 

@@ -79,6 +79,7 @@ public sealed partial class GameBoot
         boot.ConfigureCombat();
         boot.ConfigureProgression();
         boot.ConfigureLevels();
+        boot.ConfigureMenus();
         return boot;
     }
 

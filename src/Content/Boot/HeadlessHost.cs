@@ -67,6 +67,10 @@ public static class HeadlessHost
         try
         {
             runner.DrawingEnabled = false;
+            if (options.RecordFile != null)
+            {
+                boot.StartRecording();
+            }
             if (boot.LoadFirstScene() is { } failed)
             {
                 // Nothing to run: the report still tells what failed.
@@ -85,6 +89,7 @@ public static class HeadlessHost
             code = 1;
         }
         runner.Store.Flush();
+        boot.WriteRecording();
         if (options.ReportFile != null)
         {
             try

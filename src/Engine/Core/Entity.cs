@@ -14,7 +14,7 @@ public sealed class Entity
         Name = name;
         Runner = runner;
         Transform = new Transform(this);
-        Id = runner.NextObjectId();
+        Id = runner.Entities.NextObjectId();
     }
 
     /// <summary>Unique id within the process; never reused.</summary>
@@ -79,7 +79,7 @@ public sealed class Entity
             if (before && !value)
             {
                 // Its touches end while it still runs, so that its own components hear the exits.
-                Runner.Physics.Contacts.EndPairsInSubtree(this);
+                Runner.Entities.BeforeDeactivating(this);
                 if (IsDestroyed || !_activeSelf)
                 {
                     return;
@@ -89,7 +89,7 @@ public sealed class Entity
             bool after = ActiveInTree;
             if (before != after)
             {
-                Runner.OnActiveChanged(this, after);
+                Runner.Entities.OnActiveChanged(this, after);
             }
         }
     }
@@ -119,7 +119,7 @@ public sealed class Entity
         if (!IsTemplate)
         {
             // Inside a build batch the runner holds the component until the batch ends.
-            Runner.RegisterComponent(c);
+            Runner.Entities.Register(c);
         }
     }
 

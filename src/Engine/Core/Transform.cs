@@ -124,6 +124,11 @@ public sealed class Transform
         var worldRot = Rotation;
         var worldScale = LossyScale;
         bool wasActive = Entity.ActiveInTree;
+        if (wasActive && parent != null && !parent.Entity.ActiveInTree)
+        {
+            // Moving under an object that is off switches this one off: its touches end first, as they do then.
+            Entity.Runner.Entities.BeforeDeactivating(Entity);
+        }
         var oldParent = Parent;
         Parent?._children.Remove(this);
         Parent = parent;
@@ -132,11 +137,11 @@ public sealed class Transform
         {
             if (oldParent == null && parent != null)
             {
-                Entity.Runner.NoLongerRoot(Entity);
+                Entity.Runner.Entities.NoLongerRoot(Entity);
             }
             else if (oldParent != null && parent == null)
             {
-                Entity.Runner.BecameRoot(Entity);
+                Entity.Runner.Entities.BecameRoot(Entity);
             }
         }
         if (keepWorld)
@@ -149,12 +154,12 @@ public sealed class Transform
         Touch();
         if (parent != null && Entity.Scene != parent.Entity.Scene && !Entity.IsTemplate)
         {
-            Entity.Runner.AdoptIntoSceneOf(Entity, parent.Entity);
+            Entity.Runner.Entities.AdoptIntoSceneOf(Entity, parent.Entity);
         }
         bool isActive = Entity.ActiveInTree;
         if (wasActive != isActive)
         {
-            Entity.Runner.OnActiveChanged(Entity, isActive);
+            Entity.Runner.Entities.OnActiveChanged(Entity, isActive);
         }
     }
 

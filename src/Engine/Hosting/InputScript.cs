@@ -240,7 +240,7 @@ public sealed class InputScript
     public static bool TryCentreOf(Runner runner, string name, out Vector2 point, out string why)
     {
         point = default;
-        var o = runner.Find(name);
+        var o = runner.ActiveScene.Find(name);
         if (o is null)
         {
             why = "there is no active object of that name";

@@ -5,7 +5,7 @@ namespace NinjaGame.Engine;
 /// <summary>
 /// The command line shared by windowed and headless runs:
 /// <c>--scene NAME --data-dir DIR --seed N --headless --frames N --input FILE --report FILE
-/// --screenshot FRAME:PATH (repeatable) --host none|desktop</c>.
+/// --screenshot FRAME:PATH (repeatable) --host none|desktop --record FILE</c>.
 /// </summary>
 public sealed class RunOptions
 {
@@ -27,6 +27,9 @@ public sealed class RunOptions
     public string? InputFile { get; set; }
 
     public string? ReportFile { get; set; }
+
+    /// <summary>--record FILE: write every input of the run as an input script when it ends.</summary>
+    public string? RecordFile { get; set; }
 
     public List<(int Frame, string Path)> Screenshots { get; } = new();
 
@@ -66,6 +69,7 @@ public sealed class RunOptions
                 case "--frames": o.Frames = NextInt(0, MaxFrames); break;
                 case "--input": o.InputFile = Next(); break;
                 case "--report": o.ReportFile = Next(); break;
+                case "--record": o.RecordFile = Next(); break;
                 case "--screenshot":
                 {
                     var v = Next();

@@ -72,7 +72,7 @@ public static class RunReport
             }
             w.WriteEndObject();
             var tags = new SortedDictionary<string, int>(StringComparer.Ordinal);
-            runner.Walk(o =>
+            runner.ActiveScene.Walk(o =>
             {
                 if (o.ActiveInTree)
                 {

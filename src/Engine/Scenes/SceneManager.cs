@@ -202,7 +202,7 @@ public sealed class SceneManager
         LastError = null;
         _runner.TearDownScene();
         _runner.Input.ReleaseAll();
-        var scene = new Scene(name, IndexOf(name));
+        var scene = new Scene(name, IndexOf(name), _runner.Entities.KeptList);
         _runner.ActiveScene = scene;
         _runner.BeginBuild();
         try

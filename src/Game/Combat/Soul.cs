@@ -44,7 +44,7 @@ public abstract class Soul : Component
         CallLater(nameof(DestroyObject), RemoveAfterSeconds);
         if (MainEventsLog_script == null)
         {
-            MainEventsLog_script = Runner.FindWithTag("MainEventLog");
+            MainEventsLog_script = Runner.ActiveScene.FindWithTag("MainEventLog");
         }
         MainEventsLog_script?.Send("PlayerCollectedSoul");
     }

@@ -27,7 +27,7 @@ public partial class warshop : Component
 
     protected override void OnFirstRun()
     {
-        mobileshow ??= Runner.Find(TouchControlsName)!;
+        mobileshow ??= Runner.ActiveScene.Find(TouchControlsName)!;
     }
 
     protected override void OnOverlapEnter(Collider other)

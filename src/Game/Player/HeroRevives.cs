@@ -78,7 +78,7 @@ internal static class HeroRevives
         SetShown(hero.gameoverui, true);
         if (hero.MainEventsLog_script is null)
         {
-            hero.MainEventsLog_script = hero.Runner.FindWithTag("MainEventLog")?.Get<MainEventsLog>()!;
+            hero.MainEventsLog_script = hero.Runner.ActiveScene.FindWithTag("MainEventLog")?.Get<MainEventsLog>()!;
         }
         if (!hero.DeathLogged)
         {

@@ -13,7 +13,7 @@ public class BridgeTests : StateFixture
         HostLayer.Reset(_ => _host);
     }
 
-    private ReciveAndroidMsgUtil Receiver => Runner.Find("Util")!.Get<ReciveAndroidMsgUtil>()!;
+    private ReciveAndroidMsgUtil Receiver => Runner.ActiveScene.Find("Util")!.Get<ReciveAndroidMsgUtil>()!;
 
     public static IEnumerable<object[]> Outgoing()
     {

@@ -85,7 +85,7 @@ public sealed class DesktopHostTests : StateFixture, IDisposable
         Runner.Clock.TimeScale = timeScale;
         int runs = 0;
         SendMsgAndroidUtil.Instance.ClickWatchAdBtn("WanQuanFuhuo", () => runs++);
-        var overlay = Runner.Find(AdvertOverlay.ObjectName);
+        var overlay = Runner.ActiveScene.Find(AdvertOverlay.ObjectName);
         Assert.NotNull(overlay);
         Assert.True(overlay!.KeepAcrossLoads);
         var pressed = Runner.Ui.ButtonAt(new Vector2(100, 650));
@@ -121,7 +121,7 @@ public sealed class DesktopHostTests : StateFixture, IDisposable
     public void The_countdown_text_follows_the_seconds_left()
     {
         SendMsgAndroidUtil.Instance.ClickWatchAdBtn("WanQuanFuhuo", () => { });
-        var text = Runner.Find("AdvertCountdown")!.Get<TextLabel>()!;
+        var text = Runner.ActiveScene.Find("AdvertCountdown")!.Get<TextLabel>()!;
         Assert.Equal("3", text.Text);
         Frames(90);
         Assert.Equal("2", text.Text);

@@ -249,7 +249,7 @@ public class GiftAndShopTests
         _w.Frames(3);
 
         var left = new List<Entity>();
-        _w.Runner.Walk(o => { if (o.Name.StartsWith("debris", StringComparison.Ordinal)) { left.Add(o); } });
+        _w.Runner.ActiveScene.Walk(o => { if (o.Name.StartsWith("debris", StringComparison.Ordinal)) { left.Add(o); } });
         Assert.Equal(breaks ? 1 : 0, left.Count);
         Assert.Equal(breaks, crate.IsDestroyed);
         if (breaks)

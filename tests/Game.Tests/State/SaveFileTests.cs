@@ -116,7 +116,7 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.Equal("gamestart", boot.Runner.ActiveScene.Name);
         Assert.Equal(2000, herostate.hp);
-        var board = boot.Runner.Find("soundcotrol");
+        var board = boot.Runner.ActiveScene.Find("soundcotrol");
         Assert.NotNull(board);
         Assert.True(board!.KeepAcrossLoads);
         Assert.True(board.Get<soundcontrol>()!.stings.Length >= 9);
