@@ -32,12 +32,14 @@ public sealed class WeaponsEndToEndTests : GameRunTest
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
         var data = Path.Combine(Dir, "data");
         Directory.CreateDirectory(data);
-        var save = SettingsStore.Open(Path.Combine(data, "save.json"), new Log());
-        save.SetInt("savegoldandmoney", 1500);
-        save.SetInt("switem8", 8);
-        save.SetInt("switem11", 8);
-        save.SetInt("switem15", 10);
-        save.Flush();
+        // Closed again before the game starts: a store left open holds the save, and the game would run without saving.
+        using (var save = SettingsStore.Open(Path.Combine(data, "save.json"), new Log()))
+        {
+            save.SetInt("savegoldandmoney", 1500);
+            save.SetInt("switem8", 8);
+            save.SetInt("switem11", 8);
+            save.SetInt("switem15", 10);
+        }
         var input = Path.Combine(Dir, "input.txt");
         File.WriteAllLines(input, Script);
         var report = Path.Combine(Dir, "report.json");
