@@ -36,7 +36,7 @@ public class TrueTypeCollectionTests
     }
 
     [Fact]
-    public void First_face_becomes_a_standalone_font_with_its_tables()
+    public void FirstFaceBecomesAStandaloneFontWithItsTables()
     {
         var font = TrueTypeCollection.FirstFace(TwoFaceCollection());
         Assert.False(TrueTypeCollection.IsCollection(font));
@@ -56,14 +56,14 @@ public class TrueTypeCollectionTests
     }
 
     [Fact]
-    public void A_plain_font_is_returned_as_it_is()
+    public void APlainFontIsReturnedAsItIs()
     {
         var plain = new byte[] { 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 };
         Assert.Same(plain, TrueTypeCollection.FirstFace(plain));
     }
 
     [Fact]
-    public void A_table_outside_the_file_is_refused()
+    public void ATableOutsideTheFileIsRefused()
     {
         var b = TwoFaceCollection();
         BinaryPrimitives.WriteUInt32BigEndian(b.AsSpan(20 + 12 + 8), 10_000);

@@ -40,7 +40,7 @@ public class VirtualFingerTests
 
     [Theory]
     [MemberData(nameof(Points))]
-    public void A_binding_puts_a_finger_on_its_button_and_lifts_it(DesktopButton button, float x, float y)
+    public void ABindingPutsAFingerOnItsButtonAndLiftsIt(DesktopButton button, float x, float y)
     {
         var (r, _) = Scene();
         var fingers = new VirtualFingers();
@@ -61,7 +61,7 @@ public class VirtualFingerTests
     }
 
     [Fact]
-    public void Held_bindings_use_separate_slots_and_missing_buttons_are_not_pressed()
+    public void HeldBindingsUseSeparateSlotsAndMissingButtonsAreNotPressed()
     {
         var (r, arrows) = Scene();
         var fingers = new VirtualFingers();
@@ -90,7 +90,7 @@ public class VirtualFingerTests
     [InlineData(DesktopButton.FightPage, "Touch_BTN_backtofight")]
     [InlineData(DesktopButton.Jump, "Touch_BTN_Jump")]
     [InlineData(DesktopButton.Pause, "pausegame")]
-    public void Buttons_are_found_by_the_game_object_names(DesktopButton b, string name)
+    public void ButtonsAreFoundByTheGameObjectNames(DesktopButton b, string name)
     {
         Assert.Equal(name, VirtualFingers.TargetName(b));
     }

@@ -27,18 +27,18 @@ public sealed class WeaponsEndToEndTests : GameRunTest
     }
 
     [SkippableFact]
-    public void The_pirate_blade_is_bought_the_starting_sword_upgraded_and_level_one_fights_with_both()
+    public void ThePirateBladeIsBoughtTheStartingSwordUpgradedAndLevelOneFightsWithBoth()
     {
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
         var data = Path.Combine(Dir, "data");
         Directory.CreateDirectory(data);
-        // Closed again before the game starts: a store left open holds the save, and the game would run without saving.
         using (var save = SettingsStore.Open(Path.Combine(data, "save.json"), new Log()))
         {
             save.SetInt("savegoldandmoney", 1500);
             save.SetInt("switem8", 8);
             save.SetInt("switem11", 8);
             save.SetInt("switem15", 10);
+            save.Flush();
         }
         var input = Path.Combine(Dir, "input.txt");
         File.WriteAllLines(input, Script);
@@ -58,7 +58,7 @@ public sealed class WeaponsEndToEndTests : GameRunTest
         {
             var root = doc.RootElement;
             Assert.Equal("NinjaPlatformerScene", root.GetProperty("scene").GetString());
-            Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+            Assert.True(root.GetProperty("errors").GetArrayLength() == 0, root.GetProperty("errors").ToString());
             var store = root.GetProperty("store");
             Assert.Equal("2b", store.GetProperty("SWS2").GetString());
             Assert.Equal(1, store.GetProperty("active2").GetInt32());

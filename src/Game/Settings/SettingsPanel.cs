@@ -16,8 +16,8 @@ public class SettingsPanel : Component
 {
     public const string Layer = "Overlay";
 
-    /// <summary>Drawn above every other panel.</summary>
-    public const int BaseOrder = 80;
+    /// <summary>Drawn above the pause and death panels, below the confirmation dialog.</summary>
+    public const int BaseOrder = 20;
 
     public const float VolumeStep = 0.1f;
 
@@ -40,11 +40,11 @@ public class SettingsPanel : Component
     private BindingRow? _waiting;
     private bool _waitingForPad;
 
-    /// <summary>Where the erase-progress button sends its press (the confirmation dialog), or null to show no such button.</summary>
-    public Entity? eraseDialog;
-
-    /// <summary>The operation called on <see cref="eraseDialog"/>.</summary>
-    public string eraseOperation = "";
+    /// <summary>
+    /// The dialog that asks before all progress is erased (its yes button calls <see cref="eraseall"/>); without one
+    /// the panel shows no erase button (the pause panel's settings).
+    /// </summary>
+    public ConfirmDialog? askfirst;
 
     private static PlayerSettings Settings => PlayerSettings.Current;
 
@@ -90,13 +90,15 @@ public class SettingsPanel : Component
         Apply();
     }
 
-    /// <summary>The erase-progress button: asks the confirmation dialog, which does the erasing.</summary>
-    public void eraseprogress()
+    /// <summary>The erase-progress button: asks first.</summary>
+    public void eraseprogress() => askfirst?.open();
+
+    /// <summary>The dialog's yes: erases all progress and opens this screen afresh on the starting game.</summary>
+    public void eraseall()
     {
-        if (eraseDialog != null && !string.IsNullOrEmpty(eraseOperation))
-        {
-            eraseDialog.Send(eraseOperation);
-        }
+        StopWaiting();
+        herostatesave.EraseProgress(Runner.Store);
+        Runner.Scenes.Load(Runner.ActiveScene.Name);
     }
 
     /// <summary>Whole tenths, so ten presses go from full to silent without a float left over.</summary>
@@ -225,7 +227,7 @@ public class SettingsPanel : Component
         SmallButton("scaleup", "＋", 550, 405, nameof(scaleup));
 
         WideButton("resetcontrols", "恢复默认按键", 385, 480, 300, nameof(resetcontrols));
-        if (eraseDialog != null)
+        if (askfirst != null)
         {
             WideButton("eraseprogress", "清除全部存档", 385, 552, 300, nameof(eraseprogress));
         }

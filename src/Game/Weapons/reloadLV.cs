@@ -31,9 +31,7 @@ public class reloadLV : Component
     /// <summary>Erases every saved value, loads the starting game from the emptied store and opens the weapon screen on it.</summary>
     public void eraseall()
     {
-        Runner.Store.DeleteAll();
-        herostatesave.LoadAll(Runner.Store);
-        Runner.Store.Flush();
+        herostatesave.EraseProgress(Runner.Store);
         reloadthislv();
     }
 }

@@ -5,16 +5,10 @@ using NinjaGame.Game;
 namespace NinjaGame.Game.Tests.Levels;
 
 /// <summary>The first level as the game loads it from data/: the village map, its hero, touch panel and panels.</summary>
-public sealed class Level1SceneTests : IDisposable
+public sealed class Level1SceneTests : GameTest, IDisposable
 {
     private const string Scene = "NinjaPlatformerScene";
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-level1-").FullName;
-
-    public Level1SceneTests()
-    {
-        GameState.ResetAll();
-        HostLayer.Reset();
-    }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 

@@ -6,14 +6,13 @@ using NinjaGame.Game.Tests.Bridge;
 namespace NinjaGame.Game.Tests.Levels;
 
 /// <summary>The game's screens and panels used with the keyboard alone, as the game loads them from data/.</summary>
-public sealed class MenuKeyboardTests : IDisposable
+public sealed class MenuKeyboardTests : GameTest, IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-menu-keys-").FullName;
     private readonly List<string> _host = new();
 
     public MenuKeyboardTests()
     {
-        GameState.ResetAll();
         var host = new RecordingHost();
         HostLayer.Reset(_ => host);
         _host = host.Received;
@@ -128,6 +127,35 @@ public sealed class MenuKeyboardTests : IDisposable
         Tap(r, Key.Escape);                                       // and Esc now closes the panel
         Assert.Null(r.ActiveScene.Find("settingspanel"));
         Assert.Equal("opensettings", r.Ui.KeyFocus?.Entity.Name);
+        Assert.Empty(r.Log.Errors);
+    }
+
+    [Fact]
+    public void EraseOnTheSettingsScreenAsksFirstAndThenErasesEveryProgressButTheSettings()
+    {
+        var r = Start("gamestart");
+        r.Store.SetInt("finishlv1", 1);
+        r.Store.SetInt("savegoldandmoney", 7777);
+        r.ActiveScene.Find("opensettings")!.Get<UiButton>()!.CallOperation();
+        Frames(r, 1);
+        PlayerSettings.Current.MusicVolume = 0.3f;
+        PlayerSettings.Current.Changed(r.Log);
+
+        r.Ui.Click(r.ActiveScene.Find("eraseprogress")!.Get<UiButton>()!);
+        Frames(r, 1);
+        Assert.Equal("no", r.Ui.KeyFocus?.Entity.Name);           // the dialog asks, and the safe answer comes first
+        Tap(r, Key.Escape);                                       // no: nothing is erased
+        Assert.Equal(1, r.Store.GetInt("finishlv1"));
+
+        r.Ui.Click(r.ActiveScene.Find("eraseprogress")!.Get<UiButton>()!);
+        Frames(r, 1);
+        r.Ui.Click(r.ActiveScene.Find("yes")!.Get<UiButton>()!);
+        Frames(r, 3);
+
+        Assert.False(r.Store.HasKey("finishlv1"));
+        Assert.Equal(1000, wepon_clickuplv.goldandmoney);          // the starting purse, loaded from the emptied store
+        Assert.Equal("gamestart", r.ActiveScene.Name);
+        Assert.Equal(0.3f, PlayerSettings.Load(_dir, r.Log).MusicVolume);
         Assert.Empty(r.Log.Errors);
     }
 }

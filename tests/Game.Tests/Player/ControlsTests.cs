@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Player;
 
-public class ControlsTests
+public class ControlsTests : GameTest
 {
     private const float ArrowsX = -14f, ArrowsY = -8f, JumpX = 15f, JumpY = -8f;
 

@@ -4,14 +4,13 @@ using NinjaGame.Engine;
 namespace NinjaGame.Game.Tests.Progression;
 
 /// <summary>The two screens as the game loads them from their scene files, driven through their buttons.</summary>
-public sealed class ScreenSceneTests : IDisposable
+public sealed class ScreenSceneTests : GameTest, IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ninja-progression-" + Guid.NewGuid().ToString("N"));
     private readonly Runner _runner;
 
     public ScreenSceneTests()
     {
-        GameState.ResetAll();
         var boot = GameBoot.Create(new RunOptions { DataDir = _dataDir, Host = "none" });
         _runner = boot.Runner;
     }

@@ -4,15 +4,9 @@ using NinjaGame.Engine;
 namespace NinjaGame.Game.Tests.Weapons;
 
 /// <summary>The weapon screen as the game loads it from its scene file, reached and left through its buttons.</summary>
-public sealed class WeaponSceneTests : IDisposable
+public sealed class WeaponSceneTests : GameTest, IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-weapons-").FullName;
-
-    public WeaponSceneTests()
-    {
-        GameState.ResetAll();
-        HostLayer.Reset();
-    }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
@@ -20,7 +14,7 @@ public sealed class WeaponSceneTests : IDisposable
     {
         if (save != null)
         {
-            var store = SettingsStore.Open(Path.Combine(_dir, "save.json"), new Log());
+            using var store = SettingsStore.Open(Path.Combine(_dir, "save.json"), new Log());
             save(store);
             store.Flush();
         }
@@ -75,7 +69,7 @@ public sealed class WeaponSceneTests : IDisposable
     public void TheFirstVisitKeepsTheStartingGoldWhicheverObjectOfTheScreenIsCreatedFirst(bool loaderFirst)
     {
         var r = new Runner(seed: 1);
-        GameState.ResetAll();
+        GameTest.ResetGlobalState();
         herostatesave.LoadAll(r.Store);
         var loader = r.CreateObject("loader");
         var upgrade = r.CreateObject("upgrade");
