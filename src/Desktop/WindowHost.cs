@@ -100,7 +100,20 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         Window.Title = WindowHost.Title;
-        _boot = GameBoot.Create(_options);
+        QuickTaps.Install();
+        try
+        {
+            _boot = GameBoot.Create(_options);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SceneLoadException)
+        {
+            // The window opened; what failed is the game's own start (data folder, content files), so say that.
+            Console.Error.WriteLine($"ninja-game: could not start: {e.Message}");
+            _exitCode = 1;
+            Started = true;
+            Exit();
+            return;
+        }
         _boot.StartRecording();
         Window.KeyDown += (_, e) => _devices.OnKeyEvent(e.Key, down: true);
         Window.KeyUp += (_, e) => _devices.OnKeyEvent(e.Key, down: false);
