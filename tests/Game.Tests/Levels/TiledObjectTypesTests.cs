@@ -4,7 +4,7 @@ using NinjaGame.Content.Levels;
 namespace NinjaGame.Game.Tests.Levels;
 
 /// <summary>The level editor's object types stay in step with the templates.</summary>
-public class TiledObjectTypesTests
+public class TiledObjectTypesTests : GameTest
 {
     private static string LevelsDir => Path.Combine(GameBoot.FindContentDir(), "levels");
 
