@@ -51,7 +51,7 @@ public sealed class TitleToGoalEndToEndTests : GameRunTest
         }
         // The hall and the last stretch: a few steps, then six strokes of the sword standing still (a stroke needs
         // the hero stopped), again and again: the hall's two walkers, its guard, then the gate opens, and the two
-        // walkers before the goal. The goal is reached in the steps that begin at 5950.
+        // walkers before the goal. The goal is reached in the steps that begin at 6430.
         yield return "# the hall and the last stretch: step, strike six times, step again";
         for (int f = HallStart; f <= LastSteps; f += 80)
         {
@@ -63,17 +63,17 @@ public sealed class TitleToGoalEndToEndTests : GameRunTest
             }
         }
         yield return "# the win panel's map button";
-        yield return "6120 click loadgame1_6";
+        yield return "6605 click loadgame1_6";
     }
 
-    private const int HallStart = 2830, LastSteps = 5950;
+    private const int HallStart = 2830, LastSteps = 6430;
 
-    private const int Frames = 6220;
+    private const int Frames = 6705;
 
     private static readonly (int Frame, string Name)[] Shots =
     {
         (5, "title"), (30, "map"), (65, "loading"), (100, "intro"), (230, "leveltitle"), (2250, "areaexit"),
-        (2330, "transition"), (2400, "area2"), (3300, "hall"), (6052, "wintyping"), (6112, "winpage"), (6200, "mapafter"),
+        (2330, "transition"), (2400, "area2"), (3300, "hall"), (6535, "wintyping"), (6595, "winpage"), (6685, "mapafter"),
     };
 
     public TitleToGoalEndToEndTests()
