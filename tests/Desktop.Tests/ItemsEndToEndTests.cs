@@ -47,17 +47,7 @@ public sealed class ItemsEndToEndTests : GameRunTest
         var data = Directory.CreateDirectory(Path.Combine(Dir, "data")).FullName;
         File.WriteAllText(Path.Combine(data, "save.json"),
             "{\"version\": 1, \"values\": {\"gem\": {\"int\": 12}, \"savegoldandmoney\": {\"int\": 3000}}}");
-        var input = Path.Combine(Dir, "input.txt");
-        File.WriteAllLines(input, Script);
-        var report = Path.Combine(Dir, "report.json");
-        var args = new List<string> { "--scene", "gameheroinfoitem", "--data-dir", data, "--frames", "750", "--input", input, "--report", report };
-        foreach (var (frame, name) in Shots)
-        {
-            args.Add("--screenshot");
-            args.Add($"{frame}:{Path.Combine(Dir, name + ".png")}");
-        }
-
-        var (code, output) = GameProcess.RunInWindow(args);
+        var (code, output, report, paths) = RunScriptInWindow(Script, Shots, "--scene", "gameheroinfoitem", "--data-dir", data, "--frames", "750");
         Assert.True(code == 0, $"exit code {code}\n{output}");
 
         using (var doc = JsonDocument.Parse(File.ReadAllText(report)))
@@ -79,9 +69,9 @@ public sealed class ItemsEndToEndTests : GameRunTest
         }
 
         var shot = new Dictionary<string, Shot>();
-        foreach (var (_, name) in Shots)
+        foreach (var (name, path) in paths)
         {
-            shot[name] = Shot.Load(Path.Combine(Dir, name + ".png"));
+            shot[name] = Shot.Load(path);
             Assert.True(shot[name].DistinctColours() > 32, $"the {name} screenshot is blank or nearly so");
         }
         // The item page puts three potion buttons where the jump and attack buttons were.
