@@ -41,7 +41,7 @@ public sealed class ItemsEndToEndTests : GameRunTest
     }
 
     [SkippableFact]
-    public void Potions_bought_on_the_item_screen_are_drunk_in_the_level_and_a_crate_leaves_its_drop()
+    public void PotionsBoughtOnTheItemScreenAreDrunkInTheLevelAndACrateLeavesItsDrop()
     {
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
         var data = Directory.CreateDirectory(Path.Combine(Dir, "data")).FullName;
