@@ -20,7 +20,7 @@ internal sealed class SaveNotice
 
     public SaveNotice(SettingsStore store) => _store = store;
 
-    public void Emit(DrawList list)
+    public void Emit(DrawList list, int frontLayer)
     {
         var reason = _store.Problem;
         if (reason == null)
@@ -36,7 +36,7 @@ internal sealed class SaveNotice
         float height = FontSize + 2 * PaddingY;
         float boxWidth = _width + 2 * PaddingX;
         float top = Camera.ScreenHeight - Margin - height;
-        int layer = SortingLayers.IndexOf("Overlay");
+        int layer = frontLayer;
         list.Add(new DrawItem
         {
             Kind = DrawKind.Rect,
