@@ -1,8 +1,8 @@
 namespace NinjaGame.Engine;
 
 /// <summary>
-/// The named sorting layers of one runner, back to front. Drawables name a layer; a name the table does not hold
-/// draws on "Default". The engine knows only "Default"; the game gives its order when it starts.
+/// The named sorting layers of one runner, back to front, matched without regard to case. Drawables name a layer; a
+/// name the table does not hold draws on "Default". The engine knows only "Default"; the game gives its order when it starts.
 /// </summary>
 public sealed class SortingLayerTable
 {
@@ -36,7 +36,7 @@ public sealed class SortingLayerTable
         {
             for (int i = 0; i < _names.Length; i++)
             {
-                if (_names[i] == name)
+                if (string.Equals(_names[i], name, StringComparison.OrdinalIgnoreCase))
                 {
                     return i;
                 }
@@ -45,5 +45,15 @@ public sealed class SortingLayerTable
         return _default;
     }
 
-    public bool Has(string name) => Array.IndexOf(_names, name) >= 0;
+    public bool Has(string name)
+    {
+        foreach (var n in _names)
+        {
+            if (string.Equals(n, name, StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }
