@@ -66,8 +66,8 @@ public sealed class Renderer : IDisposable
         _atlas = atlas;
     }
 
-    /// <summary>Draws one frame's list into <see cref="Target"/>.</summary>
-    public void DrawFrame(DrawList list, Camera? camera)
+    /// <summary>Draws one frame's list into <see cref="Target"/>, with the frame-time readout on top when given.</summary>
+    public void DrawFrame(DrawList list, Camera? camera, System.Text.StringBuilder? overlay = null)
     {
         _device.SetRenderTarget(Target);
         var bg = list.Background;
@@ -86,6 +86,10 @@ public sealed class Renderer : IDisposable
                 case DrawKind.Particle: DrawParticle(in item, view); break;
                 case DrawKind.Rect: DrawRect(in item, view); break;
             }
+        }
+        if (overlay != null)
+        {
+            DrawOverlay(overlay);
         }
         _batch.End();
         _device.SetRenderTarget(null);
@@ -255,6 +259,18 @@ public sealed class Renderer : IDisposable
         lines = _lineScratch.ToArray();
         _lines[key] = lines;
         return lines;
+    }
+
+    private void DrawOverlay(System.Text.StringBuilder text)
+    {
+        var font = _fonts.Get(16);
+        if (font is null)
+        {
+            return;
+        }
+        var size = font.MeasureString(text);
+        Fill(4, 4, size.X + 12, size.Y + 8, new Color(0, 0, 0) * 0.7f);
+        font.DrawText(_batch, text, new XVector2(10, 8), new Color(170, 255, 170));
     }
 
     private void DrawBar(in DrawItem item, View view)

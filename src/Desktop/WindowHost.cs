@@ -47,8 +47,11 @@ public static class WindowHost
 }
 
 /// <summary>
-/// The window: one game frame per drawn frame (1/60 s of game time each, at 60 frames per second), so a script and
-/// a seed give the same run however fast the machine draws.
+/// The window: one game frame per drawn frame, at most 60 a second. A player's run follows the wall clock (each frame
+/// advances the game by the real time since the frame before, at most <see cref="FramePacer.MaxFrameSeconds"/>, and
+/// physics keeps its fixed step), so a machine that draws fewer frames still plays at the right speed. A scripted run
+/// (<c>--input</c>) is a replay: 1/60 s a frame however fast the machine draws, so a script and a seed give the same
+/// run as headless.
 /// </summary>
 internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 {
@@ -65,6 +68,9 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly InputScript? _script;
     private long _frame;
     private bool _f11WasDown;
+    private bool _f3WasDown;
+    private readonly FramePacer _pacer = new();
+    private readonly PerfOverlay _overlay = new();
     private int _windowedWidth = 1280, _windowedHeight = 720;
     private readonly Stopwatch _frameWatch = new();
     private readonly List<double> _frameMs = new();
@@ -100,6 +106,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _boot = GameBoot.Create(_options);
         var runner = _boot.Runner;
         runner.DrawingEnabled = true;
+        runner.Perf.RealTime = true;
         runner.Log.Echo = true;
         _fonts = Fonts.Load(FontDiscovery.ForThisMachine(), _desktop.Font, runner.Log);
         _renderer = new Renderer(GraphicsDevice, _fonts);
@@ -127,6 +134,12 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             ToggleFullscreen();
         }
         _f11WasDown = f11;
+        bool f3 = Keyboard.GetState().IsKeyDown(Keys.F3);
+        if (f3 && !_f3WasDown)
+        {
+            _overlay.Visible = !_overlay.Visible;
+        }
+        _f3WasDown = f3;
         base.Update(gameTime);
     }
 
@@ -137,15 +150,16 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             return;
         }
         var runner = _boot.Runner;
+        runner.Perf.FrameStart();
         _frameWatch.Restart();
         var pp = GraphicsDevice.PresentationParameters;
         var box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         _devices.Read(runner, box, IsActive || _options.InputFile != null);
         _script?.Apply((int)_frame, runner);
-        runner.Frame(FrameSeconds);
+        runner.Frame(_script != null ? FrameSeconds : _pacer.Next());
         _audio?.PlayRequests(runner.Audio);
         _renderer.UseAtlas(runner.Atlas);
-        _renderer.DrawFrame(runner.Draw, runner.MainCamera);
+        _renderer.DrawFrame(runner.Draw, runner.MainCamera, _overlay.Visible ? _overlay.Text(runner.Perf) : null);
         foreach (var (frame, path) in _options.Screenshots)
         {
             if (frame == _frame)
@@ -160,6 +174,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         }
         _frame++;
         base.Draw(gameTime);
+        runner.Perf.FrameEnd(runner);
         if (runner.QuitRequested || (_options.Frames is int n && _frame >= n))
         {
             Exit();

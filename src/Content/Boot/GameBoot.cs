@@ -78,6 +78,7 @@ public sealed partial class GameBoot
         boot.ConfigureCombat();
         boot.ConfigureProgression();
         boot.ConfigureLevels();
+        boot.ReportSections.Add(new PerfReportSection());
         return boot;
     }
 

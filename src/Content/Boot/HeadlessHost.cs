@@ -54,10 +54,12 @@ public static class HeadlessHost
                 {
                     break;
                 }
+                runner.Perf.FrameStart();
                 script?.Apply(frame, runner);
                 runner.Frame(FrameSeconds);
                 // Nothing plays them: dropped each frame as the window does after playing, so the queue never grows.
                 runner.Audio.Clear();
+                runner.Perf.FrameEnd(runner);
                 if (runner.QuitRequested)
                 {
                     break;
