@@ -43,7 +43,7 @@ public sealed class Fonts : IDisposable
             }
             try
             {
-                system.AddFont(TrueTypeCollection.FirstFace(File.ReadAllBytes(pick.Path)));
+                system.AddFont(TrueTypeCollection.ReadFirstFace(pick.Path));
                 used.Add($"{pick.Path} ({pick.Source})");
                 hasCjk |= ReferenceEquals(pick, cjk);
             }

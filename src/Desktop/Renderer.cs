@@ -44,26 +44,36 @@ public sealed class Renderer : IDisposable
     /// <summary>The virtual screen the frame is drawn into.</summary>
     public RenderTarget2D Target { get; }
 
-    /// <summary>Uploads the atlas once (again only when it is replaced), with its alpha premultiplied for blending.</summary>
-    public void UseAtlas(Atlas atlas)
+    /// <summary>
+    /// Uploads the atlas once (again only when it is replaced), with its alpha premultiplied for blending;
+    /// <paramref name="premultiplied"/> is <see cref="Premultiply"/> of it when that was done ahead, off this thread.
+    /// </summary>
+    public void UseAtlas(Atlas atlas, byte[]? premultiplied = null)
     {
         if (ReferenceEquals(atlas, _atlas))
         {
             return;
         }
         _atlasTexture?.Dispose();
-        var px = new byte[atlas.Pixels.Length];
+        _atlasTexture = new Texture2D(_device, atlas.Width, atlas.Height, false, SurfaceFormat.Color);
+        _atlasTexture.SetData(premultiplied ?? Premultiply(atlas));
+        _atlas = atlas;
+    }
+
+    /// <summary>The atlas's pixels with colour multiplied by alpha, as the blending expects; safe on any thread.</summary>
+    public static byte[] Premultiply(Atlas atlas)
+    {
+        var src = atlas.Pixels;
+        var px = new byte[src.Length];
         for (int i = 0; i < px.Length; i += 4)
         {
-            int a = atlas.Pixels[i + 3];
-            px[i] = (byte)(atlas.Pixels[i] * a / 255);
-            px[i + 1] = (byte)(atlas.Pixels[i + 1] * a / 255);
-            px[i + 2] = (byte)(atlas.Pixels[i + 2] * a / 255);
+            int a = src[i + 3];
+            px[i] = (byte)(src[i] * a / 255);
+            px[i + 1] = (byte)(src[i + 1] * a / 255);
+            px[i + 2] = (byte)(src[i + 2] * a / 255);
             px[i + 3] = (byte)a;
         }
-        _atlasTexture = new Texture2D(_device, atlas.Width, atlas.Height, false, SurfaceFormat.Color);
-        _atlasTexture.SetData(px);
-        _atlas = atlas;
+        return px;
     }
 
     /// <summary>Draws one frame's list into <see cref="Target"/>, with the frame-time readout on top when given.</summary>

@@ -32,7 +32,9 @@ public static class WindowHost
                 return 2;
             }
         }
-        using var window = new GameWindowHost(options, desktop, script);
+        // The game's own start (art, scenes, save, fonts) runs on workers while the window and its GL context open.
+        var start = StartUp.Begin(options, desktop);
+        using var window = new GameWindowHost(options, desktop, script, start);
         try
         {
             window.Run();
@@ -77,8 +79,11 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private bool _finished;
     private int _exitCode;
 
-    public GameWindowHost(RunOptions options, DesktopOptions desktop, InputScript? script)
+    private readonly StartUp _start;
+
+    public GameWindowHost(RunOptions options, DesktopOptions desktop, InputScript? script, StartUp start)
     {
+        _start = start;
         _options = options;
         _desktop = desktop;
         _script = script;
@@ -103,14 +108,12 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         Window.Title = WindowHost.Title;
-        _boot = GameBoot.Create(_options);
+        (_boot, _fonts, var atlasPixels) = _start.Finish();
         var runner = _boot.Runner;
         runner.DrawingEnabled = true;
         runner.Perf.RealTime = true;
-        runner.Log.Echo = true;
-        _fonts = Fonts.Load(FontDiscovery.ForThisMachine(), _desktop.Font, runner.Log);
         _renderer = new Renderer(GraphicsDevice, _fonts);
-        _renderer.UseAtlas(runner.Atlas);
+        _renderer.UseAtlas(runner.Atlas, atlasPixels);
         _audio = new AudioOut(_boot.Sounds, runner.Log, enabled: Environment.GetEnvironmentVariable("NINJA_GAME_SILENT") != "1");
         WindowIcon.TrySet(Window, runner.Log);
         if (_desktop.BenchDraw)

@@ -62,20 +62,51 @@ public static class AtlasBuilder
         return build.Atlas;
     }
 
-    /// <summary>Runs the given painters (in the order given) and packs what they painted.</summary>
+    /// <summary>
+    /// Runs the given painters and packs what they painted. Painters are independent (each has its own random and
+    /// its own frame list), so they paint side by side on worker threads; their frames are then taken in the order
+    /// the painters were given, so the atlas is the same however the threads ran.
+    /// </summary>
     public static ArtBuild Build(int seed, IEnumerable<IArtPainter> painters)
     {
         ArgumentNullException.ThrowIfNull(painters);
-        var frames = new List<PendingFrame>();
-        var controllers = new List<AnimatorController>();
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var p in painters)
+        var list = painters.ToArray();
+        var outputs = new (List<PendingFrame> Frames, List<AnimatorController> Controllers)[list.Length];
+        try
         {
-            string name = p.GetType().FullName ?? p.GetType().Name;
-            var ctx = new ArtContext(new Random(PainterSeed(seed, name)), name, frames, controllers, names);
-            p.Paint(ctx);
+            Parallel.For(0, list.Length, i =>
+            {
+                var p = list[i];
+                string name = p.GetType().FullName ?? p.GetType().Name;
+                var frames = new List<PendingFrame>();
+                var controllers = new List<AnimatorController>();
+                var ctx = new ArtContext(new Random(PainterSeed(seed, name)), name, frames, controllers, new HashSet<string>(StringComparer.Ordinal));
+                p.Paint(ctx);
+                outputs[i] = (frames, controllers);
+            });
         }
-        return new ArtBuild(Pack(frames), controllers, frames);
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            // A painter's own failure, as it would have come from painting on this thread.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+            throw;
+        }
+        var all = new List<PendingFrame>();
+        var allControllers = new List<AnimatorController>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (frames, controllers) in outputs)
+        {
+            foreach (var f in frames)
+            {
+                if (!names.Add(f.Name))
+                {
+                    throw new ArgumentException($"frame '{f.Name}' was painted twice (second time by {f.Painter})");
+                }
+                all.Add(f);
+            }
+            allControllers.AddRange(controllers);
+        }
+        return new ArtBuild(Pack(all), allControllers, all);
     }
 
     /// <summary>A stable mix of the run seed and a painter's name (FNV-1a; string hashes change between runs).</summary>

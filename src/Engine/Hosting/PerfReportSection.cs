@@ -27,6 +27,15 @@ public sealed class PerfReportSection : IReportSection
         w.WriteNumber("gen2AfterFirstSecond", s.Gen2AfterFirstSecond);
         w.WriteNumber("bytesPerFrame", Math.Round(s.BytesPerFrame, 1));
         w.WriteNumber("maxFrameBytes", s.MaxFrameBytes);
+        using (var self = System.Diagnostics.Process.GetCurrentProcess())
+        {
+            w.WriteNumber("residentMb", Math.Round(self.WorkingSet64 / 1048576.0, 1));
+            w.WriteNumber("peakResidentMb", Math.Round(self.PeakWorkingSet64 / 1048576.0, 1));
+        }
+        var gc = GC.GetGCMemoryInfo();
+        w.WriteNumber("managedHeapMb", Math.Round(gc.HeapSizeBytes / 1048576.0, 1));
+        w.WriteNumber("managedCommittedMb", Math.Round(gc.TotalCommittedBytes / 1048576.0, 1));
+        w.WriteNumber("atlasPx", runner.Atlas.Width * runner.Atlas.Height);
         w.WriteNumber("drawItems", s.DrawItems);
         w.WriteNumber("bodies", s.Bodies);
         w.WriteNumber("contacts", s.Contacts);
