@@ -71,6 +71,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private long _frame;
     private bool _f11WasDown;
     private bool _f3WasDown;
+    private bool _firstFrameShown;
     private readonly FramePacer _pacer = new();
     private readonly PerfOverlay _overlay = new();
     private int _windowedWidth = 1280, _windowedHeight = 720;
@@ -183,6 +184,25 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             Exit();
         }
     }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (!_firstFrameShown && _boot is not null)
+        {
+            // The first frame is on screen: what a player waits for after starting the game.
+            _firstFrameShown = true;
+            _boot.Runner.Perf.MarkFirstFrame();
+            if (Environment.GetEnvironmentVariable(FirstFrameMark) == "1")
+            {
+                Console.Out.WriteLine("first frame");
+                Console.Out.Flush();
+            }
+        }
+    }
+
+    /// <summary>With this variable set to 1 the window writes "first frame" to standard output when its first frame is shown (the start-up benchmark waits for it).</summary>
+    public const string FirstFrameMark = "NINJA_FIRST_FRAME_MARK";
 
     private void ToggleFullscreen()
     {

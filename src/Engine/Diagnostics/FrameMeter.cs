@@ -72,6 +72,19 @@ public sealed class FrameMeter
     /// <summary>Bytes the game thread allocated in the last frame.</summary>
     public long LastFrameBytes { get; private set; }
 
+    /// <summary>Milliseconds from the process's start to its first frame on screen (window runs), or 0.</summary>
+    public double FirstFrameMs { get; private set; }
+
+    /// <summary>Notes that the first frame is on screen now.</summary>
+    public void MarkFirstFrame()
+    {
+        if (FirstFrameMs == 0)
+        {
+            using var self = Process.GetCurrentProcess();
+            FirstFrameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        }
+    }
+
     /// <summary>Each scene that became active during the run, with its longest frame while it opened.</summary>
     public IReadOnlyList<SceneOpening> Openings => _openings;
 

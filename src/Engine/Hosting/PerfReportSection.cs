@@ -16,6 +16,7 @@ public sealed class PerfReportSection : IReportSection
         var s = runner.Perf.Summary();
         w.WriteStartObject();
         w.WriteString("clock", s.Clock);
+        Ms(w, "firstFrameMs", runner.Perf.FirstFrameMs);
         w.WriteNumber("frames", s.Frames);
         Ms(w, "frameMeanMs", s.MeanMs);
         Ms(w, "frameP95Ms", s.P95Ms);
