@@ -7,12 +7,16 @@ namespace NinjaGame.Content.Art;
 /// Runs the painters and packs their frames into one atlas. Painters run in order of their type's full name, each
 /// with its own random seeded from the run seed and the painter's name, so a change in one painter never moves
 /// another's pixels. Frames are packed on shelves (tallest first) with one clear pixel between them, into the
-/// smallest power-of-two square or 2:1 texture that holds them, at most 4096 a side.
+/// smallest power-of-two square or 2:1 texture that holds them, at most 4096 a side, cut off below the lowest frame
+/// (to a multiple of 16 rows: every row uploaded and kept costs memory in the window).
 /// </summary>
 public static class AtlasBuilder
 {
     public const int MaxSize = 4096;
     public const int Padding = 1;
+
+    /// <summary>The atlas's height is a multiple of this, just enough for its lowest frame.</summary>
+    public const int RowStep = 16;
 
     private static readonly object CacheGate = new();
     private static readonly Dictionary<int, ArtBuild> Cache = new();
@@ -165,6 +169,13 @@ public static class AtlasBuilder
         {
             if (w >= widest && (long)w * h >= area && TryShelves(frames, order, w, h, places))
             {
+                // The last shelf rarely reaches the bottom: the texture ends below it, on a whole number of rows of 16.
+                int bottom = Padding;
+                for (int i = 0; i < frames.Count; i++)
+                {
+                    bottom = Math.Max(bottom, places[i].Y + frames[i].Canvas.Height + Padding);
+                }
+                h = Math.Min(h, (bottom + RowStep - 1) / RowStep * RowStep);
                 var atlas = new Atlas(w, h);
                 for (int k = 0; k < order.Length; k++)
                 {
