@@ -47,4 +47,14 @@ public sealed class StartUp
         }
         return (boot, fonts, pixels);
     }
+
+    /// <summary>
+    /// After the upload: one full collection gives back what starting left behind (the font file read for the font
+    /// system's own copy, the atlas pixels now in the texture, the parsed files), before the first frame.
+    /// </summary>
+    public static void ReturnStartUpMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
 }

@@ -126,6 +126,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         {
             _boot.LoadFirstScene();
         }
+        StartUp.ReturnStartUpMemory();
         Started = true;
     }
 

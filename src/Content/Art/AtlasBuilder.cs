@@ -19,7 +19,8 @@ public static class AtlasBuilder
     public const int RowStep = 16;
 
     private static readonly object CacheGate = new();
-    private static readonly Dictionary<int, ArtBuild> Cache = new();
+    // The atlas and controllers only: the painted canvases are not needed once packed.
+    private static readonly Dictionary<int, (Atlas Atlas, IReadOnlyList<AnimatorController> Controllers)> Cache = new();
 
     /// <summary>The finished build: the atlas and the animator controllers the painters made.</summary>
     public sealed record ArtBuild(Atlas Atlas, IReadOnlyList<AnimatorController> Controllers, IReadOnlyList<PendingFrame> Frames);
@@ -45,17 +46,18 @@ public static class AtlasBuilder
     /// </summary>
     public static Atlas BuildGameAtlas(int seed)
     {
-        ArtBuild build;
+        (Atlas Atlas, IReadOnlyList<AnimatorController> Controllers) build;
         lock (CacheGate)
         {
-            if (!Cache.TryGetValue(seed, out build!))
+            if (!Cache.TryGetValue(seed, out build))
             {
                 var painters = new List<IArtPainter>();
                 foreach (var t in PainterTypes())
                 {
                     painters.Add((IArtPainter)Activator.CreateInstance(t)!);
                 }
-                build = Build(seed, painters);
+                var made = Build(seed, painters);
+                build = (made.Atlas, made.Controllers);
                 Cache[seed] = build;
             }
         }

@@ -36,7 +36,6 @@ public sealed class PerfReportSection : IReportSection
         var gc = GC.GetGCMemoryInfo();
         w.WriteNumber("managedHeapMb", Math.Round(gc.HeapSizeBytes / 1048576.0, 1));
         w.WriteNumber("managedCommittedMb", Math.Round(gc.TotalCommittedBytes / 1048576.0, 1));
-        w.WriteNumber("atlasPx", runner.Atlas.Width * runner.Atlas.Height);
         w.WriteNumber("drawItems", s.DrawItems);
         w.WriteNumber("bodies", s.Bodies);
         w.WriteNumber("contacts", s.Contacts);
