@@ -100,8 +100,13 @@ public sealed class FrameMeter
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _frameStartBytes;
         long now = Stopwatch.GetTimestamp();
         long from = RealTime ? _lastEndTicks : _frameStartTicks;
-        double ms = (now - from) * 1000.0 / Stopwatch.Frequency;
         _lastEndTicks = now;
+        Record((now - from) * 1000.0 / Stopwatch.Frequency, now, bytes, runner);
+    }
+
+    /// <summary>Counts one frame of <paramref name="ms"/> that ended at <paramref name="nowTicks"/> (Stopwatch ticks).</summary>
+    internal void Record(double ms, long nowTicks, long bytes, Runner runner)
+    {
         LastMs = ms;
         LastFrameBytes = bytes;
         DrawItems = runner.DrawingEnabled ? runner.Draw.Count : 0;
@@ -111,13 +116,13 @@ public sealed class FrameMeter
         _frames++;
         _sumMs += ms;
         _maxMs = Math.Max(_maxMs, ms);
-        _histogram[Math.Min(Buckets, (int)(ms / BucketMs))]++;
+        _histogram[Math.Clamp((int)(ms / BucketMs), 0, Buckets)]++;
         if (ms > HitchMs)
         {
             _hitches++;
         }
 
-        bool pastFirstSecond = now - _startTicks >= Stopwatch.Frequency;
+        bool pastFirstSecond = nowTicks - _startTicks >= Stopwatch.Frequency;
         if (pastFirstSecond)
         {
             if (_gen2AfterFirstSecondBase < 0)
@@ -130,8 +135,11 @@ public sealed class FrameMeter
         }
 
         TrackOpening(runner, ms);
-        PushRecent(now, ms);
+        PushRecent(nowTicks, ms);
     }
+
+    /// <summary>When the meter started, in Stopwatch ticks.</summary>
+    internal long StartTicks => _startTicks;
 
     private void TrackOpening(Runner runner, double ms)
     {

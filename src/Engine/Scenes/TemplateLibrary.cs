@@ -99,4 +99,7 @@ public sealed class TemplateLibrary
     internal void AddBuilding(string name, Entity prototype) => _prototypes[name] = prototype;
 
     internal void Forget(string name) => _prototypes.Remove(name);
+
+    /// <summary>True once the template's prototype has been built.</summary>
+    internal bool IsBuilt(string name) => _prototypes.ContainsKey(name);
 }
