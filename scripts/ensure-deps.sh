@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Installs what the tests need on Debian/Ubuntu and is missing: a virtual display (xvfb, xauth), Mesa's
+# Installs what the tests need on Debian/Ubuntu and is missing: a virtual display (xvfb, xauth) and X key events (xdotool), Mesa's
 # software GL (libgl1-mesa-dri, libegl1), a CJK and a Latin font (fonts-noto-cjk, fonts-dejavu-core, fontconfig)
 # and OpenAL when the system has none.
 # Checks with dpkg first, so a second run does nothing and is quick.
@@ -12,7 +12,7 @@ fi
 installed() { dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q "install ok installed"; }
 
 missing=()
-for pkg in xvfb xauth libgl1-mesa-dri libegl1 fonts-noto-cjk fonts-dejavu-core fontconfig; do
+for pkg in xvfb xauth xdotool libgl1-mesa-dri libegl1 fonts-noto-cjk fonts-dejavu-core fontconfig; do
   installed "$pkg" || missing+=("$pkg")
 done
 # OpenAL: only when no OpenAL library can be found (the desktop framework may bring its own).

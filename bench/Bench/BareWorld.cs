@@ -20,13 +20,12 @@ public sealed class BareWorld
     private const float Friction = 0.4f;
     private static readonly AVec Gravity = new(0, -20);
 
-    private readonly World _world = new(AVec.Zero);
+    private readonly World _world = PhysicsLibrary.CreateWorld();
     private readonly List<Body> _movers = new();
     private readonly Body _hero;
 
     public BareWorld(LevelWorld.Layout layout)
     {
-        PhysicsWorld.ConfigureLibrary(_world);
         _world.ContactManager.PreSolve = SensorsPushNothing;
         _hero = Dynamic(layout.Hero);
         var capsule = PolygonTools.CreateCapsule(1.5f, 0.4f, 3);

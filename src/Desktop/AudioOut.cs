@@ -54,6 +54,31 @@ public sealed class AudioOut : IDisposable
 
     public bool Silent => _silent;
 
+    /// <summary>The player's volumes (the settings screen), 0 to 1, over the game's own mix.</summary>
+    public float PlayerMusicVolume { get; private set; } = 1f;
+
+    public float PlayerEffectsVolume { get; private set; } = 1f;
+
+    private float _musicRequestVolume = 1f;
+
+    /// <summary>Takes the player's volumes; the music that plays follows at once.</summary>
+    public void SetPlayerVolumes(float music, float effects)
+    {
+        PlayerMusicVolume = Math.Clamp(music, 0f, 1f);
+        PlayerEffectsVolume = Math.Clamp(effects, 0f, 1f);
+        if (_music != null && !_silent)
+        {
+            try
+            {
+                _music.Volume = Math.Clamp(_musicRequestVolume * MusicVolume * PlayerMusicVolume, 0f, 1f);
+            }
+            catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException)
+            {
+                GoSilent(e);
+            }
+        }
+    }
+
     /// <summary>Plays and clears the sounds asked for this frame.</summary>
     public void PlayRequests(AudioQueue queue)
     {
@@ -106,17 +131,18 @@ public sealed class AudioOut : IDisposable
                 _music?.Dispose();
                 _music = effect.CreateInstance();
                 _music.IsLooped = true;
-                _music.Volume = Math.Clamp(volume * MusicVolume, 0f, 1f);
+                _musicRequestVolume = volume;
+                _music.Volume = Math.Clamp(volume * MusicVolume * PlayerMusicVolume, 0f, 1f);
                 _music.Play();
                 _musicName = clip;
             }
             else if (channel != null)
             {
-                PlayOnChannel(effect, Math.Clamp(volume * EffectsVolume, 0f, 1f), channel);
+                PlayOnChannel(effect, Math.Clamp(volume * EffectsVolume * PlayerEffectsVolume, 0f, 1f), channel);
             }
             else
             {
-                effect.Play(Math.Clamp(volume * EffectsVolume, 0f, 1f), 0f, 0f);
+                effect.Play(Math.Clamp(volume * EffectsVolume * PlayerEffectsVolume, 0f, 1f), 0f, 0f);
             }
         }
         catch (Exception e) when (e is NoAudioHardwareException or InstancePlayLimitException or InvalidOperationException or DllNotFoundException or TypeInitializationException)

@@ -13,6 +13,8 @@ public enum DesktopButton
     Item5,
     Item6,
     Pause,
+    ItemPage,
+    FightPage,
     Jump,
     PadLeft,
     PadRight,

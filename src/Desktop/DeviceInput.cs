@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using NinjaGame.Engine;
+using NinjaGame.Game;
 using Key = NinjaGame.Engine.Key;
 using NVector2 = System.Numerics.Vector2;
 
@@ -19,6 +20,18 @@ public sealed class DeviceInput
     private readonly int[] _panelIds = new int[LastPanelSlot + 1];
     private readonly bool[] _panelSeen = new bool[LastPanelSlot + 1];
     private readonly bool[] _keyWasDown = new bool[KeyMap.All.Length];
+    private readonly bool[] _eventSeen = new bool[KeyMap.All.Length];
+    private readonly bool[] _tapped = new bool[KeyMap.All.Length];
+    private readonly List<(Keys Key, bool Down)> _keyEvents = new(16);
+
+    /// <summary>A key event of the window (buffered between frames); the next <see cref="Read"/> passes it on.</summary>
+    public void OnKeyEvent(Keys key, bool down)
+    {
+        if (_keyEvents.Count < 64)
+        {
+            _keyEvents.Add((key, down));
+        }
+    }
     private bool _mouseWasDown;
     private bool _touchPanelOk = true;
 
@@ -43,7 +56,7 @@ public sealed class DeviceInput
             return;
         }
         var kb = Keyboard.GetState();
-        PassKeyboard(input, kb);
+        PassKeyboard(input, kb, heroKeysToo: runner.Ui.Navigation.Active);
 
         var mouse = Mouse.GetState();
         var mp = box.ToVirtual(new NVector2(mouse.X, mouse.Y));
@@ -61,38 +74,65 @@ public sealed class DeviceInput
             input.TouchUp(0, mp);
         }
         _mouseWasDown = mouseDown;
+        input.SetPointer(mp, box.Contains(new NVector2(mouse.X, mouse.Y)));
 
         ReadTouchPanel(input, box);
 
         var pad = GamePad.GetState(0);
         bool padOk = pad.IsConnected;
-        SetBinding(DesktopButton.Attack, kb.IsKeyDown(Keys.J) || (padOk && pad.IsButtonDown(Buttons.X)));
-        SetBinding(DesktopButton.SkillRed, kb.IsKeyDown(Keys.K) || (padOk && pad.IsButtonDown(Buttons.LeftShoulder)));
-        SetBinding(DesktopButton.SkillBlue, kb.IsKeyDown(Keys.L) || (padOk && pad.IsButtonDown(Buttons.RightShoulder)));
-        SetBinding(DesktopButton.Item1, kb.IsKeyDown(Keys.D1));
-        SetBinding(DesktopButton.Item2, kb.IsKeyDown(Keys.D2));
-        SetBinding(DesktopButton.Item3, kb.IsKeyDown(Keys.D3));
-        SetBinding(DesktopButton.Item4, kb.IsKeyDown(Keys.D4));
-        SetBinding(DesktopButton.Item5, kb.IsKeyDown(Keys.D5));
-        SetBinding(DesktopButton.Item6, kb.IsKeyDown(Keys.D6));
-        SetBinding(DesktopButton.Pause, kb.IsKeyDown(Keys.Escape) || (padOk && pad.IsButtonDown(Buttons.Start)));
-        SetBinding(DesktopButton.Jump, padOk && pad.IsButtonDown(Buttons.A));
-        float stick = padOk ? pad.ThumbSticks.Left.X : 0;
-        SetBinding(DesktopButton.PadLeft, padOk && (pad.IsButtonDown(Buttons.DPadLeft) || stick < -0.4f));
-        SetBinding(DesktopButton.PadRight, padOk && (pad.IsButtonDown(Buttons.DPadRight) || stick > 0.4f));
+        bool menus = runner.Ui.Navigation.Active;
+        PassPadToMenus(input, pad, padOk && menus);
+        PassPadButtons(input, pad, padOk);
+        ApplyBindings(input, kb, pad, padOk, menus);
         _fingers.Apply(runner);
+        Array.Clear(_tapped);
     }
 
     /// <summary>
     /// Passes on only the changes of the game's keys since the last call, so that a key held by the input script
     /// stays held while the keyboard leaves it alone.
     /// </summary>
-    internal void PassKeyboard(InputState input, KeyboardState kb)
+    internal void PassKeyboard(InputState input, KeyboardState kb, bool heroKeysToo = true)
     {
         var keys = KeyMap.All;
+        // First the window's key events in the order they came, so a press and release between two frames (a quick
+        // tap) is still a press; then the polled state, for keys that sent no event.
+        Array.Clear(_eventSeen);
+        for (int e = 0; e < _keyEvents.Count; e++)
+        {
+            int i = KeyMap.IndexOf(_keyEvents[e].Key);
+            if (i < 0)
+            {
+                continue;
+            }
+            bool down = _keyEvents[e].Down;
+            _tapped[i] |= down;
+            if (!heroKeysToo && ControlBindings.IsHeroKey(keys[i].Game))
+            {
+                continue;
+            }
+            if (down && !_keyWasDown[i])
+            {
+                input.PressKey(keys[i].Game);
+                _keyWasDown[i] = true;
+                _eventSeen[i] = true;
+            }
+            else if (!down && _keyWasDown[i])
+            {
+                input.ReleaseKey(keys[i].Game);
+                _keyWasDown[i] = false;
+                _eventSeen[i] = true;
+            }
+        }
+        _keyEvents.Clear();
         for (int i = 0; i < keys.Length; i++)
         {
-            bool down = kb.IsKeyDown(keys[i].Device);
+            if (_eventSeen[i])
+            {
+                continue;
+            }
+            // In play the hero's keys come from the bindings (ApplyBindings), so a rebound key really moves.
+            bool down = kb.IsKeyDown(keys[i].Device) && (heroKeysToo || !ControlBindings.IsHeroKey(keys[i].Game));
             if (down && !_keyWasDown[i])
             {
                 input.PressKey(keys[i].Game);
@@ -106,6 +146,125 @@ public sealed class DeviceInput
     }
 
     private void SetBinding(DesktopButton b, bool held) => _fingers.SetHeld(b, held);
+
+    private static readonly int ActionCount = Enum.GetValues<ControlAction>().Length;
+    private readonly bool[] _heroKeyHeld = new bool[ActionCount];
+
+    /// <summary>
+    /// The player's bindings (<see cref="PlayerSettings"/>): movement and jump feed the hero's own keys, the other
+    /// actions press their on-screen buttons through virtual fingers. The left stick moves as the d-pad does.
+    /// </summary>
+    private void ApplyBindings(InputState input, KeyboardState kb, GamePadState pad, bool padOk, bool menus)
+    {
+        var bindings = PlayerSettings.Current.Bindings;
+        float stickX = padOk ? pad.ThumbSticks.Left.X : 0;
+        for (int i = 0; i < ActionCount; i++)
+        {
+            var action = (ControlAction)i;
+            bool held = false;
+            for (int slot = 0; slot < ControlBindings.KeysPerAction; slot++)
+            {
+                var k = bindings.KeyOf(action, slot);
+                held |= k != Key.None && KeyMap.ToDevice(k) is Keys device && (kb.IsKeyDown(device) || _tapped[KeyMap.IndexOf(device)]);
+            }
+            // In menus and panels the keys are the menus' own (Esc goes back, the arrows move the focus).
+            held &= !menus;
+            var button = bindings.PadOf(action);
+            bool padHeld = padOk && !menus && button != PadButton.None && PadButtons.IsDown(pad, button);
+            if (padOk && !menus)
+            {
+                padHeld |= (action == ControlAction.MoveLeft && stickX < -0.4f) || (action == ControlAction.MoveRight && stickX > 0.4f);
+            }
+            var heroKey = ControlBindings.HeroKey(action);
+            if (heroKey != Key.None)
+            {
+                // Keys feed the hero's own keys; the gamepad presses the on-screen arrow pad and jump button as a
+                // finger would.
+                if (held && !_heroKeyHeld[i])
+                {
+                    input.PressKey(heroKey);
+                }
+                else if (!held && _heroKeyHeld[i])
+                {
+                    input.ReleaseKey(heroKey);
+                }
+                _heroKeyHeld[i] = held;
+                SetBinding(action switch
+                {
+                    ControlAction.MoveLeft => DesktopButton.PadLeft,
+                    ControlAction.MoveRight => DesktopButton.PadRight,
+                    _ => DesktopButton.Jump,
+                }, padHeld);
+            }
+            else if (ButtonOf(action) is DesktopButton b)
+            {
+                SetBinding(b, held || padHeld);
+            }
+        }
+    }
+
+    private static DesktopButton? ButtonOf(ControlAction a) => a switch
+    {
+        ControlAction.Attack => DesktopButton.Attack,
+        ControlAction.SkillRed => DesktopButton.SkillRed,
+        ControlAction.SkillBlue => DesktopButton.SkillBlue,
+        >= ControlAction.Item1 and <= ControlAction.Item6 => DesktopButton.Item1 + (a - ControlAction.Item1),
+        ControlAction.Pause => DesktopButton.Pause,
+        ControlAction.ItemPage => DesktopButton.ItemPage,
+        ControlAction.FightPage => DesktopButton.FightPage,
+        _ => null,
+    };
+
+    private readonly bool[] _padHeld = new bool[Enum.GetValues<PadButton>().Length];
+
+    /// <summary>Gamepad buttons into the game's input, for the controls screen's rebinding.</summary>
+    private void PassPadButtons(InputState input, GamePadState pad, bool padOk)
+    {
+        for (int i = 1; i < _padHeld.Length; i++)
+        {
+            bool down = padOk && PadButtons.IsDown(pad, (PadButton)i);
+            if (down && !_padHeld[i])
+            {
+                input.PressPad((PadButton)i);
+            }
+            else if (!down && _padHeld[i])
+            {
+                input.ReleasePad((PadButton)i);
+            }
+            _padHeld[i] = down;
+        }
+    }
+
+    /// <summary>The gamepad's keys in menus and panels: the d-pad and the left stick move the focus, A presses, B goes back.</summary>
+    private static readonly Key[] PadMenuKeys = { Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.Escape };
+
+    private readonly bool[] _padMenuHeld = new bool[PadMenuKeys.Length];
+
+    private void PassPadToMenus(InputState input, GamePadState pad, bool menus)
+    {
+        var stick = pad.ThumbSticks.Left;
+        for (int i = 0; i < PadMenuKeys.Length; i++)
+        {
+            bool held = menus && PadMenuKeys[i] switch
+            {
+                Key.Up => pad.IsButtonDown(Buttons.DPadUp) || stick.Y > 0.5f,
+                Key.Down => pad.IsButtonDown(Buttons.DPadDown) || stick.Y < -0.5f,
+                Key.Left => pad.IsButtonDown(Buttons.DPadLeft) || stick.X < -0.5f,
+                Key.Right => pad.IsButtonDown(Buttons.DPadRight) || stick.X > 0.5f,
+                Key.Enter => pad.IsButtonDown(Buttons.A),
+                _ => pad.IsButtonDown(Buttons.B),
+            };
+            if (held && !_padMenuHeld[i])
+            {
+                input.PressKey(PadMenuKeys[i]);
+            }
+            else if (!held && _padMenuHeld[i])
+            {
+                input.ReleaseKey(PadMenuKeys[i]);
+            }
+            _padMenuHeld[i] = held;
+        }
+    }
 
     private void ReadTouchPanel(InputState input, Letterbox box)
     {

@@ -23,6 +23,34 @@ public static class KeyMap
         return list.ToArray();
     }
 
+    private static readonly Keys?[] ByGameKey = BuildReverse();
+
+    private static Keys?[] BuildReverse()
+    {
+        var table = new Keys?[Enum.GetValues<Key>().Length];
+        foreach (var (d, g) in Pairs)
+        {
+            table[(int)g] = d;
+        }
+        return table;
+    }
+
+    /// <summary>The device key for a game key, or null.</summary>
+    public static Keys? ToDevice(Key k) => (uint)k < (uint)ByGameKey.Length ? ByGameKey[(int)k] : null;
+
+    /// <summary>The index of a device key in <see cref="All"/>, or -1.</summary>
+    public static int IndexOf(Keys device)
+    {
+        for (int i = 0; i < Pairs.Length; i++)
+        {
+            if (Pairs[i].Device == device)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
     /// <summary>The game key for a device key, or <see cref="Key.None"/>.</summary>
     public static Key ToGame(Keys device)
     {

@@ -15,6 +15,8 @@ public static class Program
             var (d, rest) = DesktopOptions.Extract(args);
             desktop = d;
             options = RunOptions.Parse(rest);
+            GameBoot.CheckScene(options);
+            options.CheckOutputPaths();
         }
         catch (ArgumentException e)
         {

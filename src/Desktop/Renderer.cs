@@ -63,17 +63,26 @@ public sealed class Renderer : IDisposable
     /// <summary>The atlas's pixels with colour multiplied by alpha, as the blending expects; safe on any thread.</summary>
     public static byte[] Premultiply(Atlas atlas)
     {
-        var src = atlas.Pixels;
-        var px = new byte[src.Length];
-        for (int i = 0; i < px.Length; i += 4)
-        {
-            int a = src[i + 3];
-            px[i] = (byte)(src[i] * a / 255);
-            px[i + 1] = (byte)(src[i + 1] * a / 255);
-            px[i + 2] = (byte)(src[i + 2] * a / 255);
-            px[i + 3] = (byte)a;
-        }
+        var px = (byte[])atlas.Pixels.Clone();
+        PremultiplyInPlace(px);
         return px;
+    }
+
+    /// <summary>Multiplies colour by alpha in RGBA bytes, in bands on worker threads.</summary>
+    public static void PremultiplyInPlace(byte[] px)
+    {
+        const int Band = 1 << 18; // bytes per worker item, a multiple of 4
+        Parallel.For(0, (px.Length + Band - 1) / Band, band =>
+        {
+            int end = Math.Min(px.Length, (band + 1) * Band);
+            for (int i = band * Band; i < end; i += 4)
+            {
+                int a = px[i + 3];
+                px[i] = (byte)(px[i] * a / 255);
+                px[i + 1] = (byte)(px[i + 1] * a / 255);
+                px[i + 2] = (byte)(px[i + 2] * a / 255);
+            }
+        });
     }
 
     /// <summary>Draws one frame's list into <see cref="Target"/>, with the frame-time readout on top when given.</summary>
@@ -186,7 +195,7 @@ public sealed class Renderer : IDisposable
         {
             origin.Y = f.Height - origin.Y;
         }
-        float rad = item.Rotation * MathF.PI / 180f;
+        float rad = Angles.ToRadians(item.Rotation);
         if (rad == 0)
         {
             // Sprites at rest sit on whole virtual pixels: no shimmer from sub-pixel positions.
@@ -314,7 +323,7 @@ public sealed class Renderer : IDisposable
         var c = world ? view.ToScreen(item.Position) : new XVector2(item.Position.X, item.Position.Y);
         float w = world ? item.Size.X * view.PixelsPerUnit : item.Size.X;
         float h = world ? item.Size.Y * view.PixelsPerUnit : item.Size.Y;
-        float rad = item.Rotation * MathF.PI / 180f;
+        float rad = Angles.ToRadians(item.Rotation);
         _batch.Draw(_white, c, null, Premultiplied(item.Color), world ? -rad : rad, new XVector2(0.5f, 0.5f), new XVector2(w, h), SpriteEffects.None, 0f);
     }
 

@@ -11,7 +11,7 @@ namespace NinjaGame.Desktop;
 public sealed class VirtualFingers
 {
     public const int FirstSlot = 10;
-    public const int LastSlot = 19;
+    public const int LastSlot = InputState.NavigationSlot - 1;
 
     /// <summary>The operation of the pause button, and so its object's name.</summary>
     public const string PauseOperation = "pausegame";
@@ -25,11 +25,15 @@ public sealed class VirtualFingers
 
     public VirtualFingers() => Array.Fill(_slot, -1);
 
-    /// <summary>The six item slots of the button bar, two on each of its three item pages, in key order 1 to 6.</summary>
+    /// <summary>The six item slots of the button bar in key order 1 to 6: the first item page's three, then the second's.</summary>
     private static readonly string[] ItemButtons =
     {
-        "Touch_BTN_item1", "Touch_BTN_item1b", "Touch_BTN_item2", "Touch_BTN_item2b", "Touch_BTN_item3", "Touch_BTN_item3b",
+        "Touch_BTN_item1", "Touch_BTN_item2", "Touch_BTN_item3", "Touch_BTN_item1b", "Touch_BTN_item2b", "Touch_BTN_item3b",
     };
+
+    /// <summary>The two openers of the item pages; the bar shows one of them at a time.</summary>
+    private const string FirstPageOpener = "Touch_BTN_Changeto1";
+    private const string SecondPageOpener = "Touch_BTN_Changeto2";
 
     /// <summary>The object name each button presses.</summary>
     public static string TargetName(DesktopButton b) => b switch
@@ -39,6 +43,8 @@ public sealed class VirtualFingers
         DesktopButton.SkillBlue => "Slidercontrol_blue",
         >= DesktopButton.Item1 and <= DesktopButton.Item6 => ItemButtons[b - DesktopButton.Item1],
         DesktopButton.Pause => PauseOperation,
+        DesktopButton.ItemPage => FirstPageOpener,
+        DesktopButton.FightPage => "Touch_BTN_backtofight",
         DesktopButton.Jump => "Touch_BTN_Jump",
         DesktopButton.PadLeft or DesktopButton.PadRight => "Touch_BTN_Arrows",
         _ => "",
@@ -123,14 +129,19 @@ public sealed class VirtualFingers
 
     private static Entity? Find(Runner runner, DesktopButton b)
     {
-        var byName = runner.Find(TargetName(b));
+        var byName = runner.ActiveScene.Find(TargetName(b));
+        if (byName is null && b == DesktopButton.ItemPage)
+        {
+            // The bar shows the opener of the page that is not open: one key goes to page 1, then 2, then 1 again.
+            return runner.ActiveScene.Find(SecondPageOpener);
+        }
         if (byName is not null || b != DesktopButton.Pause)
         {
             return byName;
         }
         // A pause button with another name: any running interface button bound to the pause operation.
         Entity? found = null;
-        runner.Walk(o =>
+        runner.ActiveScene.Walk(o =>
         {
             if (found is null && o.ActiveInTree && o.Get<UiButton>() is { Operation: PauseOperation })
             {

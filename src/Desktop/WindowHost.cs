@@ -5,6 +5,7 @@ using Microsoft.Xna.Framework.Input;
 using NinjaGame.Content;
 using NinjaGame.Content.Art;
 using NinjaGame.Engine;
+using NinjaGame.Game;
 
 namespace NinjaGame.Desktop;
 
@@ -64,6 +65,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly DeviceInput _devices = new();
     private GameBoot? _boot;
+    private SaveOnExit? _saveOnExit;
     private Renderer? _renderer;
     private Fonts? _fonts;
     private AudioOut? _audio;
@@ -71,6 +73,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private long _frame;
     private bool _f11WasDown;
     private bool _f3WasDown;
+    private bool _f9WasDown;
     private bool _firstFrameShown;
     private readonly FramePacer _pacer = new();
     private readonly PerfOverlay _overlay = new();
@@ -110,7 +113,10 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         base.Initialize();
         Window.Title = WindowHost.Title;
         (_boot, _fonts, var atlasPixels) = _start.Finish();
+        Window.KeyDown += (_, e) => _devices.OnKeyEvent(e.Key, down: true);
+        Window.KeyUp += (_, e) => _devices.OnKeyEvent(e.Key, down: false);
         var runner = _boot.Runner;
+        _saveOnExit = SaveOnExit.Install(runner.Store);
         runner.DrawingEnabled = true;
         runner.Perf.RealTime = true;
         _renderer = new Renderer(GraphicsDevice, _fonts);
@@ -122,9 +128,12 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             BenchScene.Register(runner);
             runner.Scenes.LoadNow(BenchScene.Name);
         }
-        else
+        else if ((_start.BuildsFirstScene ? _start.FirstSceneError : _boot.LoadFirstScene()) is { } failed)
         {
-            _boot.LoadFirstScene();
+            // Said on the terminal and in the report; the window closes again instead of showing an empty scene.
+            Console.Error.WriteLine($"ninja-game: the first scene cannot be loaded: {failed}");
+            _exitCode = 1;
+            Exit();
         }
         StartUp.ReturnStartUpMemory();
         Started = true;
@@ -134,11 +143,19 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         // Window-level keys only; the game's frame runs with the drawing so that every frame is drawn.
         bool f11 = Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (f11 && !_f11WasDown)
+        if (f11 && !_f11WasDown && _boot != null)
         {
-            ToggleFullscreen();
+            // The settings follow, so the choice is kept for the next start.
+            PlayerSettings.Current.Fullscreen = !_graphics.IsFullScreen;
+            PlayerSettings.Current.Changed(_boot.Runner.Log);
         }
         _f11WasDown = f11;
+        bool f9 = Keyboard.GetState().IsKeyDown(Keys.F9);
+        if (f9 && !_f9WasDown)
+        {
+            _boot?.SaveBugReport();
+        }
+        _f9WasDown = f9;
         bool f3 = Keyboard.GetState().IsKeyDown(Keys.F3);
         if (f3 && !_f3WasDown)
         {
@@ -162,6 +179,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _devices.Read(runner, box, IsActive || _options.InputFile != null);
         _script?.Apply((int)_frame, runner);
         runner.Frame(_script != null ? FrameSeconds : _pacer.Next());
+        FollowSettings();
         _audio?.PlayRequests(runner.Audio);
         _renderer.UseAtlas(runner.Atlas);
         _renderer.DrawFrame(runner.Draw, runner.MainCamera, _overlay.Visible ? _overlay.Text(runner.Perf) : null);
@@ -183,6 +201,50 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         if (runner.QuitRequested || (_options.Frames is int n && _frame >= n))
         {
             Exit();
+        }
+    }
+
+    private int _settingsRevision = -1;
+
+    /// <summary>Applies the player's settings when they changed: volumes, fullscreen, the window's scale.</summary>
+    private void FollowSettings()
+    {
+        var settings = PlayerSettings.Current;
+        if (settings.Revision == _settingsRevision)
+        {
+            return;
+        }
+        bool first = _settingsRevision < 0;
+        _settingsRevision = settings.Revision;
+        _audio?.SetPlayerVolumes(settings.MusicVolume, settings.EffectsVolume);
+        if (settings.Fullscreen != _graphics.IsFullScreen)
+        {
+            ToggleFullscreen();
+        }
+        else if (!_graphics.IsFullScreen && (first ? settings.WindowScale != 1f : true))
+        {
+            // Never larger than the screen: the largest offered scale that fits.
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            float scale = settings.WindowScale;
+            foreach (var s in PlayerSettings.WindowScales)
+            {
+                if (s <= settings.WindowScale && Letterbox.VirtualWidth * s <= mode.Width && Letterbox.VirtualHeight * s <= mode.Height)
+                {
+                    scale = s;
+                }
+            }
+            if (Letterbox.VirtualWidth * scale > mode.Width || Letterbox.VirtualHeight * scale > mode.Height)
+            {
+                scale = PlayerSettings.WindowScales[0];
+            }
+            int w = (int)MathF.Round(Letterbox.VirtualWidth * scale);
+            int h = (int)MathF.Round(Letterbox.VirtualHeight * scale);
+            if (w != _graphics.PreferredBackBufferWidth || h != _graphics.PreferredBackBufferHeight)
+            {
+                _graphics.PreferredBackBufferWidth = w;
+                _graphics.PreferredBackBufferHeight = h;
+                _graphics.ApplyChanges();
+            }
         }
     }
 
@@ -234,19 +296,14 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         }
         _finished = true;
         var runner = _boot.Runner;
-        try
-        {
-            runner.Store.Flush();
-        }
-        catch (IOException e)
-        {
-            runner.Log.Error("the save could not be written at exit: " + e.Message);
-            _exitCode = 1;
-        }
+        // A failed write is in the log and the report's errors already.
+        runner.Store.Flush();
+        _saveOnExit?.Dispose();
         if (_desktop.BenchDraw)
         {
             PrintBench();
         }
+        _boot.WriteRecording();
         if (_options.ReportFile != null)
         {
             try

@@ -111,7 +111,8 @@ public sealed class HeroScreensEndToEndTests : GameRunTest
             {
                 host.Add(h.GetString()!);
             }
-            Assert.Equal(new[] { "Loadgamestart", "Loadgamemenu" }, host);
+            // The start button reports itself to the host even when the chosen level is still locked.
+            Assert.Equal(new[] { "Loadgamestart", "Loadgamemenu", "ClickStartGameBtn" }, host);
         }
 
         // The notice's dark panel covers the middle of the light map.

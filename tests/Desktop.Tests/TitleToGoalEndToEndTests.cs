@@ -87,7 +87,7 @@ public sealed class TitleToGoalEndToEndTests : GameRunTest
                 host.Add(h.GetString()!);
             }
             Assert.Equal(
-                new[] { "Loadgamestart", "Loadgamemenu", "LoadNinjaPlatformerScene", "ClickGameSceneStartBTn", "ClickGameWin", "Loadgamemenu" },
+                new[] { "Loadgamestart", "Loadgamemenu", "ClickStartGameBtn", "LoadNinjaPlatformerScene", "ClickGameSceneStartBTn", "ClickGameWin", "Loadgamemenu" },
                 host);
             Assert.Equal("gamemenu", root.GetProperty("scene").GetString());
             // Leaving the frozen win panel gives the map a running clock.

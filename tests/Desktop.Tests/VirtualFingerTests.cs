@@ -84,8 +84,10 @@ public class VirtualFingerTests
     [InlineData(DesktopButton.SkillRed, "Slidercontrol")]
     [InlineData(DesktopButton.SkillBlue, "Slidercontrol_blue")]
     [InlineData(DesktopButton.Item1, "Touch_BTN_item1")]
-    [InlineData(DesktopButton.Item2, "Touch_BTN_item1b")]
+    [InlineData(DesktopButton.Item3, "Touch_BTN_item3")]
+    [InlineData(DesktopButton.Item4, "Touch_BTN_item1b")]
     [InlineData(DesktopButton.Item6, "Touch_BTN_item3b")]
+    [InlineData(DesktopButton.FightPage, "Touch_BTN_backtofight")]
     [InlineData(DesktopButton.Jump, "Touch_BTN_Jump")]
     [InlineData(DesktopButton.Pause, "pausegame")]
     public void Buttons_are_found_by_the_game_object_names(DesktopButton b, string name)

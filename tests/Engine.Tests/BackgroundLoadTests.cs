@@ -71,7 +71,7 @@ public class BackgroundLoadTests
         {
             r.Frame(1 / 60f);
             Assert.False(op.IsDone, $"active after {k} of {frames} frames");
-            Assert.Null(r.Find("Hero"));
+            Assert.Null(r.ActiveScene.Find("Hero"));
             Assert.Equal(0.9f * k / frames, op.Progress, 5);
         }
         if (!workerFirst)
@@ -83,7 +83,7 @@ public class BackgroundLoadTests
         Assert.True(op.IsDone);
         Assert.Equal(1f, op.Progress);
         Assert.Equal("small", r.ActiveScene.Name);
-        Assert.NotNull(r.Find("Hero"));
+        Assert.NotNull(r.ActiveScene.Find("Hero"));
         Assert.Empty(r.Log.Errors);
     }
 
@@ -131,7 +131,7 @@ public class BackgroundLoadTests
             r.Frame(1 / 60f);
         }
         Assert.True(op.IsDone);
-        Assert.Same(r.Templates.Get("inner"), r.Find("Outer")!.Get<Probe>()!.Next);
+        Assert.Same(r.Templates.Get("inner"), r.ActiveScene.Find("Outer")!.Get<Probe>()!.Next);
         Assert.Empty(r.Log.Errors);
     }
 

@@ -12,7 +12,12 @@ public class HostingTests
     [InlineData("3 jump", 1, "unknown verb 'jump'")]
     [InlineData("3 press 0 10", 1, "usage: FRAME press SLOT X Y")]
     [InlineData("3 press 99 10 10", 1, "touch slot")]
-    [InlineData("\n\n3 hold Button 0", 3, "1 or more")]
+    [InlineData("\n\n3 hold Button 0", 3, "from 1 to 100000000")]
+    [InlineData("3 hold Button 99999999999", 1, "from 1 to 100000000")]
+    [InlineData("99999999999 keydown Left", 1, "frame 99999999999 is past the last frame a run can have")]
+    [InlineData("100000001 keydown Left", 1, "past the last frame")]
+    [InlineData("100000000 click okbutton", 1, "the release at frame 100000001 is past the last frame")]
+    [InlineData("99999000 hold Button 2147483647", 1, "the release at frame 2247482647 is past")]
     [InlineData("3 quit now", 1, "usage: FRAME quit")]
     public void ABadScriptLineIsRefusedWithItsLineNumber(string text, int line, string expected)
     {

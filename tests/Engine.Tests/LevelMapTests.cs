@@ -42,7 +42,7 @@ public class LevelMapTests
     {
         using var content = new TestContent();
         var r = LoadTiny(content);
-        var ground = r.Find("ground")!;
+        var ground = r.ActiveScene.Find("ground")!;
         Assert.Equal(Layers.IndexOf("Ground"), ground.Layer);
         var boxes = new List<BoxCollider>();
         ground.CollectInSubtree(boxes);
@@ -70,13 +70,13 @@ public class LevelMapTests
     {
         using var content = new TestContent();
         var r = LoadTiny(content);
-        var spawner = r.Find("Spawner")!;
+        var spawner = r.ActiveScene.Find("Spawner")!;
         var probe = spawner.Get<Probe>()!;
         Assert.Equal(3.5f, probe.SpeedAtCreation);
         Assert.Equal(new Vector3(2, 2, 0), spawner.Transform.Position);
         Assert.Equal("Marker", spawner.Tag);
 
-        var zone = r.Find("Zone")!;
+        var zone = r.ActiveScene.Find("Zone")!;
         Assert.Same(zone, probe.Target);
         Assert.Equal(Layers.IndexOf("Trigger"), zone.Layer);
         Assert.Equal(new Vector3(7, 3, 0), zone.Transform.Position);
@@ -90,7 +90,7 @@ public class LevelMapTests
     {
         using var content = new TestContent();
         var r = LoadTiny(content);
-        var tiles = r.Find("ground")!.Get<TileLayerRenderer>()!;
+        var tiles = r.ActiveScene.Find("ground")!.Get<TileLayerRenderer>()!;
         Assert.Equal("tiles/test/0", tiles.FrameAt(0, 2));
         Assert.Equal("tiles/test/1", tiles.FrameAt(6, 2));
         Assert.Null(tiles.FrameAt(3, 2));

@@ -131,7 +131,7 @@ public class PhysicsEventTests
         {
             r.Frame(0.02f);
         }
-        var ground = r.Find("obstacle")!;
+        var ground = r.ActiveScene.Find("obstacle")!;
         var groundSeen = ground.Add<Touches>();
         ground.Get<BoxCollider>()!.Enabled = false;
         for (int i = 0; i < 20; i++)
@@ -141,5 +141,58 @@ public class PhysicsEventTests
         Assert.Equal(new[] { "enter obstacle", "exit obstacle" }, seen.Events);
         Assert.True(box.Transform.Position.Y < 0.5f, "the box falls once the ground is gone");
         Assert.Empty(groundSeen.Normals);
+    }
+
+    [Theory]
+    [InlineData(false)] // the area's own object is switched off
+    [InlineData(true)]  // its parent is
+    public void AnAreaSwitchedOffHearsItsExitAtOnceAndTheOtherSideAfterTheNextStep(bool viaParent)
+    {
+        var r = new Runner();
+        r.Physics.Gravity = Vector2.Zero;
+        var holder = r.CreateObject("holder");
+        var zone = r.CreateObject("zone", holder);
+        var area = zone.Add<BoxCollider>();
+        area.IsSensor = true;
+        area.Size = new Vector2(4, 4);
+        var zoneSeen = zone.Add<Touches>();
+        var thing = r.CreateObject("thing");
+        thing.Add<RigidBody>().GravityScale = 0;
+        thing.Add<CircleCollider>();
+        var thingSeen = thing.Add<Touches>();
+        r.Frame(0.02f);
+        var off = viaParent ? holder : zone;
+
+        off.Active = false;
+        Assert.Equal(new[] { "overlap enter thing", "overlap exit thing" }, zoneSeen.Events);
+        Assert.Equal(new[] { "overlap enter zone" }, thingSeen.Events);
+        r.Frame(0.02f);
+        Assert.Equal(new[] { "overlap enter zone", "overlap exit zone" }, thingSeen.Events);
+
+        // Back on, the overlap starts afresh: one enter on each side and no second exit.
+        off.Active = true;
+        r.Frame(0.02f);
+        r.Frame(0.02f);
+        Assert.Equal(new[] { "overlap enter thing", "overlap exit thing", "overlap enter thing" }, zoneSeen.Events);
+        Assert.Equal(new[] { "overlap enter zone", "overlap exit zone", "overlap enter zone" }, thingSeen.Events);
+        Assert.Empty(r.Log.Errors);
+    }
+
+    [Fact]
+    public void AnObjectSwitchedOffAndOnWithinAFrameHearsOneExitAndOneEnter()
+    {
+        var (r, box, seen) = World(new Vector2(0, 1), Vector2.Zero, Vector2.Zero, new Vector2(20, 1), -20);
+        for (int i = 0; i < 10; i++)
+        {
+            r.Frame(0.02f);
+        }
+        var ground = r.ActiveScene.Find("obstacle")!;
+        var groundSeen = ground.Add<Touches>();
+        box.Active = false;
+        box.Active = true;
+        r.Frame(0.02f);
+        r.Frame(0.02f);
+        Assert.Equal(new[] { "enter obstacle", "exit obstacle", "enter obstacle" }, seen.Events);
+        Assert.Equal(new[] { "exit box", "enter box" }, groundSeen.Events);
     }
 }

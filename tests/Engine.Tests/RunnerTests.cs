@@ -118,7 +118,7 @@ public class RunnerTests
         Assert.True(heldComp == null);
         Assert.False(held);
         Assert.True(held!.Equals(null));
-        Assert.Null(r.Find("o"));
+        Assert.Null(r.ActiveScene.Find("o"));
     }
 
     [Fact]
@@ -191,6 +191,59 @@ public class RunnerTests
         r.Scenes.LoadNow("one");
         Assert.False(adopted == null);
         Assert.Contains(adopted, r.KeptObjects);
+    }
+
+    [Fact]
+    public void SceneLookupsSearchTheSceneThenTheKeptObjectsAndSkipWhatIsOff()
+    {
+        var r = new Runner();
+        var kept = r.CreateObject("kept");
+        kept.Tag = "Enemy";
+        r.KeepAcrossLoads(kept);
+        var off = r.CreateObject("off");
+        off.Active = false;
+        var hidden = r.CreateObject("twin", off);
+        hidden.Tag = "Enemy";
+        var shown = r.CreateObject("holder");
+        var twin = r.CreateObject("twin", shown);
+        twin.Tag = "Enemy";
+        var scene = r.ActiveScene;
+
+        Assert.Same(twin, scene.Find("twin"));
+        Assert.Same(hidden, scene.FindIncludingInactive("twin"));
+        Assert.Same(kept, scene.Find("kept"));
+        Assert.Same(twin, scene.FindWithTag("Enemy"));
+        var all = new List<Entity>();
+        scene.FindAllWithTag("Enemy", all);
+        Assert.Equal(new[] { twin, kept }, all);
+
+        r.Destroy(twin);
+        Assert.Null(scene.Find("twin"));
+        Assert.Same(kept, scene.FindWithTag("Enemy"));
+        Assert.Null(scene.Find("nobody"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACopyAtAPoseStandsThereInTheWorldUnderAnyParent(bool underParent)
+    {
+        var r = new Runner();
+        var original = r.CreatePrototype("bolt");
+        original.Transform.LocalPosition = new Vector3(7, 7, 0);
+        original.Add<Journal>();
+        var parent = r.CreateObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.Rotation = 90;
+
+        var copy = r.Instantiate(original, new Vector3(1, 2, 0), 30, underParent ? parent : null);
+
+        Assert.Equal("bolt(Clone)", copy.Name);
+        Assert.Equal(1, copy.Transform.Position.X, 4);
+        Assert.Equal(2, copy.Transform.Position.Y, 4);
+        Assert.Equal(30, copy.Transform.Rotation, 4);
+        Assert.Same(underParent ? parent.Transform : null, copy.Transform.Parent);
+        Assert.Equal(new[] { "created", "activated" }, copy.Get<Journal>()!.Seen);
     }
 
     private sealed class Destroyer : Component

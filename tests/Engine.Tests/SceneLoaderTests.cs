@@ -4,7 +4,7 @@ namespace NinjaGame.Engine.Tests;
 
 public class SceneLoaderTests
 {
-    private const string Full = """
+    internal const string Full = """
     {
       "objects": [
         { "id": 1, "name": "Hero", "tag": "Player", "layer": "Player", "position": [3.5, 2], "rotation": 90, "scale": 2,
@@ -28,7 +28,7 @@ public class SceneLoaderTests
         r.Scenes.LoadNow("full");
         Assert.Empty(r.Log.Errors);
 
-        var hero = r.Find("Hero")!;
+        var hero = r.ActiveScene.Find("Hero")!;
         Assert.Equal("Player", hero.Tag);
         Assert.Equal(Layers.IndexOf("Player"), hero.Layer);
         Assert.Equal(new Vector3(3.5f, 2, 0), hero.Transform.Position);
@@ -36,7 +36,7 @@ public class SceneLoaderTests
         Assert.Equal(new Vector3(2, 2, 2), hero.Transform.LocalScale);
         Assert.Equal(BodyKind.Kinematic, hero.Get<RigidBody>()!.Kind);
 
-        var visual = r.FindIncludingInactive("Visual")!;
+        var visual = r.ActiveScene.FindIncludingInactive("Visual")!;
         Assert.False(visual.Active);
         Assert.Same(hero.Transform, visual.Transform.Parent);
 
@@ -76,14 +76,14 @@ public class SceneLoaderTests
         r.Scenes.LoadNow("copies");
         Assert.Empty(r.Log.Errors);
 
-        var first = r.Find("First")!;
+        var first = r.ActiveScene.Find("First")!;
         Assert.Single(first.Components.OfType<Probe>());
         Assert.Equal(4, first.Get<Probe>()!.SpeedAtCreation);
         Assert.Equal(new Vector2(2, 2), first.Get<BoxCollider>()!.Size);
         Assert.Equal("Marker", first.Tag);
         Assert.Equal(new Vector3(5, 1, 0), first.Transform.Find("Tip")!.Position);
 
-        var second = r.Find("Marker")!;
+        var second = r.ActiveScene.Find("Marker")!;
         Assert.Equal(1, second.Get<Probe>()!.Speed);
         Assert.Null(second.Get<BoxCollider>());
         // The prototype is shared, never changed by a copy's overrides, and never runs.
@@ -136,6 +136,32 @@ public class SceneLoaderTests
         { """{ "objects": [ { "id": 1, "template": "ghost" } ] }""", ["object 1", "no template 'ghost'"] },
         { """{ "objects": [ { "id": 1 """, ["line"] },
         { """{ "objects": [], "map": "nowhere" }""", ["levels/nowhere.tmj", "no level"] },
+        { """{ "objects": { "a": 1 } }""", ["top level", "\"objects\" must be an array"] },
+        { """{ "objects": [ { "id": "5" } ] }""", ["objects[0]", "whole-number \"id\""] },
+        { """{ "objects": [ { "id": 1, "name": "A", "position": ["560", 0] } ] }""", ["object 1 'A', position", "[x, y]"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "position": [1e39, 0] } ] }""", ["object 1 'A', position"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "rotation": 1e39 } ] }""", ["object 1 'A', rotation", "degrees"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "Probe", "Speed": 1e39 } ] } ] }""",
+            ["object 1 'A', Probe.Speed", "too large for a field of type float"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "Probe", "Speed": "560" } ] } ] }""",
+            ["object 1 'A', Probe.Speed", "does not fit a field of type float"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "Probe", "Size": "1e39,2" } ] } ] }""",
+            ["object 1 'A', Probe.Size", "Vector2"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "CircleCollider", "Radius": 0 } ] } ] }""",
+            ["object 1 'A', CircleCollider.Radius", "must be more than 0, not 0"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "CircleCollider", "Radius": -1 } ] } ] }""",
+            ["CircleCollider.Radius", "must be more than 0, not -1"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "BoxCollider", "Size": [2, -1] } ] } ] }""",
+            ["object 1 'A', BoxCollider.Size", "must be more than 0, not -1"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "TextLabel", "FontSize": -3 } ] } ] }""",
+            ["TextLabel.FontSize", "more than 0"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "SolidRect", "Size": [-5, 10] } ] } ] }""",
+            ["SolidRect.Size", "must be 0 or more, not -5"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "RigidBody", "Mass": 0 } ] } ] }""",
+            ["RigidBody.Mass", "more than 0"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "id": 2 } ] }""", ["objects[0]", "the key 'id' is given twice"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "Probe", "Speed": 1, "Speed": 2 } ] } ] }""",
+            ["objects[0].components[0]", "the key 'Speed' is given twice"] },
     };
 
     [Theory]
@@ -164,7 +190,32 @@ public class SceneLoaderTests
         Assert.Contains("scenes/uses.json", error);
         Assert.Contains("templates/broken.json", error);
         Assert.Contains("Probe.Speed", error);
-        Assert.Null(r.Find("Keep me out"));
+        Assert.Null(r.ActiveScene.Find("Keep me out"));
+    }
+
+    /// <summary>Templates t0 … t(n-1), each a copy of the next, and a scene "deep" copying t0.</summary>
+    private static TestContent Chain(int n)
+    {
+        var content = new TestContent();
+        for (int i = 0; i < n; i++)
+        {
+            var copies = i + 1 < n ? $", \"template\": \"t{i + 1}\"" : "";
+            content.Template($"t{i}", $$"""{ "objects": [ { "id": 1{{copies}} } ] }""");
+        }
+        return content.Scene("deep", """{ "objects": [ { "id": 1, "template": "t0" } ] }""");
+    }
+
+    [Fact]
+    public void ATemplateChainDeeperThanTheLimitIsRefusedWithTheChain()
+    {
+        using var tooDeep = Chain(TemplateCatalog.MaxDepth + 4);
+        var e = Assert.Throws<SceneLoadException>(() => tooDeep.Source().Prepare("deep", _ => { }));
+        Assert.StartsWith("scenes/deep.json: object 1, template 't0': ", e.Message);
+        Assert.Contains($"more than {TemplateCatalog.MaxDepth} deep", e.Message);
+        Assert.Contains("t0 → t1 → t2", e.Message);
+
+        using var atTheLimit = Chain(TemplateCatalog.MaxDepth);
+        atTheLimit.Source().Prepare("deep", _ => { });
     }
 
     [Fact]
@@ -185,17 +236,17 @@ public class SceneLoaderTests
             .Scene("two", """{ "objects": [ { "id": 1, "name": "Timer", "keep": true, "components": [ { "type": "Probe", "Speed": 2 } ] }, { "id": 2, "name": "Other", "components": [ { "type": "Probe", "Target": { "ref": 1 } } ] } ] }""");
         var r = content.Runner();
         r.Scenes.LoadNow("one");
-        var timer = r.Find("Timer")!;
-        var local = r.Find("Local")!;
+        var timer = r.ActiveScene.Find("Timer")!;
+        var local = r.ActiveScene.Find("Local")!;
         r.Scenes.LoadNow("two");
         Assert.Empty(r.Log.Errors);
         Assert.True(local == null);
-        Assert.Same(timer, r.Find("Timer"));
+        Assert.Same(timer, r.ActiveScene.Find("Timer"));
         Assert.Equal(1, timer.Get<Probe>()!.Speed);
         var timers = new List<Probe>();
-        r.Walk(o => { if (o.Name == "Timer") { timers.Add(o.Get<Probe>()!); } });
+        r.ActiveScene.Walk(o => { if (o.Name == "Timer") { timers.Add(o.Get<Probe>()!); } });
         Assert.Single(timers);
-        Assert.Same(timer, r.Find("Other")!.Get<Probe>()!.Target);
+        Assert.Same(timer, r.ActiveScene.Find("Other")!.Get<Probe>()!.Target);
     }
 
     [Fact]
@@ -212,12 +263,12 @@ public class SceneLoaderTests
         }
         Assert.Equal(0.9f, op.Progress);
         Assert.False(op.IsDone);
-        Assert.Null(r.Find("Hero"));
+        Assert.Null(r.ActiveScene.Find("Hero"));
         op.AllowActivation = true;
         r.Frame(1 / 60f);
         Assert.True(op.IsDone);
         Assert.Equal(1f, op.Progress);
-        Assert.NotNull(r.Find("Hero"));
+        Assert.NotNull(r.ActiveScene.Find("Hero"));
         Assert.Equal("full", r.ActiveScene.Name);
     }
 

@@ -133,7 +133,7 @@ public sealed class CombatArt : IArtPainter
         var (sx, sy) = ShoulderAt(lean);
         var (hx, hy) = Along(sx, sy, armDeg, 4);
         // Two pixels thick, as the hero's own arm: side by side for a raised arm, one over the other for a level one.
-        bool level = MathF.Abs(MathF.Cos(armDeg * MathF.PI / 180f)) > 0.7f;
+        bool level = MathF.Abs(MathF.Cos(Angles.ToRadians(armDeg))) > 0.7f;
         c.Line(sx, sy, hx, hy, Skin);
         c.Line(sx + (level ? 0 : 1), sy + (level ? 1 : 0), hx + (level ? 0 : 1), hy + (level ? 1 : 0), Skin);
         if (sword)
@@ -164,7 +164,7 @@ public sealed class CombatArt : IArtPainter
 
     private static (int X, int Y) Along(int x, int y, float deg, float length)
     {
-        float a = deg * MathF.PI / 180f;
+        float a = Angles.ToRadians(deg);
         return (x + (int)MathF.Round(MathF.Cos(a) * length), y - (int)MathF.Round(MathF.Sin(a) * length));
     }
 
@@ -180,7 +180,7 @@ public sealed class CombatArt : IArtPainter
         for (float d = 0; d <= span; d += step)
         {
             float deg = tailDeg + dir * d;
-            float a = deg * MathF.PI / 180f;
+            float a = Angles.ToRadians(deg);
             float toLead = span <= 0 ? 1 : d / span;
             int th = Math.Max(1, (int)MathF.Round(thickness * (0.3f + 0.7f * toLead)));
             for (int k = 0; k <= th; k++)

@@ -302,7 +302,7 @@ public sealed class EnemyArt : IArtPainter
         var slash = new PixelCanvas(12, 12);
         for (int a = -60; a <= 60; a += 6)
         {
-            float r = a * MathF.PI / 180f;
+            float r = Angles.ToRadians(a);
             c(slash, 4 + (int)(5 * MathF.Cos(r)), 6 + (int)(5 * MathF.Sin(r)), Rgba.Hex("#ff6a4a"));
         }
         slash.Outline(Rgba.Hex("#7a1010"));

@@ -1,4 +1,5 @@
 using NinjaGame.Engine;
+using NinjaGame.Game;
 
 namespace NinjaGame.Content;
 
@@ -58,7 +59,7 @@ public sealed partial class GameBoot
         var dataDir = options.ResolveDataDir();
         Directory.CreateDirectory(dataDir);
         var log = new Log();
-        var store = SettingsStore.Open(Path.Combine(dataDir, "save.json"), log);
+        var store = SettingsStore.Open(Path.Combine(dataDir, "save.json"), log, SavedKinds);
         var runner = new Runner(options.Seed, store);
         foreach (var line in log.Lines)
         {
@@ -78,12 +79,55 @@ public sealed partial class GameBoot
         boot.ConfigureCombat();
         boot.ConfigureProgression();
         boot.ConfigureLevels();
+        boot.ConfigureMenus();
         boot.ReportSections.Add(new PerfReportSection());
         return boot;
     }
 
-    /// <summary>Loads the first scene: the one named by the options, else the title.</summary>
-    public void LoadFirstScene() => Runner.Scenes.LoadNow(Options.Scene ?? FirstScene);
+    /// <summary>The kind the game reads each of its keys as: a save holding another kind under a key is caught at load.</summary>
+    private static readonly IReadOnlyDictionary<string, StoredKind> SavedKinds = SaveKeys.All.ToDictionary(
+        row => row.Key,
+        row => row.Type switch
+        {
+            SaveType.Int => StoredKind.Int,
+            SaveType.Float => StoredKind.Float,
+            _ => StoredKind.String,
+        },
+        StringComparer.Ordinal);
+
+    /// <summary>Loads the first scene: the one named by the options, else the title. Returns why it failed, or null.</summary>
+    public string? LoadFirstScene()
+    {
+        Runner.Scenes.LoadNow(Options.Scene ?? FirstScene);
+        return Runner.Scenes.LastError;
+    }
+
+    /// <summary>
+    /// Refuses a <c>--scene</c> the game does not have, before any window opens, naming the scenes there are.
+    /// </summary>
+    /// <exception cref="ArgumentException">The scene is unknown (or the data folder is missing).</exception>
+    public static void CheckScene(RunOptions options)
+    {
+        if (options.Scene is not { } name)
+        {
+            return;
+        }
+        string scenes;
+        try
+        {
+            scenes = Path.Combine(FindContentDir(), "scenes");
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            throw new ArgumentException(e.Message);
+        }
+        if (FileSceneSource.IsSceneName(name) && File.Exists(Path.Combine(scenes, name + ".json")))
+        {
+            return;
+        }
+        var known = Directory.GetFiles(scenes, "*.json").Select(Path.GetFileNameWithoutExtension).Where(n => n != "build").Order(StringComparer.Ordinal);
+        throw new ArgumentException($"--scene: there is no scene '{(name.Length > 60 ? name[..60] + "…" : name)}' (the scenes are: {string.Join(", ", known)})");
+    }
 
     // The wiring, one concern a file under Boot/ (GameBoot.Scenes.cs, GameBoot.Art.cs, ...), in this order.
 

@@ -12,6 +12,28 @@ public static class HeadlessHost
 {
     public const float FrameSeconds = 1f / 60f;
 
+    private static void RunFrames(RunOptions options, InputScript? script, Runner runner)
+    {
+        int lastScripted = script?.LastFrame ?? 0;
+        for (int frame = 0; ; frame++)
+        {
+            if (options.Frames is int limit ? frame >= limit : frame > lastScripted)
+            {
+                break;
+            }
+            runner.Perf.FrameStart();
+            script?.Apply(frame, runner);
+            runner.Frame(FrameSeconds);
+            // Nothing plays them: dropped each frame as the window does after playing, so the queue never grows.
+            runner.Audio.Clear();
+            runner.Perf.FrameEnd(runner);
+            if (runner.QuitRequested)
+            {
+                break;
+            }
+        }
+    }
+
     public static int Run(RunOptions options)
     {
         InputScript? script = null;
@@ -43,27 +65,23 @@ public static class HeadlessHost
         }
         int code = 0;
         var runner = boot.Runner;
+        using var saveOnExit = SaveOnExit.Install(runner.Store);
         try
         {
             runner.DrawingEnabled = false;
-            boot.LoadFirstScene();
-            int lastScripted = script?.LastFrame ?? 0;
-            for (int frame = 0; ; frame++)
+            if (options.RecordFile != null)
             {
-                if (options.Frames is int limit ? frame >= limit : frame > lastScripted)
-                {
-                    break;
-                }
-                runner.Perf.FrameStart();
-                script?.Apply(frame, runner);
-                runner.Frame(FrameSeconds);
-                // Nothing plays them: dropped each frame as the window does after playing, so the queue never grows.
-                runner.Audio.Clear();
-                runner.Perf.FrameEnd(runner);
-                if (runner.QuitRequested)
-                {
-                    break;
-                }
+                boot.StartRecording();
+            }
+            if (boot.LoadFirstScene() is { } failed)
+            {
+                // Nothing to run: the report still tells what failed.
+                Console.Error.WriteLine($"ninja-game: the first scene cannot be loaded: {failed}");
+                code = 1;
+            }
+            else
+            {
+                RunFrames(options, script, runner);
             }
         }
         catch (Exception e)
@@ -73,6 +91,7 @@ public static class HeadlessHost
             code = 1;
         }
         runner.Store.Flush();
+        boot.WriteRecording();
         if (options.ReportFile != null)
         {
             try

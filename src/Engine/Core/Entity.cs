@@ -14,7 +14,7 @@ public sealed class Entity
         Name = name;
         Runner = runner;
         Transform = new Transform(this);
-        Id = runner.NextObjectId();
+        Id = runner.Entities.NextObjectId();
     }
 
     /// <summary>Unique id within the process; never reused.</summary>
@@ -63,7 +63,8 @@ public sealed class Entity
 
     /// <summary>
     /// The object's own active flag. Setting it runs the activation or deactivation hooks of the subtree
-    /// when its effective state (<see cref="ActiveInTree"/>) changes.
+    /// when its effective state (<see cref="ActiveInTree"/>) changes. Switching a running object off ends its
+    /// contacts and overlaps first: its own components hear the exits at once, the other sides after the next step.
     /// </summary>
     public bool Active
     {
@@ -75,11 +76,20 @@ public sealed class Entity
                 return;
             }
             bool before = ActiveInTree;
+            if (before && !value)
+            {
+                // Its touches end while it still runs, so that its own components hear the exits.
+                Runner.Entities.BeforeDeactivating(this);
+                if (IsDestroyed || !_activeSelf)
+                {
+                    return;
+                }
+            }
             _activeSelf = value;
             bool after = ActiveInTree;
             if (before != after)
             {
-                Runner.OnActiveChanged(this, after);
+                Runner.Entities.OnActiveChanged(this, after);
             }
         }
     }
@@ -109,7 +119,7 @@ public sealed class Entity
         if (!IsTemplate)
         {
             // Inside a build batch the runner holds the component until the batch ends.
-            Runner.RegisterComponent(c);
+            Runner.Entities.Register(c);
         }
     }
 

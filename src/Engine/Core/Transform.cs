@@ -65,7 +65,7 @@ public sealed class Transform
     {
         get
         {
-            float r = Rotation * MathF.PI / 180f;
+            float r = Angles.ToRadians(Rotation);
             return new Vector3(MathF.Cos(r), MathF.Sin(r), 0);
         }
     }
@@ -75,7 +75,7 @@ public sealed class Transform
     {
         get
         {
-            float r = Rotation * MathF.PI / 180f;
+            float r = Angles.ToRadians(Rotation);
             return new Vector3(-MathF.Sin(r), MathF.Cos(r), 0);
         }
     }
@@ -84,7 +84,7 @@ public sealed class Transform
     public Vector3 TransformPoint(Vector3 local)
     {
         var s = LossyScale;
-        float r = Rotation * MathF.PI / 180f;
+        float r = Angles.ToRadians(Rotation);
         float c = MathF.Cos(r), sn = MathF.Sin(r);
         float x = local.X * s.X, y = local.Y * s.Y;
         var p = Position;
@@ -96,7 +96,7 @@ public sealed class Transform
     {
         var p = Position;
         var s = LossyScale;
-        float r = -Rotation * MathF.PI / 180f;
+        float r = Angles.ToRadians(-Rotation);
         float c = MathF.Cos(r), sn = MathF.Sin(r);
         float dx = world.X - p.X, dy = world.Y - p.Y;
         float x = dx * c - dy * sn, y = dx * sn + dy * c;
@@ -124,6 +124,11 @@ public sealed class Transform
         var worldRot = Rotation;
         var worldScale = LossyScale;
         bool wasActive = Entity.ActiveInTree;
+        if (wasActive && parent != null && !parent.Entity.ActiveInTree)
+        {
+            // Moving under an object that is off switches this one off: its touches end first, as they do then.
+            Entity.Runner.Entities.BeforeDeactivating(Entity);
+        }
         var oldParent = Parent;
         Parent?._children.Remove(this);
         Parent = parent;
@@ -132,11 +137,11 @@ public sealed class Transform
         {
             if (oldParent == null && parent != null)
             {
-                Entity.Runner.NoLongerRoot(Entity);
+                Entity.Runner.Entities.NoLongerRoot(Entity);
             }
             else if (oldParent != null && parent == null)
             {
-                Entity.Runner.BecameRoot(Entity);
+                Entity.Runner.Entities.BecameRoot(Entity);
             }
         }
         if (keepWorld)
@@ -149,12 +154,12 @@ public sealed class Transform
         Touch();
         if (parent != null && Entity.Scene != parent.Entity.Scene && !Entity.IsTemplate)
         {
-            Entity.Runner.AdoptIntoSceneOf(Entity, parent.Entity);
+            Entity.Runner.Entities.AdoptIntoSceneOf(Entity, parent.Entity);
         }
         bool isActive = Entity.ActiveInTree;
         if (wasActive != isActive)
         {
-            Entity.Runner.OnActiveChanged(Entity, isActive);
+            Entity.Runner.Entities.OnActiveChanged(Entity, isActive);
         }
     }
 
@@ -204,7 +209,7 @@ public sealed class Transform
     }
 
     /// <summary>The physics body whose pose or shapes depend on this transform, told of every write.</summary>
-    internal PhysicsWorld.BodyHandle? PhysicsBody;
+    internal BodyHandle? PhysicsBody;
 
     private void Touch()
     {

@@ -26,6 +26,21 @@ public sealed class Log
         LineWritten?.Invoke(line);
     }
 
+    /// <summary>
+    /// Something the player should know of that the game works around (a save that could not be written or read):
+    /// a line in the log, an error in the report, and one line on standard error.
+    /// </summary>
+    public void Problem(string message, bool echo = true)
+    {
+        _lines.Add(message);
+        _errors.Add(message);
+        if (echo)
+        {
+            Console.Error.WriteLine("ninja-game: " + message);
+        }
+        LineWritten?.Invoke(message);
+    }
+
     public void Error(string message)
     {
         _errors.Add(message);

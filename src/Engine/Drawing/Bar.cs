@@ -28,6 +28,7 @@ public class Bar : Component, IDrawable
     }
 
     /// <summary>Width and height: pixels in screen space, units in world space.</summary>
+    [AtLeast(0)]
     public Vector2 Size = new(200, 20);
 
     public Color4 BackColor = new(0.1f, 0.08f, 0.07f, 0.85f);

@@ -21,6 +21,7 @@ internal static class DrawScene
         {
             Visit(kept[i], list);
         }
+        runner.Store.Notice.Emit(list);
         list.Sort();
     }
 

@@ -5,6 +5,7 @@ namespace NinjaGame.Engine;
 /// <summary>A plain coloured rectangle centred on its object: overlays, fades, blockers.</summary>
 public class SolidRect : Component, IDrawable
 {
+    [AtLeast(0)]
     public Vector2 Size = new(1280, 720);
 
     public Color4 Color = new(0, 0, 0, 0.5f);

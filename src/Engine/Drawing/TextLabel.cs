@@ -8,6 +8,7 @@ public class TextLabel : Component, IDrawable
     public string Text = "";
 
     /// <summary>Font size in virtual-screen pixels.</summary>
+    [Above(0)]
     public float FontSize = 24;
 
     public Color4 Color = Color4.White;

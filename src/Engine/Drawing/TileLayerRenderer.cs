@@ -15,6 +15,7 @@ public sealed class TileLayerRenderer : Component, IDrawable
     private Atlas? _resolvedFor;
 
     /// <summary>Width and height of a tile in world units.</summary>
+    [Above(0)]
     public float TileSize = 1f;
 
     public string SortingLayer = "Level";

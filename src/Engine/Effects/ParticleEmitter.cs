@@ -43,6 +43,7 @@ public class ParticleEmitter : Component, IDrawable
     public float Gravity = 5f;
 
     /// <summary>Particle size in world units at birth.</summary>
+    [AtLeast(0)]
     public float Size = 0.15f;
 
     /// <summary>Most particles alive at once; further emissions are dropped.</summary>
@@ -53,6 +54,7 @@ public class ParticleEmitter : Component, IDrawable
     public int Order;
 
     /// <summary>Emission area: particles start within this many units of the object.</summary>
+    [AtLeast(0)]
     public float Radius;
 
     /// <summary>Emit in world space (particles stay where they were born) rather than follow the object.</summary>
@@ -68,7 +70,7 @@ public class ParticleEmitter : Component, IDrawable
         for (int i = 0; i < count && _count < _particles.Length; i++)
         {
             var rnd = Runner.EffectsRandom;
-            float dir = (Direction + rnd.Range(-Spread / 2, Spread / 2)) * MathF.PI / 180f;
+            float dir = Angles.ToRadians(Direction + rnd.Range(-Spread / 2, Spread / 2));
             float speed = rnd.Range(SpeedMin, SpeedMax);
             var start = new Vector2(origin.X, origin.Y);
             if (Radius > 0)

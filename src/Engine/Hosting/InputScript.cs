@@ -46,7 +46,18 @@ public sealed class InputScript
     /// <summary>True once the script has done its last action.</summary>
     public bool Finished => _next >= _actions.Count && _pendingReleases.Count == 0;
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    /// <summary>The largest script read, in bytes.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
+    public static InputScript Load(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.Exists && info.Length > MaxFileBytes)
+        {
+            throw new InputScriptException($"{info.Name}: a script may be at most {MaxFileBytes / (1024 * 1024)} MB");
+        }
+        return Parse(File.ReadAllText(path), Path.GetFileName(path));
+    }
 
     /// <exception cref="InputScriptException">A line is not a valid action; the message names the line.</exception>
     public static InputScript Parse(string text, string fileName = "input")
@@ -68,9 +79,11 @@ public sealed class InputScript
                 continue;
             }
             InputScriptException Bad(string why) => new($"{fileName}:{lineNo}: {why}");
-            if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
+            if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame > RunOptions.MaxFrames)
             {
-                throw Bad($"a line starts with a frame number, not '{parts[0]}'");
+                throw Bad(IsDigits(parts[0])
+                    ? $"frame {Clip(parts[0])} is past the last frame a run can have ({RunOptions.MaxFrames})"
+                    : $"a line starts with a frame number, not '{Clip(parts[0])}'");
             }
             if (parts.Length < 2)
             {
@@ -85,15 +98,23 @@ public sealed class InputScript
                     throw Bad($"usage: FRAME {usage}");
                 }
             }
+            // A click or hold releases frames later; that frame must still be one a run can have.
+            void FitsAfter(long frames)
+            {
+                if (frame + frames > RunOptions.MaxFrames)
+                {
+                    throw Bad($"the release at frame {frame + frames} is past the last frame a run can have ({RunOptions.MaxFrames})");
+                }
+            }
             Key ParseKey(string s) => Enum.TryParse<Key>(s, ignoreCase: false, out var k) && Enum.IsDefined(k) && k != Key.None && !int.TryParse(s, out _)
                 ? k
-                : throw Bad($"unknown key '{s}'");
+                : throw Bad($"unknown key '{Clip(s)}'");
             int ParseSlot(string s) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n < InputState.MaxTouches
                 ? n
-                : throw Bad($"a touch slot is a number from 0 to {InputState.MaxTouches - 1}, not '{s}'");
+                : throw Bad($"a touch slot is a number from 0 to {InputState.MaxTouches - 1}, not '{Clip(s)}'");
             float ParseCoord(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f)
                 ? f
-                : throw Bad($"'{s}' is not a number");
+                : throw Bad($"'{Clip(s)}' is not a number");
             switch (verb)
             {
                 case "keydown":
@@ -110,14 +131,16 @@ public sealed class InputScript
                     break;
                 case "click":
                     Need(1, "click NAME");
+                    FitsAfter(1);
                     actions.Add(new Action(frame, Verb.Click, lineNo, Name: parts[2]));
                     break;
                 case "hold":
                     Need(2, "hold NAME N");
                     if (!int.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                     {
-                        throw Bad($"hold needs a number of frames of 1 or more, not '{parts[3]}'");
+                        throw Bad($"hold needs a number of frames from 1 to {RunOptions.MaxFrames}, not '{Clip(parts[3])}'");
                     }
+                    FitsAfter(n);
                     actions.Add(new Action(frame, Verb.Hold, lineNo, Name: parts[2], Frames: n));
                     break;
                 case "scene":
@@ -129,13 +152,27 @@ public sealed class InputScript
                     actions.Add(new Action(frame, Verb.Quit, lineNo));
                     break;
                 default:
-                    throw Bad($"unknown verb '{verb}' (keydown, keyup, press, move, release, click, hold, scene, quit)");
+                    throw Bad($"unknown verb '{Clip(verb)}' (keydown, keyup, press, move, release, click, hold, scene, quit)");
             }
         }
         // Stable: actions of one frame keep the order of their lines.
         var ordered = actions.OrderBy(a => a.Frame).ThenBy(a => a.Line).ToList();
         return new InputScript(ordered);
     }
+
+    private static bool IsDigits(string s)
+    {
+        foreach (char c in s)
+        {
+            if (c is < '0' or > '9')
+            {
+                return false;
+            }
+        }
+        return s.Length > 0;
+    }
+
+    private static string Clip(string s) => s.Length > 40 ? s[..40] + "…" : s;
 
     /// <summary>Feeds the actions of <paramref name="frame"/> into the runner's input; call before running that frame.</summary>
     public void Apply(int frame, Runner runner)
@@ -203,7 +240,7 @@ public sealed class InputScript
     public static bool TryCentreOf(Runner runner, string name, out Vector2 point, out string why)
     {
         point = default;
-        var o = runner.Find(name);
+        var o = runner.ActiveScene.Find(name);
         if (o is null)
         {
             why = "there is no active object of that name";

@@ -12,12 +12,14 @@ public static class RunReport
 {
     private static readonly string[] Fixed = ["scene", "frames", "gameTime", "timeScale", "hero", "state", "store", "objects", "host", "log", "errors"];
 
-    /// <summary>Writes the report to <paramref name="path"/> (through a temporary file, so a reader never sees half of it).</summary>
+    /// <summary>
+    /// Writes the report to <paramref name="path"/> (through a temporary file, so a reader never sees half of it).
+    /// The folder must exist: a report never creates folders.
+    /// </summary>
     public static void Write(string path, Runner runner, IReadOnlyList<IReportSection> sections)
     {
         var bytes = Build(runner, sections);
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var tmp = full + ".tmp";
         File.WriteAllBytes(tmp, bytes);
         File.Move(tmp, full, overwrite: true);
@@ -70,7 +72,7 @@ public static class RunReport
             }
             w.WriteEndObject();
             var tags = new SortedDictionary<string, int>(StringComparer.Ordinal);
-            runner.Walk(o =>
+            runner.ActiveScene.Walk(o =>
             {
                 if (o.ActiveInTree)
                 {

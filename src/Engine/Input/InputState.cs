@@ -22,6 +22,28 @@ public sealed class InputState
     private int _touchCount;
     private bool _touchesBuilt;
 
+    /// <summary>
+    /// The touch slot the keyboard and gamepad menu focus presses buttons with (<see cref="UiState"/>); hosts leave it
+    /// alone.
+    /// </summary>
+    public const int NavigationSlot = MaxTouches - 1;
+
+    /// <summary>Hears every change the host feeds (the run recorder); changes the engine makes itself are not heard.</summary>
+    public IInputListener? Listener { get; set; }
+
+    /// <summary>Where the mouse pointer is, pressed or not (virtual-screen pixels); only for hover pictures.</summary>
+    public Vector2 PointerPosition { get; private set; } = new(-1, -1);
+
+    /// <summary>False once the pointer left the window or no mouse is there.</summary>
+    public bool PointerInside { get; private set; }
+
+    /// <summary>Moves the hover pointer; the host calls it every frame with the mouse position.</summary>
+    public void SetPointer(Vector2 position, bool inside)
+    {
+        PointerPosition = position;
+        PointerInside = inside;
+    }
+
     // ---- feeding (host side) ----
 
     /// <summary>Presses a key from this frame on.</summary>
@@ -29,6 +51,7 @@ public sealed class InputState
     {
         if (!_held[(int)k])
         {
+            Listener?.KeyDown(k);
             _held[(int)k] = true;
             _down[(int)k] = true;
         }
@@ -39,6 +62,7 @@ public sealed class InputState
     {
         if (_held[(int)k])
         {
+            Listener?.KeyUp(k);
             _held[(int)k] = false;
             _up[(int)k] = true;
         }
@@ -51,6 +75,13 @@ public sealed class InputState
         {
             return;
         }
+        Listener?.TouchDown(slot, position);
+        PutDown(slot, position);
+    }
+
+    /// <summary>A finger the engine puts down itself (the menu focus): not heard by <see cref="Listener"/>.</summary>
+    internal void PutDown(int slot, Vector2 position)
+    {
         _slotDown[slot] = true;
         _slotBegan[slot] = true;
         _slotPos[slot] = position;
@@ -66,6 +97,7 @@ public sealed class InputState
         }
         if (_slotPos[slot] != position)
         {
+            Listener?.TouchMove(slot, position);
             _slotPos[slot] = position;
             _slotMoved[slot] = true;
             _touchesBuilt = false;
@@ -79,6 +111,13 @@ public sealed class InputState
         {
             return;
         }
+        Listener?.TouchUp(slot, position);
+        LiftUp(slot, position);
+    }
+
+    /// <summary>Lifts a finger the engine put down itself: not heard by <see cref="Listener"/>.</summary>
+    internal void LiftUp(int slot, Vector2 position)
+    {
         _slotPos[slot] = position;
         _slotDown[slot] = false;
         _slotEnded[slot] = true;
@@ -88,6 +127,7 @@ public sealed class InputState
     /// <summary>Called by the runner at the end of every frame: clears this frame's edges.</summary>
     internal void EndFrame()
     {
+        Array.Clear(_padDown);
         Array.Clear(_down);
         Array.Clear(_up);
         for (int i = 0; i < MaxTouches; i++)
@@ -119,6 +159,24 @@ public sealed class InputState
             }
         }
     }
+
+    private readonly bool[] _padHeld = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] _padDown = new bool[Enum.GetValues<PadButton>().Length];
+
+    /// <summary>A gamepad button went down (the host feeds it; only the controls screen reads it, to rebind).</summary>
+    public void PressPad(PadButton b)
+    {
+        if (!_padHeld[(int)b])
+        {
+            _padHeld[(int)b] = true;
+            _padDown[(int)b] = true;
+        }
+    }
+
+    public void ReleasePad(PadButton b) => _padHeld[(int)b] = false;
+
+    /// <summary>The gamepad button went down this frame.</summary>
+    public bool GetPadDown(PadButton b) => _padDown[(int)b];
 
     // ---- reading (game side) ----
 

@@ -39,7 +39,7 @@ public abstract class Collider : Component
         set { _restitution = value; SettingsChanged(); }
     }
 
-    internal PhysicsWorld.ShapeHandle? Shape;
+    internal ShapeHandle? Shape;
     internal int PhysicsId;
 
     internal override void ResetCopy()
@@ -48,13 +48,18 @@ public abstract class Collider : Component
         PhysicsId = 0;
     }
 
-    protected internal override void OnCreated() => Runner.Physics.AddCollider(this);
+    protected internal override void OnCreated() => Runner.Physics.Bodies.AddCollider(this);
 
-    protected internal override void OnActivated() => Runner.Physics.RefreshCollider(this);
+    protected internal override void OnActivated() => Runner.Physics.Bodies.RefreshCollider(this);
 
-    protected internal override void OnDeactivated() => Runner.Physics.RefreshCollider(this);
+    /// <summary>Switched off (or its object going off, or destroyed): its touches end and it leaves the simulation.</summary>
+    protected internal override void OnDeactivated()
+    {
+        Runner.Physics.Contacts.EndPairsOf(this);
+        Runner.Physics.Bodies.RefreshCollider(this);
+    }
 
-    protected internal override void OnDestroyed() => Runner.Physics.RemoveCollider(this);
+    protected internal override void OnDestroyed() => Runner.Physics.Bodies.RemoveCollider(this);
 
     /// <summary>A setting changed: the body looks at its shapes again before the next step.</summary>
     private protected void SettingsChanged() => Shape?.Body.MarkMoved();
@@ -72,6 +77,7 @@ public class BoxCollider : Collider
     private Vector2 _size = Vector2.One;
 
     /// <summary>Width and height in local units.</summary>
+    [Above(0)]
     public Vector2 Size
     {
         get => _size;
@@ -86,6 +92,7 @@ public class CircleCollider : Collider
 {
     private float _radius = 0.5f;
 
+    [Above(0)]
     public float Radius
     {
         get => _radius;
@@ -101,6 +108,7 @@ public class CapsuleCollider : Collider
     private Vector2 _size = new(1, 2);
 
     /// <summary>Width and total height in local units.</summary>
+    [Above(0)]
     public Vector2 Size
     {
         get => _size;

@@ -22,6 +22,7 @@ public class RigidBody : Component
     public BodyKind Kind = BodyKind.Dynamic;
 
     /// <summary>Mass in kilograms; the colliders' density is derived from it.</summary>
+    [Above(0)]
     public float Mass = 1f;
 
     /// <summary>Linear damping per second (velocity *= 1 / (1 + dt × drag) each step).</summary>
@@ -38,7 +39,7 @@ public class RigidBody : Component
     /// <summary>Continuous collision against fast movement (for small fast projectiles).</summary>
     public bool Bullet;
 
-    internal PhysicsWorld.BodyHandle? Handle;
+    internal BodyHandle? Handle;
     internal Vector2 PendingVelocity;
     internal float PendingAngularVelocity;
     internal bool HasPendingVelocity;
@@ -100,11 +101,11 @@ public class RigidBody : Component
         HasPendingVelocity = false;
     }
 
-    protected internal override void OnCreated() => Runner.Physics.AddBody(this);
+    protected internal override void OnCreated() => Runner.Physics.Bodies.AddBody(this);
 
-    protected internal override void OnActivated() => Runner.Physics.SetEnabled(Entity);
+    protected internal override void OnActivated() => Runner.Physics.Bodies.SetEnabled(Entity);
 
-    protected internal override void OnDeactivated() => Runner.Physics.SetEnabled(Entity);
+    protected internal override void OnDeactivated() => Runner.Physics.Bodies.SetEnabled(Entity);
 
-    protected internal override void OnDestroyed() => Runner.Physics.RemoveBody(this);
+    protected internal override void OnDestroyed() => Runner.Physics.Bodies.RemoveBody(this);
 }

@@ -148,6 +148,31 @@ internal static class FieldValues
         return (found.Member, found.Type!);
     }
 
+    /// <summary>
+    /// Converts a value for the field or property <paramref name="member"/> of type <paramref name="t"/>, and checks
+    /// it against the member's <see cref="FileLimitAttribute"/>s.
+    /// </summary>
+    public static ParsedValue ConvertMember(MemberInfo member, Type t, JsonElement e, Func<int, Type, string?> checkRef) =>
+        CheckLimits(member, Convert(e, t, checkRef));
+
+    /// <summary>Refuses a constant value that lies outside the range the member's attributes allow.</summary>
+    public static ParsedValue CheckLimits(MemberInfo member, ParsedValue value)
+    {
+        if (value is ConstValue c)
+        {
+            foreach (var limit in Limits.GetOrAdd(member, static m => m.GetCustomAttributes<FileLimitAttribute>(inherit: true).ToArray()))
+            {
+                if (limit.CheckValue(c.Value) is { } problem)
+                {
+                    throw new ValueException(problem);
+                }
+            }
+        }
+        return value;
+    }
+
+    private static readonly ConcurrentDictionary<MemberInfo, FileLimitAttribute[]> Limits = new();
+
     /// <summary>True for the types a reference to an object of the file can fill.</summary>
     public static bool IsObjectLike(Type t) =>
         t == typeof(Entity) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t);
@@ -288,7 +313,7 @@ internal static class FieldValues
                 var (member, type) = FindMember(t, p.Name);
                 try
                 {
-                    fields.Add(new FieldAssignment(p.Name, member, type, Convert(p.Value, type, checkRef)));
+                    fields.Add(new FieldAssignment(p.Name, member, type, ConvertMember(member, type, p.Value, checkRef)));
                 }
                 catch (ValueException x)
                 {
@@ -327,15 +352,15 @@ internal static class FieldValues
         }
         if (t == typeof(float))
         {
-            return e.GetSingle();
+            return CheckedJson.TryFinite(e, out float f) ? f : throw TooLarge(e, t);
         }
         if (t == typeof(double))
         {
-            return e.GetDouble();
+            return e.TryGetDouble(out double d) && double.IsFinite(d) ? d : throw TooLarge(e, t);
         }
         if (t == typeof(decimal))
         {
-            return e.GetDecimal();
+            return e.TryGetDecimal(out decimal m) ? m : throw TooLarge(e, t);
         }
         if (!e.TryGetInt64(out long n))
         {
@@ -363,7 +388,7 @@ internal static class FieldValues
                     return Enum.Parse(t, name);
                 }
             }
-            throw new ValueException($"'{s}' is not one of {string.Join(", ", Enum.GetNames(t))}");
+            throw new ValueException($"'{CheckedJson.Clip(s)}' is not one of {string.Join(", ", Enum.GetNames(t))}");
         }
         if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int n) && Enum.IsDefined(t, Enum.ToObject(t, n)))
         {
@@ -385,11 +410,12 @@ internal static class FieldValues
             int i = 0;
             foreach (var item in e.EnumerateArray())
             {
-                if (item.ValueKind != JsonValueKind.Number)
+                if (!CheckedJson.TryFinite(item, out v[i++]))
                 {
-                    throw new ValueException($"a {TypeName(t)} takes numbers, not {item.GetRawText()}");
+                    throw item.ValueKind == JsonValueKind.Number
+                        ? TooLarge(item, typeof(float))
+                        : new ValueException($"a {TypeName(t)} takes numbers, not {CheckedJson.Clip(item.GetRawText())}");
                 }
-                v[i++] = item.GetSingle();
             }
             return v;
         }
@@ -403,7 +429,7 @@ internal static class FieldValues
                 bool ok = true;
                 for (int i = 0; i < parts.Length; i++)
                 {
-                    ok &= float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out v[i]);
+                    ok &= float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out v[i]) && float.IsFinite(v[i]);
                 }
                 if (ok)
                 {
@@ -428,7 +454,7 @@ internal static class FieldValues
                 }
                 return Color4.FromBytes((byte)(v >> 16), (byte)(v >> 8), (byte)v, (byte)(v >> 24));
             }
-            throw new ValueException($"'{s}' is not a colour (use [r, g, b, a] from 0 to 1, or \"#RRGGBB\")");
+            throw new ValueException($"'{CheckedJson.Clip(s)}' is not a colour (use [r, g, b, a] from 0 to 1, or \"#RRGGBB\")");
         }
         var c = Floats(e, 3, 4, typeof(Color4));
         foreach (var x in c)
@@ -441,15 +467,11 @@ internal static class FieldValues
         return new Color4(c[0], c[1], c[2], c.Length > 3 ? c[3] : 1f);
     }
 
-    private static ValueException Wrong(JsonElement e, Type t)
-    {
-        var raw = e.GetRawText();
-        if (raw.Length > 40)
-        {
-            raw = raw[..40] + "…";
-        }
-        return new ValueException($"{raw} does not fit a field of type {TypeName(t)}");
-    }
+    private static ValueException Wrong(JsonElement e, Type t) =>
+        new($"{CheckedJson.Clip(e.GetRawText())} does not fit a field of type {TypeName(t)}");
+
+    private static ValueException TooLarge(JsonElement e, Type t) =>
+        new($"{CheckedJson.Clip(e.GetRawText())} is too large for a field of type {TypeName(t)}");
 
     public static string TypeName(Type t)
     {

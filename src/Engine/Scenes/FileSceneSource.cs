@@ -45,7 +45,10 @@ public sealed class FileSceneSource : ISceneSource, ITemplateSource
 
     public IReadOnlyList<string> BuildOrder => _buildOrder;
 
-    public bool Has(string name) => TemplateCatalog.IsPlainName(name) && File.Exists(ScenePath(name));
+    public bool Has(string name) => IsSceneName(name) && File.Exists(ScenePath(name));
+
+    /// <summary>A name that can only mean a file of the scenes folder: no separators, no "..", not the build order.</summary>
+    public static bool IsSceneName(string name) => TemplateCatalog.IsPlainName(name) && name != "build";
 
     private string ScenePath(string name) => Path.Combine(ContentDir, "scenes", name + ".json");
 

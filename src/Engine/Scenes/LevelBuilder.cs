@@ -71,7 +71,7 @@ internal static class LevelBuilder
                 {
                     throw new SceneLoadException(level.File, $"{m.Place}, template '{m.Template}'", e.Message);
                 }
-                o = runner.PlaceCopy(proto, null);
+                o = runner.Entities.Copy(proto, null, pose: null);
                 if (m.Name.Length > 0)
                 {
                     o.Name = m.Name;

@@ -84,7 +84,7 @@ internal static class SceneBuilder
             Entity o;
             if (proto != null)
             {
-                o = prototype ? runner.CopyAsPrototype(proto, parent) : runner.PlaceCopy(proto, parent);
+                o = prototype ? runner.Entities.CopyAsPrototype(proto, parent) : runner.Entities.Copy(proto, parent, pose: null);
             }
             else if (prototype && parent == null)
             {

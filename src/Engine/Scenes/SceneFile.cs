@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 
 namespace NinjaGame.Engine;
@@ -69,24 +70,56 @@ internal static class SceneFileReader
         "id", "name", "tag", "layer", "active", "parent", "template", "position", "rotation", "scale", "keep", "components",
     };
 
-    /// <summary>Parses JSON text, turning a syntax error into a refusal that names the file and line.</summary>
+    /// <summary>The largest scene, template, level or tileset file read, in bytes (the first level is under 100 KB).</summary>
+    internal const long MaxFileBytes = 32L * 1024 * 1024;
+
+    /// <summary>Parses JSON text, turning a syntax error into a refusal that names the file and line; a key given twice in one object is refused too.</summary>
     internal static JsonDocument ParseJson(string file, string text)
     {
+        JsonDocument doc;
         try
         {
-            return JsonDocument.Parse(text, JsonOptions);
+            doc = JsonDocument.Parse(text, JsonOptions);
         }
         catch (JsonException e)
         {
             throw new SceneLoadException(file, $"line {(e.LineNumber ?? 0) + 1}", $"not valid JSON: {FirstSentence(e.Message)}");
         }
+        try
+        {
+            CheckedJson.RefuseDuplicateKeys(file, doc.RootElement);
+        }
+        catch
+        {
+            doc.Dispose();
+            throw;
+        }
+        return doc;
     }
 
+    /// <summary>Reads a data file's text; a file that is missing, unreadable or larger than <see cref="MaxFileBytes"/> is refused.</summary>
     internal static string ReadText(string file, string path)
     {
         try
         {
-            return File.ReadAllText(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // Read through a bounded buffer: a length the system reports as 0 (devices, pipes) must not mean "no limit".
+            var buffer = new byte[Math.Clamp(stream.CanSeek ? stream.Length + 1 : 0, 64 * 1024, MaxFileBytes + 1)];
+            using var bytes = new MemoryStream();
+            int n;
+            while ((n = stream.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                bytes.Write(buffer, 0, n);
+                if (bytes.Length > MaxFileBytes)
+                {
+                    throw new SceneLoadException(file, "file", $"is larger than {MaxFileBytes / (1024 * 1024)} MB");
+                }
+            }
+            return new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(bytes.GetBuffer(), 0, (int)bytes.Length).TrimStart('\uFEFF');
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new SceneLoadException(file, "file", "is not UTF-8 text");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -225,7 +258,7 @@ internal static class SceneFileReader
                     try
                     {
                         var (member, type) = FieldValues.FindMember(cs.Type, p.Name);
-                        cs.Fields.Add(new FieldAssignment(p.Name, member, type, FieldValues.Convert(p.Value, type, CheckRef)));
+                        cs.Fields.Add(new FieldAssignment(p.Name, member, type, FieldValues.ConvertMember(member, type, p.Value, CheckRef)));
                     }
                     catch (ValueException e)
                     {
@@ -385,7 +418,7 @@ internal static class SceneFileReader
                     entry.Scale = Vector(file, place, v, allowNumber: true);
                     break;
                 case "rotation":
-                    entry.Rotation = v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw new SceneLoadException(file, place, "must be a number of degrees");
+                    entry.Rotation = CheckedJson.TryFinite(v, out float degrees) ? degrees : throw new SceneLoadException(file, place, "must be a number of degrees");
                     break;
                 default:
                     if (!IsComment(p.Name))
@@ -400,9 +433,8 @@ internal static class SceneFileReader
 
     private static Vector3 Vector(string file, string place, JsonElement v, bool allowNumber)
     {
-        if (allowNumber && v.ValueKind == JsonValueKind.Number)
+        if (allowNumber && CheckedJson.TryFinite(v, out float s))
         {
-            float s = v.GetSingle();
             return new Vector3(s, s, s);
         }
         if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() is 2 or 3)
@@ -412,11 +444,10 @@ internal static class SceneFileReader
             int i = 0;
             foreach (var item in v.EnumerateArray())
             {
-                if (item.ValueKind != JsonValueKind.Number)
+                if (!CheckedJson.TryFinite(item, out f[i++]))
                 {
                     throw new SceneLoadException(file, place, "must be [x, y] or [x, y, z] numbers");
                 }
-                f[i++] = item.GetSingle();
             }
             return new Vector3(f[0], f[1], f[2]);
         }

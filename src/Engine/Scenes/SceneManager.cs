@@ -23,6 +23,9 @@ public sealed class SceneManager
     /// <summary>Scenes loaded so far, for reports.</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>Why the last scene load failed (unknown name, or the file refused with its place), or null once a load succeeds.</summary>
+    public string? LastError { get; private set; }
+
     /// <summary>
     /// Frames a background load takes, counting the frame that starts it: the worker reads meanwhile, and at the
     /// end of the last of them the game waits for it if it is not done yet. So the scene becomes active on the same
@@ -71,7 +74,7 @@ public sealed class SceneManager
     {
         if (!Exists(name))
         {
-            _runner.Log.Error($"there is no scene '{name}'");
+            Fail($"there is no scene '{name}'");
             return;
         }
         _pending = name;
@@ -84,7 +87,7 @@ public sealed class SceneManager
         var name = NameAt(buildIndex);
         if (name == null)
         {
-            _runner.Log.Error($"there is no scene at build index {buildIndex}");
+            Fail($"there is no scene at build index {buildIndex}");
             return;
         }
         Load(name);
@@ -109,7 +112,7 @@ public sealed class SceneManager
             if (!Exists(name))
             {
                 op.Error = $"there is no scene '{name}'";
-                _runner.Log.Error(op.Error);
+                Fail(op.Error);
                 return op;
             }
             op.Work = Task.FromResult<IPreparedScene>(new CodePrepared(_codeScenes[name]));
@@ -176,8 +179,8 @@ public sealed class SceneManager
             ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
             if (work.IsFaulted)
             {
-                op.Error = work.Exception!.InnerException?.Message ?? work.Exception.Message;
-                _runner.Log.Error($"loading scene '{op.SceneName}' failed: {op.Error}");
+                op.Error = Describe(work.Exception!.InnerException ?? work.Exception);
+                Fail($"loading scene '{op.SceneName}' failed: {op.Error}");
                 _background.RemoveAt(i--);
                 continue;
             }
@@ -204,19 +207,30 @@ public sealed class SceneManager
                 ? new CodePrepared(code)
                 : Source!.Prepare(name, static _ => { }));
         }
-        catch (SceneLoadException e)
+        catch (Exception e)
         {
-            _runner.Log.Error($"scene '{name}' was refused: {e.Message}");
+            // A file the loader refuses names its place; anything else is a fault of the loader, still not the game's end.
+            Fail($"scene '{name}' was refused: {Describe(e)}");
             return;
         }
         Activate(name, prepared);
     }
 
+    /// <summary>The loader's own message, or the kind and message of an unexpected failure.</summary>
+    private static string Describe(Exception e) => e is SceneLoadException ? e.Message : $"{e.GetType().Name}: {e.Message}";
+
+    private void Fail(string error)
+    {
+        LastError = error;
+        _runner.Log.Error(error);
+    }
+
     private void Activate(string name, IPreparedScene prepared)
     {
+        LastError = null;
         _runner.TearDownScene();
         _runner.Input.ReleaseAll();
-        var scene = new Scene(name, IndexOf(name));
+        var scene = new Scene(name, IndexOf(name), _runner.Entities.KeptList);
         _runner.ActiveScene = scene;
         _runner.BeginBuild();
         try
@@ -225,7 +239,7 @@ public sealed class SceneManager
         }
         catch (Exception e)
         {
-            _runner.Log.Error($"building scene '{name}' failed: {e.GetType().Name}: {e.Message}");
+            Fail($"building scene '{name}' failed: {Describe(e)}");
         }
         finally
         {

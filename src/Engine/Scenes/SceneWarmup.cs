@@ -128,8 +128,7 @@ internal sealed class SceneWarmup
         {
             return;
         }
-        var world = new World(new AVec(0, -20));
-        PhysicsWorld.ConfigureLibrary(world);
+        var world = PhysicsLibrary.CreateWorld(0, -20);
         var ground = world.CreateBody(new AVec(0, 0), 0, BodyType.Static);
         ground.CreateRectangle(20, 1, 1, AVec.Zero);
         ground.CreateRectangle(2, 2, 1, new AVec(4, 2)).IsSensor = true;

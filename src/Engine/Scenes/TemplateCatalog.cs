@@ -21,6 +21,12 @@ internal sealed class TemplateCatalog
         _types = types;
     }
 
+    /// <summary>
+    /// How many templates may be read inside one another (a copy of a copy, or a template named in a template's
+    /// field): the game's deepest chain is 3. A deeper chain is refused before it can exhaust the stack.
+    /// </summary>
+    public const int MaxDepth = 16;
+
     public string FileOf(string name) => Path.Combine(_dir, name + ".json");
 
     public string DisplayFileOf(string name) => $"{_displayDir}/{name}.json";
@@ -44,10 +50,15 @@ internal sealed class TemplateCatalog
             throw new SceneLoadException(file, "file", $"there is no template '{name}'");
         }
         visiting ??= new HashSet<string>(StringComparer.Ordinal);
-        if (!visiting.Add(name))
+        if (visiting.Contains(name))
         {
             throw new SceneLoadException(file, "template", $"the template '{name}' copies itself (through {string.Join(" → ", visiting)})");
         }
+        if (visiting.Count >= MaxDepth)
+        {
+            throw new SceneLoadException(file, "template", $"templates are read more than {MaxDepth} deep inside one another ({string.Join(" → ", visiting)} → {name})");
+        }
+        visiting.Add(name);
         try
         {
             var text = SceneFileReader.ReadText(file, FileOf(name));

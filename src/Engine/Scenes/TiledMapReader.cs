@@ -23,6 +23,18 @@ internal static class TiledMapReader
     /// <summary>Art pixels per world unit.</summary>
     private const float PixelsPerUnit = 16f;
 
+    /// <summary>The longest side of a map or tile layer, in tiles.</summary>
+    internal const int MaxSide = 65_536;
+
+    /// <summary>The most cells a map or one tile layer may have (the first level has under 9,000).</summary>
+    internal const int MaxCells = 4 * 1024 * 1024;
+
+    /// <summary>The largest tile, in art pixels.</summary>
+    private const int MaxTilePixels = 1024;
+
+    /// <summary>How far from the map's corner an object may lie, in art pixels.</summary>
+    private const float MaxCoordinate = 10_000_000f;
+
     private sealed record Tileset(int FirstGid, string Name);
 
     public static LevelData Read(string file, string path, ComponentTypes types, TemplateCatalog templates)
@@ -33,22 +45,21 @@ internal static class TiledMapReader
         {
             throw new SceneLoadException(file, "top level", "a map is one JSON object");
         }
-        string orientation = Str(root, "orientation") ?? "orthogonal";
+        string orientation = CheckedJson.String(file, "map", root, "orientation") ?? "orthogonal";
         if (orientation != "orthogonal")
         {
-            throw new SceneLoadException(file, "orientation", $"only orthogonal maps are supported, not {orientation}");
+            throw new SceneLoadException(file, "map, orientation", $"only orthogonal maps are supported, not {CheckedJson.Clip(orientation)}");
         }
-        if (root.TryGetProperty("infinite", out var inf) && inf.ValueKind == JsonValueKind.True)
+        if (CheckedJson.Bool(file, "map", root, "infinite", false))
         {
-            throw new SceneLoadException(file, "infinite", "infinite maps are not supported; give the map a fixed size");
+            throw new SceneLoadException(file, "map, infinite", "infinite maps are not supported; give the map a fixed size");
         }
-        int width = Int(file, "map", root, "width");
-        int height = Int(file, "map", root, "height");
-        int tw = Int(file, "map", root, "tilewidth");
-        int th = Int(file, "map", root, "tileheight");
-        if (tw != th || tw <= 0)
+        var (width, height) = Size(file, "map", root);
+        int tw = CheckedJson.Int(file, "map", root, "tilewidth", 1, MaxTilePixels);
+        int th = CheckedJson.Int(file, "map", root, "tileheight", 1, MaxTilePixels);
+        if (tw != th)
         {
-            throw new SceneLoadException(file, "tilewidth", $"tiles must be square, not {tw}×{th}");
+            throw new SceneLoadException(file, "map, tilewidth", $"tiles must be square, not {tw}×{th}");
         }
         var level = new LevelData
         {
@@ -60,12 +71,24 @@ internal static class TiledMapReader
         };
         var tilesets = ReadTilesets(file, path, root);
         var ctx = new MapContext(file, level, tilesets, types, templates, height * th);
-        if (root.TryGetProperty("layers", out var layers))
+        if (CheckedJson.Array(file, "map", root, "layers", out var layers))
         {
-            ReadLayers(ctx, layers, Vector2.Zero, "layers");
+            ReadLayers(ctx, layers, Vector2.Zero);
         }
         ctx.CheckReferences();
         return level;
+    }
+
+    /// <summary>The width and height of a map or tile layer, each from 1 to <see cref="MaxSide"/>, with at most <see cref="MaxCells"/> cells.</summary>
+    private static (int Width, int Height) Size(string file, string place, JsonElement e)
+    {
+        int w = CheckedJson.Int(file, place, e, "width", 1, MaxSide);
+        int h = CheckedJson.Int(file, place, e, "height", 1, MaxSide);
+        if ((long)w * h > MaxCells)
+        {
+            throw new SceneLoadException(file, $"{place}, width", $"{w}×{h} is {(long)w * h:N0} cells; a map may have at most {MaxCells:N0}");
+        }
+        return (w, h);
     }
 
     private sealed class MapContext(string file, LevelData level, List<Tileset> tilesets, ComponentTypes types, TemplateCatalog templates, int heightPx)
@@ -77,6 +100,8 @@ internal static class TiledMapReader
         public readonly TemplateCatalog Templates = templates;
         public readonly int HeightPx = heightPx;
         public int Order;
+        /// <summary>The object ids seen so far: each may be used once.</summary>
+        public readonly HashSet<int> Ids = new();
         public readonly List<(MapObjectData Obj, string Place, int? Id, string? Name, Type Target)> Refs = new();
 
         public void CheckReferences()
@@ -119,7 +144,7 @@ internal static class TiledMapReader
     private static List<Tileset> ReadTilesets(string file, string path, JsonElement root)
     {
         var list = new List<Tileset>();
-        if (!root.TryGetProperty("tilesets", out var sets))
+        if (!CheckedJson.Array(file, "map", root, "tilesets", out var sets))
         {
             return list;
         }
@@ -127,9 +152,10 @@ internal static class TiledMapReader
         foreach (var ts in sets.EnumerateArray())
         {
             string place = $"tilesets[{i}]";
-            int first = Int(file, place, ts, "firstgid");
-            string? name = Str(ts, "name");
-            if (name == null && Str(ts, "source") is { } source)
+            CheckedJson.Object(file, place, ts);
+            int first = CheckedJson.Int(file, place, ts, "firstgid", 1, CellIndexMask);
+            string? name = CheckedJson.String(file, place, ts, "name");
+            if (name == null && CheckedJson.String(file, place, ts, "source") is { } source)
             {
                 var tsPath = Path.Combine(Path.GetDirectoryName(path)!, source);
                 name = ReadExternalTilesetName(file, place, tsPath);
@@ -153,41 +179,48 @@ internal static class TiledMapReader
         }
         try
         {
+            var text = SceneFileReader.ReadText(file, tsPath);
             if (tsPath.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase))
             {
-                return XDocument.Load(tsPath).Root?.Attribute("name")?.Value ?? "";
+                return XDocument.Parse(text).Root?.Attribute("name")?.Value ?? "";
             }
-            using var doc = JsonDocument.Parse(File.ReadAllText(tsPath));
-            return Str(doc.RootElement, "name") ?? "";
+            using var doc = JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("name", out var n) &&
+                n.ValueKind == JsonValueKind.String ? n.GetString()! : "";
         }
-        catch (Exception e) when (e is JsonException or System.Xml.XmlException or IOException)
+        catch (Exception e) when (e is JsonException or System.Xml.XmlException)
         {
             throw new SceneLoadException(file, place, $"the tileset file {Path.GetFileName(tsPath)} cannot be read: {e.Message}");
         }
     }
 
-    private static void ReadLayers(MapContext ctx, JsonElement layers, Vector2 offsetPx, string where)
+    private static void ReadLayers(MapContext ctx, JsonElement layers, Vector2 offsetPx)
     {
+        string file = ctx.File;
         int i = 0;
         foreach (var layer in layers.EnumerateArray())
         {
-            string name = Str(layer, "name") ?? $"layer{i}";
-            string place = $"layer '{name}'";
-            var props = Properties(ctx.File, place, layer);
-            var offset = offsetPx + new Vector2(Float(layer, "offsetx", 0), Float(layer, "offsety", 0));
-            bool visible = !layer.TryGetProperty("visible", out var vis) || vis.ValueKind != JsonValueKind.False;
-            float opacity = Float(layer, "opacity", 1);
-            var parallax = new Vector2(Float(layer, "parallaxx", 1), Float(layer, "parallaxy", 1));
+            CheckedJson.Object(file, $"layers[{i}]", layer);
+            string name = CheckedJson.String(file, $"layers[{i}]", layer, "name") ?? $"layer{i}";
+            string place = $"layer '{CheckedJson.Clip(name)}'";
+            var props = Properties(file, place, layer);
+            var offset = offsetPx + new Vector2(CheckedJson.Number(file, place, layer, "offsetx", 0), CheckedJson.Number(file, place, layer, "offsety", 0));
+            bool visible = CheckedJson.Bool(file, place, layer, "visible", true);
+            float opacity = CheckedJson.Number(file, place, layer, "opacity", 1);
+            if (opacity is < 0 or > 1)
+            {
+                throw new SceneLoadException(file, $"{place}, opacity", "must be from 0 to 1");
+            }
+            var parallax = new Vector2(CheckedJson.Number(file, place, layer, "parallaxx", 1), CheckedJson.Number(file, place, layer, "parallaxy", 1));
             if (props.TryGetValue("parallax", out var par))
             {
-                if (par.ValueKind != JsonValueKind.Number)
+                if (!CheckedJson.TryFinite(par, out float f) || f is < 0 or > 1)
                 {
-                    throw new SceneLoadException(ctx.File, $"{place}, parallax", "must be a number from 0 to 1");
+                    throw new SceneLoadException(file, $"{place}, parallax", "must be a number from 0 to 1");
                 }
-                float f = par.GetSingle();
                 parallax = new Vector2(f, f);
             }
-            string type = Str(layer, "type") ?? "";
+            string type = CheckedJson.String(file, place, layer, "type") ?? "";
             switch (type)
             {
                 case "tilelayer":
@@ -198,34 +231,36 @@ internal static class TiledMapReader
                     break;
                 case "imagelayer":
                 {
-                    string? sprite = props.TryGetValue("sprite", out var sp) && sp.ValueKind == JsonValueKind.String ? sp.GetString() : null;
-                    if (sprite == null)
+                    string? sprite = null;
+                    if (props.TryGetValue("sprite", out var sp))
                     {
-                        var image = Str(layer, "image") ?? "";
-                        sprite = "bg/" + Path.GetFileNameWithoutExtension(image);
+                        sprite = sp.ValueKind == JsonValueKind.String && sp.GetString()!.Length > 0
+                            ? sp.GetString()
+                            : throw new SceneLoadException(file, $"{place}, sprite", "must be the name of a picture");
                     }
+                    sprite ??= "bg/" + Path.GetFileNameWithoutExtension(CheckedJson.String(file, place, layer, "image") ?? "");
                     ctx.Level.ImageLayers.Add(new ImageLayerData
                     {
                         Name = name,
                         Sprite = sprite,
                         Position = new Vector2(offset.X / PixelsPerUnit, (ctx.HeightPx - offset.Y) / PixelsPerUnit),
                         Parallax = parallax,
-                        RepeatX = layer.TryGetProperty("repeatx", out var rx) && rx.ValueKind == JsonValueKind.True,
+                        RepeatX = CheckedJson.Bool(file, place, layer, "repeatx", false),
                         Visible = visible,
-                        SortingLayer = SortingLayerOf(ctx.File, place, props, "Background"),
+                        SortingLayer = SortingLayerOf(file, place, props, "Background"),
                         Order = ctx.Order++,
                         Opacity = opacity,
                     });
                     break;
                 }
                 case "group":
-                    if (layer.TryGetProperty("layers", out var inner))
+                    if (CheckedJson.Array(file, place, layer, "layers", out var inner))
                     {
-                        ReadLayers(ctx, inner, offset, place);
+                        ReadLayers(ctx, inner, offset);
                     }
                     break;
                 default:
-                    throw new SceneLoadException(ctx.File, place, $"unknown layer type '{type}'");
+                    throw new SceneLoadException(file, $"{place}, type", $"unknown layer type '{CheckedJson.Clip(type)}'");
             }
             i++;
         }
@@ -237,7 +272,11 @@ internal static class TiledMapReader
         {
             return fallback;
         }
-        var s = sl.ValueKind == JsonValueKind.String ? sl.GetString()! : "";
+        if (sl.ValueKind != JsonValueKind.String)
+        {
+            throw new SceneLoadException(file, $"{place}, sortingLayer", $"must be the name of a sorting layer, not {CheckedJson.KindName(sl)}");
+        }
+        var s = sl.GetString()!;
         foreach (var n in SortingLayers.All)
         {
             if (n == s)
@@ -245,14 +284,13 @@ internal static class TiledMapReader
                 return s;
             }
         }
-        throw new SceneLoadException(file, $"{place}, sortingLayer", $"there is no sorting layer '{s}'");
+        throw new SceneLoadException(file, $"{place}, sortingLayer", $"there is no sorting layer '{CheckedJson.Clip(s)}'");
     }
 
     private static TileLayerData ReadTileLayer(MapContext ctx, JsonElement layer, string name, string place,
         Dictionary<string, JsonElement> props, Vector2 offsetPx, bool visible, float opacity, Vector2 parallax)
     {
-        int w = Int(ctx.File, place, layer, "width");
-        int h = Int(ctx.File, place, layer, "height");
+        var (w, h) = Size(ctx.File, place, layer);
         if (layer.TryGetProperty("chunks", out _))
         {
             throw new SceneLoadException(ctx.File, place, "chunked (infinite) layers are not supported");
@@ -348,26 +386,22 @@ internal static class TiledMapReader
             }
             return gids;
         }
-        if (data.ValueKind != JsonValueKind.String || Str(layer, "encoding") != "base64")
+        if (data.ValueKind != JsonValueKind.String || CheckedJson.String(file, place, layer, "encoding") != "base64")
         {
             throw new SceneLoadException(file, $"{place}, data", "must be an array or base64 text");
+        }
+        string compression = CheckedJson.String(file, place, layer, "compression") ?? "";
+        if (compression is not ("" or "zlib" or "gzip"))
+        {
+            throw new SceneLoadException(file, $"{place}, compression", $"'{CheckedJson.Clip(compression)}' is not supported (use none, zlib or gzip)");
         }
         byte[] bytes;
         try
         {
             bytes = Convert.FromBase64String(data.GetString()!);
-            string compression = Str(layer, "compression") ?? "";
-            if (compression is "zlib" or "gzip")
+            if (compression != "")
             {
-                using var input = new MemoryStream(bytes);
-                using Stream z = compression == "zlib" ? new ZLibStream(input, CompressionMode.Decompress) : new GZipStream(input, CompressionMode.Decompress);
-                using var output = new MemoryStream();
-                z.CopyTo(output);
-                bytes = output.ToArray();
-            }
-            else if (compression != "")
-            {
-                throw new SceneLoadException(file, $"{place}, compression", $"'{compression}' is not supported (use none, zlib or gzip)");
+                bytes = Inflate(file, place, bytes, compression, count * 4);
             }
         }
         catch (Exception e) when (e is FormatException or InvalidDataException)
@@ -385,30 +419,65 @@ internal static class TiledMapReader
         return gids;
     }
 
+    /// <summary>
+    /// Inflates compressed layer data into at most <paramref name="expected"/> bytes: data that would grow past the
+    /// layer's size is refused as soon as it does, so a small file can never unpack into gigabytes.
+    /// </summary>
+    private static byte[] Inflate(string file, string place, byte[] packed, string compression, int expected)
+    {
+        using var input = new MemoryStream(packed);
+        using Stream z = compression == "zlib" ? new ZLibStream(input, CompressionMode.Decompress) : new GZipStream(input, CompressionMode.Decompress);
+        var output = new byte[expected];
+        int filled = 0;
+        while (filled < expected)
+        {
+            int n = z.Read(output, filled, expected - filled);
+            if (n == 0)
+            {
+                return output[..filled];
+            }
+            filled += n;
+        }
+        Span<byte> probe = stackalloc byte[1];
+        if (z.Read(probe) != 0)
+        {
+            throw new SceneLoadException(file, $"{place}, data", $"unpacks to more than width × height = {expected / 4} cells");
+        }
+        return output;
+    }
+
     private static void ReadObjects(MapContext ctx, JsonElement layer, string layerPlace, Vector2 offsetPx)
     {
-        if (!layer.TryGetProperty("objects", out var objects))
+        string file = ctx.File;
+        if (!CheckedJson.Array(file, layerPlace, layer, "objects", out var objects))
         {
             return;
         }
+        int index = 0;
         foreach (var o in objects.EnumerateArray())
         {
-            int id = o.TryGetProperty("id", out var idEl) && idEl.TryGetInt32(out int n) ? n : 0;
-            string name = Str(o, "name") ?? "";
-            string place = $"{layerPlace}, object {id} '{name}'";
+            string at = $"{layerPlace}, objects[{index++}]";
+            CheckedJson.Object(file, at, o);
+            int id = CheckedJson.Int(file, at, o, "id", 0, int.MaxValue);
+            string name = CheckedJson.String(file, at, o, "name") ?? "";
+            string place = $"{layerPlace}, object {id} '{CheckedJson.Clip(name)}'";
+            if (id > 0 && !ctx.Ids.Add(id))
+            {
+                throw new SceneLoadException(file, place, $"the id {id} is used twice in this map");
+            }
             if (o.TryGetProperty("template", out _))
             {
-                throw new SceneLoadException(ctx.File, place, "the editor's object templates are not supported; set the type to one of the game's templates");
+                throw new SceneLoadException(file, place, "the editor's object templates are not supported; set the type to one of the game's templates");
             }
-            string type = Str(o, "type") ?? Str(o, "class") ?? "";
-            float x = Float(o, "x", 0) + offsetPx.X, y = Float(o, "y", 0) + offsetPx.Y;
-            float w = Float(o, "width", 0), h = Float(o, "height", 0);
-            float rot = Float(o, "rotation", 0);
+            string type = CheckedJson.String(file, place, o, "type") ?? CheckedJson.String(file, place, o, "class") ?? "";
+            float x = Coordinate(file, place, o, "x") + offsetPx.X, y = Coordinate(file, place, o, "y") + offsetPx.Y;
+            float w = Extent(file, place, o, "width"), h = Extent(file, place, o, "height");
+            float rot = CheckedJson.Number(file, place, o, "rotation", 0);
             bool isTile = o.TryGetProperty("gid", out _);
-            bool isPoint = o.TryGetProperty("point", out var pt) && pt.ValueKind == JsonValueKind.True;
+            bool isPoint = CheckedJson.Bool(file, place, o, "point", false);
             // Tile objects hang from their bottom-left corner, rectangles from their top-left; both turn about it.
             var local = isPoint ? Vector2.Zero : isTile ? new Vector2(w / 2, 0) : new Vector2(w / 2, h / 2);
-            float r = rot * MathF.PI / 180f;
+            float r = Angles.ToRadians(rot);
             var rotated = new Vector2(local.X * MathF.Cos(r) - local.Y * MathF.Sin(r), local.X * MathF.Sin(r) + local.Y * MathF.Cos(r));
             var px = new Vector2(x, y) + rotated;
             var obj = new MapObjectData
@@ -469,7 +538,7 @@ internal static class TiledMapReader
                 try
                 {
                     var (member, ftype) = FieldValues.FindMember(compType, fieldName);
-                    var value = ConvertProperty(ctx, obj, fieldPlace, prop, ftype);
+                    var value = FieldValues.CheckLimits(member, ConvertProperty(ctx, obj, fieldPlace, prop, ftype));
                     obj.Fields.Add((compType, new FieldAssignment(fieldName, member, ftype, value)));
                 }
                 catch (ValueException e)
@@ -523,38 +592,54 @@ internal static class TiledMapReader
     private static List<(string Name, (string Type, JsonElement Value) Prop)> PropertyList(string file, string place, JsonElement e)
     {
         var list = new List<(string, (string, JsonElement))>();
-        if (!e.TryGetProperty("properties", out var props))
+        if (!CheckedJson.Array(file, place, e, "properties", out var props))
         {
             return list;
         }
-        if (props.ValueKind != JsonValueKind.Array)
-        {
-            throw new SceneLoadException(file, $"{place}, properties", "must be the editor's list of custom properties");
-        }
+        int i = 0;
         foreach (var p in props.EnumerateArray())
         {
-            var name = Str(p, "name");
+            string at = $"{place}, properties[{i++}]";
+            if (p.ValueKind != JsonValueKind.Object)
+            {
+                throw new SceneLoadException(file, at, "each custom property is an object with a name and a value");
+            }
+            var name = CheckedJson.String(file, at, p, "name");
             if (name == null || !p.TryGetProperty("value", out var value))
             {
-                throw new SceneLoadException(file, $"{place}, properties", "each custom property needs a name and a value");
+                throw new SceneLoadException(file, at, "each custom property needs a name and a value");
             }
-            list.Add((name, (Str(p, "type") ?? "string", value)));
+            foreach (var (seen, _) in list)
+            {
+                if (seen == name)
+                {
+                    throw new SceneLoadException(file, $"{place}, {CheckedJson.Clip(name)}", "the property is given twice");
+                }
+            }
+            list.Add((name, (CheckedJson.String(file, at, p, "type") ?? "string", value)));
         }
         return list;
     }
 
-    private static string? Str(JsonElement e, string key) =>
-        e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
-
-    private static float Float(JsonElement e, string key, float fallback) =>
-        e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;
-
-    private static int Int(string file, string place, JsonElement e, string key)
+    /// <summary>An object's x or y in art pixels: finite and no farther out than a map of the largest size reaches.</summary>
+    private static float Coordinate(string file, string place, JsonElement o, string key)
     {
-        if (e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) && n >= 0)
+        float v = CheckedJson.Number(file, place, o, key, 0);
+        if (MathF.Abs(v) > MaxCoordinate)
         {
-            return n;
+            throw new SceneLoadException(file, $"{place}, {key}", $"{v} lies outside every map (at most {MaxCoordinate:0} pixels from the corner)");
         }
-        throw new SceneLoadException(file, $"{place}, {key}", "needs a whole number of 0 or more");
+        return v;
+    }
+
+    /// <summary>An object's width or height in art pixels: 0 or more, and within the largest map.</summary>
+    private static float Extent(string file, string place, JsonElement o, string key)
+    {
+        float v = CheckedJson.Number(file, place, o, key, 0);
+        if (v < 0 || v > MaxCoordinate)
+        {
+            throw new SceneLoadException(file, $"{place}, {key}", v < 0 ? $"cannot be negative ({v})" : $"{v} is wider than any map");
+        }
+        return v;
     }
 }

@@ -9,6 +9,7 @@ namespace NinjaGame.Engine;
 /// </summary>
 public class UiButton : Component, IDrawable
 {
+    [AtLeast(0)]
     public Vector2 Size = new(200, 64);
 
     public string? NormalSprite;
@@ -30,14 +31,34 @@ public class UiButton : Component, IDrawable
     /// <summary>Text drawn centred on the button, or empty.</summary>
     public string Label = "";
 
+    [Above(0)]
     public float LabelSize = 26;
 
     public Color4 LabelColor = new(1f, 0.95f, 0.85f, 1);
 
+    /// <summary>The label's dark outline; off for dark text on a light picture (a key cap).</summary>
+    public bool LabelOutline = true;
+
     /// <summary>A button that is not interactable draws but cannot be pressed.</summary>
     public bool Interactable = true;
 
+    /// <summary>The keyboard and gamepad focus starts on this button when its screen or panel appears (the main action).</summary>
+    public bool Primary;
+
+    /// <summary>Esc and the gamepad's B press this button: it goes back or closes its panel.</summary>
+    public bool Back;
+
     public bool IsPressed { get; internal set; }
+
+    /// <summary>The mouse pointer is over the button (and nothing above it).</summary>
+    public bool IsHovered => Runner.Ui.Hovered == this;
+
+    /// <summary>The keyboard and gamepad focus is on the button.</summary>
+    public bool IsKeyFocused => Runner.Ui.KeyFocus == this;
+
+    /// <summary>The focus ring's colour and thickness in screen pixels.</summary>
+    private static readonly Color4 FocusRing = new(1f, 0.84f, 0.3f, 1f);
+    private const float FocusRingPixels = 3f;
 
     public bool Contains(Vector2 screen)
     {
@@ -85,7 +106,9 @@ public class UiButton : Component, IDrawable
         int id = Runner.Atlas.IdOf(sprite);
         int layer = SortingLayers.IndexOf(SortingLayer);
         var size = new Vector2(Size.X * MathF.Abs(s.X), Size.Y * MathF.Abs(s.Y));
-        var tint = Interactable ? Color : new Color4(Color.R * 0.6f, Color.G * 0.6f, Color.B * 0.6f, Color.A);
+        var tint = !Interactable ? new Color4(Color.R * 0.6f, Color.G * 0.6f, Color.B * 0.6f, Color.A)
+            : IsHovered && !IsPressed ? new Color4(MathF.Min(1f, Color.R * 1.18f), MathF.Min(1f, Color.G * 1.18f), MathF.Min(1f, Color.B * 1.12f), Color.A)
+            : Color;
         if (id >= 0)
         {
             var f = Runner.Atlas.Get(id)!;
@@ -115,6 +138,10 @@ public class UiButton : Component, IDrawable
                 Color = IsPressed ? new Color4(0.35f, 0.25f, 0.15f, 0.95f) : new Color4(0.22f, 0.16f, 0.1f, 0.9f),
             });
         }
+        if (IsKeyFocused && Runner.Ui.FocusVisible)
+        {
+            EmitFocusRing(list, layer, new Vector2(p.X, p.Y), size);
+        }
         if (!string.IsNullOrEmpty(Label))
         {
             list.Add(new DrawItem
@@ -128,8 +155,29 @@ public class UiButton : Component, IDrawable
                 FontSize = LabelSize,
                 Color = LabelColor,
                 Align = TextAlign.Center,
-                Outline = true,
+                Outline = LabelOutline,
             });
         }
     }
+
+    private void EmitFocusRing(DrawList list, int layer, Vector2 centre, Vector2 size)
+    {
+        float t = FocusRingPixels, w = size.X + 2 * t, h = size.Y + 2 * t;
+        // Four bars just outside the button's rectangle: top, bottom, left, right.
+        EmitBar(list, layer, centre + new Vector2(0, -(size.Y + t) / 2), new Vector2(w, t));
+        EmitBar(list, layer, centre + new Vector2(0, (size.Y + t) / 2), new Vector2(w, t));
+        EmitBar(list, layer, centre + new Vector2(-(size.X + t) / 2, 0), new Vector2(t, h));
+        EmitBar(list, layer, centre + new Vector2((size.X + t) / 2, 0), new Vector2(t, h));
+    }
+
+    private void EmitBar(DrawList list, int layer, Vector2 centre, Vector2 size) => list.Add(new DrawItem
+    {
+        Kind = DrawKind.Rect,
+        Space = DrawSpace.Screen,
+        SortingLayer = layer,
+        Order = Order + 2,
+        Position = centre,
+        Size = size,
+        Color = FocusRing,
+    });
 }

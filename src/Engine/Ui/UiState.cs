@@ -5,6 +5,8 @@ namespace NinjaGame.Engine;
 /// <summary>
 /// Interface buttons on screens and panels: a touch that goes down on a button presses it, and lifting it over the
 /// same button calls the button's operation. The last button pressed is the element with the input focus.
+/// The keyboard and gamepad move a second focus, <see cref="KeyFocus"/>, between the buttons that can be pressed
+/// (see <see cref="UiNavigation"/>); Enter presses it with a finger of its own, so a key press is a tap.
 /// </summary>
 public sealed class UiState
 {
@@ -12,7 +14,25 @@ public sealed class UiState
     private readonly List<UiButton> _buttons = new();
     private readonly UiButton?[] _pressedBySlot = new UiButton?[InputState.MaxTouches];
 
-    internal UiState(Runner runner) => _runner = runner;
+    internal UiState(Runner runner)
+    {
+        _runner = runner;
+        Navigation = new UiNavigation(this);
+    }
+
+    /// <summary>Keyboard and gamepad focus between the buttons.</summary>
+    public UiNavigation Navigation { get; }
+
+    /// <summary>The button the keyboard and gamepad focus is on, or null.</summary>
+    public UiButton? KeyFocus => Navigation.Current;
+
+    /// <summary>True while the focus ring is drawn: after a navigation key, until the mouse or a finger presses.</summary>
+    public bool FocusVisible => Navigation.RingVisible;
+
+    /// <summary>The button under the mouse pointer this frame, or null.</summary>
+    public UiButton? Hovered { get; private set; }
+
+    internal IReadOnlyList<UiButton> Buttons => _buttons;
 
     /// <summary>Name of the interface element with the input focus (the last button pressed), or null.</summary>
     public string? FocusedName { get; private set; }
@@ -63,6 +83,8 @@ public sealed class UiState
 
     internal void ProcessInput(InputState input)
     {
+        Navigation.Process(input);
+        Hovered = input.PointerInside ? ButtonAt(input.PointerPosition) : null;
         int n = input.TouchCount;
         for (int i = 0; i < n; i++)
         {
@@ -73,6 +95,10 @@ public sealed class UiState
             }
             if (t.Phase == TouchPhase.Began)
             {
+                if (t.FingerId != InputState.NavigationSlot)
+                {
+                    Navigation.HideRing();
+                }
                 var b = ButtonAt(t.Position);
                 _pressedBySlot[t.FingerId] = b;
                 if (b != null)

@@ -31,7 +31,7 @@ public sealed class AdvertOverlay : Component
     /// <summary>Shows the advert for <paramref name="key"/> (or adds the key to the one showing).</summary>
     public static AdvertOverlay Show(Runner runner, string key)
     {
-        var overlay = runner.FindIncludingInactive(ObjectName)?.Get<AdvertOverlay>() ?? Build(runner);
+        var overlay = runner.ActiveScene.FindIncludingInactive(ObjectName)?.Get<AdvertOverlay>() ?? Build(runner);
         if (!overlay._pending.Contains(key))
         {
             overlay._pending.Add(key);

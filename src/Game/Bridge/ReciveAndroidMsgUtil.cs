@@ -5,10 +5,17 @@ namespace NinjaGame.Game;
 
 /// <summary>
 /// The receiving half of the host bridge, on the object "Util": the host calls it by name with one string.
-/// What the host sends is outside input: a message that does not fit is logged and changes nothing.
+/// What the host sends is outside input: a message that does not fit is logged (cut short, its control characters
+/// escaped) and changes nothing.
 /// </summary>
 public partial class ReciveAndroidMsgUtil : Component
 {
+    /// <summary>The largest count a custom reward may carry; a larger one is refused like a count below 1.</summary>
+    public const int MaxRewardCount = 100_000;
+
+    /// <summary>The most characters of a host message quoted in the log.</summary>
+    private const int MaxQuotedChars = 200;
+
     protected override void OnCreated()
     {
         var scene = Runner.ActiveScene.Name;
@@ -29,7 +36,7 @@ public partial class ReciveAndroidMsgUtil : Component
         var callbacks = SendMsgAndroidUtil.actDict;
         if (key == null || callbacks == null || !callbacks.TryGetValue(key, out var callback))
         {
-            Runner.Log.Info("参数异常或未注册Action:" + key);
+            Runner.Log.Info("参数异常或未注册Action:" + Quote(key));
             return;
         }
         callback();
@@ -50,10 +57,10 @@ public partial class ReciveAndroidMsgUtil : Component
         if (!int.TryParse(countText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int count))
         {
             // Not a number at all: logged like a bad count.
-            Runner.Log.Info("数量异常:" + countText);
+            Runner.Log.Info("数量异常:" + Quote(countText));
             return;
         }
-        if (count < 1)
+        if (count < 1 || count > MaxRewardCount)
         {
             Runner.Log.Info("数量异常:" + count.ToString(CultureInfo.InvariantCulture));
             return;
@@ -66,6 +73,9 @@ public partial class ReciveAndroidMsgUtil : Component
         }
         callback(count);
     }
+
+    private static string Quote(string? text) =>
+        DesktopHost.Escape(text is { Length: > MaxQuotedChars } ? text[..MaxQuotedChars] : text);
 
     /// <summary>Hands a host answer to the live receiver of the running game, if there is one.</summary>
     public static void Deliver(Runner runner, string key)

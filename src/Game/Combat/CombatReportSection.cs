@@ -19,9 +19,9 @@ public sealed class CombatReportSection : IReportSection
     public void Write(Utf8JsonWriter writer, Runner runner)
     {
         var enemies = new List<Entity>();
-        runner.FindAllWithTag("Enemy", enemies);
+        runner.ActiveScene.FindAllWithTag("Enemy", enemies);
         int numbers = 0;
-        runner.Walk(o =>
+        runner.ActiveScene.Walk(o =>
         {
             if (o.ActiveInTree && (o.Get<damagetext>() is not null || o.Get<damagetext_blue>() is not null
                 || o.Get<damagetext_Red>() is not null || o.Get<damagetext_player>() is not null))

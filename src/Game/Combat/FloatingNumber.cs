@@ -112,5 +112,5 @@ public abstract class FloatingNumber : Component, IPooledText
 
     private static string Format(float value, NumberFormat format) => format == NumberFormat.Whole
         ? value.ToString("0", CultureInfo.InvariantCulture)
-        : value.ToString(CultureInfo.InvariantCulture);
+        : NumberText.Of(value);
 }

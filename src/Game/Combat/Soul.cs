@@ -2,8 +2,11 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game;
 
-/// <summary>What the red and the blue soul do alike when the hero collects them.</summary>
-internal static class Soul
+/// <summary>
+/// A soul lying in a level: the hero touching it refills its mana bar by 10, once; the soul goes away a second
+/// later and the level's event log counts it. The red and the blue soul differ only in the bar they fill.
+/// </summary>
+public abstract class Soul : Component
 {
     /// <summary>Seconds between collecting a soul and removing its object.</summary>
     public const float RemoveAfterSeconds = 1f;
@@ -11,26 +14,43 @@ internal static class Soul
     /// <summary>Particles of the collect burst.</summary>
     public const int BurstParticles = 10;
 
-    public static void ShowCollected(Entity? sprites, ParticleEmitter? particles)
+    public bool collected;
+
+    /// <summary>The visible soul, hidden when collected.</summary>
+    public Entity SoulSprites;
+
+    /// <summary>The burst shown when collected.</summary>
+    public ParticleEmitter SoulParticles;
+
+    /// <summary>The level's event log, found by its tag on first use.</summary>
+    public Entity? MainEventsLog_script;
+
+    /// <summary>The mana bar this soul fills.</summary>
+    protected abstract ManaBar? Bar { get; }
+
+    protected override void OnOverlapEnter(Collider other)
     {
-        if (sprites is not null)
+        if (collected || !other.Entity.HasTag("Player"))
         {
-            sprites.Active = false;
+            return;
         }
-        if (particles is not null)
+        collected = true;
+        if (SoulSprites is not null)
         {
-            particles.Emit(BurstParticles);
+            SoulSprites.Active = false;
         }
+        SoulParticles?.Emit(BurstParticles);
+        Bar?.addmorered();
+        CallLater(nameof(DestroyObject), RemoveAfterSeconds);
+        if (MainEventsLog_script == null)
+        {
+            MainEventsLog_script = Runner.ActiveScene.FindWithTag("MainEventLog");
+        }
+        MainEventsLog_script?.Send("PlayerCollectedSoul");
     }
 
-    /// <summary>Finds the event log by its tag when not yet known and tells it a soul was collected.</summary>
-    public static Entity? TellEventLog(Runner runner, Entity? log)
+    private void DestroyObject()
     {
-        if (log == null)
-        {
-            log = runner.FindWithTag("MainEventLog");
-        }
-        log?.Send("PlayerCollectedSoul");
-        return log;
+        Runner.Destroy(Entity);
     }
 }

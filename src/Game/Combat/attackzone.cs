@@ -5,7 +5,7 @@ namespace NinjaGame.Game;
 /// <summary>
 /// The sword's hit area, switched on and off by the swing animations. Each enemy that starts to overlap it is hit
 /// once with the hero's attack power as it is at that moment; one that leaves is told the hit is over. Switching
-/// the area off ends the overlaps too: an object that is off hears no exit events, so the area tells them itself.
+/// the area off ends its overlaps, so the enemies it held hear "nohitting" then too.
 /// </summary>
 public partial class attackzone : Component
 {
@@ -23,17 +23,9 @@ public partial class attackzone : Component
         Inside.Exit(other)?.Send("nohitting");
     }
 
+    // Shown again, the area hits whoever it then overlaps.
     protected override void OnDeactivated()
     {
-        var inside = Inside;
-        for (int i = 0; i < inside.Count; i++)
-        {
-            var enemy = inside[i];
-            if (enemy != null)
-            {
-                enemy.Send("nohitting");
-            }
-        }
-        inside.Clear();
+        Inside.Clear();
     }
 }

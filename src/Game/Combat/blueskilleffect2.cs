@@ -1,30 +1,9 @@
-using NinjaGame.Engine;
-
 namespace NinjaGame.Game;
 
-/// <summary>
-/// The hit area of blue skill 2: each enemy that starts to overlap it is hit once with the skill's
-/// strength as it is at that moment. The area does not remove itself.
-/// </summary>
-public partial class blueskilleffect2 : Component
+/// <summary>The hit area carried by the missile of blue skill 2.</summary>
+public class blueskilleffect2 : EnemyHitArea
 {
-    private EnemiesInside? _inside;
+    protected override string HitMessage => "blueskilleffectn2";
 
-    private EnemiesInside Inside => EnemiesInside.Of(this, ref _inside);
-
-    protected override void OnOverlapEnter(Collider other)
-    {
-        Inside.Enter(other)?.Send("blueskilleffectn2", heroskill.blueskill2power);
-    }
-
-    protected override void OnOverlapExit(Collider other)
-    {
-        Inside.Exit(other);
-    }
-
-    // Shown again, the area hits whoever it then overlaps.
-    protected override void OnDeactivated()
-    {
-        Inside.Clear();
-    }
+    protected override float HitStrength => heroskill.blueskill2power;
 }

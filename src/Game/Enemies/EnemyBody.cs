@@ -37,7 +37,7 @@ internal static class EnemyBody
 
     /// <summary>The controller of the first active object tagged "Player", or null.</summary>
     public static NinjaMovementScript? FindHero(Component self) =>
-        self.Runner.FindWithTag("Player")?.Get<NinjaMovementScript>();
+        self.Runner.ActiveScene.FindWithTag("Player")?.Get<NinjaMovementScript>();
 
     /// <summary>Straight-line distance to the hero, or +infinity when there is none.</summary>
     public static float DistanceToHero(Component self, Component? hero) =>

@@ -31,6 +31,14 @@ public partial class changemap : Component
     /// <summary>The notice shown when the chosen level is still locked.</summary>
     public Entity? nowfinishyest;
 
+    /// <summary>The notice shown when the chosen level's files cannot be loaded; <see cref="loadfailedtext"/> says which file and where.</summary>
+    public Entity? loadfailed;
+
+    public TextLabel? loadfailedtext;
+
+    /// <summary>The longest part of a loader's message the notice shows, in characters.</summary>
+    private const int NoticeChars = 160;
+
     /// <summary>Hints by <see cref="randomload"/> (index 0 unused); three of them appear twice.</summary>
     internal static readonly string[] Hints =
     {
@@ -111,11 +119,17 @@ public partial class changemap : Component
         _loading = Runner.Scenes.LoadInBackground(sceneName);
         while (!_loading.IsDone)
         {
-            if (_loading.Error != null)
+            if (_loading.Error is { } error)
             {
-                // The level could not be read: give the map back instead of a loading screen that never ends.
+                // The level could not be read: give the map back instead of a loading screen that never ends, and
+                // say so (the log already has the loader's whole message).
                 showtheloadmap?.Active = false;
                 _loading = null;
+                if (loadfailedtext != null)
+                {
+                    loadfailedtext.Text = error.Length > NoticeChars ? error[..NoticeChars] + "…" : error;
+                }
+                loadfailed?.Active = true;
                 yield break;
             }
             ShowProgress(_loading.Progress);

@@ -35,7 +35,7 @@ public partial class soundcontrol : Component
 
     protected override void OnCreated()
     {
-        var board = Runner.Find(BoardName);
+        var board = Runner.ActiveScene.Find(BoardName);
         if (board is null)
         {
             controlsound = Entity;

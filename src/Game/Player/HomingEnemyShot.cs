@@ -28,7 +28,7 @@ public abstract class HomingEnemyShot : Component
 
     protected override void OnFirstRun()
     {
-        PlayerScript = Runner.FindWithTag("Player")?.Get<NinjaMovementScript>()!;
+        PlayerScript = Runner.ActiveScene.FindWithTag("Player")?.Get<NinjaMovementScript>()!;
         int band = BandOf(herostate.herolv);
         if (band >= 0)
         {

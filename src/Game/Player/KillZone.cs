@@ -27,7 +27,7 @@ public partial class KillZone : Component
         }
         if (NinjaScript is null)
         {
-            NinjaScript = Runner.FindWithTag("Player")?.Get<NinjaMovementScript>()!;
+            NinjaScript = Runner.ActiveScene.FindWithTag("Player")?.Get<NinjaMovementScript>()!;
         }
         NinjaScript?.NinjaDies();
     }

@@ -18,12 +18,6 @@ public partial class NinjaMovementScript
     /// <summary>Seconds of game time between running out of health and the freeze.</summary>
     private const float DeathFreezeDelay = 0.5f;
 
-    public const int GoldReviveCost = 1000;
-    public const int GemReviveCost = 5;
-
-    /// <summary>The advert type of the advert revive.</summary>
-    public const string ReviveAdvert = "WanQuanFuhuo";
-
     /// <summary>The hero has died at least once in this scene; never cleared.</summary>
     public bool isdie;
 
@@ -84,7 +78,8 @@ public partial class NinjaMovementScript
 
     private float _sceneStartTime;
     private Sequence? _deathFreeze;
-    private bool _deathLogged;
+    /// <summary>This death has had its log line.</summary>
+    internal bool DeathLogged;
 
     /// <summary>Scaled seconds since the hero's scene began.</summary>
     private float SceneTime => Time.GameTime - _sceneStartTime;
@@ -188,119 +183,39 @@ public partial class NinjaMovementScript
         }
     }
 
-    public void NinjaDies()
-    {
-        if (!isdie)
-        {
-            isdie = true;
-            SendMsgAndroidUtil.Instance.ClickSelectBtn("GameFail");
-        }
-        // The death asks its burst for no particles; the look of a death is the hero's own animation.
-        Particles_DeathBoom?.Emit(0);
-        settimecheck = 0;
-        Body.Velocity = Vector2.Zero;
-        SetShown(playerui, false);
-        SetShown(deadui, true);
-        SetShown(mobilecontorlui, false);
-        SetShown(gameoverui, true);
-        if (MainEventsLog_script is null)
-        {
-            MainEventsLog_script = Runner.FindWithTag("MainEventLog")?.Get<MainEventsLog>()!;
-        }
-        // Dead frames call this every frame; the log gets one line per death.
-        if (!_deathLogged)
-        {
-            _deathLogged = true;
-            MainEventsLog_script?.PlayerDied();
-        }
-    }
+    public void NinjaDies() => HeroRevives.Die(this);
 
     // ---------------------------------------------------------------- the death panel
 
-    public void goldre()
-    {
-        if (wepon_clickuplv.goldandmoney < GoldReviveCost)
-        {
-            SetShown(deaduismall, true);
-        }
-    }
+    public void goldre() => HeroRevives.Offer(this, ReviveKind.Gold);
 
-    public void goldreok()
-    {
-        if (wepon_clickuplv.goldandmoney < GoldReviveCost)
-        {
-            return;
-        }
-        wepon_clickuplv.goldandmoney -= GoldReviveCost;
-        Runner.Store.SetInt("savegoldandmoney", wepon_clickuplv.goldandmoney);
-        if (ActiveCheckpoint is not null)
-        {
-            MoveTo(ActiveCheckpoint.Transform.Position);
-        }
-        Revive();
-    }
+    public void goldreok() => HeroRevives.TryRevive(this, ReviveKind.Gold);
 
-    public void gemre()
-    {
-        if (wepon_clickuplv.gem <= GemReviveCost - 1)
-        {
-            SetShown(deaduismall, true);
-        }
-    }
+    public void gemre() => HeroRevives.Offer(this, ReviveKind.Gem);
 
-    public void gemreok()
-    {
-        if (wepon_clickuplv.gem < GemReviveCost)
-        {
-            return;
-        }
-        wepon_clickuplv.gem -= GemReviveCost;
-        Runner.Store.SetInt("gem", wepon_clickuplv.gem);
-        Revive();
-    }
+    public void gemreok() => HeroRevives.TryRevive(this, ReviveKind.Gem);
 
     public void adsre()
     {
-        SetShown(thxads, true);
-        SetShown(blockforads, true);
+        HeroRevives.SetShown(thxads, true);
+        HeroRevives.SetShown(blockforads, true);
     }
 
     public void thankforads()
     {
-        SendMsgAndroidUtil.Instance.ClickWatchAdBtn(ReviveAdvert, AdvertWatched);
+        SendMsgAndroidUtil.Instance.ClickWatchAdBtn(HeroRevives.AdvertType, AdvertWatched);
     }
 
     private void AdvertWatched()
     {
-        if (IsDestroyed)
+        if (!IsDestroyed)
         {
-            return;
+            HeroRevives.TryRevive(this, ReviveKind.Advert);
         }
-        FillBar(playerred?.mainSlider);
-        FillBar(playerblue?.mainSlider);
-        SetShown(deadui, false);
-        SetShown(playerui, true);
-        SetShown(mobilecontorlui, true);
-        SetShown(gameoverui, false);
-        SetShown(blockforads, false);
-        settimecheck = 1;
-        playerhealth = maxplayerhealth;
-        _deathLogged = false;
-    }
-
-    private void Revive()
-    {
-        playerhealth = maxplayerhealth;
-        SetShown(playerui, true);
-        SetShown(deadui, false);
-        SetShown(mobilecontorlui, true);
-        SetShown(gameoverui, false);
-        settimecheck = 1;
-        _deathLogged = false;
     }
 
     /// <summary>Puts the hero at a world point, top level, so a platform it was riding no longer carries it.</summary>
-    private void MoveTo(Vector3 position)
+    internal void MoveTo(Vector3 position)
     {
         Transform.Position = new Vector3(position.X, position.Y, Transform.Position.Z);
         Body.Velocity = Vector2.Zero;
@@ -331,22 +246,6 @@ public partial class NinjaMovementScript
         if (pressed != "adsok")
         {
             SendMsgAndroidUtil.Instance.ClickSelectBtn(pressed + "BBB");
-        }
-    }
-
-    private static void FillBar(Bar? bar)
-    {
-        if (bar is not null)
-        {
-            bar.Value = bar.MaxValue;
-        }
-    }
-
-    private static void SetShown(Entity? o, bool shown)
-    {
-        if (o is not null && o.Active != shown)
-        {
-            o.Active = shown;
         }
     }
 }

@@ -6,8 +6,8 @@ namespace NinjaGame.Game;
 /// <summary>
 /// The hero's controller, movement half: drives the dynamic body with forces, velocities and torques so that the
 /// hero runs, jumps, holds a jump, double-jumps, grips and slides down walls, wall-jumps and rides platforms.
-/// Ground, wall and air are told apart by the contact bookkeeping at the bottom of this file; the health half is in
-/// NinjaMovementScript.Health.cs.
+/// Ground, wall and air are told apart by <see cref="HeroContacts"/> from the contact normals; the health half is in
+/// NinjaMovementScript.Health.cs, the death and the revives in <see cref="HeroRevives"/>.
 /// </summary>
 public partial class NinjaMovementScript : Component
 {
@@ -15,27 +15,11 @@ public partial class NinjaMovementScript : Component
     private const float JumpHoldBudget = 0.02f;
     private const float JumpHoldSpendPerSecond = 0.1f;
 
-    /// <summary>Seconds after letting go of a wall in which a jump is still a wall jump.</summary>
-    private const float SafeWallJumpSeconds = 0.16f;
-
     /// <summary>Force factor of the wall-jump push (times <see cref="JumpForce"/>, newtons for one step).</summary>
     private const float WallJumpPushFactor = 32f;
 
-    /// <summary>Torque factors (newton-metres per degree of tilt per second of step).</summary>
+    /// <summary>Torque of the air righting (newton-metres per degree of tilt per second of step).</summary>
     private const float AirRightingTorque = 400f;
-    private const float GroundAlignTorque = 1000f;
-    private const float WallLeanTorque = 450f;
-
-    /// <summary>Forces along the contact normal, newtons.</summary>
-    private const float GroundPressForce = 300f;
-    private const float SurfacePushForce = 100f;
-
-    /// <summary>Angle between the hero's up and the wall normal while gripping, radians (about 77°).</summary>
-    private const float WallLeanAngle = 1.35f;
-
-    /// <summary>Steps without contact events, or contact-stay events without a state, before the state is repaired.</summary>
-    private const int LostContactSteps = 5;
-    private const int StateFixEvents = 5;
 
     /// <summary>Steps in the air before the righting torque starts.</summary>
     private const int AirRightingDelaySteps = 6;
@@ -146,7 +130,7 @@ public partial class NinjaMovementScript : Component
         }
     }
 
-    private RigidBody Body => _body ??= Get<RigidBody>()!;
+    internal RigidBody Body => _body ??= Get<RigidBody>()!;
 
     // ---------------------------------------------------------------- entry points
 
@@ -326,30 +310,7 @@ public partial class NinjaMovementScript : Component
             JumpForceCount -= JumpHoldSpendPerSecond * dt;
         }
 
-        // Lost-contact fallback.
-        int t;
-        if (CollisionStayCounter != 0)
-        {
-            CollisionStayCounter = 0;
-            t = CollisionBugThreshold;
-        }
-        else
-        {
-            t = ++CollisionBugThreshold;
-        }
-        if (t >= LostContactSteps && (IsGrounded || WallTouch))
-        {
-            DJ_available = true;
-            IsGrounded = false;
-            WallTouch = false;
-            Detach();
-            GroundedToObjectsList.Clear();
-            WalledToObjectsList.Clear();
-            SetGripEmission(0);
-            CollisionBugThreshold = 0;
-            FixStateTimer = 0;
-            CollisionStayCounter = 1;
-        }
+        HeroContacts.CheckLostContact(this);
 
         // Animation parameters.
         var v = body.Velocity;
@@ -375,214 +336,11 @@ public partial class NinjaMovementScript : Component
 
     // ---------------------------------------------------------------- contacts
 
-    protected override void OnContactEnter(Collision collision)
-    {
-        if (collision.OtherObject.HasTag("Enemy"))
-        {
-            return;
-        }
-        var body = Body;
-        if (!IsGrounded)
-        {
-            var v0 = body.Velocity;
-            body.Velocity = !Btn_Left_bool && !Btn_Right_bool ? new Vector2(v0.X * 0.25f, -0.01f) : new Vector2(v0.X, -0.01f);
-        }
-        CollisionStayCounter++;
-        CollisionBugThreshold = 0;
-        UpInTheAir_Counter = 0;
+    protected override void OnContactEnter(Collision collision) => HeroContacts.Enter(this, collision);
 
-        int count = collision.ContactCount;
-        for (int i = 0; i < count; i++)
-        {
-            var p = collision.GetContact(i);
-            var n = p.Normal;
-            var o = p.Other.Entity;
-            if (IsCeiling(n))
-            {
-                JumpForceCount = 0;
-                continue;
-            }
-            if (InGroundWindow(n))
-            {
-                if (!GroundedToObjectsList.Contains(o))
-                {
-                    DJ_available = false;
-                    GroundedToObjectsList.Add(o);
-                    AttachTo(o);
-                    IsGrounded = true;
-                    body.AddForce(-GroundPressForce * n);
-                    if (WallTouch)
-                    {
-                        SetGripEmission(0);
-                        FixStateTimer = 0;
-                    }
-                }
-                continue;
-            }
-            if (body.Velocity.Y < 0 && !IsGrounded)
-            {
-                body.Velocity = Vector2.Zero;
-                if (!WalledToObjectsList.Contains(o))
-                {
-                    DJ_available = false;
-                    WalledToObjectsList.Add(o);
-                    AttachTo(o);
-                    WallTouch = true;
-                    FaceAwayFromWall(n);
-                    SetGripEmission(WallGripEmissionRate);
-                }
-            }
-        }
-    }
+    protected override void OnContactStay(Collision collision) => HeroContacts.Stay(this, collision);
 
-    protected override void OnContactStay(Collision collision)
-    {
-        UpInTheAir_Counter = 0;
-        CollisionStayCounter++;
-        var body = Body;
-        float dt = Time.DeltaTime;
-        int count = collision.ContactCount;
-
-        if (IsGrounded)
-        {
-            var sum = Vector2.Zero;
-            for (int i = 0; i < count; i++)
-            {
-                var p = collision.GetContact(i);
-                int k = CountOf(GroundedToObjectsList, p.Other.Entity);
-                for (int j = 0; j < k; j++)
-                {
-                    sum += p.Normal;
-                }
-                if (k >= 1)
-                {
-                    sum /= k;
-                    if ((Ground_X_MIN <= sum.X && sum.X <= Ground_X_MAX) || (Ground_Y_MIN <= sum.Y && sum.Y <= Ground_Y_MAX))
-                    {
-                        body.AddTorque(GroundAlignTorque * SignedTilt(sum, OwnUp(), sum) * dt);
-                        body.AddForce(-GroundPressForce * sum);
-                    }
-                    else
-                    {
-                        body.AddForce(SurfacePushForce * sum);
-                    }
-                }
-            }
-        }
-        else if (WallTouch)
-        {
-            for (int i = 0; i < count; i++)
-            {
-                var p = collision.GetContact(i);
-                int k = CountOf(WalledToObjectsList, p.Other.Entity);
-                if (k < 1)
-                {
-                    continue;
-                }
-                var sum = Vector2.Zero;
-                for (int j = 0; j < k; j++)
-                {
-                    sum += p.Normal;
-                }
-                sum /= k;
-                bool notPressingAway = (!Btn_Left_bool && !PlayerLooksRight) || (!Btn_Right_bool && PlayerLooksRight);
-                bool xOutside = sum.X < Ground_X_MIN || sum.X > Ground_X_MAX;
-                bool yOutside = sum.Y < Ground_Y_MIN || sum.Y > Ground_Y_MAX;
-                if (xOutside && yOutside)
-                {
-                    if (notPressingAway)
-                    {
-                        body.AddForce(-SurfacePushForce * sum);
-                    }
-                    var up = OwnUp();
-                    var w3 = RotateThisVector(up, PlayerLooksRight ? -WallLeanAngle : WallLeanAngle);
-                    var w = new Vector2(w3.X, w3.Y);
-                    body.AddTorque(WallLeanTorque * SignedTilt(sum, w, p.Normal) * dt);
-                }
-                else if (notPressingAway)
-                {
-                    body.AddForce(SurfacePushForce * sum);
-                }
-            }
-        }
-        else
-        {
-            FixStateTimer++;
-            if (FixStateTimer < StateFixEvents)
-            {
-                return;
-            }
-            for (int i = 0; i < count; i++)
-            {
-                var p = collision.GetContact(i);
-                var n = p.Normal;
-                var o = p.Other.Entity;
-                if (IsCeiling(n))
-                {
-                    JumpForceCount = 0;
-                    continue;
-                }
-                if (InGroundWindow(n))
-                {
-                    FixStateTimer = 0;
-                    DJ_available = false;
-                    GroundedToObjectsList.Add(o);
-                    IsGrounded = true;
-                    continue;
-                }
-                if (body.Velocity.Y < 0)
-                {
-                    FixStateTimer = 0;
-                    DJ_available = false;
-                    WalledToObjectsList.Add(o);
-                    WallTouch = true;
-                    AttachTo(o);
-                    FaceAwayFromWall(n);
-                    SetGripEmission(WallGripEmissionRate);
-                }
-            }
-        }
-    }
-
-    protected override void OnContactExit(Collision collision)
-    {
-        CollisionStayCounter = 0;
-        int count = collision.ContactCount;
-        for (int i = 0; i < count; i++)
-        {
-            var o = collision.GetContact(i).Other.Entity;
-            int j = CountOf(GroundedToObjectsList, o);
-            int k = CountOf(WalledToObjectsList, o);
-            if (j >= 1)
-            {
-                GroundedToObjectsList.Remove(o);
-                if (GroundedToObjectsList.Count == 0)
-                {
-                    DJ_available = true;
-                    IsGrounded = false;
-                    Detach();
-                    FixStateTimer = 0;
-                }
-            }
-            if (k >= 1)
-            {
-                WalledToObjectsList.Remove(o);
-                if (WalledToObjectsList.Count == 0)
-                {
-                    if (!NoNeedForSafeJump_bool)
-                    {
-                        walljump_count = SafeWallJumpSeconds;
-                    }
-                    NoNeedForSafeJump_bool = false;
-                    DJ_available = true;
-                    Detach();
-                    WallTouch = false;
-                    SetGripEmission(0);
-                    FixStateTimer = 0;
-                }
-            }
-        }
-    }
+    protected override void OnContactExit(Collision collision) => HeroContacts.Exit(this, collision);
 
     // ---------------------------------------------------------------- shared procedures
 
@@ -606,7 +364,7 @@ public partial class NinjaMovementScript : Component
     }
 
     /// <summary>The hero turns its back to the wall: a normal pointing right means the wall is on the left.</summary>
-    private void FaceAwayFromWall(Vector2 n)
+    internal void FaceAwayFromWall(Vector2 n)
     {
         if (n.X > 0)
         {
@@ -618,7 +376,7 @@ public partial class NinjaMovementScript : Component
         }
     }
 
-    private void AttachTo(Entity o)
+    internal void AttachTo(Entity o)
     {
         Detach();
         if (NinjaPlatformRoot is null)
@@ -630,9 +388,11 @@ public partial class NinjaMovementScript : Component
         Transform.SetParent(NinjaPlatformRoot.Transform, true);
     }
 
-    private void Detach() => Transform.SetParent(null, true);
+    internal void Detach() => Transform.SetParent(null, true);
 
-    private void SetGripEmission(int rate)
+    internal void StartGripEmission() => SetGripEmission(WallGripEmissionRate);
+
+    internal void SetGripEmission(int rate)
     {
         if (WallGripParticles is not null)
         {
@@ -642,17 +402,14 @@ public partial class NinjaMovementScript : Component
 
     private void PlayJumpSound() => Sound_Jump?.Play();
 
-    private Vector2 OwnUp()
+    internal Vector2 OwnUp()
     {
         var u = Transform.Up;
         return new Vector2(u.X, u.Y);
     }
 
-    private bool InGroundWindow(Vector2 n) =>
-        Ground_X_MIN <= n.X && n.X <= Ground_X_MAX && Ground_Y_MIN <= n.Y && n.Y <= Ground_Y_MAX;
-
-    /// <summary>A normal pointing down (from a surface above the hero).</summary>
-    internal static bool IsCeiling(Vector2 n) => n.Y < 0.1f && n.X * n.X < 0.7225f;
+    /// <summary>The ground window as the four authored fields set it now.</summary>
+    internal GroundWindow Window => new(Ground_X_MIN, Ground_X_MAX, Ground_Y_MIN, Ground_Y_MAX);
 
     /// <summary>
     /// The unsigned angle between r and c in degrees, negated when p̂.x &gt; ĉ.x and negated again when ĉ.y &lt; −p̂.y:
@@ -669,7 +426,7 @@ public partial class NinjaMovementScript : Component
         var ch = c / lc;
         var ph = p / lp;
         float cos = Math.Clamp(Vector2.Dot(rh, ch), -1f, 1f);
-        float angle = MathF.Acos(cos) * 180f / MathF.PI;
+        float angle = Angles.ToDegrees(MathF.Acos(cos));
         if (ph.X > ch.X)
         {
             angle = -angle;
@@ -679,18 +436,5 @@ public partial class NinjaMovementScript : Component
             angle = -angle;
         }
         return angle;
-    }
-
-    private static int CountOf(List<Entity> list, Entity o)
-    {
-        int k = 0;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (ReferenceEquals(list[i], o))
-            {
-                k++;
-            }
-        }
-        return k;
     }
 }

@@ -17,7 +17,8 @@ internal struct ShownLine
     private double _last;
     private bool _shown;
 
-    /// <param name="format">A number format such as "0" or "0.0"; null for the default number form.</param>
+    /// <param name="format">A number format such as "0" or "0.0"; null for the default number form (reals with
+    /// seven significant digits).</param>
     public ShownLine(string prefix, string? format = null, string suffix = "")
     {
         _prefix = prefix;
@@ -40,7 +41,7 @@ internal struct ShownLine
         {
             return;
         }
-        label!.Text = _prefix + value.ToString(_format, CultureInfo.InvariantCulture) + _suffix;
+        label!.Text = _prefix + value.ToString(_format ?? "G7", CultureInfo.InvariantCulture) + _suffix;
     }
 
     /// <summary>Forgets the shown value, so the next call writes the label again.</summary>

@@ -198,7 +198,7 @@ public partial class herostate : Component
         {
             _shownExp = exp;
             _shownExpFull = expFull;
-            heroexptext.Text = "下一级 : " + exp.ToString(CultureInfo.InvariantCulture) + "/" + expFull.ToString("0", CultureInfo.InvariantCulture);
+            heroexptext.Text = "下一级 : " + NumberText.Of(exp) + "/" + expFull.ToString("0", CultureInfo.InvariantCulture);
         }
 
         if (heropostext != null && !string.Equals(_shownPos, heropos, StringComparison.Ordinal))

@@ -43,7 +43,7 @@ public partial class howlonggetmoney : Component
     {
         Entity? found = null;
         var self = Entity;
-        Runner.Walk(o =>
+        Runner.ActiveScene.Walk(o =>
         {
             if (found is null && !ReferenceEquals(o, self) && o.Name == TimerName && o.Get<howlonggetmoney>() != null)
             {

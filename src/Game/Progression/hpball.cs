@@ -1,20 +1,7 @@
-using NinjaGame.Engine;
-
 namespace NinjaGame.Game;
 
-/// <summary>A short-lived healing orb: every enemy it touches regains a third of its full health.</summary>
-public partial class hpball : Component
+/// <summary>The small healing orb: a third of the enemy's full health.</summary>
+public class hpball : HealingOrb
 {
-    /// <summary>Lifetime of the orb in seconds.</summary>
-    public const float Lifetime = 0.5f;
-
-    protected override void OnFirstRun() => Runner.Destroy(Entity, Lifetime);
-
-    protected override void OnOverlapEnter(Collider other)
-    {
-        if (other.Entity.HasTag("Enemy"))
-        {
-            other.Entity.Send("gethpball");
-        }
-    }
+    protected override string HealMessage => "gethpball";
 }

@@ -54,11 +54,11 @@ public partial class rehp : Component
         }
         if (playerred == null)
         {
-            playerred = Runner.Find("Slidercontrol")?.Get<Slidercontrol>() ?? Runner.FindComponent<Slidercontrol>();
+            playerred = Runner.ActiveScene.Find("Slidercontrol")?.Get<Slidercontrol>() ?? Runner.FindComponent<Slidercontrol>();
         }
         if (playerblue == null)
         {
-            playerblue = Runner.Find("Slidercontrol_blue")?.Get<Slidercontrol_blue>() ?? Runner.FindComponent<Slidercontrol_blue>();
+            playerblue = Runner.ActiveScene.Find("Slidercontrol_blue")?.Get<Slidercontrol_blue>() ?? Runner.FindComponent<Slidercontrol_blue>();
         }
     }
 }

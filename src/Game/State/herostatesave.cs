@@ -10,6 +10,18 @@ public partial class herostatesave : Component
 {
     protected override void OnCreated() => LoadAll(Runner.Store);
 
+    /// <summary>
+    /// Erases all progress: every saved key goes, the global state is loaded again from the emptied store (the
+    /// starting game), and the store is written at once. The weapon screen's and the settings screen's erase buttons
+    /// both come here, each behind its confirmation dialog.
+    /// </summary>
+    public static void EraseProgress(SettingsStore store)
+    {
+        store.DeleteAll();
+        LoadAll(store);
+        store.Flush();
+    }
+
     /// <summary>Reads every hub key of <see cref="SaveKeys.HubLoad"/> in order into its field.</summary>
     public static void LoadAll(SettingsStore store)
     {

@@ -13,7 +13,7 @@ public class BridgeTests : StateFixture
         HostLayer.Reset(_ => _host);
     }
 
-    private ReciveAndroidMsgUtil Receiver => Runner.Find("Util")!.Get<ReciveAndroidMsgUtil>()!;
+    private ReciveAndroidMsgUtil Receiver => Runner.ActiveScene.Find("Util")!.Get<ReciveAndroidMsgUtil>()!;
 
     public static IEnumerable<object[]> Outgoing()
     {
@@ -123,6 +123,9 @@ public class BridgeTests : StateFixture
     [InlineData("goldmabc", "数量异常:abc")]
     [InlineData("gemm5", "Action异常!")]
     [InlineData("12", "Action异常!")]
+    [InlineData("gemm100001", "数量异常:100001")]
+    [InlineData("m99999999999", "数量异常:99999999999")]
+    [InlineData("m1\n2026-01-01 fake", "数量异常:1\\n2026-01-01 fake")]
     public void A_custom_reward_without_a_callback_only_logs(string? text, string line)
     {
         SendMsgAndroidUtil.Instance.ClickSelectBtn("x");
@@ -136,6 +139,7 @@ public class BridgeTests : StateFixture
     [InlineData("gemm5", 5)]
     [InlineData("mmm12", 12)]
     [InlineData("7", 7)]
+    [InlineData("goldm100000", ReciveAndroidMsgUtil.MaxRewardCount)]
     public void A_custom_reward_hands_the_count_after_the_last_m_to_its_callback(string text, int count)
     {
         var got = new List<int>();

@@ -30,6 +30,54 @@ public sealed class DesktopHostTests : StateFixture, IDisposable
     }
 
     [Theory]
+    [InlineData("plain 忍者", "plain 忍者")]
+    [InlineData("a\n2026-01-01 00:00:00.000 ClickForged", "a\\n2026-01-01 00:00:00.000 ClickForged")]
+    [InlineData("cr\rtab\tback\\slash", "cr\\rtab\\tback\\\\slash")]
+    [InlineData("bell\u0007nel\u0085sep\u2028", "bell\\u0007nel\\u0085sep\\u2028")]
+    public void A_string_is_one_line_of_the_log_whatever_it_holds(string sent, string written)
+    {
+        SendMsgAndroidUtil.Instance.ClickSelectBtn(sent);
+
+        var line = Assert.Single(File.ReadAllLines(Path.Combine(_dir, "host.log")));
+        Assert.EndsWith(" Click" + written, line);
+    }
+
+    [Fact]
+    public void A_long_string_is_cut_short_with_its_length_noted()
+    {
+        SendMsgAndroidUtil.Instance.ClickSelectBtn(new string('x', DesktopHost.MaxLineChars * 3));
+
+        var line = Assert.Single(File.ReadAllLines(Path.Combine(_dir, "host.log")));
+        Assert.EndsWith($"…({DesktopHost.MaxLineChars * 2 + "Click".Length} more characters)", line);
+        Assert.True(line.Length < DesktopHost.MaxLineChars + 100);
+    }
+
+    [Fact]
+    public void The_log_is_moved_aside_at_its_size_limit_and_begun_again()
+    {
+        var bridge = SendMsgAndroidUtil.Instance;
+        var log = Path.Combine(_dir, "host.log");
+        var text = new string('y', 1000);
+        int sent = 0;
+        while (!File.Exists(log + ".1"))
+        {
+            bridge.ClickSelectBtn(text);
+            Assert.True(++sent < 2000, "the log never rotated");
+        }
+        // Rotated just before it would pass the limit: the older lines are whole, the new log holds the latest.
+        Assert.InRange(new FileInfo(log + ".1").Length, DesktopHost.MaxLogBytes - 1100, DesktopHost.MaxLogBytes);
+        Assert.Single(File.ReadAllLines(log));
+
+        for (int i = 0; i < sent; i++)
+        {
+            bridge.ClickSelectBtn(text);
+        }
+        Assert.True(new FileInfo(log).Length <= DesktopHost.MaxLogBytes);
+        Assert.True(new FileInfo(log + ".1").Length <= DesktopHost.MaxLogBytes);
+        Assert.Equal(2, Directory.GetFiles(_dir, "host.log*").Length);
+    }
+
+    [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
     public void An_advert_blocks_the_screen_for_three_real_seconds_then_pays_the_reward(float timeScale)
@@ -37,7 +85,7 @@ public sealed class DesktopHostTests : StateFixture, IDisposable
         Runner.Clock.TimeScale = timeScale;
         int runs = 0;
         SendMsgAndroidUtil.Instance.ClickWatchAdBtn("WanQuanFuhuo", () => runs++);
-        var overlay = Runner.Find(AdvertOverlay.ObjectName);
+        var overlay = Runner.ActiveScene.Find(AdvertOverlay.ObjectName);
         Assert.NotNull(overlay);
         Assert.True(overlay!.KeepAcrossLoads);
         var pressed = Runner.Ui.ButtonAt(new Vector2(100, 650));
@@ -73,7 +121,7 @@ public sealed class DesktopHostTests : StateFixture, IDisposable
     public void The_countdown_text_follows_the_seconds_left()
     {
         SendMsgAndroidUtil.Instance.ClickWatchAdBtn("WanQuanFuhuo", () => { });
-        var text = Runner.Find("AdvertCountdown")!.Get<TextLabel>()!;
+        var text = Runner.ActiveScene.Find("AdvertCountdown")!.Get<TextLabel>()!;
         Assert.Equal("3", text.Text);
         Frames(90);
         Assert.Equal("2", text.Text);

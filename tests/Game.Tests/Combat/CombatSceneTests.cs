@@ -27,7 +27,7 @@ public sealed class CombatSceneTests : IDisposable
         var s = new Scene(r);
         // Asleep walkers stay where they are put, so each hit lands where the test expects it.
         var walkers = new List<Entity>();
-        r.FindAllWithTag("Enemy", walkers);
+        r.ActiveScene.FindAllWithTag("Enemy", walkers);
         Assert.Equal(2, walkers.Count);
         foreach (var w in walkers)
         {
@@ -86,7 +86,7 @@ public sealed class CombatSceneTests : IDisposable
         public int ActiveTexts<T>() where T : Component
         {
             int n = 0;
-            R.Walk(o =>
+            R.ActiveScene.Walk(o =>
             {
                 if (o.ActiveInTree && o.Get<T>() is not null)
                 {
@@ -117,7 +117,7 @@ public sealed class CombatSceneTests : IDisposable
         Assert.All(s.Got.Got.Where(g => g.Message == "gethit"), g => Assert.Equal(attackzone.basicattack, g.Value));
         Assert.True(s.Walker.Enemyhealth < before - 3 * attackzone.basicattack + 1, $"health {before} -> {s.Walker.Enemyhealth}");
         Assert.Equal("idle", s.Anim.CurrentStateName);
-        Assert.False(s.R.FindIncludingInactive("SwordArea")!.Active);
+        Assert.False(s.R.ActiveScene.FindIncludingInactive("SwordArea")!.Active);
         Assert.Empty(s.R.Log.Errors);
     }
 
@@ -141,7 +141,7 @@ public sealed class CombatSceneTests : IDisposable
         var s = Load();
         s.Attack.OnPress_IE();
         s.Run(8);
-        var area = s.R.FindIncludingInactive("SwordArea")!;
+        var area = s.R.ActiveScene.FindIncludingInactive("SwordArea")!;
         Assert.True(area.Active);
 
         s.Anim.Play("hurt");

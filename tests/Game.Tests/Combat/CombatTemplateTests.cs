@@ -68,7 +68,7 @@ public sealed class CombatTemplateTests : IDisposable
         NinjaMovementScript.PlayerLooksRight = looksRight;
         shootpoint.jumpattack = true;
         r.Frame(1 / 60f);
-        var blade = r.Find("combat_blade(Clone)");
+        var blade = r.ActiveScene.Find("combat_blade(Clone)");
         Assert.NotNull(blade);
         Assert.Equal(rotation, blade!.Transform.Rotation, 3);
         Assert.Equal(vx, blade.Get<RigidBody>()!.Velocity.X, 3);

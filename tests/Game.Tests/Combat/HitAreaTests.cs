@@ -82,6 +82,7 @@ public class HitAreaTests
         CombatFixture.Run(r, 3);
 
         sword.Active = false;
+        Assert.Equal(1, enemy.Count("nohitting"));
         CombatFixture.Run(r, 3);
 
         Assert.Equal(1, enemy.Count("gethit"));

@@ -38,7 +38,7 @@ public class ProjectileTests
         r.Frame(1 / 60f);
         r.Frame(1 / 60f);
 
-        var missile = r.Find("rocket(Clone)");
+        var missile = r.ActiveScene.Find("rocket(Clone)");
         Assert.NotNull(missile);
         Assert.Equal(rotation, missile!.Transform.Rotation, 3);
         var v = missile.Get<RigidBody>()!.Velocity;
@@ -58,13 +58,13 @@ public class ProjectileTests
 
         CombatFixture.Run(r, 3);
 
-        var blade = r.Find("blade(Clone)");
-        var missile = r.Find("rocket2(Clone)");
+        var blade = r.ActiveScene.Find("blade(Clone)");
+        var missile = r.ActiveScene.Find("rocket2(Clone)");
         Assert.NotNull(blade);
         Assert.NotNull(missile);
         Assert.True(blade!.Id < missile!.Id, "the blade is launched before the missile");
         var all = new List<Entity>();
-        r.Walk(o => { if (o.Name == "blade(Clone)") all.Add(o); });
+        r.ActiveScene.Walk(o => { if (o.Name == "blade(Clone)") all.Add(o); });
         Assert.Single(all);
     }
 
@@ -80,7 +80,7 @@ public class ProjectileTests
         int Count()
         {
             int n = 0;
-            r.Walk(o => { if (o.Name == "fireball(Clone)") n++; });
+            r.ActiveScene.Walk(o => { if (o.Name == "fireball(Clone)") n++; });
             return n;
         }
 
@@ -90,7 +90,7 @@ public class ProjectileTests
         Assert.Equal(1, Count());
         CombatFixture.Run(r, 30, 0.1f);
         Assert.Equal(2, Count());
-        var ball = r.Find("fireball(Clone)")!;
+        var ball = r.ActiveScene.Find("fireball(Clone)")!;
         Assert.Equal(new Vector3(5, 1, 0), ball.Transform.Position);
         Assert.Equal(180, ball.Transform.Rotation, 3);
     }

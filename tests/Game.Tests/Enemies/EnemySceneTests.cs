@@ -185,12 +185,12 @@ public sealed class EnemySceneTests : IDisposable
         NinjaMovementScript.useA_effect = NinjaMovementScript.useB_effect = NinjaMovementScript.useC_effect = 2;
         NinjaMovementScript.useE_effect = NinjaMovementScript.useF_effect = NinjaMovementScript.useH_effect = 2;
         wepon_lvandpower.splv5b = 50;
-        var hero = r.FindWithTag("Player")!;
+        var hero = r.ActiveScene.FindWithTag("Player")!;
         var ninja = hero.Get<NinjaMovementScript>()!;
         ninja.maxplayerhealth = ninja.playerhealth = 1e9f; // the hero must live through the crowd
         hero.Transform.Position = new Vector3(40, 0.75f, 0);
         var enemies = new List<Entity>();
-        r.FindAllWithTag("Enemy", enemies);
+        r.ActiveScene.FindAllWithTag("Enemy", enemies);
         Assert.Equal(9, enemies.Count);
         for (int frame = 0; frame < 300; frame++)
         {
@@ -214,8 +214,8 @@ public sealed class EnemySceneTests : IDisposable
         var r = boot.Runner;
         r.DrawingEnabled = false;
         boot.LoadFirstScene();
-        var healer = r.Find("Healer")!.Get<Enemy_walk_hp>()!;
-        var hero = r.FindWithTag("Player")!;
+        var healer = r.ActiveScene.Find("Healer")!.Get<Enemy_walk_hp>()!;
+        var hero = r.ActiveScene.FindWithTag("Player")!;
         // Within its 10 units but beyond its 9.5-unit stop, so it stands and drops orbs.
         hero.Transform.Position = healer.Transform.Position - new Vector3(9.7f, 0, 0);
         r.Frame(1f / 60f);

@@ -51,7 +51,7 @@ public sealed class EnemyWorld
     public int Count(string name)
     {
         int n = 0;
-        Runner.Walk(o => { if (o.Name == name + "(Clone)") { n++; } });
+        Runner.ActiveScene.Walk(o => { if (o.Name == name + "(Clone)") { n++; } });
         return n;
     }
 

@@ -165,7 +165,7 @@ public class HitAndEffectTests
         w.Run(3);
         Assert.True(e.EnemyDead);
         int copies = 0;
-        w.Runner.Walk(o => { if (o.Name.EndsWith("(Clone)", StringComparison.Ordinal)) { copies++; } });
+        w.Runner.ActiveScene.Walk(o => { if (o.Name.EndsWith("(Clone)", StringComparison.Ordinal)) { copies++; } });
         Assert.Equal(0, copies);
     }
 

@@ -20,7 +20,7 @@ public class LevelScriptTests
         w.RunSeconds(0.2f);
         Assert.Equal(10, w.Count("Walker"));
         float lastX = float.MinValue;
-        w.Runner.Walk(o => { if (o.Name == "Walker(Clone)") { lastX = MathF.Max(lastX, o.Transform.Position.X); } });
+        w.Runner.ActiveScene.Walk(o => { if (o.Name == "Walker(Clone)") { lastX = MathF.Max(lastX, o.Transform.Position.X); } });
         Assert.Equal(5f + 27f, lastX, 1e-4f);
         w.RunSeconds(6f);
         Assert.Equal(10, w.Count("Walker"));

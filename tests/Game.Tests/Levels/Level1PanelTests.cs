@@ -33,7 +33,7 @@ public sealed class Level1PanelTests : IDisposable
         var r = boot.Runner;
         r.Frame(1f / 60f);
 
-        var pic = r.FindIncludingInactive(picture)!;
+        var pic = r.ActiveScene.FindIncludingInactive(picture)!;
         var sprite = pic.Get<SpriteRenderer>()!;
         Assert.True(r.Atlas.TryGet(sprite.Sprite, out var frame), $"no frame {sprite.Sprite}");
         var scale = pic.Transform.LossyScale;
@@ -50,7 +50,7 @@ public sealed class Level1PanelTests : IDisposable
         }
         if (shownWith != null)
         {
-            foreach (var t in r.FindIncludingInactive(shownWith)!.Transform.Children)
+            foreach (var t in r.ActiveScene.FindIncludingInactive(shownWith)!.Transform.Children)
             {
                 members.Add(t.Entity);
             }

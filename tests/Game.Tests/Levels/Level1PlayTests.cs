@@ -40,7 +40,7 @@ public sealed class Level1PlayTests : IDisposable
         }
     }
 
-    private static NinjaMovementScript Hero(Runner r) => r.FindWithTag("Player")!.Get<NinjaMovementScript>()!;
+    private static NinjaMovementScript Hero(Runner r) => r.ActiveScene.FindWithTag("Player")!.Get<NinjaMovementScript>()!;
 
     private static void Place(NinjaMovementScript hero, float x, float y)
     {
@@ -98,8 +98,8 @@ public sealed class Level1PlayTests : IDisposable
     {
         var r = Start();
         var hero = Hero(r);
-        var red = r.Find("Slidercontrol")!.Get<Slidercontrol>()!.mainSlider;
-        var blue = r.Find("Slidercontrol_blue")!.Get<Slidercontrol_blue>()!.mainSlider;
+        var red = r.ActiveScene.Find("Slidercontrol")!.Get<Slidercontrol>()!.mainSlider;
+        var blue = r.ActiveScene.Find("Slidercontrol_blue")!.Get<Slidercontrol_blue>()!.mainSlider;
         Place(hero, fromX, y);
         Frames(r, 20);
         // Room in every bar so that a refill shows.
@@ -181,7 +181,7 @@ public sealed class Level1PlayTests : IDisposable
         var solid = new List<TileLayerRenderer>();
         foreach (var name in new[] { "ground", "walls" })
         {
-            solid.Add(r.Find(name)!.Get<TileLayerRenderer>()!);
+            solid.Add(r.ActiveScene.Find(name)!.Get<TileLayerRenderer>()!);
         }
         bool Solid(int x, int y)
         {
@@ -197,7 +197,7 @@ public sealed class Level1PlayTests : IDisposable
 
         var pickups = new List<Entity>();
         var kinds = new HashSet<string> { "coin", "gem", "soul_red", "soul_blue" };
-        r.Walk(o =>
+        r.ActiveScene.Walk(o =>
         {
             if (o.ActiveInTree && kinds.Contains(o.Name))
             {
@@ -236,7 +236,7 @@ public sealed class Level1PlayTests : IDisposable
         // Recovery areas, checkpoints and enemies stand on the ground.
         foreach (var name in new[] { "rehp", "walker1", "walker2", "walker3", "healer", "archer" })
         {
-            r.Walk(o =>
+            r.ActiveScene.Walk(o =>
             {
                 if (o.Name == name && o.Transform.Parent == null && o.ActiveInTree)
                 {

@@ -33,7 +33,7 @@ public sealed class Level1SceneTests : IDisposable
         }
     }
 
-    private static NinjaMovementScript Hero(Runner r) => r.FindWithTag("Player")!.Get<NinjaMovementScript>()!;
+    private static NinjaMovementScript Hero(Runner r) => r.ActiveScene.FindWithTag("Player")!.Get<NinjaMovementScript>()!;
 
     [Fact]
     public void TenSecondsOfTheLevelRunWithoutErrors()
@@ -74,13 +74,13 @@ public sealed class Level1SceneTests : IDisposable
         int touch = Layers.IndexOf("TouchButton");
         foreach (var name in new[] { "Touch_BTN_Arrows", "Touch_BTN_Jump", "Touch_BTN_ATK", "Slidercontrol", "Slidercontrol_blue" })
         {
-            var b = r.Find(name);
+            var b = r.ActiveScene.Find(name);
             Assert.True(b != null, $"no {name}");
             Assert.Equal(touch, b!.Layer);
             Assert.True(IsUnder(b, camera), $"{name} is not carried by the camera");
         }
-        Assert.Same(hero, r.Find("Slidercontrol")!.Get<Slidercontrol>()!.userscipr);
-        Assert.NotNull(r.Find("Touch_BTN_ATK")!.Get<Touch_BTN_ATK>()!.startattck);
+        Assert.Same(hero, r.ActiveScene.Find("Slidercontrol")!.Get<Slidercontrol>()!.userscipr);
+        Assert.NotNull(r.ActiveScene.Find("Touch_BTN_ATK")!.Get<Touch_BTN_ATK>()!.startattck);
         var status = r.FindComponent<fighthpredblue>()!;
         Assert.Same(hero, status.thisisplayerscript);
         Assert.Same(hero.playerred, status.thisisredscript);
@@ -122,7 +122,7 @@ public sealed class Level1SceneTests : IDisposable
         Frames(r, 2);
         Assert.True(hero.deadui.Active);
 
-        r.Ui.Click(r.Find(button)!.Get<UiButton>()!);
+        r.Ui.Click(r.ActiveScene.Find(button)!.Get<UiButton>()!);
         Frames(r, 2);
 
         Assert.Equal(notice, hero.deaduismall.ActiveInTree);
@@ -137,14 +137,14 @@ public sealed class Level1SceneTests : IDisposable
     {
         var r = Start();
         Frames(r, 10);
-        var panel = r.FindIncludingInactive("pausepanel")!;
+        var panel = r.ActiveScene.FindIncludingInactive("pausepanel")!;
 
-        r.Ui.Click(r.Find("timetozero")!.Get<UiButton>()!);
+        r.Ui.Click(r.ActiveScene.Find("timetozero")!.Get<UiButton>()!);
         Frames(r, 2);
         Assert.True(panel.Active);
         Assert.Equal(0f, r.Clock.TimeScale);
 
-        r.Ui.Click(r.Find("timetoone")!.Get<UiButton>()!);
+        r.Ui.Click(r.ActiveScene.Find("timetoone")!.Get<UiButton>()!);
         Frames(r, 2);
         Assert.False(panel.Active);
         Assert.Equal(1f, r.Clock.TimeScale);
@@ -155,10 +155,10 @@ public sealed class Level1SceneTests : IDisposable
     {
         var r = Start();
         Frames(r, 600);
-        var spawner = r.FindIncludingInactive("Monster_point")!;
+        var spawner = r.ActiveScene.FindIncludingInactive("Monster_point")!;
         Assert.False(spawner.Active);
-        var hero = r.FindWithTag("Player")!;
-        var trigger = r.Find("spawnertrigger")!;
+        var hero = r.ActiveScene.FindWithTag("Player")!;
+        var trigger = r.ActiveScene.Find("spawnertrigger")!;
 
         hero.Transform.Position = trigger.Transform.Position;
         Frames(r, 5);
@@ -171,8 +171,8 @@ public sealed class Level1SceneTests : IDisposable
     {
         var r = Start();
         Frames(r, 10);
-        var walker = r.Find("walker1")!;
-        var hero = r.FindWithTag("Player")!;
+        var walker = r.ActiveScene.Find("walker1")!;
+        var hero = r.ActiveScene.FindWithTag("Player")!;
         float exp = herostate.heroexp;
         int gold = wepon_clickuplv.goldandmoney;
 
@@ -198,16 +198,16 @@ public sealed class Level1SceneTests : IDisposable
     {
         var r = Start(host: "desktop");
         Frames(r, 10);
-        var hero = r.FindWithTag("Player")!;
-        var exit = r.Find("gamelvmove")!;
+        var hero = r.ActiveScene.FindWithTag("Player")!;
+        var exit = r.ActiveScene.Find("gamelvmove")!;
         var mover = exit.Get<gamelvmove>()!;
 
         hero.Transform.Position = exit.Transform.Position + new System.Numerics.Vector3(0, 0.8f, 0);
         Frames(r, 60);
         Assert.Equal(mover.playermovepoint.X, hero.Transform.Position.X, 1);
-        Assert.True(r.Find("mobilecontrol")!.Active);
+        Assert.True(r.ActiveScene.Find("mobilecontrol")!.Active);
 
-        var goal = r.Find("levelgoal")!;
+        var goal = r.ActiveScene.Find("levelgoal")!;
         for (int i = 0; i < 2; i++)
         {
             hero.Transform.Position = goal.Transform.Position + new System.Numerics.Vector3(0, 0.8f, 0);
@@ -216,8 +216,8 @@ public sealed class Level1SceneTests : IDisposable
         Frames(r, 90);
 
         Assert.Single(HostLayer.Sent, m => m == "ClickGameWin");
-        Assert.True(r.FindIncludingInactive("winpanel")!.ActiveInTree);
-        Assert.False(r.Find("mobilecontrol")?.Active ?? false);
+        Assert.True(r.ActiveScene.FindIncludingInactive("winpanel")!.ActiveInTree);
+        Assert.False(r.ActiveScene.Find("mobilecontrol")?.Active ?? false);
         Assert.Equal(1, changemap.finishlv1);
         Assert.Equal(0f, r.Clock.TimeScale);
         Assert.Empty(r.Log.Errors);
@@ -228,25 +228,25 @@ public sealed class Level1SceneTests : IDisposable
     {
         var r = Start();
         Frames(r, 10);
-        r.Ui.Click(r.Find("clicktoofftxt")!.Get<UiButton>()!);
+        r.Ui.Click(r.ActiveScene.Find("clicktoofftxt")!.Get<UiButton>()!);
         Frames(r, 90);
-        var hero = r.FindWithTag("Player")!;
-        hero.Transform.Position = r.Find("levelgoal")!.Transform.Position + new System.Numerics.Vector3(0, 0.8f, 0);
+        var hero = r.ActiveScene.FindWithTag("Player")!;
+        hero.Transform.Position = r.ActiveScene.Find("levelgoal")!.Transform.Position + new System.Numerics.Vector3(0, 0.8f, 0);
         Frames(r, 90);
         Assert.Equal(0f, r.Clock.TimeScale);
 
         // A tap on the pause button behind the panel must not pause and later resume the frozen level.
-        var pause = r.Find("timetozero")!.Transform.Position;
+        var pause = r.ActiveScene.Find("timetozero")!.Transform.Position;
         var tap = new System.Numerics.Vector2(pause.X, pause.Y);
         r.Input.TouchDown(0, tap);
         Frames(r, 1);
         r.Input.TouchUp(0, tap);
         Frames(r, 2);
-        Assert.False(r.FindIncludingInactive("pausepanel")!.Active);
+        Assert.False(r.ActiveScene.FindIncludingInactive("pausepanel")!.Active);
 
         foreach (var name in new[] { "loadgame1_6", "Tonext" })
         {
-            var button = r.Find(name)!.Get<UiButton>()!;
+            var button = r.ActiveScene.Find(name)!.Get<UiButton>()!;
             var p = button.Transform.Position;
             Assert.Same(button, r.Ui.ButtonAt(new System.Numerics.Vector2(p.X, p.Y)));
         }

@@ -22,6 +22,9 @@ public class LevelMapTests
         map.randomtext = r.CreateObject("randomtext", map.showtheloadmap).Add<TextLabel>();
         map.nowfinishyest = r.CreateObject("nowfinishyest", root);
         map.nowfinishyest.Active = false;
+        map.loadfailed = r.CreateObject("loadfailed", root);
+        map.loadfailed.Active = false;
+        map.loadfailedtext = r.CreateObject("loadfailedtext", map.loadfailed).Add<TextLabel>();
         return map;
     }
 
@@ -207,7 +210,7 @@ public class LevelMapTests
     }
 
     [Fact]
-    public void ALevelThatCannotBeReadGivesTheMapBack()
+    public void ALevelThatCannotBeReadGivesTheMapBackAndSaysWhereTheFileIsWrong()
     {
         using var source = new GatedSceneSource(loadgamelv.Level1);
         source.Broken.Add(loadgamelv.Level1);
@@ -220,7 +223,10 @@ public class LevelMapTests
         RunUntil(f, () => !map.showtheloadmap!.Active);
 
         Assert.Equal(StartScene, f.R.ActiveScene.Name);
-        Assert.NotEmpty(f.R.Log.Errors);
+        Assert.True(map.loadfailed!.Active);
+        Assert.Equal($"{loadgamelv.Level1}.json: object 1: unreadable", map.loadfailedtext!.Text);
+        Assert.False(map.nowfinishyest!.Active);
+        Assert.Contains($"loading scene '{loadgamelv.Level1}' failed: {loadgamelv.Level1}.json: object 1: unreadable", f.R.Log.Errors);
     }
 
     /// <summary>Runs frames until the condition holds; the background read runs on a worker thread.</summary>

@@ -49,7 +49,7 @@ public class MenuButtonTests
         });
         f.R.Scenes.LoadNow("level");
         var button = f.R.CreateObject(buttonName).Add<UiButton>();
-        button.Target = f.R.Find("panel");
+        button.Target = f.R.ActiveScene.Find("panel");
         button.Operation = "reloadthislv";
 
         f.R.Ui.Click(button);

@@ -34,7 +34,7 @@ public sealed class MenuScenesTests : IDisposable
 
     private static void Click(Runner r, string name)
     {
-        var b = r.Find(name)?.Get<UiButton>();
+        var b = r.ActiveScene.Find(name)?.Get<UiButton>();
         Assert.True(b != null, $"no shown button '{name}'");
         r.Ui.Click(b!);
         Frames(r, 2);
@@ -65,8 +65,8 @@ public sealed class MenuScenesTests : IDisposable
         Frames(r, 1);
         bool exists = r.Scenes.Exists(scene);
 
-        Assert.Equal(exists, r.Find(button) != null);
-        Assert.NotNull(r.FindIncludingInactive(button));
+        Assert.Equal(exists, r.ActiveScene.Find(button) != null);
+        Assert.NotNull(r.ActiveScene.FindIncludingInactive(button));
         if (exists)
         {
             Click(r, button);
@@ -97,7 +97,7 @@ public sealed class MenuScenesTests : IDisposable
 
         for (int level = 1; level <= 4; level++)
         {
-            Assert.Equal(locked[level - 1], r.Find("lock" + level) != null);
+            Assert.Equal(locked[level - 1], r.ActiveScene.Find("lock" + level) != null);
         }
     }
 
@@ -106,18 +106,18 @@ public sealed class MenuScenesTests : IDisposable
     {
         var r = Start("gamemenu");
         Frames(r, 1);
-        var hint = r.Find("randomtext")!.Get<TextLabel>()!;
+        var hint = r.ActiveScene.Find("randomtext")!.Get<TextLabel>()!;
         string before = hint.Text;
 
         Click(r, "selectlvto3");
         Click(r, "LoadGame");
 
-        Assert.NotNull(r.Find("nowfinishyest"));
-        Assert.Null(r.Find("showtheloadmap"));
+        Assert.NotNull(r.ActiveScene.Find("nowfinishyest"));
+        Assert.Null(r.ActiveScene.Find("showtheloadmap"));
         Assert.NotEqual(before, hint.Text);
         Assert.Equal("gamemenu", r.ActiveScene.Name);
         Frames(r, 150);
-        Assert.Null(r.Find("nowfinishyest"));
+        Assert.Null(r.ActiveScene.Find("nowfinishyest"));
     }
 
     [Theory]
@@ -152,16 +152,16 @@ public sealed class MenuScenesTests : IDisposable
         panel.Active = true;
         Frames(r, 1);
 
-        Assert.Equal(r.Scenes.Exists(loadgamelv.Level2), r.Find("loadgamelv2") != null);
+        Assert.Equal(r.Scenes.Exists(loadgamelv.Level2), r.ActiveScene.Find("loadgamelv2") != null);
         // Restarting reloads the level the panel is in, which always exists.
-        Assert.NotNull(r.Find("Tonext"));
-        Assert.NotNull(r.Find("loadgame1_6"));
+        Assert.NotNull(r.ActiveScene.Find("Tonext"));
+        Assert.NotNull(r.ActiveScene.Find("loadgame1_6"));
         Assert.Equal(new System.Numerics.Vector3(640, 360, 0), panel.Transform.Position);
         // The buttons left showing close up around the panel's middle, the same distance apart.
         var shown = new List<float>();
         foreach (var b in new[] { "loadgame1_6", "Tonext", "loadgamelv2" })
         {
-            if (r.Find(b) is { } o)
+            if (r.ActiveScene.Find(b) is { } o)
             {
                 shown.Add(o.Transform.Position.X);
             }

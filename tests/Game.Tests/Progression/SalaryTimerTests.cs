@@ -9,7 +9,7 @@ public class SalaryTimerTests
     private static int TimerCount(Runner runner)
     {
         int n = 0;
-        runner.Walk(o =>
+        runner.ActiveScene.Walk(o =>
         {
             if (o.Get<howlonggetmoney>() != null)
             {
@@ -45,14 +45,14 @@ public class SalaryTimerTests
         _w.Runner.Scenes.Register("second", r => _w.Create<howlonggetmoney>("salarytimer"));
         _w.Runner.Scenes.LoadNow("first");
         _w.Frames(3);
-        var first = _w.Runner.Find("moneytime");
+        var first = _w.Runner.ActiveScene.Find("moneytime");
 
         _w.Runner.Scenes.LoadNow("second");
         int before = herostate.getmonettime;
         _w.Frames(5);
 
         Assert.Equal(1, TimerCount(_w.Runner));
-        Assert.Same(first, _w.Runner.Find("moneytime"));
+        Assert.Same(first, _w.Runner.ActiveScene.Find("moneytime"));
         Assert.Equal(before - 5, herostate.getmonettime);
         Assert.Equal(-8, herostate.getmonettime);
     }

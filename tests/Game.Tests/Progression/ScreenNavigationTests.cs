@@ -34,7 +34,7 @@ public sealed class ScreenNavigationTests : IDisposable
 
     private void Click(string name)
     {
-        var b = _runner.Find(name)?.Get<UiButton>();
+        var b = _runner.ActiveScene.Find(name)?.Get<UiButton>();
         Assert.True(b != null, $"no shown button '{name}'");
         _runner.Ui.Click(b!);
         Frames(2);
@@ -54,8 +54,8 @@ public sealed class ScreenNavigationTests : IDisposable
         Open(screen);
         bool exists = _runner.Scenes.Exists(target);
 
-        Assert.NotNull(_runner.FindIncludingInactive(button));
-        Assert.Equal(exists, _runner.Find(button) != null);
+        Assert.NotNull(_runner.ActiveScene.FindIncludingInactive(button));
+        Assert.Equal(exists, _runner.ActiveScene.Find(button) != null);
         if (exists)
         {
             Click(button);
@@ -69,11 +69,12 @@ public sealed class ScreenNavigationTests : IDisposable
     [InlineData("gamemenu")]
     [InlineData("gameheroinfoadd")]
     [InlineData("gameheroinfoskill")]
+    [InlineData("gameheroinfo")]
     public void NoShownButtonOfAMenuSceneLeadsToAMissingScene(string scene)
     {
         Open(scene);
         var shown = new List<UiButton>();
-        _runner.Walk(o =>
+        _runner.ActiveScene.Walk(o =>
         {
             var b = o.Get<UiButton>();
             if (b != null && o.ActiveInTree)
@@ -87,8 +88,12 @@ public sealed class ScreenNavigationTests : IDisposable
         {
             var target = loadgamelv.SceneOf(b.Operation);
             Assert.True(target == null || _runner.Scenes.Exists(target), $"{scene}: '{b.Entity.Name}' leads to the missing '{target}'");
-            Assert.True(b.Operation.Length == 0 || b.Entity.Name.Split('#')[0] == b.Operation,
-                $"{scene}: button '{b.Entity.Name}' is not named after its operation '{b.Operation}'");
+            // A button that calls more than one operation goes through a relay and is named after the first; the
+            // map's start button keeps its own name.
+            var relay = b.Operation == "press" ? b.Entity.Get<ButtonRelay>() : null;
+            var operation = relay != null && relay.operations.Length > 0 ? relay.operations[0] : b.Operation;
+            Assert.True(operation.Length == 0 || b.Entity.Name.Split('#')[0] == operation || b.Entity.Name == "LoadGame",
+                $"{scene}: button '{b.Entity.Name}' is not named after its operation '{operation}'");
         }
     }
 
@@ -104,7 +109,7 @@ public sealed class ScreenNavigationTests : IDisposable
         Open("gameheroinfoskill");
         foreach (var p in presses)
         {
-            var b = _runner.Find(p)!.Get<UiButton>()!;
+            var b = _runner.ActiveScene.Find(p)!.Get<UiButton>()!;
             // Through the touch path, so a dimmed icon refuses the press as a finger would find it.
             if (_runner.Ui.ButtonAt(new System.Numerics.Vector2(b.Transform.Position.X, b.Transform.Position.Y)) == b)
             {
@@ -113,20 +118,20 @@ public sealed class ScreenNavigationTests : IDisposable
             Frames(1);
         }
 
-        var frame = _runner.Find("skillhighlight")!.Transform.Position;
-        Assert.Equal(_runner.Find(framed)!.Transform.Position, frame);
-        Assert.Equal(heading, _runner.Find("skillname")!.Get<TextLabel>()!.Text);
+        var frame = _runner.ActiveScene.Find("skillhighlight")!.Transform.Position;
+        Assert.Equal(_runner.ActiveScene.Find(framed)!.Transform.Position, frame);
+        Assert.Equal(heading, _runner.ActiveScene.Find("skillname")!.Get<TextLabel>()!.Text);
         string[] icons = { "selectred1", "selectred2", "selectred3", "selectblue1", "selectblue2", "selectblue3" };
         for (int i = 0; i < icons.Length; i++)
         {
-            Assert.Equal(i / 3 == family, _runner.Find(icons[i])!.Get<UiButton>()!.Interactable);
+            Assert.Equal(i / 3 == family, _runner.ActiveScene.Find(icons[i])!.Get<UiButton>()!.Interactable);
         }
         // The shown family's names sit under its own row, the other family's under the other row.
-        var shownName = _runner.Find("skill1")!.Transform.Position;
-        var firstShownIcon = _runner.Find(icons[family * 3])!.Transform.Position;
+        var shownName = _runner.ActiveScene.Find("skill1")!.Transform.Position;
+        var firstShownIcon = _runner.ActiveScene.Find(icons[family * 3])!.Transform.Position;
         Assert.Equal(firstShownIcon.X, shownName.X);
         Assert.True(shownName.Y > firstShownIcon.Y);
-        Assert.Equal(heroskill.NameOf((1 - family) * 3), _runner.Find("othername1")!.Get<TextLabel>()!.Text);
+        Assert.Equal(heroskill.NameOf((1 - family) * 3), _runner.ActiveScene.Find("othername1")!.Get<TextLabel>()!.Text);
         Assert.Empty(_runner.Log.Errors);
     }
 
@@ -138,15 +143,15 @@ public sealed class ScreenNavigationTests : IDisposable
         heroskill.hasblueskill3 = 0;
         Frames(1);
 
-        Assert.Equal(skillgrid.LockedIcon, _runner.Find("selectred2")!.Get<UiButton>()!.NormalSprite);
-        Assert.Equal(skillgrid.LockedIcon, _runner.Find("selectblue3")!.Get<UiButton>()!.NormalSprite);
-        Assert.Equal("skill/red3", _runner.Find("selectred3")!.Get<UiButton>()!.NormalSprite);
-        Assert.Equal(heroskill.LockedName, _runner.Find("skill2")!.Get<TextLabel>()!.Text);
-        Assert.Equal(heroskill.LockedName, _runner.Find("othername3")!.Get<TextLabel>()!.Text);
+        Assert.Equal(skillgrid.LockedIcon, _runner.ActiveScene.Find("selectred2")!.Get<UiButton>()!.NormalSprite);
+        Assert.Equal(skillgrid.LockedIcon, _runner.ActiveScene.Find("selectblue3")!.Get<UiButton>()!.NormalSprite);
+        Assert.Equal("skill/red3", _runner.ActiveScene.Find("selectred3")!.Get<UiButton>()!.NormalSprite);
+        Assert.Equal(heroskill.LockedName, _runner.ActiveScene.Find("skill2")!.Get<TextLabel>()!.Text);
+        Assert.Equal(heroskill.LockedName, _runner.ActiveScene.Find("othername3")!.Get<TextLabel>()!.Text);
 
         Click("selectred2");
-        Assert.Equal(heroskill.LockedName, _runner.Find("skillname")!.Get<TextLabel>()!.Text);
-        Assert.Equal(skillgrid.LockedIcon, _runner.Find("skillpicture")!.Get<SpriteRenderer>()!.Sprite);
+        Assert.Equal(heroskill.LockedName, _runner.ActiveScene.Find("skillname")!.Get<TextLabel>()!.Text);
+        Assert.Equal(skillgrid.LockedIcon, _runner.ActiveScene.Find("skillpicture")!.Get<SpriteRenderer>()!.Sprite);
     }
 
     [Theory]
@@ -155,12 +160,12 @@ public sealed class ScreenNavigationTests : IDisposable
     public void TheChosenCurrencyButtonStaysPressed(string press, string pressed, string other)
     {
         Open("gameheroinfoskill");
-        Assert.Equal(skillgrid.NormalButton, _runner.Find(pressed)!.Get<UiButton>()!.NormalSprite);
+        Assert.Equal(skillgrid.NormalButton, _runner.ActiveScene.Find(pressed)!.Get<UiButton>()!.NormalSprite);
 
         Click(press);
 
-        Assert.Equal(skillgrid.PressedButton, _runner.Find(pressed)!.Get<UiButton>()!.NormalSprite);
-        Assert.Equal(skillgrid.NormalButton, _runner.Find(other)!.Get<UiButton>()!.NormalSprite);
+        Assert.Equal(skillgrid.PressedButton, _runner.ActiveScene.Find(pressed)!.Get<UiButton>()!.NormalSprite);
+        Assert.Equal(skillgrid.NormalButton, _runner.ActiveScene.Find(other)!.Get<UiButton>()!.NormalSprite);
     }
 
     [Theory]
@@ -172,9 +177,9 @@ public sealed class ScreenNavigationTests : IDisposable
         _runner.Store.SetInt("finishlv1", finishedLevel1);
         Open("gamemenu");
 
-        var place = _runner.Find("place2")!.Get<SpriteRenderer>()!;
+        var place = _runner.ActiveScene.Find("place2")!.Get<SpriteRenderer>()!;
         Assert.Equal(level2Open, place.Color == Color4.White);
-        Assert.Equal(!level2Open, _runner.Find("lock2") != null);
-        Assert.Equal(Color4.White, _runner.Find("place1")!.Get<SpriteRenderer>()!.Color);
+        Assert.Equal(!level2Open, _runner.ActiveScene.Find("lock2") != null);
+        Assert.Equal(Color4.White, _runner.ActiveScene.Find("place1")!.Get<SpriteRenderer>()!.Color);
     }
 }

@@ -37,13 +37,13 @@ public sealed class ScreenSceneTests : IDisposable
 
     private void Click(string buttonName)
     {
-        var button = _runner.Find(buttonName)?.Get<UiButton>();
+        var button = _runner.ActiveScene.Find(buttonName)?.Get<UiButton>();
         Assert.True(button != null, $"no button '{buttonName}'");
         _runner.Ui.Click(button!);
         Frames(1);
     }
 
-    private string Text(string name) => _runner.Find(name)!.Get<TextLabel>()!.Text;
+    private string Text(string name) => _runner.ActiveScene.Find(name)!.Get<TextLabel>()!.Text;
 
     [Fact]
     public void TheStatusScreenSpendsAndSavesPointsAndPaysTheSalary()
@@ -70,7 +70,7 @@ public sealed class ScreenSceneTests : IDisposable
         Assert.Equal("1200", Text("goldtext"));
         Assert.InRange(store.GetInt("getthemoneytime"), 29990, 30000);
         Assert.Equal("见习忍者", herostate.heropos);
-        Assert.Equal("rank/badge1", _runner.Find("posimg")!.Get<SpriteRenderer>()!.Sprite);
+        Assert.Equal("rank/badge1", _runner.ActiveScene.Find("posimg")!.Get<SpriteRenderer>()!.Sprite);
         Assert.Empty(_runner.Log.Errors);
     }
 
@@ -108,7 +108,7 @@ public sealed class ScreenSceneTests : IDisposable
         Frames(3);
 
         int timers = 0;
-        _runner.Walk(o => timers += o.Get<howlonggetmoney>() != null ? 1 : 0);
+        _runner.ActiveScene.Walk(o => timers += o.Get<howlonggetmoney>() != null ? 1 : 0);
         Assert.Equal(1, timers);
         Assert.Equal(-9, herostate.getmonettime);
         Assert.Empty(_runner.Log.Errors);

@@ -36,8 +36,16 @@ public sealed class SaveFileTests : IDisposable
         Saved.Set(ref herostate.herolv, "herolv", 7);
         Saved.Add(ref wepon_clickuplv.goldandmoney, "savegoldandmoney", 234);
         Saved.Set(ref buyitemscript.itemb1, "itemb1", "mb");
-        Frames(first.Runner, 90);
-        // Written after the last write-behind; the run then simply stops (no exit, no flush).
+        // Frames go on until the write behind has come (about a second of real time later).
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (first.Runner.Store.WriteCount == 0 && DateTime.UtcNow < deadline)
+        {
+            Frames(first.Runner, 1);
+            Thread.Sleep(5);
+        }
+        Assert.True(first.Runner.Store.WriteCount > 0, "no write behind within 30 s");
+        // Written after the last write-behind; the run then simply stops (no exit, no flush): the next start in this
+        // process takes the save over, and the first run writes no more.
         Saved.Set(ref wepon_clickuplv.gem, "gem", 40);
 
         GameState.ResetAll();
@@ -68,13 +76,32 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_value_of_another_kind_than_the_game_reads_is_named_and_the_rest_of_the_save_stands()
+    {
+        var save = Path.Combine(_dir, "save.json");
+        File.WriteAllText(save, """
+            { "version": 1, "values": { "herolv": { "int": 4 }, "HP": { "string": "lots" }, "gem": { "float": 1e39 } } }
+            """);
+
+        var boot = Start();
+
+        Assert.Equal(4, herostate.herolv);
+        Assert.Equal(2000, herostate.hp);
+        Assert.Equal(5, wepon_clickuplv.gem);
+        var line = Assert.Single(boot.Runner.Log.Errors);
+        Assert.Contains("\"HP\" (a string where the game reads an int)", line);
+        Assert.Contains("\"gem\"", line);
+        Assert.Single(Directory.GetFiles(_dir, "save.json.unreadable-*"));
+    }
+
+    [Fact]
     public void The_title_scene_loads_the_state_and_sets_up_the_sound_board()
     {
         var boot = Start();
 
         Assert.Equal("gamestart", boot.Runner.ActiveScene.Name);
         Assert.Equal(2000, herostate.hp);
-        var board = boot.Runner.Find("soundcotrol");
+        var board = boot.Runner.ActiveScene.Find("soundcotrol");
         Assert.NotNull(board);
         Assert.True(board!.KeepAcrossLoads);
         Assert.True(board.Get<soundcontrol>()!.stings.Length >= 9);

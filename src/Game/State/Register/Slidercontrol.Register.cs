@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 namespace NinjaGame.Game;
 
 [StateRegister]
-public partial class Slidercontrol : Component
+public partial class Slidercontrol : ManaBar
 {
     /// <summary>Pending mana-steal bonus for the red bar.</summary>
     public static bool hasredattack;

@@ -1,0 +1,74 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace NinjaGame.Engine;
+
+/// <summary>
+/// Records every input change a host feeds during a run, with the frame it was fed in, and writes it as an input
+/// script (<see cref="InputScript"/>): replaying that script with the same seed, first scene and save gives the same
+/// run. Coordinates are written in their round-trip form, so a replayed touch lands on the same point.
+/// </summary>
+public sealed class InputRecorder : IInputListener
+{
+    private enum Kind : byte { KeyDown, KeyUp, Press, Move, Release }
+
+    private readonly record struct Change(long Frame, Kind Kind, Key Key, int Slot, Vector2 Point);
+
+    private readonly Clock _clock;
+    private readonly List<Change> _changes = new(1024);
+
+    public InputRecorder(Clock clock) => _clock = clock;
+
+    /// <summary>Number of changes recorded so far.</summary>
+    public int Count => _changes.Count;
+
+    public void KeyDown(Key key) => _changes.Add(new Change(_clock.FrameCount, Kind.KeyDown, key, 0, default));
+
+    public void KeyUp(Key key) => _changes.Add(new Change(_clock.FrameCount, Kind.KeyUp, key, 0, default));
+
+    public void TouchDown(int slot, Vector2 position) => _changes.Add(new Change(_clock.FrameCount, Kind.Press, Key.None, slot, position));
+
+    public void TouchMove(int slot, Vector2 position) => _changes.Add(new Change(_clock.FrameCount, Kind.Move, Key.None, slot, position));
+
+    public void TouchUp(int slot, Vector2 position) => _changes.Add(new Change(_clock.FrameCount, Kind.Release, Key.None, slot, position));
+
+    /// <summary>The recording as script text; <paramref name="header"/> lines are written first as comments.</summary>
+    public string ToScript(IEnumerable<string>? header = null)
+    {
+        var sb = new StringBuilder(_changes.Count * 24 + 256);
+        if (header != null)
+        {
+            foreach (var line in header)
+            {
+                sb.Append("# ").Append(line).Append('\n');
+            }
+        }
+        var inv = CultureInfo.InvariantCulture;
+        foreach (var c in _changes)
+        {
+            sb.Append(c.Frame.ToString(inv)).Append(' ');
+            switch (c.Kind)
+            {
+                case Kind.KeyDown: sb.Append("keydown ").Append(c.Key.ToString()); break;
+                case Kind.KeyUp: sb.Append("keyup ").Append(c.Key.ToString()); break;
+                default:
+                    sb.Append(c.Kind switch { Kind.Press => "press ", Kind.Move => "move ", _ => "release " })
+                        .Append(c.Slot.ToString(inv)).Append(' ')
+                        .Append(c.Point.X.ToString("R", inv)).Append(' ')
+                        .Append(c.Point.Y.ToString("R", inv));
+                    break;
+            }
+            sb.Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Writes the script to <paramref name="path"/> through a temporary file, so a half-written script never stays.</summary>
+    public void Write(string path, IEnumerable<string>? header = null)
+    {
+        string tmp = path + ".tmp";
+        File.WriteAllText(tmp, ToScript(header), new UTF8Encoding(false));
+        File.Move(tmp, path, overwrite: true);
+    }
+}

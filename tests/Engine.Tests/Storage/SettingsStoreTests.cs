@@ -1,0 +1,363 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace NinjaGame.Engine.Tests.Storage;
+
+/// <summary>The store in memory and its writer: what goes to disk, when, and what happens when the disk says no.</summary>
+public sealed class SettingsStoreTests : SaveFolder
+{
+    private static readonly TimeSpan Short = TimeSpan.FromMilliseconds(100);
+
+    [Theory]
+    [InlineData("the same int")]
+    [InlineData("a new int")]
+    [InlineData("a new float")]
+    [InlineData("the same string")]
+    public void WritingAKeyEveryFrameAllocatesNothing(string what)
+    {
+        var store = Open();
+        const string name = "忍者";
+        void Write(int i)
+        {
+            switch (what)
+            {
+                case "the same int": store.SetInt("getthemoneytime", 5); break;
+                case "a new int": store.SetInt("getthemoneytime", i); break;
+                case "a new float": store.SetFloat("getthemoneytime", i * 0.5f); break;
+                default: store.SetString("getthemoneytime", name); break;
+            }
+            store.Tick();
+        }
+        Write(0); // the key's first write adds its entry
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 1000; i++)
+        {
+            Write(i);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void ASaveInTheFileFormatLoadsAndIsWrittenBackTheSameWay()
+    {
+        File.WriteAllText(SavePath, """
+            { "version": 1, "values": {
+                "gold": { "int": 120 }, "speed": { "float": 2.5 }, "name": { "string": "忍" } } }
+            """);
+        var store = Open();
+        Assert.Equal(120, store.GetInt("gold"));
+        Assert.Equal(2.5f, store.GetFloat("speed"));
+        Assert.Equal("忍", store.GetString("name"));
+        // A key holds one kind: asking for another kind gives the default.
+        Assert.Equal(-1, store.GetInt("speed", -1));
+        Assert.Equal("none", store.GetString("gold", "none"));
+
+        store.SetInt("gold", 130);
+        Assert.True(store.Flush());
+        var root = JsonDocument.Parse(File.ReadAllText(SavePath)).RootElement;
+        Assert.Equal(1, root.GetProperty("version").GetInt32());
+        var values = root.GetProperty("values");
+        Assert.Equal(130, values.GetProperty("gold").GetProperty("int").GetInt32());
+        Assert.Equal(2.5f, values.GetProperty("speed").GetProperty("float").GetSingle());
+        Assert.Equal("忍", values.GetProperty("name").GetProperty("string").GetString());
+        Assert.Equal(new[] { "gold", "name", "speed" }, store.Entries.Select(e => e.Key));
+        Assert.Equal(new object[] { 130, "忍", 2.5f }, store.Entries.Select(e => e.Value));
+        // The save before this write is the backup.
+        Assert.Equal(120, OnDisk("gold", BackupPath));
+    }
+
+    [Fact]
+    public void ChangesEveryFrameAreWrittenAtMostOnceAnIntervalAndFlushWritesTheLast()
+    {
+        var store = Open(interval: Short);
+        var runner = new Runner(1, store);
+        var clock = Stopwatch.StartNew();
+        int frame = 0;
+        while (clock.Elapsed < TimeSpan.FromMilliseconds(600))
+        {
+            store.SetInt("frame", ++frame);
+            runner.Frame(1 / 60f);
+        }
+        // Wait for a write still under way, so the count is final.
+        Thread.Sleep(50);
+        int behind = store.WriteCount;
+        Assert.InRange(behind, 1, (int)(clock.Elapsed / Short) + 1);
+        Assert.InRange(OnDisk("frame"), 1, frame);
+
+        Assert.True(store.Flush());
+        Assert.Equal(behind + 1, store.WriteCount);
+        Assert.Equal(frame, OnDisk("frame"));
+        // Nothing changed since: neither a flush nor more frames write again.
+        Assert.True(store.Flush());
+        for (int i = 0; i < 30; i++)
+        {
+            store.SetInt("frame", frame); // the same value is no change
+            runner.Frame(1 / 60f);
+            Thread.Sleep(10);
+        }
+        Assert.Equal(behind + 1, store.WriteCount);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void AFlushLeavesTheLatestValuesOnDiskWhateverTheBackgroundWriteIsDoing()
+    {
+        // Background writes as often as they can go, flushes in between: a write of older values queued before a
+        // flush must never land after it.
+        var store = Open(interval: TimeSpan.FromTicks(1));
+        var runner = new Runner(1, store);
+        for (int i = 1; i <= 150; i++)
+        {
+            store.SetInt("n", i);
+            store.SetString("padding" + (i % 40), new string('x', i));
+            runner.Frame(1 / 60f);
+            if (i % 10 == 0)
+            {
+                Assert.True(store.Flush());
+                Assert.Equal(i, OnDisk("n"));
+            }
+        }
+        Thread.Sleep(100);
+        Assert.Equal(150, OnDisk("n"));
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    public static TheoryData<string, string> FailingWrites => new()
+    {
+        // what stands in the way, and the reason the notice gives
+        { "a folder where the save goes", "存档的位置被一个文件夹占着" },
+        { "a folder where the temporary file goes", "存档的位置被一个文件夹占着" },
+        { "a full disk", "磁盘空间不足" },
+        { "a file where the data folder goes", "存档文件夹的路径被一个文件占着" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailingWrites))]
+    public void AFailingWriteIsReportedOnceTheGameKeepsItsValuesAndTheNextGoodWriteClearsIt(string obstacle, string reason)
+    {
+        SaveInts(("gold", 100));
+        var log = new Log();
+        var store = Open(log);
+        store.SetInt("gold", 200);
+        Action clear = Block(obstacle);
+
+        Assert.False(store.Flush());
+        store.SetInt("gold", 300);
+        Assert.False(store.Flush());
+        var error = Assert.Single(log.Errors);
+        Assert.Contains(SavePath, error);
+        Assert.Contains("tries again", error);
+        Assert.Contains(error, log.Lines);
+        Assert.Equal(reason, store.Problem);
+        Assert.Equal(300, store.GetInt("gold"));
+
+        clear();
+        Assert.True(store.Flush());
+        Assert.Null(store.Problem);
+        Assert.Equal(300, OnDisk("gold"));
+        Assert.Contains(log.Lines, l => l.Contains("written again"));
+        Assert.Single(log.Errors);
+    }
+
+    /// <summary>Puts <paramref name="obstacle"/> in the way of the next write; returns what takes it away.</summary>
+    private Action Block(string obstacle)
+    {
+        switch (obstacle)
+        {
+            case "a folder where the save goes":
+                File.Delete(SavePath);
+                Directory.CreateDirectory(SavePath);
+                return () => Directory.Delete(SavePath);
+            case "a folder where the temporary file goes":
+                Directory.CreateDirectory(TempPath);
+                return () => Directory.Delete(TempPath);
+            case "a full disk":
+                // Writing to this device always fails as a full disk does.
+                File.CreateSymbolicLink(TempPath, "/dev/full");
+                return () => File.Delete(TempPath);
+            default:
+                // The data folder's own path taken by a plain file: the folder cannot be made again.
+                var moved = Dir + ".moved";
+                Directory.Move(Dir, moved);
+                File.WriteAllText(Dir, "in the way");
+                return () =>
+                {
+                    File.Delete(Dir);
+                    Directory.Move(moved, Dir);
+                };
+        }
+    }
+
+    [Fact]
+    public void ABackupThatCannotBeKeptIsReportedButTheSaveIsWritten()
+    {
+        SaveInts(("gold", 100));
+        var log = new Log();
+        var store = Open(log);
+        File.Delete(BackupPath);
+        Directory.CreateDirectory(BackupPath);
+        store.SetInt("gold", 200);
+
+        Assert.True(store.Flush());
+        Assert.Equal(200, OnDisk("gold"));
+        Assert.Contains("backup", Assert.Single(log.Errors));
+        Assert.NotNull(store.Problem);
+    }
+
+    [Fact]
+    public void ADataFolderDeletedWhileTheGameRunsIsMadeAgainByTheNextWriteBehind()
+    {
+        var store = Open(interval: Short);
+        var runner = new Runner(1, store);
+        store.SetInt("gold", 1);
+        RunUntil(runner, () => OnDisk("gold") == 1);
+
+        Directory.Delete(Dir, recursive: true);
+        store.SetInt("gold", 2);
+        RunUntil(runner, () => runner.Log.Lines.Any(l => l.Contains("written again")));
+
+        Assert.Equal(2, OnDisk("gold"));
+        Assert.Contains(runner.Log.Errors, e => e.Contains("could not be written"));
+        Assert.Contains(runner.Log.Lines, l => l.Contains("made again"));
+        Assert.Null(store.Problem);
+    }
+
+    private static void RunUntil(Runner runner, Func<bool> done)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(20), "the write behind never came");
+            runner.Frame(1 / 60f);
+            Thread.Sleep(5);
+        }
+    }
+
+    [Fact]
+    public void AFloatThatIsNotFiniteIsKeptForTheRunButNeverWritten()
+    {
+        var log = new Log();
+        var store = Open(log);
+        store.SetInt("gold", 5);
+        store.SetFloat("speed", 1.5f);
+        store.SetFloat("speed", float.PositiveInfinity);
+        store.SetFloat("speed", float.NaN);
+        store.SetFloat("speed", float.NaN);
+
+        Assert.True(store.Flush());
+        Assert.True(float.IsNaN(store.GetFloat("speed")));
+        Assert.Contains("\"speed\"", Assert.Single(log.Errors));
+        var values = JsonDocument.Parse(File.ReadAllText(SavePath)).RootElement.GetProperty("values");
+        Assert.False(values.TryGetProperty("speed", out _));
+        Assert.Equal(5, values.GetProperty("gold").GetProperty("int").GetInt32());
+    }
+
+    [Fact]
+    public void ANewerStoreOfTheSameFileInThisProcessTakesOverAndTheOlderStopsWriting()
+    {
+        var first = Open();
+        first.SetInt("gold", 1);
+        Assert.True(first.Flush());
+
+        var second = Open();
+        Assert.True(first.ReadOnly);
+        Assert.False(second.ReadOnly);
+        first.SetInt("gold", 99);
+        Assert.False(first.Flush());
+        Assert.Equal(1, OnDisk("gold"));
+
+        second.SetInt("gold", 2);
+        Assert.True(second.Flush());
+        Assert.Equal(2, OnDisk("gold"));
+    }
+
+    public static TheoryData<string, int, string> Crashes => new()
+    {
+        // what the kill left beside a save of 200 and a backup of 100, the gold the next start reads, and its line
+        { "a torn temporary file", 200, "" },
+        { "a whole temporary file", 300, "completed from" },
+        { "a whole temporary file, older than the save", 200, "" },
+        { "the backup and a whole temporary file", 300, "completed from" },
+        { "the backup alone", 100, "backup" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Crashes))]
+    public void AStartAfterAKillTakesTheLatestWholeSave(string left, int gold, string line)
+    {
+        SaveInts(("gold", 100));
+        SaveInts(("gold", 200));
+        var whole = File.ReadAllText(SavePath).Replace("200", "300");
+        switch (left)
+        {
+            case "a torn temporary file":
+                File.WriteAllText(TempPath, whole[..(whole.Length / 2)]);
+                break;
+            case "a whole temporary file":
+                File.WriteAllText(TempPath, whole);
+                break;
+            case "a whole temporary file, older than the save":
+                File.WriteAllText(TempPath, whole);
+                File.SetLastWriteTimeUtc(TempPath, File.GetLastWriteTimeUtc(SavePath).AddSeconds(-5));
+                break;
+            case "the backup and a whole temporary file":
+                File.Delete(SavePath);
+                File.WriteAllText(TempPath, whole);
+                break;
+            default:
+                File.Delete(SavePath);
+                break;
+        }
+        var log = new Log();
+        var store = Open(log);
+
+        Assert.Equal(gold, store.GetInt("gold"));
+        Assert.False(File.Exists(TempPath));
+        Assert.Empty(Aside());
+        if (line.Length > 0)
+        {
+            Assert.Contains(line, Assert.Single(log.Lines));
+        }
+        else
+        {
+            Assert.Empty(log.Lines);
+        }
+        // The save on disk is the one the start took, and the backup is still a whole older one.
+        Assert.True(store.Flush());
+        Assert.Equal(gold, OnDisk("gold"));
+        Assert.InRange(OnDisk("gold", BackupPath), 100, 200);
+    }
+
+    [Fact]
+    public void TheWindowNoticeShowsTheReasonWhileTheSaveFails()
+    {
+        var store = Open();
+        var runner = new Runner(1, store) { DrawingEnabled = true };
+        runner.Frame(1 / 60f);
+        Assert.DoesNotContain(Texts(runner), t => t.Contains("存档失败"));
+
+        Directory.CreateDirectory(TempPath);
+        store.SetInt("gold", 1);
+        store.Flush();
+        runner.Frame(1 / 60f);
+        Assert.Contains("存档失败：存档的位置被一个文件夹占着", Texts(runner));
+
+        Directory.Delete(TempPath);
+        store.Flush();
+        runner.Frame(1 / 60f);
+        Assert.DoesNotContain(Texts(runner), t => t.Contains("存档失败"));
+    }
+
+    private static List<string> Texts(Runner runner)
+    {
+        var texts = new List<string>();
+        for (int i = 0; i < runner.Draw.Count; i++)
+        {
+            if (runner.Draw[i].Text is { } t)
+            {
+                texts.Add(t);
+            }
+        }
+        return texts;
+    }
+}
