@@ -112,7 +112,21 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         Window.Title = WindowHost.Title;
-        (_boot, _fonts, var atlasPixels) = _start.Finish();
+        QuickTaps.Install();
+        byte[] atlasPixels;
+        try
+        {
+            (_boot, _fonts, atlasPixels) = _start.Finish();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SceneLoadException)
+        {
+            // The window opened; what failed is the game's own start (data folder, content files), so say that.
+            Console.Error.WriteLine($"ninja-game: could not start: {e.Message}");
+            _exitCode = 1;
+            Started = true;
+            Exit();
+            return;
+        }
         Window.KeyDown += (_, e) => _devices.OnKeyEvent(e.Key, down: true);
         Window.KeyUp += (_, e) => _devices.OnKeyEvent(e.Key, down: false);
         var runner = _boot.Runner;

@@ -26,7 +26,7 @@ public class ArtTests
     [InlineData("#fff", 255, 255, 255, 255)]
     [InlineData("#12ab9f", 0x12, 0xab, 0x9f, 255)]
     [InlineData("12AB9F80", 0x12, 0xab, 0x9f, 0x80)]
-    public void Hex_colours_parse(string hex, int r, int g, int b, int a)
+    public void HexColoursParse(string hex, int r, int g, int b, int a)
     {
         Assert.Equal(new Rgba((byte)r, (byte)g, (byte)b, (byte)a), Rgba.Hex(hex));
     }
@@ -34,10 +34,10 @@ public class ArtTests
     [Theory]
     [InlineData("#12")]
     [InlineData("#12345g")]
-    public void Bad_hex_colours_are_refused(string hex) => Assert.Throws<FormatException>(() => Rgba.Hex(hex));
+    public void BadHexColoursAreRefused(string hex) => Assert.Throws<FormatException>(() => Rgba.Hex(hex));
 
     [Fact]
-    public void Outline_rings_shapes_without_touching_them()
+    public void OutlineRingsShapesWithoutTouchingThem()
     {
         var c = new PixelCanvas(5, 5);
         c.Set(2, 2, Rgba.White);
@@ -51,7 +51,7 @@ public class ArtTests
     }
 
     [Fact]
-    public void Shapes_clip_at_the_edges_and_mirror_copies_are_new()
+    public void ShapesClipAtTheEdgesAndMirrorCopiesAreNew()
     {
         var c = new PixelCanvas(4, 3);
         c.FillRect(-2, -2, 4, 4, Rgba.White);       // covers (0..1, 0..1)
@@ -67,7 +67,7 @@ public class ArtTests
     }
 
     [Fact]
-    public void Blit_blends_translucent_pixels_over_the_picture()
+    public void BlitBlendsTranslucentPixelsOverThePicture()
     {
         var dst = new PixelCanvas(2, 1);
         dst.Clear(new Rgba(0, 0, 255));
@@ -82,7 +82,7 @@ public class ArtTests
     }
 
     [Fact]
-    public void Packing_keeps_frames_apart_inside_an_atlas_no_taller_than_its_frames_need()
+    public void PackingKeepsFramesApartInsideAnAtlasNoTallerThanItsFramesNeed()
     {
         var painter = new Boxes(("a/big", 100, 60), ("a/wide", 150, 10), ("a/tiny", 1, 1), ("b/tall", 20, 90), ("b/sq", 33, 33));
         var atlas = AtlasBuilder.Build(7, new IArtPainter[] { painter }).Atlas;
@@ -110,20 +110,20 @@ public class ArtTests
     }
 
     [Fact]
-    public void Too_much_art_for_the_largest_atlas_is_an_error()
+    public void TooMuchArtForTheLargestAtlasIsAnError()
     {
         var frames = Enumerable.Range(0, 5).Select(i => ($"x/{i}", 4000, 1000)).ToArray();
         Assert.Throws<InvalidOperationException>(() => AtlasBuilder.Build(1, new IArtPainter[] { new Boxes(frames) }));
     }
 
     [Fact]
-    public void A_frame_name_painted_twice_is_an_error()
+    public void AFrameNamePaintedTwiceIsAnError()
     {
         Assert.Throws<ArgumentException>(() => AtlasBuilder.Build(1, new IArtPainter[] { new Boxes(("a/x", 2, 2)), new Boxes(("a/x", 3, 3)) }));
     }
 
     [Fact]
-    public void Each_painter_has_its_own_random_so_others_do_not_shift_its_pixels()
+    public void EachPainterHasItsOwnRandomSoOthersDoNotShiftItsPixels()
     {
         var alone = AtlasBuilder.Build(3, new IArtPainter[] { new Boxes(("a/x", 4, 4)) });
         var withOther = AtlasBuilder.Build(3, new IArtPainter[] { new Boxes(("a/x", 4, 4)), new Boxes(("b/y", 4, 4)) });
@@ -133,7 +133,7 @@ public class ArtTests
     }
 
     [Fact]
-    public void The_game_atlas_is_deterministic_and_has_the_interface_skin()
+    public void TheGameAtlasIsDeterministicAndHasTheInterfaceSkin()
     {
         var types = AtlasBuilder.PainterTypes();
         var a = AtlasBuilder.Build(5, types.Select(t => (IArtPainter)Activator.CreateInstance(t)!)).Atlas;
@@ -162,7 +162,7 @@ public class ArtTests
     }
 
     [Fact]
-    public void Png_round_trips_and_export_writes_group_sheets()
+    public void PngRoundTripsAndExportWritesGroupSheets()
     {
         var px = new byte[3 * 2 * 4];
         for (int i = 0; i < px.Length; i++)
@@ -182,6 +182,28 @@ public class ArtTests
             var (_, sw, sh) = PngWriter.Decode(File.ReadAllBytes(Path.Combine(dir, "tiles_x.png")));
             Assert.Equal((8, 4), (sw, sh)); // two 4×4 cells side by side
             Assert.Contains("0 tiles_x/a\n1 tiles_x/b\n", File.ReadAllText(Path.Combine(dir, "tiles_x.txt")), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void TheCommittedVillageTilesetIsWhatTheArtGeneratorPaintsToday()
+    {
+        var committed = GameProcess.FindUp("data/levels/tiles_village.png");
+        Assert.NotNull(committed);
+        var dir = Directory.CreateTempSubdirectory("ninja-tileset-").FullName;
+        try
+        {
+            // The art tool's own defaults: seed 1, the one group the first level's map uses.
+            ArtExport.WriteAll(AtlasBuilder.BuildGameAtlas(1), dir, new[] { "tiles/village" });
+            var (fresh, fw, fh) = PngWriter.Decode(File.ReadAllBytes(Path.Combine(dir, "tiles_village.png")));
+            var (old, ow, oh) = PngWriter.Decode(File.ReadAllBytes(committed!));
+            const string Stale = "data/levels/tiles_village.png is stale: dotnet run --project tools/ArtExport -- OUT_DIR --group tiles/village, then copy it over";
+            Assert.True((fw, fh) == (ow, oh), $"{Stale} ({ow}x{oh} committed, {fw}x{fh} painted)");
+            Assert.True(fresh.AsSpan().SequenceEqual(old), Stale);
         }
         finally
         {

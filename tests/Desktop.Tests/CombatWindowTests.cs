@@ -15,35 +15,33 @@ public sealed class CombatWindowTests : GameRunTest
     }
 
     [SkippableFact]
-    public void The_scripted_fight_hurts_the_walker_pays_the_mana_and_draws_the_skills()
+    public async Task TheScriptedFightHurtsTheWalkerPaysTheManaAndDrawsTheSkills()
     {
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
         var script = GameProcess.FindUp("data/scenes/combattest.input");
         Assert.NotNull(script);
-        var data = Path.Combine(Dir, "data");
-        Directory.CreateDirectory(data);
-        // Bars of 1000 (the first-run 450 cannot reach red skill 2, which costs 500).
-        File.WriteAllText(Path.Combine(data, "save.json"), """{ "version": 1, "values": { "redm": { "int": 1000 }, "bluem": { "int": 1000 } } }""");
-        string report = Path.Combine(Dir, "report.json"), strike = Path.Combine(Dir, "strike.png");
-        string blue = Path.Combine(Dir, "blue.png"), red = Path.Combine(Dir, "red.png");
-        var (code, output) = GameProcess.RunInWindow(new[] { "--scene", "combattest", "--data-dir", data, "--input", script!, "--report", report,
-            "--screenshot", "134:" + strike, "--screenshot", "292:" + blue, "--screenshot", "414:" + red });
-        Assert.True(code == 0, $"exit code {code}\n{output}");
+        string strike = Path.Combine(Dir, "strike.png"), blue = Path.Combine(Dir, "blue.png"), red = Path.Combine(Dir, "red.png");
+        var headless = Task.Run(() => Play("headless", GameProcess.RunHeadless, script!));
+        using var window = Play("window", GameProcess.RunInWindow, script!,
+            "--screenshot", "134:" + strike, "--screenshot", "292:" + blue, "--screenshot", "414:" + red);
+        using var alone = await headless;
 
-        using (var doc = JsonDocument.Parse(File.ReadAllText(report)))
-        {
-            var root = doc.RootElement;
-            Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
-            var hero = root.GetProperty("hero");
-            // Red skill 2 costs 500 and blue skill 1 costs 25; regeneration adds about a point a second after each.
-            Assert.InRange(hero.GetProperty("red").GetSingle(), 500f, 510f);
-            Assert.InRange(hero.GetProperty("blue").GetSingle(), 975f, 990f);
-            // The near walker fell to the fight and paid its experience; the far one slept through it.
-            var enemies = root.GetProperty("combat").GetProperty("enemies");
-            Assert.Equal(1, enemies.GetArrayLength());
-            Assert.True(enemies[0].GetProperty("x").GetSingle() > 10);
-            Assert.True(root.GetProperty("state").GetProperty("herostate.heroexp").GetSingle() >= 40);
-        }
+        var root = window.RootElement;
+        var same = alone.RootElement;
+        Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+        // The window plays the fight exactly as a headless run does.
+        Assert.Equal(same.GetProperty("hero").GetRawText(), root.GetProperty("hero").GetRawText());
+        Assert.Equal(Array.Empty<string>(), ReportDiff.Differences(same.GetProperty("state"), root.GetProperty("state")));
+        Assert.Equal(Array.Empty<string>(), ReportDiff.Differences(same.GetProperty("store"), root.GetProperty("store")));
+        var hero = root.GetProperty("hero");
+        // Red skill 2 costs 500 and blue skill 1 costs 25; regeneration adds about a point a second after each.
+        Assert.InRange(hero.GetProperty("red").GetSingle(), 500f, 510f);
+        Assert.InRange(hero.GetProperty("blue").GetSingle(), 975f, 990f);
+        // The near walker fell to the fight and paid its experience; the far one slept through it.
+        var enemies = root.GetProperty("combat").GetProperty("enemies");
+        Assert.Equal(1, enemies.GetArrayLength());
+        Assert.True(enemies[0].GetProperty("x").GetSingle() > 10);
+        Assert.True(root.GetProperty("state").GetProperty("herostate.heroexp").GetSingle() >= 40);
 
         var afterStrike = Shot.Load(strike);
         var withMissile = Shot.Load(blue);
@@ -57,5 +55,20 @@ public sealed class CombatWindowTests : GameRunTest
         var lit = withMissile.At(100, 300);
         var dim = withRed.At(100, 300);
         Assert.True(dim.R + dim.G + dim.B < lit.R + lit.G + lit.B - 15, $"backdrop not dimmed: {lit} then {dim}");
+    }
+
+    /// <summary>Runs the combat ground's script on a save with bars of 1000 and returns the report.</summary>
+    private JsonDocument Play(string name, Func<IEnumerable<string>, (int Code, string Output)> run, string script, params string[] more)
+    {
+        var data = Path.Combine(Dir, name);
+        Directory.CreateDirectory(data);
+        // Bars of 1000 (the first-run 450 cannot reach red skill 2, which costs 500).
+        File.WriteAllText(Path.Combine(data, "save.json"), """{ "version": 1, "values": { "redm": { "int": 1000 }, "bluem": { "int": 1000 } } }""");
+        var report = Path.Combine(Dir, name + ".json");
+        var args = new List<string> { "--scene", "combattest", "--data-dir", data, "--input", script, "--report", report };
+        args.AddRange(more);
+        var (code, output) = run(args);
+        Assert.True(code == 0, $"{name}: exit code {code}\n{output}");
+        return JsonDocument.Parse(File.ReadAllText(report));
     }
 }

@@ -9,7 +9,7 @@ namespace NinjaGame.Desktop.Tests;
 public class DeviceInputTests
 {
     [Fact]
-    public void A_key_held_by_the_script_stays_held_while_the_keyboard_is_idle()
+    public void AKeyHeldByTheScriptStaysHeldWhileTheKeyboardIsIdle()
     {
         var r = new Runner(1);
         var devices = new DeviceInput();
@@ -23,7 +23,7 @@ public class DeviceInputTests
     }
 
     [Fact]
-    public void Losing_the_focus_lets_go_of_the_keys_the_keyboard_held_but_not_of_the_scripts()
+    public void LosingTheFocusLetsGoOfTheKeysTheKeyboardHeldButNotOfTheScripts()
     {
         var r = new Runner(1);
         var devices = new DeviceInput();

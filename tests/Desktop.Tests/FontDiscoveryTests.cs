@@ -35,7 +35,7 @@ public class FontDiscoveryTests
 
     [Theory]
     [MemberData(nameof(CjkCases))]
-    public void Chinese_font_is_found_in_order(string because, FontDiscovery machine, string? setting, string? path, string? source)
+    public void ChineseFontIsFoundInOrder(string because, FontDiscovery machine, string? setting, string? path, string? source)
     {
         _ = because;
         var pick = machine.FindCjk(setting);
@@ -44,7 +44,7 @@ public class FontDiscoveryTests
     }
 
     [Fact]
-    public void Latin_fallback_prefers_dejavu_then_any_fontconfig_answer()
+    public void LatinFallbackPrefersDejavuThenAnyFontconfigAnswer()
     {
         Assert.Equal(Dejavu, Machine(new[] { Dejavu, "/x/Other.ttf" }, fcMatch: "/x/Other.ttf").FindLatin()?.Path);
         Assert.Equal("/x/Other.ttf", Machine(new[] { "/x/Other.ttf" }, fcMatch: "/x/Other.ttf").FindLatin()?.Path);
@@ -52,7 +52,7 @@ public class FontDiscoveryTests
     }
 
     [Fact]
-    public void Fc_list_output_is_parsed_and_ordered()
+    public void FcListOutputIsParsedAndOrdered()
     {
         var files = FontDiscovery.ParseFcList("/b/NotoSerifCJK-Regular.ttc: \n/a/NotoSansCJK-Bold.ttc:\n\n/c/NotoSansCJK-Regular.ttc: \n/d/bitmap.pcf: \n/c/NotoSansCJK-Regular.ttc: \n");
         Assert.Equal(new[] { "/c/NotoSansCJK-Regular.ttc", "/a/NotoSansCJK-Bold.ttc", "/b/NotoSerifCJK-Regular.ttc" }, files);

@@ -28,7 +28,7 @@ public sealed class HeroScreensEndToEndTests : GameRunTest
     }
 
     [SkippableFact]
-    public void Stat_points_salary_and_a_skill_upgrade_are_stored_and_every_screen_is_drawn()
+    public void StatPointsSalaryAndASkillUpgradeAreStoredAndEveryScreenIsDrawn()
     {
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
         var input = Path.Combine(Dir, "input.txt");
@@ -85,7 +85,7 @@ public sealed class HeroScreensEndToEndTests : GameRunTest
     }
 
     [SkippableFact]
-    public void Start_on_the_title_opens_the_map_and_a_locked_level_shows_the_notice()
+    public void StartOnTheTitleOpensTheMapAndALockedLevelShowsTheNotice()
     {
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
         var input = Path.Combine(Dir, "input.txt");

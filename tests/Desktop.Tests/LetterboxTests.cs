@@ -13,7 +13,7 @@ public class LetterboxTests
     [InlineData(800, 800, 0, 175, 800, 450)]
     [InlineData(641, 360, 0, 0, 640, 360)]        // one spare pixel column stays on the right
     [InlineData(0, 720, 0, 0, 0, 0)]              // minimised window
-    public void Fit_keeps_16_by_9_centred(int ww, int wh, int x, int y, int w, int h)
+    public void FitKeeps16By9Centred(int ww, int wh, int x, int y, int w, int h)
     {
         Assert.Equal(new Letterbox(x, y, w, h), Letterbox.Fit(ww, wh));
     }
@@ -24,7 +24,7 @@ public class LetterboxTests
     [InlineData(1920, 1200, 960, 600, 640, 360)]
     [InlineData(2560, 1080, 320, 540, 0, 360)]
     [InlineData(2560, 1080, 100, 540, -146.667f, 360)] // on the left bar: outside the virtual screen
-    public void Window_points_map_to_virtual_pixels(int ww, int wh, float wx, float wy, float vx, float vy)
+    public void WindowPointsMapToVirtualPixels(int ww, int wh, float wx, float wy, float vx, float vy)
     {
         var box = Letterbox.Fit(ww, wh);
         var v = box.ToVirtual(new Vector2(wx, wy));
@@ -36,7 +36,7 @@ public class LetterboxTests
     }
 
     [Fact]
-    public void Bars_are_not_part_of_the_picture()
+    public void BarsAreNotPartOfThePicture()
     {
         var box = Letterbox.Fit(2560, 1080);
         Assert.False(box.Contains(new Vector2(100, 500)));

@@ -1,17 +1,16 @@
-using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
-using NinjaGame.Content.Art;
 
 namespace NinjaGame.Desktop.Tests;
 
 /// <summary>
-/// Plays the first level in the real window as a player would: over the hill and the first walker, onto the raft
-/// across the pit, up the wall pair by wall jumps, down into the gap with the kill floor, and back from the death
-/// panel with the gold revive at the cliff-top checkpoint.
+/// Plays the first level as a player would: over the hill and the first walker, onto the raft across the pit, up
+/// the wall pair by wall jumps, down into the gap with the kill floor, and back from the death panel with the gold
+/// revive at the cliff-top checkpoint. Where the hero is at each stage is checked on headless runs, which a window
+/// run of the same script matches frame for frame; one window run takes the pictures.
 /// </summary>
 public sealed class Level1EndToEndTests : GameRunTest
 {
-
     // Frames are counted from the level's first frame; the hero starts at x 20 on the ground (y 4).
     private static readonly string[] Script =
     {
@@ -31,33 +30,40 @@ public sealed class Level1EndToEndTests : GameRunTest
         "1760 click goldreok",
     };
 
+    private const int RevivedFrame = 1800;
+
+    private static readonly (int Frame, string Name)[] Shots =
+    {
+        (850, "raft"), (1330, "wallgrip"), (1400, "cliff"), (1720, "deathpanel"), (1790, "revived"),
+    };
+
     public Level1EndToEndTests()
         : base("ninja-level1-")
     {
+        File.WriteAllLines(ScriptPath, Script);
     }
 
-    [SkippableFact]
-    public void The_hero_rides_the_raft_climbs_the_wall_pair_falls_and_revives_with_gold()
+    private string ScriptPath => Path.Combine(Dir, "input.txt");
+
+    [Fact]
+    public async Task TheHeroRidesTheRaftClimbsTheWallPairFallsAndRevivesWithGold()
     {
-        Skip.IfNot(OnPath("xvfb-run"), "no virtual X server (xvfb-run): scripts/ensure-desktop-deps.sh");
-        var script = Path.Combine(Dir, "input.txt");
-        File.WriteAllLines(script, Script);
+        // The four stages run side by side: each is its own run of the script, cut at its frame.
+        var stages = await Task.WhenAll(new[] { 1140, 1400, 1740, RevivedFrame }.Select(f => Task.Run(() => Run(f, GameProcess.RunHeadless))));
+        var (pastPit, onCliff, dead, revived) = (stages[0], stages[1], stages[2], stages[3]);
 
-        var pastPit = Run(script, 1140);
         var hero = pastPit.Hero;
-        Assert.True(hero.GetProperty("x").GetSingle() > 117, $"not past the pit: {hero}");
-        Assert.InRange(hero.GetProperty("y").GetSingle(), 4.5f, 5f);
+        Assert.True(X(hero) > 117, $"not past the pit: {hero}");
+        Assert.InRange(Y(hero), 4.5f, 5f);
 
-        var onCliff = Run(script, 1400);
         hero = onCliff.Hero;
-        Assert.InRange(hero.GetProperty("x").GetSingle(), 140f, 162f);
-        Assert.InRange(hero.GetProperty("y").GetSingle(), 14.5f, 15f);
+        Assert.InRange(X(hero), 140f, 162f);
+        Assert.InRange(Y(hero), 14.5f, 15f);
         Assert.True(hero.GetProperty("IsGrounded").GetBoolean());
 
-        var dead = Run(script, 1740);
         hero = dead.Hero;
-        Assert.InRange(hero.GetProperty("x").GetSingle(), 170f, 173f);
-        Assert.True(hero.GetProperty("y").GetSingle() < 4, $"not down in the gap: {hero}");
+        Assert.InRange(X(hero), 170f, 173f);
+        Assert.True(Y(hero) < 4, $"not down in the gap: {hero}");
         // A kill floor leaves health as it was: the panel shows, the game keeps running.
         Assert.Equal(hero.GetProperty("maxplayerhealth").GetSingle(), hero.GetProperty("playerhealth").GetSingle());
         Assert.Contains("Player died", dead.Log);
@@ -65,43 +71,54 @@ public sealed class Level1EndToEndTests : GameRunTest
         int goldBefore = dead.Gold;
         Assert.True(goldBefore >= 1000, $"only {goldBefore} gold for the revive");
 
-        var shots = new[] { (850, "raft"), (1330, "wallgrip"), (1400, "cliff"), (1720, "deathpanel"), (1790, "revived") };
-        var revived = Run(script, 1800, shots);
         hero = revived.Hero;
         // The gold revive puts the hero at the last checkpoint it passed: the one on the cliff top at x 146.
-        Assert.Equal(146f, hero.GetProperty("x").GetSingle(), 0.3f);
-        Assert.InRange(hero.GetProperty("y").GetSingle(), 14.5f, 15f);
+        Assert.Equal(146f, X(hero), 0.3f);
+        Assert.InRange(Y(hero), 14.5f, 15f);
         Assert.Equal(hero.GetProperty("maxplayerhealth").GetSingle(), hero.GetProperty("playerhealth").GetSingle());
         Assert.Equal(goldBefore - 1000, revived.Gold);
         Assert.Equal(1f, revived.TimeScale);
+    }
 
-        foreach (var (_, name) in shots)
+    [SkippableFact]
+    public async Task TheWindowRunEndsWhereTheHeadlessOneDoesAndShowsEachStage()
+    {
+        Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
+        var headlessRun = Task.Run(() => Run(RevivedFrame, GameProcess.RunHeadless));
+        var window = Run(RevivedFrame, GameProcess.RunInWindow, Shots);
+        var headless = await headlessRun;
+        Assert.Equal(headless.Hero.GetRawText(), window.Hero.GetRawText());
+        Assert.Equal(headless.Gold, window.Gold);
+
+        foreach (var (_, name) in Shots)
         {
-            var px = Shot(name);
-            Assert.True(DistinctColours(px) > 64, $"{name}.png is blank or nearly so");
+            Assert.True(Shot(name).DistinctColours() > 64, $"{name}.png is blank or nearly so");
         }
         // The death panel covers the middle of the screen; after the revive the playfield is back there.
-        var deathPanel = Shot("deathpanel");
-        var back = Shot("revived");
-        Assert.True(Differing(deathPanel, back, 440, 180, 840, 480) > 40000, "the death panel is not on screen");
+        Assert.True(Shot("deathpanel").CountDifferingFrom(Shot("revived"), 440, 180, 840, 480) > 40000, "the death panel is not on screen");
     }
+
+    private static float X(JsonElement hero) => hero.GetProperty("x").GetSingle();
+
+    private static float Y(JsonElement hero) => hero.GetProperty("y").GetSingle();
 
     private sealed record Outcome(JsonElement Hero, List<string> Log, List<string> Host, int Gold, float TimeScale);
 
-    private Outcome Run(string script, int frames, (int Frame, string Name)[]? shots = null)
+    private Outcome Run(int frames, Func<IEnumerable<string>, (int Code, string Output)> run, (int Frame, string Name)[]? shots = null)
     {
-        var report = Path.Combine(Dir, $"report{frames}.json");
+        string tag = (shots is null ? "headless" : "window") + frames.ToString(CultureInfo.InvariantCulture);
+        var report = Path.Combine(Dir, tag + ".json");
         var args = new List<string>
         {
-            "--scene", "NinjaPlatformerScene", "--data-dir", Path.Combine(Dir, $"data{frames}"), "--frames",
-            frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input", script, "--report", report,
+            "--scene", "NinjaPlatformerScene", "--data-dir", Path.Combine(Dir, tag), "--frames",
+            frames.ToString(CultureInfo.InvariantCulture), "--input", ScriptPath, "--report", report,
         };
         foreach (var (f, name) in shots ?? Array.Empty<(int, string)>())
         {
             args.Add("--screenshot");
             args.Add($"{f}:{Path.Combine(Dir, name + ".png")}");
         }
-        var (code, output) = RunGame(args);
+        var (code, output) = run(args);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var root = doc.RootElement;
@@ -113,73 +130,5 @@ public sealed class Level1EndToEndTests : GameRunTest
         return new Outcome(root.GetProperty("hero").Clone(), log, host, gold, root.GetProperty("timeScale").GetSingle());
     }
 
-    private byte[] Shot(string name)
-    {
-        var path = Path.Combine(Dir, name + ".png");
-        Assert.True(File.Exists(path), $"no screenshot {name}.png");
-        var (px, w, h) = PngWriter.Decode(File.ReadAllBytes(path));
-        Assert.Equal((1280, 720), (w, h));
-        return px;
-    }
-
-    private static int DistinctColours(byte[] px)
-    {
-        var set = new HashSet<int>();
-        for (int i = 0; i < px.Length; i += 4)
-        {
-            set.Add(px[i] << 16 | px[i + 1] << 8 | px[i + 2]);
-        }
-        return set.Count;
-    }
-
-    private static int Differing(byte[] a, byte[] b, int x0, int y0, int x1, int y1)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-        {
-            for (int x = x0; x < x1; x++)
-            {
-                int o = (y * 1280 + x) * 4;
-                if (Math.Abs(a[o] - b[o]) + Math.Abs(a[o + 1] - b[o + 1]) + Math.Abs(a[o + 2] - b[o + 2]) > 40)
-                {
-                    n++;
-                }
-            }
-        }
-        return n;
-    }
-
-    private static (int Code, string Output) RunGame(IEnumerable<string> args)
-    {
-        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "NinjaGame.dll") })
-        {
-            psi.ArgumentList.Add(a);
-        }
-        foreach (var a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            p.Kill(entireProcessTree: true);
-            return (-1, "timed out\n" + stdout.Result + stderr.Result);
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    private static bool OnPath(string program)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (dir.Length > 0 && File.Exists(Path.Combine(dir, program)))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    private Shot Shot(string name) => Desktop.Tests.Shot.Load(Path.Combine(Dir, name + ".png"));
 }

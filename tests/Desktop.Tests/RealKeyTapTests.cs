@@ -14,7 +14,7 @@ public sealed class RealKeyTapTests : GameRunTest
     }
 
     [SkippableFact]
-    public void The_settings_screen_is_reached_used_and_left_with_quick_key_taps_alone()
+    public void TheSettingsScreenIsReachedUsedAndLeftWithQuickKeyTapsAlone()
     {
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
         Skip.IfNot(GameProcess.OnPath("xdotool"), "xdotool is not installed: scripts/ensure-deps.sh");

@@ -14,7 +14,7 @@ public sealed class SaveSurvivesKillTests : GameRunTest
     }
 
     [Fact]
-    public void Stat_points_saved_before_a_kill_are_there_at_the_next_start()
+    public void StatPointsSavedBeforeAKillAreThereAtTheNextStart()
     {
         var data = Path.Combine(Dir, "data");
         var script = Path.Combine(Dir, "save.txt");

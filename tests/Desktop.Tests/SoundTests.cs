@@ -8,7 +8,7 @@ public class SoundTests
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void Every_effect_is_short_audible_and_the_same_each_time(string name)
+    public void EveryEffectIsShortAudibleAndTheSameEachTime(string name)
     {
         Assert.True(SoundBank.Game.TryGet(name, out var pcm), name);
         float seconds = SoundBank.Seconds(pcm);
@@ -25,7 +25,7 @@ public class SoundTests
     }
 
     [Fact]
-    public void Music_loops_exist_and_are_quieter_than_full_scale()
+    public void MusicLoopsExistAndAreQuieterThanFullScale()
     {
         foreach (var name in SoundBank.MusicNames)
         {
@@ -49,7 +49,7 @@ public class SoundTests
     [InlineData(0.5f, 1f, 0f, 1f, 0.5f)] // linear fade
     [InlineData(1f, 1f, 0f, 1f, 0f)]     // over at the end
     [InlineData(-0.1f, 1f, 0f, 1f, 0f)]
-    public void Envelope_shapes(float t, float seconds, float attack, float decay, float expected)
+    public void EnvelopeShapes(float t, float seconds, float attack, float decay, float expected)
     {
         Assert.Equal(expected, Synth.Envelope(t, seconds, attack, decay), 2);
     }

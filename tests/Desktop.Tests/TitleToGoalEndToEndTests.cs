@@ -57,7 +57,7 @@ public sealed class TitleToGoalEndToEndTests : GameRunTest
     }
 
     [SkippableFact]
-    public void From_the_title_through_level_one_to_the_goal_and_back_to_the_map_with_level_two_open()
+    public void FromTheTitleThroughLevelOneToTheGoalAndBackToTheMapWithLevelTwoOpen()
     {
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
         var input = Path.Combine(Dir, "input.txt");

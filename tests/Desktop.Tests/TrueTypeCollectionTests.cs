@@ -36,7 +36,7 @@ public class TrueTypeCollectionTests
     }
 
     [Fact]
-    public void First_face_becomes_a_standalone_font_with_its_tables()
+    public void FirstFaceBecomesAStandaloneFontWithItsTables()
     {
         var font = TrueTypeCollection.FirstFace(TwoFaceCollection());
         Assert.False(TrueTypeCollection.IsCollection(font));
@@ -56,14 +56,14 @@ public class TrueTypeCollectionTests
     }
 
     [Fact]
-    public void A_plain_font_is_returned_as_it_is()
+    public void APlainFontIsReturnedAsItIs()
     {
         var plain = new byte[] { 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 };
         Assert.Same(plain, TrueTypeCollection.FirstFace(plain));
     }
 
     [Fact]
-    public void A_table_outside_the_file_is_refused()
+    public void ATableOutsideTheFileIsRefused()
     {
         var b = TwoFaceCollection();
         BinaryPrimitives.WriteUInt32BigEndian(b.AsSpan(20 + 12 + 8), 10_000);
@@ -74,7 +74,7 @@ public class TrueTypeCollectionTests
 
     [Theory]
     [MemberData(nameof(Files))]
-    public void Reading_from_the_file_gives_the_same_font_as_cutting_the_whole_file(string kind)
+    public void ReadingFromTheFileGivesTheSameFontAsCuttingTheWholeFile(string kind)
     {
         var bytes = kind == "collection" ? TwoFaceCollection() : new byte[] { 0, 1, 0, 0, 9, 9, 9, 9, 9, 9, 9, 9, 7 };
         var path = Path.Combine(Path.GetTempPath(), $"ninja-font-{Guid.NewGuid():N}.ttc");
@@ -90,7 +90,7 @@ public class TrueTypeCollectionTests
     }
 
     [Fact]
-    public void A_collection_cut_short_in_its_file_is_refused()
+    public void ACollectionCutShortInItsFileIsRefused()
     {
         var path = Path.Combine(Path.GetTempPath(), $"ninja-font-{Guid.NewGuid():N}.ttc");
         File.WriteAllBytes(path, TwoFaceCollection()[..130]);

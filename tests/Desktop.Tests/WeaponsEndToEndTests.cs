@@ -27,7 +27,7 @@ public sealed class WeaponsEndToEndTests : GameRunTest
     }
 
     [SkippableFact]
-    public void The_pirate_blade_is_bought_the_starting_sword_upgraded_and_level_one_fights_with_both()
+    public void ThePirateBladeIsBoughtTheStartingSwordUpgradedAndLevelOneFightsWithBoth()
     {
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
         var data = Path.Combine(Dir, "data");

@@ -12,7 +12,7 @@ public sealed class WindowEndToEndTests : GameRunTest
     }
 
     [SkippableFact]
-    public void Scripted_touch_moves_the_square_and_the_chinese_label_is_drawn()
+    public void ScriptedTouchMovesTheSquareAndTheChineseLabelIsDrawn()
     {
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
         var script = Path.Combine(Dir, "input.txt");
@@ -60,7 +60,7 @@ public sealed class WindowEndToEndTests : GameRunTest
     }
 
     [SkippableFact]
-    public void Keys_held_by_the_script_stay_held_so_the_hero_can_stomp_the_walker()
+    public void KeysHeldByTheScriptStayHeldSoTheHeroCanStompTheWalker()
     {
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
         var script = Path.Combine(Dir, "stomp.txt");
@@ -83,7 +83,7 @@ public sealed class WindowEndToEndTests : GameRunTest
     }
 
     [Fact]
-    public void A_bad_script_line_ends_a_window_run_before_the_window_opens()
+    public void ABadScriptLineEndsAWindowRunBeforeTheWindowOpens()
     {
         var script = Path.Combine(Dir, "bad.txt");
         File.WriteAllLines(script, new[] { "0 keydown Right", "5 jump" });

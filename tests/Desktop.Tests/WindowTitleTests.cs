@@ -5,7 +5,7 @@ namespace NinjaGame.Desktop.Tests;
 public class WindowTitleTests
 {
     [Fact]
-    public void The_window_is_titled_with_the_name_the_title_screen_shows()
+    public void TheWindowIsTitledWithTheNameTheTitleScreenShows()
     {
         string? scene = null;
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null && scene == null; d = d.Parent)

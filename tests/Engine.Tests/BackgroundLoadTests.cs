@@ -109,7 +109,7 @@ public class BackgroundLoadTests
     }
 
     [Fact]
-    public void The_loading_frames_build_the_templates_the_scene_copies_before_it_opens()
+    public void TheLoadingFramesBuildTheTemplatesTheSceneCopiesBeforeItOpens()
     {
         using var content = new TestContent()
             .Template("inner", """{ "objects": [ { "id": 1, "name": "Inner" } ] }""")
@@ -136,7 +136,7 @@ public class BackgroundLoadTests
     }
 
     [Fact]
-    public void A_broken_template_is_left_to_the_build_which_names_its_place()
+    public void ABrokenTemplateIsLeftToTheBuildWhichNamesItsPlace()
     {
         using var content = new TestContent()
             .Template("broken", """{ "objects": [ { "id": 1, "parent": 7 } ] }""")

@@ -23,7 +23,7 @@ public class DrawListTests
     };
 
     [Fact]
-    public void Sorts_by_space_layer_order_then_adding_order()
+    public void SortsBySpaceLayerOrderThenAddingOrder()
     {
         var list = new DrawList();
         foreach (var it in Mixed)
@@ -39,7 +39,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void A_warm_list_fills_and_sorts_without_allocating()
+    public void AWarmListFillsAndSortsWithoutAllocating()
     {
         var list = new DrawList();
         void Fill()

@@ -5,7 +5,7 @@ namespace NinjaGame.Engine.Tests;
 public class EffectsRandomTests
 {
     [Fact]
-    public void Particles_and_shakes_leave_the_games_rolls_as_they_were()
+    public void ParticlesAndShakesLeaveTheGamesRollsAsTheyWere()
     {
         int[] Rolls(bool withEffects)
         {

@@ -9,7 +9,7 @@ public class FrameTimingTests
     [InlineData(new[] { 0.0, 0.016, 0.033, 0.05 }, new[] { 1 / 60.0, 0.016, 0.017, 0.017 })]
     [InlineData(new[] { 0.0, 0.5, 0.51 }, new[] { 1 / 60.0, 0.1, 0.01 })]   // a stall counts as the cap
     [InlineData(new[] { 1.0, 1.0 }, new[] { 1 / 60.0, 0.0 })]             // two frames at once
-    public void Each_frame_lasts_the_real_time_since_the_one_before_up_to_the_cap(double[] at, double[] expected)
+    public void EachFrameLastsTheRealTimeSinceTheOneBeforeUpToTheCap(double[] at, double[] expected)
     {
         var pacer = new FramePacer();
         const long perSecond = 1_000_000;
@@ -23,7 +23,7 @@ public class FrameTimingTests
     [InlineData(60)]
     [InlineData(30)]
     [InlineData(12)]
-    public void The_game_keeps_the_wall_clock_pace_however_few_frames_are_drawn(int fps)
+    public void TheGameKeepsTheWallClockPaceHoweverFewFramesAreDrawn(int fps)
     {
         var r = new Runner();
         var pacer = new FramePacer();
@@ -41,7 +41,7 @@ public class FrameTimingTests
     private static long Ticks(double seconds) => (long)(seconds * Stopwatch.Frequency);
 
     [Fact]
-    public void The_run_figures_count_hitches_percentiles_and_each_scene_opening()
+    public void TheRunFiguresCountHitchesPercentilesAndEachSceneOpening()
     {
         var r = new Runner();
         r.Scenes.Register("a", static _ => { });
@@ -69,7 +69,7 @@ public class FrameTimingTests
     }
 
     [Fact]
-    public void The_readout_covers_the_last_second_only()
+    public void TheReadoutCoversTheLastSecondOnly()
     {
         var r = new Runner();
         var m = new FrameMeter { RealTime = true };

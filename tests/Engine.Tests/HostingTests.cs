@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 
@@ -85,58 +84,6 @@ public class HostingTests
         Assert.Equal(new Vector2(640 + 64, 360 - 64), p);
         Assert.False(InputScript.TryCentreOf(r, "nobody", out _, out var why));
         Assert.Contains("no active object", why);
-    }
-
-    private static string RepoRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-        {
-            if (File.Exists(Path.Combine(d.FullName, "NinjaGame.sln")))
-            {
-                return d.FullName;
-            }
-        }
-        throw new DirectoryNotFoundException("NinjaGame.sln");
-    }
-
-    [Fact]
-    public void AHeadlessRunOfTheTestSceneWritesTheReport()
-    {
-        var root = RepoRoot();
-        var work = Path.Combine(Path.GetTempPath(), "ninja-play-test", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(work);
-        var report = Path.Combine(work, "r.json");
-        var psi = new ProcessStartInfo(Path.Combine(root, "play"))
-        {
-            ArgumentList = { "--headless", "--scene", "enginetest", "--frames", "120", "--report", report, "--data-dir", work },
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            WorkingDirectory = root,
-        };
-        using var p = Process.Start(psi)!;
-        var stderr = new System.Text.StringBuilder();
-        p.ErrorDataReceived += (_, e) => stderr.AppendLine(e.Data);
-        p.BeginErrorReadLine();
-        p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(300_000), "the run did not end");
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, stderr.ToString());
-
-        using var doc = JsonDocument.Parse(File.ReadAllText(report));
-        var r = doc.RootElement;
-        Assert.Equal("enginetest", r.GetProperty("scene").GetString());
-        Assert.Equal(120, r.GetProperty("frames").GetInt32());
-        Assert.Equal(2.0, r.GetProperty("gameTime").GetDouble(), 3);
-        Assert.Equal(1.0, r.GetProperty("timeScale").GetDouble());
-        Assert.Equal(JsonValueKind.Null, r.GetProperty("hero").ValueKind);
-        Assert.Equal(JsonValueKind.Object, r.GetProperty("state").ValueKind);
-        Assert.Equal(JsonValueKind.Object, r.GetProperty("store").ValueKind);
-        Assert.Equal(2, r.GetProperty("objects").GetProperty("Crate").GetInt32()); // the inactive third is not counted
-        Assert.Equal(1, r.GetProperty("objects").GetProperty("Kept").GetInt32());
-        Assert.Equal(JsonValueKind.Array, r.GetProperty("host").ValueKind);
-        Assert.Equal(JsonValueKind.Array, r.GetProperty("log").ValueKind);
-        Assert.Equal(0, r.GetProperty("errors").GetArrayLength());
-        Directory.Delete(work, recursive: true);
     }
 
     private sealed class Section(string name, Action<Utf8JsonWriter> write) : IReportSection

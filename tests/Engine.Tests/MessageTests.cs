@@ -45,7 +45,7 @@ public class MessageTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_message_calls_the_method_of_its_name(string message, float? value, string[] heard)
+    public void AMessageCallsTheMethodOfItsName(string message, float? value, string[] heard)
     {
         var r = new Runner();
         var o = r.CreateObject("o");
@@ -66,7 +66,7 @@ public class MessageTests
     }
 
     [Fact]
-    public void A_sequence_with_a_whole_number_runs_from_the_number_given()
+    public void ASequenceWithAWholeNumberRunsFromTheNumberGiven()
     {
         var r = new Runner();
         var c = r.CreateObject("o").Add<Derived>();

@@ -33,8 +33,12 @@ public sealed class InputRecorder : IInputListener
 
     public void TouchUp(int slot, Vector2 position) => _changes.Add(new Change(_clock.FrameCount, Kind.Release, Key.None, slot, position));
 
-    /// <summary>The recording as script text; <paramref name="header"/> lines are written first as comments.</summary>
-    public string ToScript(IEnumerable<string>? header = null)
+    /// <summary>
+    /// The recording as script text; <paramref name="header"/> lines are written first as comments. With
+    /// <paramref name="endHere"/> the script ends with a quit in the frame being run now, so a replay stops where the
+    /// recording did.
+    /// </summary>
+    public string ToScript(IEnumerable<string>? header = null, bool endHere = false)
     {
         var sb = new StringBuilder(_changes.Count * 24 + 256);
         if (header != null)
@@ -61,6 +65,11 @@ public sealed class InputRecorder : IInputListener
             }
             sb.Append('\n');
         }
+        if (endHere)
+        {
+            // The frame that ended the run has been counted already.
+            sb.Append(Math.Max(0, _clock.FrameCount - 1).ToString(inv)).Append(" quit\n");
+        }
         return sb.ToString();
     }
 
@@ -68,7 +77,7 @@ public sealed class InputRecorder : IInputListener
     public void Write(string path, IEnumerable<string>? header = null)
     {
         string tmp = path + ".tmp";
-        File.WriteAllText(tmp, ToScript(header), new UTF8Encoding(false));
+        File.WriteAllText(tmp, ToScript(header, endHere: true), new UTF8Encoding(false));
         File.Move(tmp, path, overwrite: true);
     }
 }

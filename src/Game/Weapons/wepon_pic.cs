@@ -55,6 +55,12 @@ public partial class wepon_pic : Component
     /// <summary>The five tier pictures (tiers 1 to 5); each shows the weapon chosen in its tier.</summary>
     public UiButton[] tierpictures = Array.Empty<UiButton>();
 
+    /// <summary>The frames behind the five tier pictures; a bought tier's frame is lit.</summary>
+    public SpriteRenderer[] tierframes = Array.Empty<SpriteRenderer>();
+
+    public string tierframe = "weapon/tierframe";
+    public string tierframelit = "weapon/tierframe_lit";
+
     /// <summary>Distance between the material slots; a shorter row is moved to stay centred under the longest one.</summary>
     public float materialspacing = 120f;
 
@@ -101,6 +107,15 @@ public partial class wepon_pic : Component
             {
                 button.NormalSprite = sprite;
                 button.PressedSprite = sprite;
+            }
+        }
+        for (int i = 0; i < tierframes.Length; i++)
+        {
+            var frame = tierframes[i];
+            var sprite = WeaponTree.Bought(i + 1) ? tierframelit : tierframe;
+            if (frame != null && !ReferenceEquals(frame.Sprite, sprite))
+            {
+                frame.Sprite = sprite;
             }
         }
     }

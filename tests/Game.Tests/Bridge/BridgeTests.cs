@@ -26,7 +26,7 @@ public class BridgeTests : StateFixture
 
     [Theory]
     [MemberData(nameof(Outgoing))]
-    public void Each_operation_hands_its_string_to_the_host_and_the_report(Action<SendMsgAndroidUtil> send, string expected)
+    public void EachOperationHandsItsStringToTheHostAndTheReport(Action<SendMsgAndroidUtil> send, string expected)
     {
         send(SendMsgAndroidUtil.Instance);
 
@@ -35,7 +35,7 @@ public class BridgeTests : StateFixture
     }
 
     [Fact]
-    public void The_bridge_is_one_kept_object_named_Util_with_both_halves()
+    public void TheBridgeIsOneKeptObjectNamedUtilWithBothHalves()
     {
         var first = SendMsgAndroidUtil.Instance;
         var second = SendMsgAndroidUtil.Instance;
@@ -48,7 +48,7 @@ public class BridgeTests : StateFixture
     }
 
     [Fact]
-    public void Without_a_host_nothing_is_sent_and_no_reward_comes()
+    public void WithoutAHostNothingIsSentAndNoRewardComes()
     {
         HostLayer.Reset();
         bool rewarded = false;
@@ -63,7 +63,7 @@ public class BridgeTests : StateFixture
     }
 
     [Fact]
-    public void An_empty_advert_type_is_logged_and_sends_nothing()
+    public void AnEmptyAdvertTypeIsLoggedAndSendsNothing()
     {
         SendMsgAndroidUtil.Instance.ClickWatchAdBtn("", () => { });
 
@@ -73,7 +73,7 @@ public class BridgeTests : StateFixture
     }
 
     [Fact]
-    public void A_reward_answer_runs_its_callback_each_time_it_comes()
+    public void ARewardAnswerRunsItsCallbackEachTimeItComes()
     {
         int runs = 0;
         SendMsgAndroidUtil.Instance.ClickWatchAdBtn("WanQuanFuhuo", () => runs++);
@@ -86,7 +86,7 @@ public class BridgeTests : StateFixture
     }
 
     [Fact]
-    public void A_second_request_of_the_same_advert_replaces_the_callback()
+    public void ASecondRequestOfTheSameAdvertReplacesTheCallback()
     {
         var ran = new List<string>();
         var bridge = SendMsgAndroidUtil.Instance;
@@ -103,7 +103,7 @@ public class BridgeTests : StateFixture
     [InlineData("RewardSomethingElse")]
     [InlineData("")]
     [InlineData(null)]
-    public void An_unknown_reward_key_is_logged_and_changes_nothing(string? key)
+    public void AnUnknownRewardKeyIsLoggedAndChangesNothing(string? key)
     {
         bool rewarded = false;
         SendMsgAndroidUtil.Instance.ClickWatchAdBtn("WanQuanFuhuo", () => rewarded = true);
@@ -126,7 +126,7 @@ public class BridgeTests : StateFixture
     [InlineData("gemm100001", "数量异常:100001")]
     [InlineData("m99999999999", "数量异常:99999999999")]
     [InlineData("m1\n2026-01-01 fake", "数量异常:1\\n2026-01-01 fake")]
-    public void A_custom_reward_without_a_callback_only_logs(string? text, string line)
+    public void ACustomRewardWithoutACallbackOnlyLogs(string? text, string line)
     {
         SendMsgAndroidUtil.Instance.ClickSelectBtn("x");
 
@@ -140,7 +140,7 @@ public class BridgeTests : StateFixture
     [InlineData("mmm12", 12)]
     [InlineData("7", 7)]
     [InlineData("goldm100000", ReciveAndroidMsgUtil.MaxRewardCount)]
-    public void A_custom_reward_hands_the_count_after_the_last_m_to_its_callback(string text, int count)
+    public void ACustomRewardHandsTheCountAfterTheLastMToItsCallback(string text, int count)
     {
         var got = new List<int>();
         _ = SendMsgAndroidUtil.Instance;
@@ -153,7 +153,7 @@ public class BridgeTests : StateFixture
     }
 
     [Fact]
-    public void A_receiver_waking_again_in_the_scene_it_last_woke_in_removes_its_object()
+    public void AReceiverWakingAgainInTheSceneItLastWokeInRemovesItsObject()
     {
         _ = SendMsgAndroidUtil.Instance;
         var copy = Runner.CreateObject("Util");
@@ -164,7 +164,7 @@ public class BridgeTests : StateFixture
     }
 
     [Fact]
-    public void The_bridge_survives_a_scene_load()
+    public void TheBridgeSurvivesASceneLoad()
     {
         Runner.Scenes.Register("next", r => r.CreateObject("thing"));
         var bridge = SendMsgAndroidUtil.Instance;

@@ -17,7 +17,7 @@ public sealed class DesktopHostTests : StateFixture, IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
-    public void Every_string_is_appended_to_the_host_log_with_a_time_stamp()
+    public void EveryStringIsAppendedToTheHostLogWithATimeStamp()
     {
         var bridge = SendMsgAndroidUtil.Instance;
         bridge.ClickSelectBtn("StartGameBtn");
@@ -34,7 +34,7 @@ public sealed class DesktopHostTests : StateFixture, IDisposable
     [InlineData("a\n2026-01-01 00:00:00.000 ClickForged", "a\\n2026-01-01 00:00:00.000 ClickForged")]
     [InlineData("cr\rtab\tback\\slash", "cr\\rtab\\tback\\\\slash")]
     [InlineData("bell\u0007nel\u0085sep\u2028", "bell\\u0007nel\\u0085sep\\u2028")]
-    public void A_string_is_one_line_of_the_log_whatever_it_holds(string sent, string written)
+    public void AStringIsOneLineOfTheLogWhateverItHolds(string sent, string written)
     {
         SendMsgAndroidUtil.Instance.ClickSelectBtn(sent);
 
@@ -43,7 +43,7 @@ public sealed class DesktopHostTests : StateFixture, IDisposable
     }
 
     [Fact]
-    public void A_long_string_is_cut_short_with_its_length_noted()
+    public void ALongStringIsCutShortWithItsLengthNoted()
     {
         SendMsgAndroidUtil.Instance.ClickSelectBtn(new string('x', DesktopHost.MaxLineChars * 3));
 
@@ -53,7 +53,7 @@ public sealed class DesktopHostTests : StateFixture, IDisposable
     }
 
     [Fact]
-    public void The_log_is_moved_aside_at_its_size_limit_and_begun_again()
+    public void TheLogIsMovedAsideAtItsSizeLimitAndBegunAgain()
     {
         var bridge = SendMsgAndroidUtil.Instance;
         var log = Path.Combine(_dir, "host.log");
@@ -80,7 +80,7 @@ public sealed class DesktopHostTests : StateFixture, IDisposable
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
-    public void An_advert_blocks_the_screen_for_three_real_seconds_then_pays_the_reward(float timeScale)
+    public void AnAdvertBlocksTheScreenForThreeRealSecondsThenPaysTheReward(float timeScale)
     {
         Runner.Clock.TimeScale = timeScale;
         int runs = 0;
@@ -102,7 +102,7 @@ public sealed class DesktopHostTests : StateFixture, IDisposable
     }
 
     [Fact]
-    public void An_advert_outlives_a_scene_change_and_can_be_shown_again()
+    public void AnAdvertOutlivesASceneChangeAndCanBeShownAgain()
     {
         Runner.Scenes.Register("next", r => r.CreateObject("thing"));
         int runs = 0;
@@ -118,7 +118,7 @@ public sealed class DesktopHostTests : StateFixture, IDisposable
     }
 
     [Fact]
-    public void The_countdown_text_follows_the_seconds_left()
+    public void TheCountdownTextFollowsTheSecondsLeft()
     {
         SendMsgAndroidUtil.Instance.ClickWatchAdBtn("WanQuanFuhuo", () => { });
         var text = Runner.ActiveScene.Find("AdvertCountdown")!.Get<TextLabel>()!;

@@ -2,7 +2,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Combat;
 
-public class AttackComboTests
+public class AttackComboTests : GameTest
 {
     [Theory]
     [InlineData("idle", 0.5f, "ATK", 0f)]
@@ -15,7 +15,7 @@ public class AttackComboTests
     [InlineData("skill", 0.3f, "ATK", 0f)]    // too early in the second swing: the combo starts over
     [InlineData("skill", 0.1f, "ATK", 0f)]
     [InlineData("skill", 0.35f, "strike", 0f)]
-    public void A_press_continues_restarts_or_is_lost_by_the_swing_progress(string state, float progress, string expected, float expectedProgress)
+    public void APressContinuesRestartsOrIsLostByTheSwingProgress(string state, float progress, string expected, float expectedProgress)
     {
         var r = CombatFixture.NewRunner();
         var combo = CombatFixture.Hero(r);
@@ -28,7 +28,7 @@ public class AttackComboTests
     }
 
     [Fact]
-    public void Three_quick_taps_give_one_swing()
+    public void ThreeQuickTapsGiveOneSwing()
     {
         var r = CombatFixture.NewRunner();
         var combo = CombatFixture.Hero(r);
@@ -42,7 +42,7 @@ public class AttackComboTests
     }
 
     [Fact]
-    public void Two_presses_in_one_frame_both_see_the_state_of_the_last_update()
+    public void TwoPressesInOneFrameBothSeeTheStateOfTheLastUpdate()
     {
         var r = CombatFixture.NewRunner();
         var combo = CombatFixture.Hero(r);
@@ -56,7 +56,7 @@ public class AttackComboTests
     }
 
     [Fact]
-    public void The_full_combo_plays_the_three_swings_in_turn()
+    public void TheFullComboPlaysTheThreeSwingsInTurn()
     {
         var r = CombatFixture.NewRunner();
         var combo = CombatFixture.Hero(r);
@@ -78,7 +78,7 @@ public class AttackComboTests
     [InlineData("blue", 3, 1, "blueskill3", true)]
     [InlineData("blue", 2, 0, "idle", false)]
     [InlineData(null, 1, 1, "idle", false)]
-    public void The_skill_screen_preview_plays_the_picked_family_when_the_skill_is_available(string? family, int skill, int available, string expectedState, bool missileRequested)
+    public void TheSkillScreenPreviewPlaysThePickedFamilyWhenTheSkillIsAvailable(string? family, int skill, int available, string expectedState, bool missileRequested)
     {
         var r = CombatFixture.NewRunner();
         var combo = CombatFixture.Hero(r);

@@ -2,7 +2,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Combat;
 
-public class ButtonTests
+public class ButtonTests : GameTest
 {
     [Theory]
     [InlineData(true, false, false, "ATK", false)]
@@ -10,7 +10,7 @@ public class ButtonTests
     [InlineData(true, false, true, "idle", false)]
     [InlineData(false, false, false, "idle", true)]  // in the air: a jump attack
     [InlineData(false, true, false, "idle", true)]
-    public void The_attack_button_swings_on_the_ground_and_throws_in_the_air(bool grounded, bool left, bool right, string state, bool blade)
+    public void TheAttackButtonSwingsOnTheGroundAndThrowsInTheAir(bool grounded, bool left, bool right, string state, bool blade)
     {
         var r = CombatFixture.NewRunner();
         var combo = CombatFixture.Hero(r);
@@ -29,7 +29,7 @@ public class ButtonTests
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void The_skill_buttons_play_level_1_only_on_the_ground(bool grounded, bool plays)
+    public void TheSkillButtonsPlayLevel1OnlyOnTheGround(bool grounded, bool plays)
     {
         var r = CombatFixture.NewRunner();
         var combo = CombatFixture.Hero(r);
@@ -116,7 +116,7 @@ public class ButtonTests
     // The back button leaves the openers as the item page left them.
     [InlineData("1 back", "blueicon changeto2icon fighticon jumpicon redicon")]
     [InlineData("2 back", "blueicon changeto1icon fighticon jumpicon redicon")]
-    public void The_page_switchers_show_one_page_at_a_time(string presses, string shown)
+    public void ThePageSwitchersShowOnePageAtATime(string presses, string shown)
     {
         var r = CombatFixture.NewRunner();
         var p = MakePanel(r);
@@ -130,7 +130,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_switcher_is_tinted_while_pressed()
+    public void ASwitcherIsTintedWhilePressed()
     {
         var r = CombatFixture.NewRunner();
         var p = MakePanel(r);

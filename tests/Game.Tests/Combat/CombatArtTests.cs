@@ -3,10 +3,10 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Combat;
 
-public class CombatArtTests
+public class CombatArtTests : GameTest
 {
     [Fact]
-    public void Every_frame_the_hero_combat_states_play_is_painted()
+    public void EveryFrameTheHeroCombatStatesPlayIsPainted()
     {
         var atlas = AtlasBuilder.BuildGameAtlas(1);
         var states = CombatArt.HeroStates();
@@ -19,7 +19,7 @@ public class CombatArtTests
     }
 
     [Fact]
-    public void Each_swing_switches_the_sword_area_on_and_off_within_its_play()
+    public void EachSwingSwitchesTheSwordAreaOnAndOffWithinItsPlay()
     {
         foreach (var s in CombatArt.HeroStates().Where(s => s.Name is "ATK" or "skill" or "strike"))
         {

@@ -23,7 +23,7 @@ internal static class CombatFixture
     /// <summary>Every global field at its start value, then a hero standing still facing right with the first-run skill costs.</summary>
     public static void ResetStatics()
     {
-        GameState.ResetAll();
+        GameTest.ResetGlobalState();
         NinjaMovementScript.IsGrounded = true;
         NinjaMovementScript.PlayerLooksRight = true;
         NinjaMovementScript.Btn_Left_bool = NinjaMovementScript.Btn_Right_bool = false;

@@ -8,7 +8,7 @@ namespace NinjaGame.Game.Tests.Combat;
 /// The authored hero fights in the combat test scene: the attack button and the mana bars drive its attack
 /// controller, its animations switch the hit areas of its combat kit, and the walkers are hurt and show numbers.
 /// </summary>
-public sealed class CombatSceneTests : IDisposable
+public sealed class CombatSceneTests : GameTest, IDisposable
 {
     private const float Dt = 1 / 60f;
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-combatscene-").FullName;
@@ -98,7 +98,7 @@ public sealed class CombatSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_quick_three_step_combo_hits_a_walker_standing_in_the_sword_area_once_per_swing()
+    public void AQuickThreeStepComboHitsAWalkerStandingInTheSwordAreaOncePerSwing()
     {
         var s = Load();
         float before = s.Walker.Enemyhealth;
@@ -122,7 +122,7 @@ public sealed class CombatSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_hit_numbers_of_a_swing_float_over_the_walker()
+    public void TheHitNumbersOfASwingFloatOverTheWalker()
     {
         var s = Load();
         s.Attack.OnPress_IE();
@@ -136,7 +136,7 @@ public sealed class CombatSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_swing_cut_short_by_another_state_switches_its_sword_area_off()
+    public void ASwingCutShortByAnotherStateSwitchesItsSwordAreaOff()
     {
         var s = Load();
         s.Attack.OnPress_IE();
@@ -152,7 +152,7 @@ public sealed class CombatSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_attack_in_the_air_throws_a_spinning_blade_that_hits_the_walker()
+    public void TheAttackInTheAirThrowsASpinningBladeThatHitsTheWalker()
     {
         var s = Load();
         float before = s.Walker.Enemyhealth;
@@ -187,7 +187,7 @@ public sealed class CombatSceneTests : IDisposable
     [InlineData("red", 27, "redsword2", "redskilleffectn2", 500)]
     // Held 0.1 s the blue charge reaches about 125: skill 1, which costs 25; its missile does the hit.
     [InlineData("blue", 6, "blueskill1", "blueskilleffectn1", 25)]
-    public void A_skill_charged_on_its_bar_is_paid_and_hurts_the_walker(string bar, int holdFrames, string state, string message, int cost)
+    public void ASkillChargedOnItsBarIsPaidAndHurtsTheWalker(string bar, int holdFrames, string state, string message, int cost)
     {
         var s = Load();
         var mana = bar == "red" ? s.Red.mainSlider : s.Blue.mainSlider;
@@ -223,7 +223,7 @@ public sealed class CombatSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_red_skill_dims_the_background_through_the_camera_and_brings_it_back()
+    public void ARedSkillDimsTheBackgroundThroughTheCameraAndBringsItBack()
     {
         var s = Load();
         s.Combo.useredsword1();

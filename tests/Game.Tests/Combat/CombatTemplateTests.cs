@@ -5,7 +5,7 @@ using NinjaGame.Engine;
 namespace NinjaGame.Game.Tests.Combat;
 
 /// <summary>The combat pieces authored as template files load and are wired as the components expect.</summary>
-public sealed class CombatTemplateTests : IDisposable
+public sealed class CombatTemplateTests : GameTest, IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-combat-").FullName;
 
@@ -34,7 +34,7 @@ public sealed class CombatTemplateTests : IDisposable
     [InlineData("combat_missile_blue3")]
     [InlineData("combat_blade")]
     [InlineData("combat_hero_kit")]
-    public void A_combat_template_loads(string name)
+    public void ACombatTemplateLoads(string name)
     {
         var r = Boot();
         var proto = r.Templates.Get(name);
@@ -43,7 +43,7 @@ public sealed class CombatTemplateTests : IDisposable
     }
 
     [Fact]
-    public void The_mana_bar_template_is_a_touch_button_named_for_the_desktop_bindings_with_its_bars_wired()
+    public void TheManaBarTemplateIsATouchButtonNamedForTheDesktopBindingsWithItsBarsWired()
     {
         var r = Boot();
         var bar = r.Instantiate(r.Templates.Get("combat_bar_red"), Vector3.Zero, 0);
@@ -61,7 +61,7 @@ public sealed class CombatTemplateTests : IDisposable
     [Theory]
     [InlineData(true, 20f, 0f)]
     [InlineData(false, -20f, 180f)]
-    public void The_hero_kit_launches_the_blade_and_it_removes_itself(bool looksRight, float vx, float rotation)
+    public void TheHeroKitLaunchesTheBladeAndItRemovesItself(bool looksRight, float vx, float rotation)
     {
         var r = Boot();
         var kit = r.Instantiate(r.Templates.Get("combat_hero_kit"), new Vector3(0, 5, 0), 0);
@@ -78,7 +78,7 @@ public sealed class CombatTemplateTests : IDisposable
     }
 
     [Fact]
-    public void The_hit_number_template_shows_a_rounded_number_through_the_pool()
+    public void TheHitNumberTemplateShowsARoundedNumberThroughThePool()
     {
         var r = Boot();
         var template = r.Templates.Get("combat_text_hit");

@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Combat;
 
-public class DamageTextTests
+public class DamageTextTests : GameTest
 {
     private const string TemplateText = "template";
 
@@ -33,7 +33,7 @@ public class DamageTextTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void A_text_shows_the_pending_value_in_the_format_of_its_kind(string kind, Func<Runner, Entity> template, Action<float> hit, float value, string expected)
+    public void ATextShowsThePendingValueInTheFormatOfItsKind(string kind, Func<Runner, Entity> template, Action<float> hit, float value, string expected)
     {
         _ = kind;
         var r = CombatFixture.NewRunner();
@@ -45,7 +45,7 @@ public class DamageTextTests
     }
 
     [Fact]
-    public void Two_hits_of_one_kind_in_one_frame_share_the_slot()
+    public void TwoHitsOfOneKindInOneFrameShareTheSlot()
     {
         var r = CombatFixture.NewRunner();
         var t = Template<damagetext>(r);
@@ -64,7 +64,7 @@ public class DamageTextTests
     }
 
     [Fact]
-    public void With_several_blue_kinds_pending_the_last_tested_gives_the_text_and_all_are_cleared()
+    public void WithSeveralBlueKindsPendingTheLastTestedGivesTheTextAndAllAreCleared()
     {
         var r = CombatFixture.NewRunner();
         var t = Template<damagetext_blue>(r);
@@ -82,7 +82,7 @@ public class DamageTextTests
     [InlineData(30, 0.005f)]
     [InlineData(60, 0.005f)]
     [InlineData(60, 0.05f)]
-    public void A_text_rises_a_fixed_step_per_frame_and_grows_with_time(int fps, float growth)
+    public void ATextRisesAFixedStepPerFrameAndGrowsWithTime(int fps, float growth)
     {
         var r = CombatFixture.NewRunner();
         var t = growth == 0.05f ? Template<damagetext_Red>(r) : Template<damagetext>(r);
@@ -104,7 +104,7 @@ public class DamageTextTests
 
     [Theory]
     [MemberData(nameof(Growth))]
-    public void Every_kind_rises_alike_grows_at_its_own_rate_and_fades_over_a_second(string kind, Func<Runner, Entity> template, float growth)
+    public void EveryKindRisesAlikeGrowsAtItsOwnRateAndFadesOverASecond(string kind, Func<Runner, Entity> template, float growth)
     {
         _ = kind;
         var r = CombatFixture.NewRunner();
@@ -126,7 +126,7 @@ public class DamageTextTests
     [InlineData("damagetext_blue", "jumpattack=7 blue1=8", "8")]
     [InlineData("damagetext_blue", "blue2=20 blue3=30", "30")]
     [InlineData("damagetext_blue", "jumpattack=7", "7")]
-    public void With_several_slots_of_a_kind_pending_the_last_in_order_gives_the_text_and_every_slot_clears(string kind, string pending, string expected)
+    public void WithSeveralSlotsOfAKindPendingTheLastInOrderGivesTheTextAndEverySlotClears(string kind, string pending, string expected)
     {
         var r = CombatFixture.NewRunner();
         var t = kind == "damagetext_Red" ? Template<damagetext_Red>(r) : Template<damagetext_blue>(r);
@@ -145,7 +145,7 @@ public class DamageTextTests
     }
 
     [Fact]
-    public void A_text_fades_and_after_a_second_goes_back_to_its_pool_to_start_again_as_new()
+    public void ATextFadesAndAfterASecondGoesBackToItsPoolToStartAgainAsNew()
     {
         var r = CombatFixture.NewRunner();
         var t = Template<damagetext>(r);
@@ -173,7 +173,7 @@ public class DamageTextTests
     }
 
     [Fact]
-    public void A_text_copied_without_the_pool_is_destroyed_after_a_second()
+    public void ATextCopiedWithoutThePoolIsDestroyedAfterASecond()
     {
         var r = CombatFixture.NewRunner();
         var t = Template<damagetext_player>(r);

@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Combat;
 
-public class HitAreaTests
+public class HitAreaTests : GameTest
 {
     public static TheoryData<Type, string, float> Areas()
     {
@@ -33,7 +33,7 @@ public class HitAreaTests
 
     [Theory]
     [MemberData(nameof(Areas))]
-    public void An_enemy_is_hit_once_per_entry_with_the_strength_of_the_moment(Type area, string message, float strength)
+    public void AnEnemyIsHitOncePerEntryWithTheStrengthOfTheMoment(Type area, string message, float strength)
     {
         var r = CombatFixture.NewRunner();
         SetStrengths();
@@ -52,7 +52,7 @@ public class HitAreaTests
 
     [Theory]
     [MemberData(nameof(Areas))]
-    public void An_enemy_with_two_colliders_inside_is_one_target_and_is_hit_again_when_the_area_comes_back(Type area, string message, float strength)
+    public void AnEnemyWithTwoCollidersInsideIsOneTargetAndIsHitAgainWhenTheAreaComesBack(Type area, string message, float strength)
     {
         var r = CombatFixture.NewRunner();
         SetStrengths();
@@ -74,7 +74,7 @@ public class HitAreaTests
     }
 
     [Fact]
-    public void Switching_the_sword_off_tells_the_enemies_inside_that_the_hit_is_over()
+    public void SwitchingTheSwordOffTellsTheEnemiesInsideThatTheHitIsOver()
     {
         var r = CombatFixture.NewRunner();
         var sword = CombatFixture.Area(r, new attackzone());
@@ -90,7 +90,7 @@ public class HitAreaTests
     }
 
     [Fact]
-    public void Only_the_sword_tells_an_enemy_that_leaves_it()
+    public void OnlyTheSwordTellsAnEnemyThatLeavesIt()
     {
         var r = CombatFixture.NewRunner();
         CombatFixture.Area(r, new attackzone());
@@ -106,7 +106,7 @@ public class HitAreaTests
     }
 
     [Fact]
-    public void A_hit_uses_the_attack_power_at_the_moment_of_the_overlap()
+    public void AHitUsesTheAttackPowerAtTheMomentOfTheOverlap()
     {
         var r = CombatFixture.NewRunner();
         attackzone.basicattack = 100;
@@ -123,7 +123,7 @@ public class HitAreaTests
     }
 
     [Fact]
-    public void Objects_not_tagged_as_enemies_are_ignored()
+    public void ObjectsNotTaggedAsEnemiesAreIgnored()
     {
         var r = CombatFixture.NewRunner();
         CombatFixture.Area(r, new attackzone());
@@ -134,7 +134,7 @@ public class HitAreaTests
     }
 
     [Fact]
-    public void A_burning_area_burns_an_enemy_every_physics_step_for_two_seconds()
+    public void ABurningAreaBurnsAnEnemyEveryPhysicsStepForTwoSeconds()
     {
         var r = CombatFixture.NewRunner();
         wepon_lvandpower.splv5a = 7.5f;

@@ -2,7 +2,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Combat;
 
-public class ManaBarTests
+public class ManaBarTests : GameTest
 {
     private sealed class RedBar
     {
@@ -46,7 +46,7 @@ public class ManaBarTests
     }
 
     [Fact]
-    public void Bars_start_full_at_the_hero_maxima()
+    public void BarsStartFullAtTheHeroMaxima()
     {
         var f = MakeRed();
         var blue = MakeBlue(f.R, f.Combo);
@@ -58,7 +58,7 @@ public class ManaBarTests
     }
 
     [Fact]
-    public void Holding_for_0_4_s_with_1000_mana_charges_500_and_casts_skill_2_for_500()
+    public void HoldingFor04SWith1000ManaCharges500AndCastsSkill2For500()
     {
         var f = MakeRed();
         f.Bar.OnPress_IE();
@@ -80,7 +80,7 @@ public class ManaBarTests
     [InlineData(799f, "redsword2", 500f)]
     [InlineData(800f, "redsword3", 200f)]
     [InlineData(1000f, "redsword3", 200f)]
-    public void A_released_charge_casts_the_level_reached_and_pays_its_cost(float charge, string expectedState, float expectedMana)
+    public void AReleasedChargeCastsTheLevelReachedAndPaysItsCost(float charge, string expectedState, float expectedMana)
     {
         var f = MakeRed();
         f.Bar.OnPress_IE();
@@ -94,7 +94,7 @@ public class ManaBarTests
     }
 
     [Fact]
-    public void The_charge_never_passes_the_mana_there_is()
+    public void TheChargeNeverPassesTheManaThereIs()
     {
         var f = MakeRed();
         f.Bar.mainSlider.Value = 300;
@@ -108,7 +108,7 @@ public class ManaBarTests
     [InlineData(true, true, false, 0f)]    // released while running left
     [InlineData(false, false, false, 0f)]  // released in the air
     [InlineData(true, false, false, 200f)] // still sliding too fast
-    public void A_charge_released_while_moving_waits_for_the_hero_to_stand_still(bool grounded, bool left, bool right, float speedValue)
+    public void AChargeReleasedWhileMovingWaitsForTheHeroToStandStill(bool grounded, bool left, bool right, float speedValue)
     {
         var f = MakeRed();
         NinjaMovementScript.IsGrounded = grounded;
@@ -133,7 +133,7 @@ public class ManaBarTests
     }
 
     [Fact]
-    public void The_blue_bar_casts_while_the_speed_reading_is_high()
+    public void TheBlueBarCastsWhileTheSpeedReadingIsHigh()
     {
         var r = CombatFixture.NewRunner();
         var combo = CombatFixture.Hero(r);
@@ -154,7 +154,7 @@ public class ManaBarTests
     [InlineData(30f, "white")]
     [InlineData(500f, "green")]
     [InlineData(900f, "grey")]
-    public void The_skill_picture_is_tinted_by_the_level_reached(float charge, string? tint)
+    public void TheSkillPictureIsTintedByTheLevelReached(float charge, string? tint)
     {
         var f = MakeRed();
         var before = new Color4(0.2f, 0.3f, 0.4f, 1);
@@ -173,7 +173,7 @@ public class ManaBarTests
     }
 
     [Fact]
-    public void Red_skill_3_locks_the_movement_touches_for_half_a_second()
+    public void RedSkill3LocksTheMovementTouchesForHalfASecond()
     {
         var f = MakeRed();
         f.Bar.OnPress_IE();
@@ -190,7 +190,7 @@ public class ManaBarTests
     }
 
     [Fact]
-    public void A_bar_hidden_during_the_lock_does_not_keep_the_controls_locked()
+    public void ABarHiddenDuringTheLockDoesNotKeepTheControlsLocked()
     {
         var f = MakeRed();
         f.Bar.OnPress_IE();
@@ -203,7 +203,7 @@ public class ManaBarTests
     }
 
     [Fact]
-    public void Blue_skill_3_sets_no_lock()
+    public void BlueSkill3SetsNoLock()
     {
         var r = CombatFixture.NewRunner();
         var combo = CombatFixture.Hero(r);
@@ -217,7 +217,7 @@ public class ManaBarTests
     }
 
     [Fact]
-    public void Two_hits_in_one_frame_with_the_mana_steal_effect_give_one_gain_on_each_bar()
+    public void TwoHitsInOneFrameWithTheManaStealEffectGiveOneGainOnEachBar()
     {
         var f = MakeRed();
         var blue = MakeBlue(f.R, f.Combo);
@@ -239,7 +239,7 @@ public class ManaBarTests
     }
 
     [Fact]
-    public void An_idle_bar_casts_nothing_even_when_the_costs_are_zero()
+    public void AnIdleBarCastsNothingEvenWhenTheCostsAreZero()
     {
         var f = MakeRed();
         heroskill.redskill1mp = heroskill.redskill2mp = heroskill.redskill3mp = 0;

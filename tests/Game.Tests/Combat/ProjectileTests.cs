@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Combat;
 
-public class ProjectileTests
+public class ProjectileTests : GameTest
 {
     private static Entity Template(Runner r, string name)
     {
@@ -28,7 +28,7 @@ public class ProjectileTests
     [Theory]
     [InlineData(true, 20f, 0f)]
     [InlineData(false, -20f, 180f)]
-    public void A_missile_flies_the_way_the_hero_faces(bool looksRight, float vx, float rotation)
+    public void AMissileFliesTheWayTheHeroFaces(bool looksRight, float vx, float rotation)
     {
         var r = CombatFixture.NewRunner();
         SpawnPoint(r);
@@ -48,7 +48,7 @@ public class ProjectileTests
     }
 
     [Fact]
-    public void Requests_of_one_frame_all_launch_blade_first_and_each_once()
+    public void RequestsOfOneFrameAllLaunchBladeFirstAndEachOnce()
     {
         var r = CombatFixture.NewRunner();
         SpawnPoint(r);
@@ -69,7 +69,7 @@ public class ProjectileTests
     }
 
     [Fact]
-    public void A_fireball_source_fires_after_three_seconds_and_every_three_seconds_after()
+    public void AFireballSourceFiresAfterThreeSecondsAndEveryThreeSecondsAfter()
     {
         var r = CombatFixture.NewRunner();
         var source = r.CreateObject("source");
@@ -99,7 +99,7 @@ public class ProjectileTests
     [InlineData(0f, 4f, 0f)]
     [InlineData(180f, -4f, 0f)]
     [InlineData(90f, 0f, 4f)]
-    public void A_fireball_moves_40_units_a_second_along_its_own_right(float rotation, float dx, float dy)
+    public void AFireballMoves40UnitsASecondAlongItsOwnRight(float rotation, float dx, float dy)
     {
         var r = CombatFixture.NewRunner();
         var ball = r.CreateObject("fireball");

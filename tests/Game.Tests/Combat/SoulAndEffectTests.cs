@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Combat;
 
-public class SoulAndEffectTests
+public class SoulAndEffectTests : GameTest
 {
     private sealed class EventLog : Component
     {
@@ -24,7 +24,7 @@ public class SoulAndEffectTests
     [InlineData(true, 995f, 1000f)]  // overshoots by less than 10: the bar clamps it
     [InlineData(false, 995f, 1000f)]
     [InlineData(false, 1000f, 1000f)]
-    public void A_soul_gives_its_bar_ten_mana_once(bool red, float before, float after)
+    public void ASoulGivesItsBarTenManaOnce(bool red, float before, float after)
     {
         var r = CombatFixture.NewRunner();
         var log = r.CreateObject("log");
@@ -85,7 +85,7 @@ public class SoulAndEffectTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_skill_effect_dims_the_background_and_brings_it_back(bool switchedOffEarly)
+    public void ASkillEffectDimsTheBackgroundAndBringsItBack(bool switchedOffEarly)
     {
         var r = CombatFixture.NewRunner();
         var bg = r.CreateObject("bg");
@@ -111,7 +111,7 @@ public class SoulAndEffectTests
     }
 
     [Fact]
-    public void The_strongest_effect_shakes_the_camera_even_while_the_game_is_frozen()
+    public void TheStrongestEffectShakesTheCameraEvenWhileTheGameIsFrozen()
     {
         var r = CombatFixture.NewRunner();
         var cam = r.CreateObject("Main Camera");

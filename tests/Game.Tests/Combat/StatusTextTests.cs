@@ -2,7 +2,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Combat;
 
-public class StatusTextTests
+public class StatusTextTests : GameTest
 {
     private sealed class Display
     {
@@ -37,7 +37,7 @@ public class StatusTextTests
     }
 
     [Fact]
-    public void The_display_shows_health_and_mana_over_their_maxima_as_whole_numbers()
+    public void TheDisplayShowsHealthAndManaOverTheirMaximaAsWholeNumbers()
     {
         var d = Make();
         d.R.Frame(1 / 60f);
@@ -55,7 +55,7 @@ public class StatusTextTests
     }
 
     [Fact]
-    public void Both_bars_regenerate_a_point_a_second_of_game_time_only()
+    public void BothBarsRegenerateAPointASecondOfGameTimeOnly()
     {
         var d = Make();
         d.R.Frame(1 / 60f);

@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Enemies;
 
-public class BossPuzzleTests
+public class BossPuzzleTests : GameTest
 {
     private const string A = "tiles/puzzle_a";
     private const string B = "tiles/puzzle_b";

@@ -2,7 +2,7 @@ using NinjaGame.Content.Art;
 
 namespace NinjaGame.Game.Tests.Enemies;
 
-public class EnemyArtTests
+public class EnemyArtTests : GameTest
 {
     [Fact]
     public void EveryControllerFrameIsPaintedAndEveryKindHasItsHitState()

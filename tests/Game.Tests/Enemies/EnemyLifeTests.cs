@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Enemies;
 
-public class EnemyLifeTests
+public class EnemyLifeTests : GameTest
 {
     private static void BossFields(Enemy_walk e)
     {

@@ -7,7 +7,7 @@ using NinjaGame.Engine;
 namespace NinjaGame.Game.Tests.Enemies;
 
 /// <summary>The authored enemies: their templates, what those templates name, and the enemy test scene run headless.</summary>
-public sealed class EnemySceneTests : IDisposable
+public sealed class EnemySceneTests : GameTest, IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-enemies-").FullName;
 
@@ -89,7 +89,7 @@ public sealed class EnemySceneTests : IDisposable
 
     private GameBoot Boot(string? scene = null)
     {
-        GameState.ResetAll();
+        GameTest.ResetGlobalState();
         return GameBoot.Create(new RunOptions { DataDir = _dir, Headless = true, Host = "none", Scene = scene });
     }
 

@@ -13,7 +13,7 @@ public sealed class EnemyWorld
 
     public EnemyWorld(int seed = 7, int herolv = 1)
     {
-        GameState.ResetAll();
+        GameTest.ResetGlobalState();
         herostate.herolv = herolv;
         herostate.hp = HeroHealth;
         Runner = new Runner(seed);

@@ -8,7 +8,7 @@ namespace NinjaGame.Game.Tests.Enemies;
 /// Walking enemies built from their real templates, in a world with gravity: a floor whose top is at y = 0 and a
 /// 2-unit ledge. A ground enemy's root is its body centre, 0.75 above its feet, so on the floor it rests at 0.75.
 /// </summary>
-public sealed class GroundedEnemyTests : IDisposable
+public sealed class GroundedEnemyTests : GameTest, IDisposable
 {
     private const float Frame = 1f / 60f;
     private const float OnFloor = 0.75f;
@@ -40,7 +40,7 @@ public sealed class GroundedEnemyTests : IDisposable
     /// <summary>The floor, a ledge from x = 4 to 8 with its top at y = 2, and the hero standing at <paramref name="heroAt"/>.</summary>
     private World Build(Vector3 heroAt)
     {
-        GameState.ResetAll();
+        GameTest.ResetGlobalState();
         herostate.herolv = 1;
         herostate.hp = 100000;
         var r = GameBoot.Create(new RunOptions { DataDir = _dir, Headless = true, Host = "none" }).Runner;

@@ -2,7 +2,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Enemies;
 
-public class HitAndEffectTests
+public class HitAndEffectTests : GameTest
 {
     [Fact]
     public void ACriticalMultipliesAfterTheBonusAndLifestealTakesTheMultipliedValue()

@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Enemies;
 
-public class LevelScriptTests
+public class LevelScriptTests : GameTest
 {
     [Fact]
     public void TheSpawnerReleasesTenEnemiesThreeUnitsApart()

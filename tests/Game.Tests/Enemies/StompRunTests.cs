@@ -8,7 +8,7 @@ namespace NinjaGame.Game.Tests.Enemies;
 /// The whole game, headless, in the enemy test ground: the hero waits for the walker, jumps over to meet it and
 /// comes down on it until it dies; the run report and the save must show the walker's reward.
 /// </summary>
-public sealed class StompRunTests : IDisposable
+public sealed class StompRunTests : GameTest, IDisposable
 {
     /// <summary>The walker wakes at 0.5 s and comes on; a short jump to the right at 1.33 s lands the hero on it.</summary>
     public const string StompScript = """
@@ -27,7 +27,7 @@ public sealed class StompRunTests : IDisposable
 
     private JsonElement Run(string name, string script)
     {
-        GameState.ResetAll();
+        GameTest.ResetGlobalState();
         string data = Path.Combine(_dir, name);
         string input = Path.Combine(_dir, name + ".input");
         string report = Path.Combine(_dir, name + ".json");

@@ -5,9 +5,9 @@ using NinjaGame.Game.Tests.Progression;
 namespace NinjaGame.Game.Tests.Items;
 
 /// <summary>The potion buttons of a level with a resting hero (it runs no frames of its own) and two mana bars.</summary>
-public class ItemButtonTests
+public class ItemButtonTests : GameTest
 {
-    private readonly ProgressionWorld _w = new();
+    private readonly ProgressionWorld _w;
     private readonly NinjaMovementScript _hero;
     private readonly Bar _red;
     private readonly Bar _blue;
@@ -15,6 +15,7 @@ public class ItemButtonTests
 
     public ItemButtonTests()
     {
+        _w = new();
         ItemWorld.SetBag("rs rm rb ms mm mb");
         var heroObject = _w.Runner.CreateObject("hero");
         heroObject.Active = false;
@@ -76,7 +77,7 @@ public class ItemButtonTests
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void Each_potion_fills_what_it_says(string code, float health, float red, float blue, float healthAfter, float redAfter, float blueAfter)
+    public void EachPotionFillsWhatItSays(string code, float health, float red, float blue, float healthAfter, float redAfter, float blueAfter)
     {
         for (int slot = 0; slot < ItemBag.SlotCount; slot++)
         {
@@ -95,7 +96,7 @@ public class ItemButtonTests
     }
 
     [Fact]
-    public void A_button_goes_by_the_slot_so_a_slot_emptied_elsewhere_drinks_nothing()
+    public void AButtonGoesByTheSlotSoASlotEmptiedElsewhereDrinksNothing()
     {
         var button = Button<Touch_BTN_item2>();
         _w.Frames(1);
@@ -111,7 +112,7 @@ public class ItemButtonTests
     }
 
     [Fact]
-    public void A_button_starting_with_an_authored_potion_picture_shows_the_slot_instead()
+    public void AButtonStartingWithAnAuthoredPotionPictureShowsTheSlotInstead()
     {
         ItemBag.Slot(3) = "no";
         var button = Button<Touch_BTN_item1b>();
@@ -123,7 +124,7 @@ public class ItemButtonTests
     [Theory]
     [InlineData(0f)]
     [InlineData(-10000f)]
-    public void A_button_does_nothing_while_the_hero_is_down(float health)
+    public void AButtonDoesNothingWhileTheHeroIsDown(float health)
     {
         var button = Button<Touch_BTN_item3>();
         _hero.playerhealth = health;
@@ -135,9 +136,11 @@ public class ItemButtonTests
 }
 
 /// <summary>The field shop, the breakables, the potion drop and the two gifts.</summary>
-public class GiftAndShopTests
+public class GiftAndShopTests : GameTest
 {
-    private readonly ProgressionWorld _w = new();
+    private readonly ProgressionWorld _w;
+
+    public GiftAndShopTests() => _w = new();
 
     private Entity Toucher(string tag, Vector3 at)
     {
@@ -165,7 +168,7 @@ public class GiftAndShopTests
     }
 
     [Fact]
-    public void The_field_shop_pauses_in_the_step_the_hero_enters_and_resumes_however_it_closes()
+    public void TheFieldShopPausesInTheStepTheHeroEntersAndResumesHoweverItCloses()
     {
         var (shop, controls, panel) = FieldShop();
         var hero = Toucher("Player", new Vector3(50, 0, 0));
@@ -198,7 +201,7 @@ public class GiftAndShopTests
     }
 
     [Fact]
-    public void Only_the_hero_opens_the_field_shop()
+    public void OnlyTheHeroOpensTheFieldShop()
     {
         var (shop, controls, _) = FieldShop();
         Toucher("Enemy", Vector3.Zero);
@@ -218,7 +221,7 @@ public class GiftAndShopTests
     [InlineData(250, "gem")]
     [InlineData(251, null)]
     [InlineData(399, null)]
-    public void A_breakables_roll_picks_its_drop(int roll, string? drop)
+    public void ABreakablesRollPicksItsDrop(int roll, string? drop)
     {
         var b = new mapgetitems
         {
@@ -233,7 +236,7 @@ public class GiftAndShopTests
     [InlineData("attackrange", 2, true)]
     [InlineData("Player", 1, false)]
     [InlineData("getitems", 1, false)]
-    public void A_breakable_breaks_once_and_only_for_the_sword(string tag, int touchers, bool breaks)
+    public void ABreakableBreaksOnceAndOnlyForTheSword(string tag, int touchers, bool breaks)
     {
         var debris = _w.Runner.CreatePrototype("debris");
         var crate = _w.Create<mapgetitems>("crate", (c, o) =>
@@ -263,7 +266,7 @@ public class GiftAndShopTests
     [InlineData("rs rs rs no no no", 0, "rs rs rs no no no")]
     [InlineData("rs rs rs no no no", 1, "rs rs rs ms no no")]
     [InlineData("rs rs rs rs rs rs", 1, "rs rs rs rs rs rs")]
-    public void A_potion_drop_goes_into_the_first_usable_empty_slot(string before, int open, string after)
+    public void APotionDropGoesIntoTheFirstUsableEmptySlot(string before, int open, string after)
     {
         ItemWorld.SetBag(before);
         buyitemscript.openbag2 = open;
@@ -280,7 +283,7 @@ public class GiftAndShopTests
     }
 
     [Fact]
-    public void The_free_offer_shows_one_time_in_four_and_gives_both_large_potions()
+    public void TheFreeOfferShowsOneTimeInFourAndGivesBothLargePotions()
     {
         var offer = _w.Create<shopfree>("freegift");
         int shown = 0;
@@ -319,7 +322,7 @@ public class GiftAndShopTests
     [InlineData(20, 1000, 1500, 6, 12)]
     [InlineData(21, 1000, 2500, 10, 15)]
     [InlineData(90, 1000, 2500, 10, 15)]
-    public void The_level_reward_pays_once_within_the_range_of_the_heros_level(int level, int goldMin, int goldMax, int gemMin, int gemMax)
+    public void TheLevelRewardPaysOnceWithinTheRangeOfTheHerosLevel(int level, int goldMin, int goldMax, int gemMin, int gemMax)
     {
         herostate.herolv = level;
         var gold = new HashSet<int>();

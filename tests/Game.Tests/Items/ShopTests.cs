@@ -1,8 +1,10 @@
 namespace NinjaGame.Game.Tests.Items;
 
-public class ShopTests
+public class ShopTests : GameTest
 {
-    private readonly ItemWorld _w = new();
+    private readonly ItemWorld _w;
+
+    public ShopTests() => _w = new();
 
     public static TheoryData<string, int, string, int, string, string, int> Purchases() => new()
     {
@@ -22,7 +24,7 @@ public class ShopTests
 
     [Theory]
     [MemberData(nameof(Purchases))]
-    public void A_purchase_fills_the_first_empty_slot_or_shows_why_not(string before, int open, string code, int gold, string after, string notices, int goldAfter)
+    public void APurchaseFillsTheFirstEmptySlotOrShowsWhyNot(string before, int open, string code, int gold, string after, string notices, int goldAfter)
     {
         ItemWorld.SetBag(before);
         buyitemscript.openbag2 = open;
@@ -56,7 +58,7 @@ public class ShopTests
     [InlineData(null)]
     [InlineData("")]
     [InlineData("xx")]
-    public void A_code_outside_the_shop_buys_nothing_and_plays_nothing(string? code)
+    public void ACodeOutsideTheShopBuysNothingAndPlaysNothing(string? code)
     {
         ItemWorld.SetBag("no no no no no no");
         buyitemscript.itemname = code;
@@ -82,7 +84,7 @@ public class ShopTests
 
     [Theory]
     [MemberData(nameof(Gifts))]
-    public void A_free_gift_costs_nothing_whether_or_not_it_finds_room(string before, int open, string after, string notices)
+    public void AFreeGiftCostsNothingWhetherOrNotItFindsRoom(string before, int open, string after, string notices)
     {
         ItemWorld.SetBag(before);
         buyitemscript.openbag2 = open;
@@ -102,7 +104,7 @@ public class ShopTests
     [InlineData("a2", "rs no rb ms mm mb")]
     [InlineData("b3", "rs rm rb ms mm no")]
     [InlineData("c1", "rs rm rb ms mm mb")]
-    public void Discarding_empties_the_picked_slot_and_stores_the_whole_bag(string? picked, string after)
+    public void DiscardingEmptiesThePickedSlotAndStoresTheWholeBag(string? picked, string after)
     {
         ItemWorld.SetBag("rs rm rb ms mm mb");
         buyitemscript.itemc = picked;
@@ -114,7 +116,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void The_pick_buttons_name_the_code_and_the_slot()
+    public void ThePickButtonsNameTheCodeAndTheSlot()
     {
         string[] slots = { "a1", "a2", "a3", "b1", "b2", "b3" };
         foreach (var code in ItemBag.Codes)
@@ -136,7 +138,7 @@ public class ShopTests
     [InlineData(1000, 3, "clickgoldchangegem", 1, 0, 4)]
     [InlineData(0, 2, "clickgemchangegold", 3, 1000, 0)]
     [InlineData(10, 0, "clickgemchangegold", 1, 10, 0)]
-    public void The_exchange_pays_only_what_is_there(int gold, int gems, string operation, int presses, int goldAfter, int gemsAfter)
+    public void TheExchangePaysOnlyWhatIsThere(int gold, int gems, string operation, int presses, int goldAfter, int gemsAfter)
     {
         wepon_clickuplv.goldandmoney = gold;
         wepon_clickuplv.gem = gems;
@@ -159,7 +161,7 @@ public class ShopTests
     [InlineData(10, 0, 0, 1)]
     [InlineData(9, 0, 9, 0)]
     [InlineData(25, 1, 25, 1)]
-    public void The_second_row_costs_ten_gems_once(int gems, int open, int gemsAfter, int openAfter)
+    public void TheSecondRowCostsTenGemsOnce(int gems, int open, int gemsAfter, int openAfter)
     {
         wepon_clickuplv.gem = gems;
         buyitemscript.openbag2 = open;
@@ -171,7 +173,7 @@ public class ShopTests
     [Theory]
     [InlineData(0, "p/rs p/empty p/mb p/lock p/lock p/lock")]
     [InlineData(1, "p/rs p/empty p/mb p/empty p/empty p/empty")]
-    public void Slot_pictures_show_the_potion_the_empty_slot_or_the_lock(int open, string pictures)
+    public void SlotPicturesShowThePotionTheEmptySlotOrTheLock(int open, string pictures)
     {
         ItemWorld.SetBag("rs no mb no no no");
         buyitemscript.openbag2 = open;
@@ -180,7 +182,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void Cancel_and_the_gold_store_do_what_they_say()
+    public void CancelAndTheGoldStoreDoWhatTheySay()
     {
         wepon_clickuplv.goldandmoney = 1234;
         _w.Shop.buywithmoney();

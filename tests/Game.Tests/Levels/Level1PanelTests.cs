@@ -6,17 +6,11 @@ using NinjaGame.Game;
 namespace NinjaGame.Game.Tests.Levels;
 
 /// <summary>The first level's panels hold their buttons and texts inside the gold rim of their picture.</summary>
-public sealed class Level1PanelTests : IDisposable
+public sealed class Level1PanelTests : GameTest, IDisposable
 {
     // The panel picture's gold rim ends 4 art pixels in from its edge (2 screen pixels an art pixel, before scaling).
     private const float RimPixels = 8;
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-level1-panels-").FullName;
-
-    public Level1PanelTests()
-    {
-        GameState.ResetAll();
-        HostLayer.Reset();
-    }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
@@ -35,6 +29,7 @@ public sealed class Level1PanelTests : IDisposable
 
         var pic = r.ActiveScene.FindIncludingInactive(picture)!;
         var sprite = pic.Get<SpriteRenderer>()!;
+        Assert.NotNull(sprite.Sprite);
         Assert.True(r.Atlas.TryGet(sprite.Sprite, out var frame), $"no frame {sprite.Sprite}");
         var scale = pic.Transform.LossyScale;
         var centre = pic.Transform.Position;

@@ -9,17 +9,11 @@ namespace NinjaGame.Game.Tests.Levels;
 /// The first level as a player meets it: the camera stays over the map, the pickups on the way are taken by a hero
 /// running through them, and every pickup can be reached from the ground below it.
 /// </summary>
-public sealed class Level1PlayTests : IDisposable
+public sealed class Level1PlayTests : GameTest, IDisposable
 {
     private const string Scene = "NinjaPlatformerScene";
     private const float MapWidth = 364, HalfView = 20;
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-level1-play-").FullName;
-
-    public Level1PlayTests()
-    {
-        GameState.ResetAll();
-        HostLayer.Reset();
-    }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
@@ -29,6 +23,9 @@ public sealed class Level1PlayTests : IDisposable
         boot.LoadFirstScene();
         var r = boot.Runner;
         Frames(r, 2);
+        // Past the tap-to-start overlay, which holds the hero until it is tapped.
+        r.Ui.Click(r.ActiveScene.Find("clicktoofftxt")!.Get<UiButton>()!);
+        Frames(r, 1);
         return r;
     }
 

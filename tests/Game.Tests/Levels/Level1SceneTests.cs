@@ -5,16 +5,10 @@ using NinjaGame.Game;
 namespace NinjaGame.Game.Tests.Levels;
 
 /// <summary>The first level as the game loads it from data/: the village map, its hero, touch panel and panels.</summary>
-public sealed class Level1SceneTests : IDisposable
+public sealed class Level1SceneTests : GameTest, IDisposable
 {
     private const string Scene = "NinjaPlatformerScene";
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-level1-").FullName;
-
-    public Level1SceneTests()
-    {
-        GameState.ResetAll();
-        HostLayer.Reset();
-    }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
@@ -22,7 +16,11 @@ public sealed class Level1SceneTests : IDisposable
     {
         var boot = GameBoot.Create(new RunOptions { DataDir = _dir, Headless = true, Host = host, Scene = Scene });
         boot.LoadFirstScene();
-        return boot.Runner;
+        var r = boot.Runner;
+        Frames(r, 1);
+        // Past the tap-to-start overlay, which holds the hero until it is tapped.
+        r.Ui.Click(r.ActiveScene.Find("clicktoofftxt")!.Get<UiButton>()!);
+        return r;
     }
 
     private static void Frames(Runner r, int n)
@@ -164,6 +162,13 @@ public sealed class Level1SceneTests : IDisposable
         Frames(r, 5);
 
         Assert.True(spawner.Active);
+        var point = spawner.Get<Monster_point>()!;
+        Assert.Equal(0, point.monstercount);
+        float startX = spawner.Transform.Position.X;
+        // Ten releases, one every 5 s from 3 s on; the eleventh call, at 53 s, releases nothing.
+        Frames(r, 55 * 60);
+        Assert.Equal(10, point.monstercount);
+        Assert.Equal(startX + 30, spawner.Transform.Position.X, 2);
     }
 
     [Fact]

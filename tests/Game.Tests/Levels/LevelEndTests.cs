@@ -4,7 +4,7 @@ using NinjaGame.Game;
 
 namespace NinjaGame.Game.Tests.Levels;
 
-public class LevelEndTests
+public class LevelEndTests : GameTest
 {
     [Fact]
     public void EachEntryIntoAnAreaExitPaysMeritAndMovesTheHeroBehindThePicture()

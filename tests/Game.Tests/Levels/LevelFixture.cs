@@ -12,7 +12,7 @@ internal sealed class LevelFixture
 
     public LevelFixture(int seed = 7, SettingsStore? store = null)
     {
-        GameState.ResetAll();
+        GameTest.ResetGlobalState();
         var host = new RecordingHost();
         HostLayer.Reset(_ => host);
         Host = host.Received;

@@ -4,7 +4,7 @@ using NinjaGame.Game;
 
 namespace NinjaGame.Game.Tests.Levels;
 
-public class LevelMapTests
+public class LevelMapTests : GameTest
 {
     private static readonly string[] LevelScenes =
         { loadgamelv.Level1, loadgamelv.Level2, loadgamelv.Level3, loadgamelv.Level4 };

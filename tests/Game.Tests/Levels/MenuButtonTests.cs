@@ -3,7 +3,7 @@ using NinjaGame.Game;
 
 namespace NinjaGame.Game.Tests.Levels;
 
-public class MenuButtonTests
+public class MenuButtonTests : GameTest
 {
     [Theory]
     [InlineData("loadgame1_1", "NinjaPlatformerScene", null)]

@@ -6,14 +6,13 @@ using NinjaGame.Game.Tests.Bridge;
 namespace NinjaGame.Game.Tests.Levels;
 
 /// <summary>The game's screens and panels used with the keyboard alone, as the game loads them from data/.</summary>
-public sealed class MenuKeyboardTests : IDisposable
+public sealed class MenuKeyboardTests : GameTest, IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-menu-keys-").FullName;
     private readonly List<string> _host = new();
 
     public MenuKeyboardTests()
     {
-        GameState.ResetAll();
         var host = new RecordingHost();
         HostLayer.Reset(_ => host);
         _host = host.Received;

@@ -5,15 +5,9 @@ using NinjaGame.Game;
 namespace NinjaGame.Game.Tests.Levels;
 
 /// <summary>The title, the map and the level-end templates as the game loads them from data/.</summary>
-public sealed class MenuScenesTests : IDisposable
+public sealed class MenuScenesTests : GameTest, IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-menu-").FullName;
-
-    public MenuScenesTests()
-    {
-        GameState.ResetAll();
-        HostLayer.Reset();
-    }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 

@@ -3,7 +3,7 @@ using NinjaGame.Game;
 
 namespace NinjaGame.Game.Tests.Levels;
 
-public class StoryTextTests
+public class StoryTextTests : GameTest
 {
     private static (Entity Page, TextLabel Label) Page<T>(LevelFixture f) where T : TypewriterText, new()
     {

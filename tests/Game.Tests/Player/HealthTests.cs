@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Player;
 
-public class HealthTests
+public class HealthTests : GameTest
 {
     /// <summary>A standing hero with every panel of the death screen present (the death panel hidden).</summary>
     private static HeroRig WithPanels()

@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Player;
 
-public class HeroContactsTests
+public class HeroContactsTests : GameTest
 {
     // Normals point from the touched surface towards the hero.
     public static TheoryData<float, float, HeroSurface> Normals => new()
@@ -75,7 +75,6 @@ public class HeroContactsTests
     public void RevivePaysOnlyWhatThePurseHoldsAndSavesTheNewBalance(
         ReviveKind kind, int gold, int gems, bool paid, int goldAfter, int gemsAfter)
     {
-        HeroRig.ResetStatics();
         var store = SettingsStore.InMemory(new Log());
         wepon_clickuplv.goldandmoney = gold;
         wepon_clickuplv.gem = gems;

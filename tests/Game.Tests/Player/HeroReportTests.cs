@@ -4,7 +4,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Player;
 
-public class HeroReportTests
+public class HeroReportTests : GameTest
 {
     private static JsonElement Report(Runner runner)
     {

@@ -36,30 +36,12 @@ internal sealed class HeroRig
         Camera.Add<Camera>();
     }
 
-    /// <summary>Puts the class-level state the hero reads or writes back to its process-start values.</summary>
+    /// <summary>The global state at its start, then the rig's hero: health 1000, level 1, a host that records.</summary>
     public static void ResetStatics()
     {
-        NinjaMovementScript.IsGrounded = false;
-        NinjaMovementScript.PlayerLooksRight = false;
-        NinjaMovementScript.Btn_Left_bool = false;
-        NinjaMovementScript.Btn_Right_bool = false;
-        NinjaMovementScript.havehp = 0;
-        NinjaMovementScript.havehpadd = 1f;
-        NinjaMovementScript.mydamage = 0;
-        Slidercontrol.usingskill3ar = false;
-        CameraTouchControl.inputHitPos = null;
-        CameraTouchControl.DragPos = null;
+        GameTest.ResetGlobalState();
         herostate.hp = 1000;
-        herostate.showhelp = 0;
         herostate.herolv = 1;
-        wepon_clickuplv.goldandmoney = 0;
-        wepon_clickuplv.gem = 0;
-        damagetext_player.playerdamage1 = false;
-        SendMsgAndroidUtil.instance = null;
-        SendMsgAndroidUtil.javaObj = null;
-        SendMsgAndroidUtil.actDict = null;
-        ReciveAndroidMsgUtil.instance = null;
-        ReciveAndroidMsgUtil.Mark = null;
         HostLayer.Reset(_ => new RecordingHost());
     }
 

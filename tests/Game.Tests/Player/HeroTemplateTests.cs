@@ -5,7 +5,7 @@ using NinjaGame.Engine;
 namespace NinjaGame.Game.Tests.Player;
 
 /// <summary>The authored hero loads from its template and stands, runs and jumps in a booted game.</summary>
-public sealed class HeroTemplateTests : IDisposable
+public sealed class HeroTemplateTests : GameTest, IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-hero-").FullName;
 

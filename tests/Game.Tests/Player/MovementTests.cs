@@ -3,7 +3,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Player;
 
-public class MovementTests
+public class MovementTests : GameTest
 {
     private const float J = HeroRig.JumpForce;
 

@@ -3,9 +3,11 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Progression;
 
-public class PickupTests
+public class PickupTests : GameTest
 {
-    private readonly ProgressionWorld _w = new();
+    private readonly ProgressionWorld _w;
+
+    public PickupTests() => _w = new();
 
     /// <summary>A floating body with a sensor box, at the origin, that can overlap the pickup under test.</summary>
     private Entity Toucher(string tag)

@@ -53,7 +53,7 @@ internal sealed class ProgressionWorld
     /// <summary>The starting game: level 1, 5 stat points, 1000 gold, 5 gems, every skill at level 1, no sound requested.</summary>
     public static void ResetState()
     {
-        GameState.ResetAll();
+        GameTest.ResetGlobalState();
         herostate.herolv = 1;
         herostate.heroexp = 0f;
         herostate.heroexpfull = 1000f;

@@ -2,9 +2,11 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Progression;
 
-public class SalaryTimerTests
+public class SalaryTimerTests : GameTest
 {
-    private readonly ProgressionWorld _w = new();
+    private readonly ProgressionWorld _w;
+
+    public SalaryTimerTests() => _w = new();
 
     private static int TimerCount(Runner runner)
     {

@@ -4,15 +4,13 @@ using NinjaGame.Engine;
 namespace NinjaGame.Game.Tests.Progression;
 
 /// <summary>The hero screens' ways out, and the skill screen's icon grid, as the game loads them from data/.</summary>
-public sealed class ScreenNavigationTests : IDisposable
+public sealed class ScreenNavigationTests : GameTest, IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("ninja-screens-").FullName;
     private readonly Runner _runner;
 
     public ScreenNavigationTests()
     {
-        GameState.ResetAll();
-        HostLayer.Reset();
         _runner = GameBoot.Create(new RunOptions { DataDir = _dataDir, Headless = true, Host = "none" }).Runner;
     }
 

@@ -4,14 +4,13 @@ using NinjaGame.Engine;
 namespace NinjaGame.Game.Tests.Progression;
 
 /// <summary>The two screens as the game loads them from their scene files, driven through their buttons.</summary>
-public sealed class ScreenSceneTests : IDisposable
+public sealed class ScreenSceneTests : GameTest, IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ninja-progression-" + Guid.NewGuid().ToString("N"));
     private readonly Runner _runner;
 
     public ScreenSceneTests()
     {
-        GameState.ResetAll();
         var boot = GameBoot.Create(new RunOptions { DataDir = _dataDir, Host = "none" });
         _runner = boot.Runner;
     }
@@ -111,6 +110,24 @@ public sealed class ScreenSceneTests : IDisposable
         _runner.ActiveScene.Walk(o => timers += o.Get<howlonggetmoney>() != null ? 1 : 0);
         Assert.Equal(1, timers);
         Assert.Equal(-9, herostate.getmonettime);
+        Assert.Empty(_runner.Log.Errors);
+    }
+
+    [Fact]
+    public void TheSalaryCountsDownFromTheTitleOnWithOneTimer()
+    {
+        _runner.Scenes.LoadNow("gamestart");
+        Frames(4);
+        Assert.Equal(-4, herostate.getmonettime);
+        _runner.Scenes.LoadNow("gamemenu");
+        Frames(4);
+        _runner.Scenes.LoadNow("gameheroinfoadd");
+        Frames(2);
+
+        int timers = 0;
+        _runner.ActiveScene.Walk(o => timers += o.Get<howlonggetmoney>() != null ? 1 : 0);
+        Assert.Equal(1, timers);
+        Assert.Equal(-10, herostate.getmonettime);
         Assert.Empty(_runner.Log.Errors);
     }
 

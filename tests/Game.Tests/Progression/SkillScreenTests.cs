@@ -2,9 +2,11 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Progression;
 
-public class SkillScreenTests
+public class SkillScreenTests : GameTest
 {
-    private readonly ProgressionWorld _w = new();
+    private readonly ProgressionWorld _w;
+
+    public SkillScreenTests() => _w = new();
 
     private heroskill OpenScreen()
     {

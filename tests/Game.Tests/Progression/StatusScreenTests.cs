@@ -2,9 +2,11 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Progression;
 
-public class StatusScreenTests
+public class StatusScreenTests : GameTest
 {
-    private readonly ProgressionWorld _w = new();
+    private readonly ProgressionWorld _w;
+
+    public StatusScreenTests() => _w = new();
 
     private herostate OpenScreen(Entity? effect = null)
     {

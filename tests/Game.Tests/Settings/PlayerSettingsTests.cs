@@ -5,7 +5,7 @@ using NinjaGame.Game;
 namespace NinjaGame.Game.Tests.Settings;
 
 /// <summary>The player's settings file beside the save, and the bindings it holds.</summary>
-public sealed class PlayerSettingsTests : IDisposable
+public sealed class PlayerSettingsTests : GameTest, IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-settings-").FullName;
     private readonly Log _log = new();
@@ -126,7 +126,7 @@ public sealed class PlayerSettingsTests : IDisposable
     }
 }
 
-public class ControlBindingsTests
+public class ControlBindingsTests : GameTest
 {
     [Fact]
     public void BindingAKeyAnotherActionHoldsSwapsThem()

@@ -7,7 +7,7 @@ public class EraseAndWriteTests : StateFixture
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void The_erase_switch_empties_the_store_on_first_run_and_leaves_memory(bool erase, bool keyKept)
+    public void TheEraseSwitchEmptiesTheStoreOnFirstRunAndLeavesMemory(bool erase, bool keyKept)
     {
         Store.SetInt("herolv", 9);
         herostatesave.LoadAll(Store);
@@ -21,7 +21,7 @@ public class EraseAndWriteTests : StateFixture
     }
 
     [Fact]
-    public void After_an_erase_the_next_load_brings_back_every_default()
+    public void AfterAnEraseTheNextLoadBringsBackEveryDefault()
     {
         Store.SetInt("savegoldandmoney", 5);
         Store.SetString("itema1", "mb");
@@ -35,7 +35,7 @@ public class EraseAndWriteTests : StateFixture
     }
 
     [Fact]
-    public void Saved_writes_change_the_field_and_the_store_together()
+    public void SavedWritesChangeTheFieldAndTheStoreTogether()
     {
         Saved.Set(ref herostate.herolv, "herolv", 3);
         Saved.Add(ref wepon_clickuplv.goldandmoney, "savegoldandmoney", 250);
@@ -54,7 +54,7 @@ public class EraseAndWriteTests : StateFixture
     }
 
     [Fact]
-    public void A_write_to_an_unknown_or_mistyped_key_is_reported_once_and_still_kept()
+    public void AWriteToAnUnknownOrMistypedKeyIsReportedOnceAndStillKept()
     {
         int scratch = 0;
         Saved.Set(ref scratch, "herolvl", 2);

@@ -107,7 +107,7 @@ public class FirstLoadTests : StateFixture
 
     [Theory]
     [MemberData(nameof(Defaults))]
-    public void An_empty_store_loads_the_starting_game(string field, object expected)
+    public void AnEmptyStoreLoadsTheStartingGame(string field, object expected)
     {
         // Something other than the default first, so that a field the load skips shows up.
         SetField(field, expected switch { int => -77, float => -77f, _ => "stale" });
@@ -118,7 +118,7 @@ public class FirstLoadTests : StateFixture
     }
 
     [Fact]
-    public void The_hub_leaves_the_keys_it_does_not_own_alone()
+    public void TheHubLeavesTheKeysItDoesNotOwnAlone()
     {
         Store.SetInt("lv1save", 9);
         Store.SetInt("getthemoneytime", 123);
@@ -140,7 +140,7 @@ public class FirstLoadTests : StateFixture
     [InlineData("swordlvfour", "wepon_system.swordlvfoursave", 1)]
     [InlineData("switem15", "wepon_clickuplv.switem15", 3)]
     [InlineData("blueskill3lvgem", "heroskill.blueskill3lvgem", 9)]
-    public void A_stored_int_wins_over_its_default(string key, string field, int stored)
+    public void AStoredIntWinsOverItsDefault(string key, string field, int stored)
     {
         Store.SetInt(key, stored);
         herostatesave.LoadAll(Store);
@@ -153,7 +153,7 @@ public class FirstLoadTests : StateFixture
     [InlineData("basicattackADD_I2tempsave", "attackzone.basicattackADD_I2", 1.3f)]
     [InlineData("splv3basave", "NinjaMovementScript.havehpadd", 1.5f)]
     [InlineData("splv6bsave", "wepon_lvandpower.splv6b", 2.5f)]
-    public void A_stored_float_wins_over_its_default(string key, string field, float stored)
+    public void AStoredFloatWinsOverItsDefault(string key, string field, float stored)
     {
         Store.SetFloat(key, stored);
         herostatesave.LoadAll(Store);
@@ -164,7 +164,7 @@ public class FirstLoadTests : StateFixture
     [InlineData("heropos", "herostate.heropos", "上忍")]
     [InlineData("itemb2", "buyitemscript.itemb2", "mm")]
     [InlineData("SWS4", "wepon_select.SWS4", "4ab")]
-    public void A_stored_text_wins_over_its_default(string key, string field, string stored)
+    public void AStoredTextWinsOverItsDefault(string key, string field, string stored)
     {
         Store.SetString(key, stored);
         herostatesave.LoadAll(Store);
@@ -172,7 +172,7 @@ public class FirstLoadTests : StateFixture
     }
 
     [Fact]
-    public void A_reload_overwrites_what_memory_holds()
+    public void AReloadOverwritesWhatMemoryHolds()
     {
         herostatesave.LoadAll(Store);
         herostate.heropos = "见习忍者";
@@ -187,7 +187,7 @@ public class FirstLoadTests : StateFixture
     }
 
     [Fact]
-    public void The_hub_loads_when_its_object_is_created()
+    public void TheHubLoadsWhenItsObjectIsCreated()
     {
         Store.SetInt("herolv", 6);
         var hub = Runner.CreateObject("hub");

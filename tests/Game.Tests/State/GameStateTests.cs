@@ -18,7 +18,7 @@ public class GameStateTests : StateFixture
     [InlineData("buyitemscript.itema1", null)]
     [InlineData("heroskill.redandblue", null)]
     [InlineData("soundcontrol.letplaysound8", false)]
-    public void ResetAll_puts_fields_back_to_their_start_values(string field, object? initial)
+    public void ResetAllPutsFieldsBackToTheirStartValues(string field, object? initial)
     {
         SetField(field, initial switch { int => 42, float => 42f, bool => true, _ => "changed" });
 
@@ -28,7 +28,7 @@ public class GameStateTests : StateFixture
     }
 
     [Fact]
-    public void Each_enemy_kind_has_its_own_hit_damage()
+    public void EachEnemyKindHasItsOwnHitDamage()
     {
         Enemy_walk.getdamage = 55f;
         Assert.Equal(10f, Enemy_FlyingA.getdamage);
@@ -36,7 +36,7 @@ public class GameStateTests : StateFixture
     }
 
     [Fact]
-    public void The_state_section_writes_every_field_by_class_and_name()
+    public void TheStateSectionWritesEveryFieldByClassAndName()
     {
         herostate.herolv = 4;
         buyitemscript.itema2 = "rm";

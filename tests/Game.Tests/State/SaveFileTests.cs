@@ -5,11 +5,9 @@ using NinjaGame.Game;
 namespace NinjaGame.Game.Tests.State;
 
 /// <summary>The save on disk across runs of the whole game: a run that is cut off, and a save file that cannot be read.</summary>
-public sealed class SaveFileTests : IDisposable
+public sealed class SaveFileTests : GameTest, IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-save-").FullName;
-
-    public SaveFileTests() => GameState.ResetAll();
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
@@ -29,7 +27,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_run_cut_off_without_exit_keeps_what_was_written_behind()
+    public void ARunCutOffWithoutExitKeepsWhatWasWrittenBehind()
     {
         var first = Start();
         Assert.Equal(1, herostate.herolv);
@@ -48,7 +46,7 @@ public sealed class SaveFileTests : IDisposable
         // process takes the save over, and the first run writes no more.
         Saved.Set(ref wepon_clickuplv.gem, "gem", 40);
 
-        GameState.ResetAll();
+        GameTest.ResetGlobalState();
         var second = Start();
 
         Assert.NotSame(first.Runner, second.Runner);
@@ -59,7 +57,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_save_is_moved_aside_and_the_game_starts_from_the_defaults()
+    public void AnUnreadableSaveIsMovedAsideAndTheGameStartsFromTheDefaults()
     {
         var save = Path.Combine(_dir, "save.json");
         File.WriteAllText(save, "{ \"values\": { \"herolv\": 12, oops");
@@ -76,7 +74,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_value_of_another_kind_than_the_game_reads_is_named_and_the_rest_of_the_save_stands()
+    public void AValueOfAnotherKindThanTheGameReadsIsNamedAndTheRestOfTheSaveStands()
     {
         var save = Path.Combine(_dir, "save.json");
         File.WriteAllText(save, """
@@ -95,7 +93,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void The_title_scene_loads_the_state_and_sets_up_the_sound_board()
+    public void TheTitleSceneLoadsTheStateAndSetsUpTheSoundBoard()
     {
         var boot = Start();
 

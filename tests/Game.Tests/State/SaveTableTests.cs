@@ -2,7 +2,7 @@ using NinjaGame.Game;
 
 namespace NinjaGame.Game.Tests.State;
 
-public class SaveTableTests
+public class SaveTableTests : GameTest
 {
     // Every key the game keeps, written out independently of the game's table.
     private const string AllKeys =
@@ -24,7 +24,7 @@ public class SaveTableTests
         "switem1 switem2 switem3 switem4 switem5 switem6 switem7 switem8 switem9 switem10 switem11 switem12 switem13 switem14 switem15";
 
     [Fact]
-    public void The_table_holds_exactly_the_kept_keys_once_each()
+    public void TheTableHoldsExactlyTheKeptKeysOnceEach()
     {
         var expected = AllKeys.Split(' ', StringSplitOptions.RemoveEmptyEntries).OrderBy(k => k, StringComparer.Ordinal);
         var actual = SaveKeys.All.Select(r => r.Key).OrderBy(k => k, StringComparer.Ordinal);
@@ -32,7 +32,7 @@ public class SaveTableTests
     }
 
     [Fact]
-    public void Every_row_names_a_state_field_of_its_own_type_and_a_default_of_that_type()
+    public void EveryRowNamesAStateFieldOfItsOwnTypeAndADefaultOfThatType()
     {
         foreach (var row in SaveKeys.All)
         {
@@ -46,7 +46,7 @@ public class SaveTableTests
     [InlineData("lv1save", 1)]
     [InlineData("lv2asave", 0)]
     [InlineData("getthemoneytime", 0)]
-    public void The_keys_the_hub_skips_are_marked_and_keep_their_reader_defaults(string key, int expectedDefault)
+    public void TheKeysTheHubSkipsAreMarkedAndKeepTheirReaderDefaults(string key, int expectedDefault)
     {
         var row = SaveKeys.Find(key)!;
         Assert.False(row.LoadedByHub);
@@ -55,7 +55,7 @@ public class SaveTableTests
     }
 
     [Fact]
-    public void The_health_multiplier_is_read_early_with_one_and_again_later_without()
+    public void TheHealthMultiplierIsReadEarlyWithOneAndAgainLaterWithout()
     {
         var reads = SaveKeys.HubLoad.Where(r => r.Key == "splv3basave").ToList();
         Assert.Equal(2, reads.Count);

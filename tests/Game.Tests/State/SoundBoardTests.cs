@@ -41,7 +41,7 @@ public class SoundBoardTests : StateFixture
     [InlineData(new[] { 8 }, "c8")]
     [InlineData(new[] { 3, 8 }, "c2")]
     [InlineData(new[] { 8, 5, 6 }, "c4")]
-    public void The_lowest_raised_flag_is_played_and_every_flag_cleared(int[] flags, string clip)
+    public void TheLowestRaisedFlagIsPlayedAndEveryFlagCleared(int[] flags, string clip)
     {
         var board = AddBoard();
         foreach (var f in flags)
@@ -57,7 +57,7 @@ public class SoundBoardTests : StateFixture
     }
 
     [Fact]
-    public void Requests_on_consecutive_frames_play_on_the_board_channel_so_each_cuts_off_the_one_before()
+    public void RequestsOnConsecutiveFramesPlayOnTheBoardChannelSoEachCutsOffTheOneBefore()
     {
         AddBoard();
         soundcontrol.letplaysound3 = true;
@@ -69,7 +69,7 @@ public class SoundBoardTests : StateFixture
     }
 
     [Fact]
-    public void A_request_raised_before_any_board_is_played_by_the_first_board()
+    public void ARequestRaisedBeforeAnyBoardIsPlayedByTheFirstBoard()
     {
         soundcontrol.letplaysound6 = true;
         Frames(3);
@@ -82,7 +82,7 @@ public class SoundBoardTests : StateFixture
     }
 
     [Fact]
-    public void The_first_board_takes_over_and_later_copies_give_way()
+    public void TheFirstBoardTakesOverAndLaterCopiesGiveWay()
     {
         var board = AddBoard();
         var copy = AddBoard();
@@ -98,7 +98,7 @@ public class SoundBoardTests : StateFixture
     }
 
     [Fact]
-    public void The_board_keeps_playing_after_a_scene_load()
+    public void TheBoardKeepsPlayingAfterASceneLoad()
     {
         Runner.Scenes.Register("next", r =>
         {
@@ -116,7 +116,7 @@ public class SoundBoardTests : StateFixture
     }
 
     [Fact]
-    public void A_board_with_too_few_clips_clears_the_request_without_playing()
+    public void ABoardWithTooFewClipsClearsTheRequestWithoutPlaying()
     {
         var board = AddBoard();
         board.stings = new[] { "only" };

@@ -4,12 +4,10 @@ using NinjaGame.Game;
 namespace NinjaGame.Game.Tests.State;
 
 /// <summary>A fresh runner over an in-memory store, with the global state and the host layer put back to their start.</summary>
-public abstract class StateFixture
+public abstract class StateFixture : GameTest
 {
     protected StateFixture()
     {
-        GameState.ResetAll();
-        HostLayer.Reset();
         Runner = new Runner(seed: 7, store: SettingsStore.InMemory(new Log()));
     }
 

@@ -1,7 +1,7 @@
 namespace NinjaGame.Game.Tests.Weapons;
 
 /// <summary>The two branch buttons: which tier they act on, which weapon they pick, and what the preview shows.</summary>
-public class BranchChoiceTests
+public class BranchChoiceTests : GameTest
 {
     public static TheoryData<string, char, string?, string, string> Choices => new()
     {

@@ -5,9 +5,11 @@ using NinjaGame.Game.Tests.Progression;
 namespace NinjaGame.Game.Tests.Weapons;
 
 /// <summary>Material pickups: which materials a hero finds at each level, and what collecting one adds.</summary>
-public class MaterialPickupTests
+public class MaterialPickupTests : GameTest
 {
-    private readonly ProgressionWorld _w = new();
+    private readonly ProgressionWorld _w;
+
+    public MaterialPickupTests() => _w = new();
 
     private getwepon_items Pickup(Vector3 at) => _w.Create<getwepon_items>("material", (_, o) =>
     {

@@ -1,7 +1,7 @@
 namespace NinjaGame.Game.Tests.Weapons;
 
 /// <summary>Buying a tier's weapon and upgrading an owned one: prices, materials, labels and what is stored.</summary>
-public class PurchaseAndUpgradeTests
+public class PurchaseAndUpgradeTests : GameTest
 {
     [Fact]
     public void AFreshGameShowsTheStartingSwordAtLevelOneWithAnAttackOfAHundred()

@@ -1,7 +1,7 @@
 namespace NinjaGame.Game.Tests.Weapons;
 
 /// <summary>Every weapon bought and upgraded from level 1 to 10 with gold, then gems, and its materials.</summary>
-public class WeaponGrowthTests
+public class WeaponGrowthTests : GameTest
 {
     // Branches from tier 2 down that reach each weapon; "1" needs none.
     public static TheoryData<string, string, float, float, string, float, string> Growth => new()

@@ -4,15 +4,9 @@ using NinjaGame.Engine;
 namespace NinjaGame.Game.Tests.Weapons;
 
 /// <summary>The weapon screen as the game loads it from its scene file, reached and left through its buttons.</summary>
-public sealed class WeaponSceneTests : IDisposable
+public sealed class WeaponSceneTests : GameTest, IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-weapons-").FullName;
-
-    public WeaponSceneTests()
-    {
-        GameState.ResetAll();
-        HostLayer.Reset();
-    }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
@@ -75,7 +69,7 @@ public sealed class WeaponSceneTests : IDisposable
     public void TheFirstVisitKeepsTheStartingGoldWhicheverObjectOfTheScreenIsCreatedFirst(bool loaderFirst)
     {
         var r = new Runner(seed: 1);
-        GameState.ResetAll();
+        GameTest.ResetGlobalState();
         herostatesave.LoadAll(r.Store);
         var loader = r.CreateObject("loader");
         var upgrade = r.CreateObject("upgrade");
@@ -197,6 +191,46 @@ public sealed class WeaponSceneTests : IDisposable
         // The screen that opens again grants the starting sword and writes the starting purse, as on a first visit.
         Assert.Equal((1000, 5, 1), (s.GetInt("savegoldandmoney"), s.GetInt("gem"), s.GetInt("firstgame")));
         Assert.Empty(r.Log.Errors);
+    }
+
+    [Fact]
+    public void TheOpenWeaponScreenBuildsNoGarbageFromFrameToFrame()
+    {
+        var r = Start("gameheroinfo", Rich);
+        Click(r, "ok2");
+        Click(r, "selectb");
+        Click(r, "buythisone");
+        Frames(r, 30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(r, 120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void TheEffectStepButtonsLiveOnlyInTheirTestScene()
+    {
+        var r = Start("weapontest");
+        Click(r, "OpenA");
+        Click(r, "OpenG");
+        for (int i = 0; i < 8; i++)
+        {
+            Click(r, "OpenI3");
+        }
+        Assert.Equal((1, 99), (NinjaMovementScript.SWA, NinjaMovementScript.useA_effect));
+        Assert.Equal((1, 1.1f), (NinjaMovementScript.havehp, NinjaMovementScript.havehpadd));
+        // Amplifier III grows by 0.3 while below 3: 1, 1.3 … 2.8, 3.1, then no more.
+        Assert.Equal(3.1f, attackzone.basicattackADD_I3, 4);
+        Assert.Equal(3.1f, r.Store.GetFloat("basicattackADD_I3tempsave"), 4);
+        Assert.False(r.Store.HasKey("SWA") || r.Store.HasKey("havehp"));
+
+        foreach (var scene in new[] { "gamestart", "gamemenu", "gameheroinfo", "gameheroinfoitem", "gameheroinfoskill", "gameheroinfoadd", loadgamelv.Level1 })
+        {
+            r.Scenes.LoadNow(scene);
+            Frames(r, 1);
+            bool found = false;
+            r.ActiveScene.Walk(o => found |= o.Get<sworduplv>() != null);
+            Assert.False(found, $"{scene} holds the effect step buttons");
+        }
     }
 
     [Theory]
