@@ -52,7 +52,7 @@ public static class Layers
     public static string? NameOf(int layer) => (uint)layer < 32 ? Names[layer] : null;
 
     /// <summary>A mask with the bits of the named layers.</summary>
-    public static uint Mask(params string[] names)
+    public static uint Mask(params ReadOnlySpan<string> names)
     {
         uint m = 0;
         foreach (var n in names)
