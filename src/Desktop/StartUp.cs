@@ -12,9 +12,10 @@ namespace NinjaGame.Desktop;
 /// </summary>
 public sealed class StartUp
 {
-    private readonly Task<byte[]> _atlas;
-    private readonly Task<(GameBoot Boot, int EchoLinesFrom, int EchoErrorsFrom, string? SceneError)> _boot;
-    private readonly Task<(Fonts Fonts, Log Lines)> _fonts;
+    // Let go of in Finish: the window keeps this object, and the atlas pixels must not outlive their upload.
+    private Task<byte[]>? _atlas;
+    private Task<(GameBoot Boot, int EchoLinesFrom, int EchoErrorsFrom, string? SceneError)>? _boot;
+    private Task<(Fonts Fonts, Log Lines)>? _fonts;
 
     private StartUp(Task<byte[]> atlas, Task<(GameBoot, int, int, string?)> boot, Task<(Fonts, Log)> fonts)
     {
@@ -61,9 +62,13 @@ public sealed class StartUp
     /// <summary>Waits for the work; the font lines join the game's log, which from here on echoes to stderr.</summary>
     public (GameBoot Boot, Fonts Fonts, byte[] AtlasPixels) Finish()
     {
-        var (boot, linesFrom, errorsFrom, sceneError) = _boot.GetAwaiter().GetResult();
+        var (boot, linesFrom, errorsFrom, sceneError) = _boot!.GetAwaiter().GetResult();
         FirstSceneError = sceneError;
-        var pixels = _atlas.GetAwaiter().GetResult();
+        var pixels = _atlas!.GetAwaiter().GetResult();
+        var fontTask = _fonts!;
+        _boot = null;
+        _atlas = null;
+        _fonts = null;
         var log = boot.Runner.Log;
         for (int i = linesFrom; i < log.Lines.Count; i++)
         {
@@ -74,7 +79,7 @@ public sealed class StartUp
             Console.Error.WriteLine("error: " + log.Errors[i]);
         }
         log.Echo = true;
-        var (fonts, lines) = _fonts.GetAwaiter().GetResult();
+        var (fonts, lines) = fontTask.GetAwaiter().GetResult();
         foreach (var line in lines.Lines)
         {
             log.Info(line);
