@@ -46,7 +46,8 @@ public sealed class StartUp
             var b = GameBoot.Create(options);
             // What the log says from here on was echoed to stderr in a window started on one thread: Finish does it.
             int lines = b.Runner.Log.Lines.Count, errors = b.Runner.Log.Errors.Count;
-            // The window always records its input (for the bug-report key), from the save as it was at the start.
+            // The window always records its input (for the bug-report key), from the save as it was before the first
+            // scene: the run session's own call to start recording then finds it started.
             b.StartRecording();
             string? error = firstScene ? b.LoadFirstScene() : null;
             return (b, lines, errors, error);

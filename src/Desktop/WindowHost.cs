@@ -20,22 +20,14 @@ public static class WindowHost
     public static int Run(RunOptions options, DesktopOptions desktop)
     {
         // The script is read before the window opens, so a bad line ends the run the way a headless run ends.
-        InputScript? script = null;
-        if (options.InputFile != null)
+        using var session = RunSession.Prepare(options, out int badScript);
+        if (session is null)
         {
-            try
-            {
-                script = InputScript.Load(options.InputFile);
-            }
-            catch (Exception e) when (e is InputScriptException or IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"ninja-game: {e.Message}");
-                return 2;
-            }
+            return badScript;
         }
         // The game's own start (art, scenes, save, fonts) runs on workers while the window and its GL context open.
         var start = StartUp.Begin(options, desktop);
-        using var window = new GameWindowHost(options, desktop, script, start);
+        using var window = new GameWindowHost(session, desktop, start);
         try
         {
             window.Run();
@@ -58,39 +50,33 @@ public static class WindowHost
 /// </summary>
 internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 {
-    private const float FrameSeconds = 1f / 60f;
-
+    private readonly RunSession _session;
     private readonly RunOptions _options;
     private readonly DesktopOptions _desktop;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DeviceInput _devices = new();
     private GameBoot? _boot;
-    private SaveOnExit? _saveOnExit;
     private Renderer? _renderer;
     private Fonts? _fonts;
     private AudioOut? _audio;
-    private readonly InputScript? _script;
-    private long _frame;
     private bool _f11WasDown;
-    private bool _f3WasDown;
     private bool _f9WasDown;
+    private bool _f3WasDown;
     private bool _firstFrameShown;
+    private readonly StartUp _start;
     private readonly FramePacer _pacer = new();
     private readonly PerfOverlay _overlay = new();
     private int _windowedWidth = 1280, _windowedHeight = 720;
     private readonly Stopwatch _frameWatch = new();
     private readonly List<double> _frameMs = new();
     private bool _finished;
-    private int _exitCode;
 
-    private readonly StartUp _start;
-
-    public GameWindowHost(RunOptions options, DesktopOptions desktop, InputScript? script, StartUp start)
+    public GameWindowHost(RunSession session, DesktopOptions desktop, StartUp start)
     {
         _start = start;
-        _options = options;
+        _session = session;
+        _options = session.Options;
         _desktop = desktop;
-        _script = script;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 1280,
@@ -116,24 +102,24 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         byte[] atlasPixels;
         try
         {
-            (_boot, _fonts, atlasPixels) = _start.Finish();
+            (var made, _fonts, atlasPixels) = _start.Finish();
+            // The window always records its input, for the bug-report key.
+            _session.Start(drawing: true, record: true, made);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SceneLoadException)
         {
             // The window opened; what failed is the game's own start (data folder, content files), so say that.
-            Console.Error.WriteLine($"ninja-game: could not start: {e.Message}");
-            _exitCode = 1;
+            _session.CouldNotStart(e);
             Started = true;
             Exit();
             return;
         }
+        _boot = _session.Boot;
         Window.KeyDown += (_, e) => _devices.OnKeyEvent(e.Key, down: true);
         Window.KeyUp += (_, e) => _devices.OnKeyEvent(e.Key, down: false);
         var runner = _boot.Runner;
-        _saveOnExit = SaveOnExit.Install(runner.Store);
-        runner.DrawingEnabled = true;
         runner.Perf.RealTime = true;
-        _renderer = new Renderer(GraphicsDevice, _fonts);
+        _renderer = new Renderer(GraphicsDevice, _fonts!);
         _renderer.UseAtlas(runner.Atlas, atlasPixels);
         _audio = new AudioOut(_boot.Sounds, runner.Log, enabled: Environment.GetEnvironmentVariable("NINJA_GAME_SILENT") != "1");
         WindowIcon.TrySet(Window, runner.Log);
@@ -142,11 +128,9 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             BenchScene.Register(runner);
             runner.Scenes.LoadNow(BenchScene.Name);
         }
-        else if ((_start.BuildsFirstScene ? _start.FirstSceneError : _boot.LoadFirstScene()) is { } failed)
+        else if (!(_start.BuildsFirstScene ? _session.FirstSceneLoaded(_start.FirstSceneError) : _session.LoadFirstScene()))
         {
             // Said on the terminal and in the report; the window closes again instead of showing an empty scene.
-            Console.Error.WriteLine($"ninja-game: the first scene cannot be loaded: {failed}");
-            _exitCode = 1;
             Exit();
         }
         StartUp.ReturnStartUpMemory();
@@ -191,15 +175,25 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         var box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         _devices.Read(runner, box, IsActive || _options.InputFile != null);
-        _script?.Apply((int)_frame, runner);
-        runner.Frame(_script != null ? FrameSeconds : _pacer.Next());
+        long frameNumber = _session.FramesRun;
+        try
+        {
+            _session.RunFrame(_session.Script != null ? RunSession.FrameSeconds : _pacer.Next());
+        }
+        catch (Exception e)
+        {
+            // As in a headless run: logged, the run fails, and the save and the report are still written.
+            _session.Stopped(e);
+            Exit();
+            return;
+        }
         FollowSettings();
         _audio?.PlayRequests(runner.Audio);
         _renderer.UseAtlas(runner.Atlas);
         _renderer.DrawFrame(runner.Draw, runner.MainCamera, _overlay.Visible ? _overlay.Text(runner.Perf) : null);
         foreach (var (frame, path) in _options.Screenshots)
         {
-            if (frame == _frame)
+            if (frame == frameNumber)
             {
                 PngWriter.Save(path, _renderer.ReadPixels(), Letterbox.VirtualWidth, Letterbox.VirtualHeight);
             }
@@ -209,14 +203,32 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         {
             _frameMs.Add(_frameWatch.Elapsed.TotalMilliseconds);
         }
-        _frame++;
         base.Draw(gameTime);
         runner.Perf.FrameEnd(runner);
-        if (runner.QuitRequested || (_options.Frames is int n && _frame >= n))
+        if (_session.IsOver(untilScriptEnds: false))
         {
             Exit();
         }
     }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (!_firstFrameShown && _boot is not null)
+        {
+            // The first frame is on screen: what a player waits for after starting the game.
+            _firstFrameShown = true;
+            _boot.Runner.Perf.MarkFirstFrame();
+            if (Environment.GetEnvironmentVariable(FirstFrameMark) == "1")
+            {
+                Console.Out.WriteLine("first frame");
+                Console.Out.Flush();
+            }
+        }
+    }
+
+    /// <summary>With this variable set to 1 the window writes "first frame" to standard output when its first frame is shown (the start-up benchmark waits for it).</summary>
+    public const string FirstFrameMark = "NINJA_FIRST_FRAME_MARK";
 
     private int _settingsRevision = -1;
 
@@ -262,25 +274,6 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         }
     }
 
-    protected override void EndDraw()
-    {
-        base.EndDraw();
-        if (!_firstFrameShown && _boot is not null)
-        {
-            // The first frame is on screen: what a player waits for after starting the game.
-            _firstFrameShown = true;
-            _boot.Runner.Perf.MarkFirstFrame();
-            if (Environment.GetEnvironmentVariable(FirstFrameMark) == "1")
-            {
-                Console.Out.WriteLine("first frame");
-                Console.Out.Flush();
-            }
-        }
-    }
-
-    /// <summary>With this variable set to 1 the window writes "first frame" to standard output when its first frame is shown (the start-up benchmark waits for it).</summary>
-    public const string FirstFrameMark = "NINJA_FIRST_FRAME_MARK";
-
     private void ToggleFullscreen()
     {
         if (!_graphics.IsFullScreen)
@@ -301,36 +294,18 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _graphics.ApplyChanges();
     }
 
-    /// <summary>Ends the run once (frames done, quit, or the window closed): flushes the save and writes the report.</summary>
+    /// <summary>Ends the run once (frames done, quit, or the window closed): the session's final save and report.</summary>
     public int Finish()
     {
-        if (_finished || _boot is null)
+        if (!_finished && _boot is not null)
         {
-            return _exitCode;
-        }
-        _finished = true;
-        var runner = _boot.Runner;
-        // A failed write is in the log and the report's errors already.
-        runner.Store.Flush();
-        _saveOnExit?.Dispose();
-        if (_desktop.BenchDraw)
-        {
-            PrintBench();
-        }
-        _boot.WriteRecording();
-        if (_options.ReportFile != null)
-        {
-            try
+            _finished = true;
+            if (_desktop.BenchDraw)
             {
-                _boot.WriteReport(_options.ReportFile);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"ninja-game: could not write the report: {e.Message}");
-                _exitCode = 1;
+                PrintBench();
             }
         }
-        return _exitCode;
+        return _session.Finish();
     }
 
     private void PrintBench()
