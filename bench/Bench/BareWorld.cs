@@ -4,6 +4,7 @@ using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using NinjaGame.Engine;
+using NinjaGame.Game;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace NinjaGame.Bench;
@@ -23,30 +24,33 @@ public sealed class BareWorld
     private readonly World _world = PhysicsLibrary.CreateWorld();
     private readonly List<Body> _movers = new();
     private readonly Body _hero;
+    private readonly LayerTable _layers;
 
-    public BareWorld(LevelWorld.Layout layout)
+    /// <summary>The bodies of <paramref name="layout"/>, filtered by the engine world's <paramref name="layers"/>.</summary>
+    public BareWorld(LevelWorld.Layout layout, LayerTable layers)
     {
+        _layers = layers;
         _world.ContactManager.PreSolve = SensorsPushNothing;
         _hero = Dynamic(layout.Hero);
         var capsule = PolygonTools.CreateCapsule(1.5f, 0.4f, 3);
-        Attach(_hero, new PolygonShape(capsule, 1f), "Player", sensor: false);
+        Attach(_hero, new PolygonShape(capsule, 1f), GameLayers.Player, sensor: false);
         SetMassOne(_hero);
         foreach (var at in layout.Enemies)
         {
             var b = Dynamic(at);
-            Attach(b, new PolygonShape(PolygonTools.CreateRectangle(0.45f, 0.45f), 1f), "Enemy", sensor: false);
+            Attach(b, new PolygonShape(PolygonTools.CreateRectangle(0.45f, 0.45f), 1f), GameLayers.Enemy, sensor: false);
             SetMassOne(b);
             _movers.Add(b);
         }
         foreach (var (at, size) in layout.Statics)
         {
             var b = _world.CreateBody(new AVec(at.X, at.Y), 0, BodyType.Static);
-            Attach(b, new PolygonShape(PolygonTools.CreateRectangle(size.X / 2, size.Y / 2), 1f), "Ground", sensor: false);
+            Attach(b, new PolygonShape(PolygonTools.CreateRectangle(size.X / 2, size.Y / 2), 1f), GameLayers.Ground, sensor: false);
         }
         foreach (var (at, size) in layout.Sensors)
         {
             var b = _world.CreateBody(new AVec(at.X, at.Y), 0, BodyType.Static);
-            Attach(b, new PolygonShape(PolygonTools.CreateRectangle(size.X / 2, size.Y / 2), 1f), "Trigger", sensor: true);
+            Attach(b, new PolygonShape(PolygonTools.CreateRectangle(size.X / 2, size.Y / 2), 1f), GameLayers.Trigger, sensor: true);
         }
     }
 
@@ -59,14 +63,13 @@ public sealed class BareWorld
         return b;
     }
 
-    private static void Attach(Body body, Shape shape, string layer, bool sensor)
+    private void Attach(Body body, Shape shape, int layer, bool sensor)
     {
         var f = body.CreateFixture(shape);
         f.Friction = Friction;
         f.Tag = sensor ? SensorTag : null;
-        int index = Layers.IndexOf(layer);
-        f.CollisionCategories = (Category)(int)(1u << index);
-        f.CollidesWith = (Category)(int)Layers.MaskFor(index);
+        f.CollisionCategories = (Category)(int)(1u << layer);
+        f.CollidesWith = (Category)(int)_layers.MaskFor(layer);
     }
 
     private static void SetMassOne(Body body)

@@ -65,7 +65,7 @@ public static class Throughput
     {
         var layout = LevelWorld.MakeLayout(enemies);
         var runner = LevelWorld.Build(layout);
-        var bare = new BareWorld(layout);
+        var bare = new BareWorld(layout, runner.Layers);
         const float dt = 0.02f; // one physics step a frame, so frames and steps compare one to one
 
         // Warm both: the code compiled and tiered up, lists and pools grown, the pairs settled.
