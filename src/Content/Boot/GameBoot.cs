@@ -74,6 +74,7 @@ public sealed partial class GameBoot
         {
             step(boot);
         }
+        boot.ReportSections.Add(new PerfReportSection());
         return boot;
     }
 
