@@ -13,10 +13,10 @@ namespace NinjaGame.Desktop;
 public sealed class AudioOut : IDisposable
 {
     /// <summary>Effects play at this share of full volume.</summary>
-    public const float EffectsVolume = 0.9f;
+    public const float EffectsVolume = MixRecorder.EffectsVolume;
 
     /// <summary>Music plays lower than the effects.</summary>
-    public const float MusicVolume = 0.35f;
+    public const float MusicVolume = MixRecorder.MusicVolume;
 
     public const string SilentMessage = "no audio device: the game runs silent";
 

@@ -70,8 +70,13 @@ internal static class Music
             }
         }
         var pcm = Synth.Render(voices, 0.8f);
-        // Cut to exactly the loop's length so the notes that ring over the end do not break the loop.
+        // Cut to exactly the loop's length; what rings on past the end is laid over the start, where the loop plays
+        // it next, so a note held over the join goes on through it instead of stopping dead (a click).
         int loop = (int)(bars * 4 * beat * Synth.SampleRate);
+        for (int i = loop; i < pcm.Length; i++)
+        {
+            pcm[i - loop] = (short)Math.Clamp(pcm[i - loop] + pcm[i], short.MinValue + 1, short.MaxValue - 1);
+        }
         Array.Resize(ref pcm, Math.Min(pcm.Length, loop));
         return pcm;
     }

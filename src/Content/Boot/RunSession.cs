@@ -1,3 +1,4 @@
+using NinjaGame.Content.Audio;
 using NinjaGame.Engine;
 
 namespace NinjaGame.Content;
@@ -15,6 +16,7 @@ public sealed class RunSession : IDisposable
     private readonly int _lastScripted;
     private GameBoot? _boot;
     private SaveOnExit? _saveOnExit;
+    private MixRecorder? _audioOut;
     private bool _finished;
     private int _exitCode;
 
@@ -79,6 +81,11 @@ public sealed class RunSession : IDisposable
         }
         _saveOnExit = SaveOnExit.Install(Runner.Store);
         Runner.DrawingEnabled = drawing;
+        if (Options.AudioOutFile != null)
+        {
+            // Headless runs make a loop the moment it is asked for, so a script and a seed always give the same file.
+            _audioOut = new MixRecorder(Options.AudioOutFile, Boot.Sounds, waitForMusic: !drawing);
+        }
     }
 
     /// <summary>The game could not be made (data folder, content files): said on standard error, and the run fails.</summary>
@@ -109,6 +116,7 @@ public sealed class RunSession : IDisposable
     {
         Script?.Apply((int)FramesRun, Runner);
         Runner.Frame(seconds);
+        _audioOut?.Frame(Runner.Audio, seconds);
         FramesRun++;
     }
 
@@ -153,6 +161,14 @@ public sealed class RunSession : IDisposable
         _saveOnExit?.Dispose();
         _saveOnExit = null;
         Boot.WriteRecording();
+        if (_audioOut != null)
+        {
+            _audioOut.Dispose();
+            if (_audioOut.ClippedSamples > 0)
+            {
+                Runner.Log.Info($"--audio-out: {_audioOut.ClippedSamples} of {_audioOut.Samples} samples clipped");
+            }
+        }
         if (Options.ReportFile != null)
         {
             try
@@ -168,5 +184,9 @@ public sealed class RunSession : IDisposable
         return _exitCode;
     }
 
-    public void Dispose() => _saveOnExit?.Dispose();
+    public void Dispose()
+    {
+        _saveOnExit?.Dispose();
+        _audioOut?.Dispose();
+    }
 }

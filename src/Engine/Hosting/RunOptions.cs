@@ -5,7 +5,7 @@ namespace NinjaGame.Engine;
 /// <summary>
 /// The command line shared by windowed and headless runs:
 /// <c>--scene NAME --data-dir DIR --seed N --headless --frames N --input FILE --report FILE
-/// --screenshot FRAME:PATH (repeatable) --host none|desktop --record FILE</c>.
+/// --screenshot FRAME:PATH (repeatable) --host none|desktop --record FILE --audio-out FILE</c>.
 /// </summary>
 public sealed class RunOptions
 {
@@ -30,6 +30,9 @@ public sealed class RunOptions
 
     /// <summary>--record FILE: write every input of the run as an input script when it ends.</summary>
     public string? RecordFile { get; set; }
+
+    /// <summary>--audio-out FILE: write the run's sound, mixed as the window plays it, as a WAV file.</summary>
+    public string? AudioOutFile { get; set; }
 
     public List<(int Frame, string Path)> Screenshots { get; } = new();
 
@@ -70,6 +73,7 @@ public sealed class RunOptions
                 case "--input": o.InputFile = Next(); break;
                 case "--report": o.ReportFile = Next(); break;
                 case "--record": o.RecordFile = Next(); break;
+                case "--audio-out": o.AudioOutFile = Next(); break;
                 case "--screenshot":
                 {
                     var v = Next();
@@ -104,7 +108,7 @@ public sealed class RunOptions
     }
 
     /// <summary>
-    /// Refuses, before anything runs, output paths the run could not write at its end: a <c>--report</c> or
+    /// Refuses, before anything runs, output paths the run could not write: a <c>--report</c>, <c>--audio-out</c> or
     /// (in the window) <c>--screenshot</c> whose folder does not exist (none is ever created), that names a folder, or that
     /// cannot be opened for writing.
     /// </summary>
@@ -114,6 +118,10 @@ public sealed class RunOptions
         if (ReportFile != null)
         {
             CheckWritable("--report", ReportFile);
+        }
+        if (AudioOutFile != null)
+        {
+            CheckWritable("--audio-out", AudioOutFile);
         }
         // Headless runs take no pictures, so their screenshot paths do not matter.
         if (!Headless)
