@@ -117,6 +117,16 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _boot = _session.Boot;
         Window.KeyDown += (_, e) => _devices.OnKeyEvent(e.Key, down: true);
         Window.KeyUp += (_, e) => _devices.OnKeyEvent(e.Key, down: false);
+        // F3 from the key events, so that a tap shorter than a frame still toggles the readout (held, it toggles once).
+        Window.KeyDown += (_, e) =>
+        {
+            if (e.Key == Keys.F3 && !_f3WasDown)
+            {
+                _f3WasDown = true;
+                _overlay.Visible = !_overlay.Visible;
+            }
+        };
+        Window.KeyUp += (_, e) => _f3WasDown = e.Key != Keys.F3 && _f3WasDown;
         var runner = _boot.Runner;
         runner.Perf.RealTime = true;
         _renderer = new Renderer(GraphicsDevice, _fonts!);
@@ -154,12 +164,6 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             _boot?.SaveBugReport();
         }
         _f9WasDown = f9;
-        bool f3 = Keyboard.GetState().IsKeyDown(Keys.F3);
-        if (f3 && !_f3WasDown)
-        {
-            _overlay.Visible = !_overlay.Visible;
-        }
-        _f3WasDown = f3;
         base.Update(gameTime);
     }
 

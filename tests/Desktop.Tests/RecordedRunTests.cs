@@ -45,7 +45,7 @@ public sealed class RecordedRunTests : GameRunTest
     /// The report without the lines only a window logs (its font, its audio device) and without the run's frame
     /// times and memory, which are the machine's, not the game's.
     /// </summary>
-    private static JsonNode Comparable(string path)
+    internal static JsonNode Comparable(string path)
     {
         var root = JsonNode.Parse(File.ReadAllText(path))!;
         root.AsObject().Remove("perf");

@@ -119,17 +119,16 @@ public class BackgroundLoadTests
         var (r, source) = Start(content, 5);
         source.Gate.Set();
         var op = r.Scenes.LoadInBackground("level");
-        Assert.True(source.Read.Wait(TimeSpan.FromSeconds(10)));
-        r.Frame(1 / 60f);
-        r.Frame(1 / 60f);
+        Assert.True(SpinWait.SpinUntil(() => op.Work!.IsCompleted, TimeSpan.FromSeconds(10)), "the worker never read the scene");
+        for (int k = 1; k < 5; k++)
+        {
+            r.Frame(1 / 60f);
+        }
         Assert.False(op.IsDone);
         Assert.True(r.Templates.IsBuilt("inner"));
         Assert.True(r.Templates.IsBuilt("outer"));
         Assert.False(r.Templates.IsBuilt("unused"));
-        for (int k = 2; k < 5; k++)
-        {
-            r.Frame(1 / 60f);
-        }
+        r.Frame(1 / 60f);
         Assert.True(op.IsDone);
         Assert.Same(r.Templates.Get("inner"), r.ActiveScene.Find("Outer")!.Get<Probe>()!.Next);
         Assert.Empty(r.Log.Errors);

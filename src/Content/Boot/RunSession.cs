@@ -111,10 +111,13 @@ public sealed class RunSession : IDisposable
         return false;
     }
 
-    /// <summary>Feeds the script's actions for the next frame, then runs it: 1/60 s of game time unless told otherwise.</summary>
+    /// <summary>Feeds the script's actions for the next frame, then runs it: 1/60 s of game time unless told otherwise (by the caller, or by a recorded script).</summary>
     public void RunFrame(float seconds = FrameSeconds)
     {
         Script?.Apply((int)FramesRun, Runner);
+        // A recorded window run gives its frames' own lengths, so its replay runs the same frames.
+        seconds = Script?.FrameSecondsAt(FramesRun, seconds) ?? seconds;
+        _boot?.Recorder?.FrameRan(Runner.Clock.FrameCount, seconds);
         Runner.Frame(seconds);
         _audioOut?.Frame(Runner.Audio, seconds);
         FramesRun++;
