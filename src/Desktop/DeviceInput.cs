@@ -60,7 +60,8 @@ public sealed class DeviceInput
 
         var mouse = Mouse.GetState();
         var mp = box.ToVirtual(new NVector2(mouse.X, mouse.Y));
-        bool mouseDown = mouse.LeftButton == ButtonState.Pressed;
+        // A click whose press and release both came since the last frame counts as held for this one frame.
+        bool mouseDown = mouse.LeftButton == ButtonState.Pressed || (QuickTaps.TakeMousePress() && !_mouseWasDown);
         if (mouseDown && !_mouseWasDown && box.Contains(new NVector2(mouse.X, mouse.Y)))
         {
             input.TouchDown(0, mp);

@@ -13,8 +13,14 @@ public sealed class VirtualFingers
     public const int FirstSlot = 10;
     public const int LastSlot = InputState.NavigationSlot - 1;
 
-    /// <summary>The operation of the pause button, and so its object's name.</summary>
+    /// <summary>The operation of a pause button found by what it does rather than by its name.</summary>
     public const string PauseOperation = "pausegame";
+
+    /// <summary>
+    /// What the pause key presses, first match on screen: the pause panel's resume button, so that the key also
+    /// ends the pause, then the level's pause button.
+    /// </summary>
+    private static readonly string[] PauseNames = { "timetoone", "timetozero" };
 
     private static readonly int Count = Enum.GetValues<DesktopButton>().Length;
 
@@ -42,7 +48,7 @@ public sealed class VirtualFingers
         DesktopButton.SkillRed => "Slidercontrol",
         DesktopButton.SkillBlue => "Slidercontrol_blue",
         >= DesktopButton.Item1 and <= DesktopButton.Item6 => ItemButtons[b - DesktopButton.Item1],
-        DesktopButton.Pause => PauseOperation,
+        DesktopButton.Pause => PauseNames[^1],
         DesktopButton.ItemPage => FirstPageOpener,
         DesktopButton.FightPage => "Touch_BTN_backtofight",
         DesktopButton.Jump => "Touch_BTN_Jump",
@@ -129,15 +135,22 @@ public sealed class VirtualFingers
 
     private static Entity? Find(Runner runner, DesktopButton b)
     {
-        var byName = runner.ActiveScene.Find(TargetName(b));
-        if (byName is null && b == DesktopButton.ItemPage)
+        if (b != DesktopButton.Pause)
         {
-            // The bar shows the opener of the page that is not open: one key goes to page 1, then 2, then 1 again.
-            return runner.ActiveScene.Find(SecondPageOpener);
-        }
-        if (byName is not null || b != DesktopButton.Pause)
-        {
+            var byName = runner.ActiveScene.Find(TargetName(b));
+            if (byName is null && b == DesktopButton.ItemPage)
+            {
+                // The bar shows the opener of the page that is not open: one key goes to page 1, then 2, then 1 again.
+                return runner.ActiveScene.Find(SecondPageOpener);
+            }
             return byName;
+        }
+        foreach (var name in PauseNames)
+        {
+            if (runner.ActiveScene.Find(name) is { } named)
+            {
+                return named;
+            }
         }
         // A pause button with another name: any running interface button bound to the pause operation.
         Entity? found = null;

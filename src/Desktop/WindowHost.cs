@@ -100,6 +100,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         Window.Title = WindowHost.Title;
+        QuickTaps.Install();
         try
         {
             _boot = GameBoot.Create(_options);

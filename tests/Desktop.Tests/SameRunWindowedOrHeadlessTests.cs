@@ -21,6 +21,7 @@ public sealed class SameRunWindowedOrHeadlessTests : GameRunTest
     private static readonly string[] MapToLevel =
     {
         "10 click LoadGame",
+        "70 click clicktoofftxt",
         "70 keydown Right",
         "130 keyup Right",
         "140 keydown Space",

@@ -89,9 +89,41 @@ public class VirtualFingerTests
     [InlineData(DesktopButton.Item6, "Touch_BTN_item3b")]
     [InlineData(DesktopButton.FightPage, "Touch_BTN_backtofight")]
     [InlineData(DesktopButton.Jump, "Touch_BTN_Jump")]
-    [InlineData(DesktopButton.Pause, "pausegame")]
+    [InlineData(DesktopButton.Pause, "timetozero")]
     public void ButtonsAreFoundByTheGameObjectNames(DesktopButton b, string name)
     {
         Assert.Equal(name, VirtualFingers.TargetName(b));
+    }
+
+    [Fact]
+    public void ThePauseKeyPressesThePauseButtonAndThenTheResumeButtonOfThePausePanel()
+    {
+        var r = new Runner(1);
+        r.CreateObject("Main Camera").Add<Camera>();
+        var pause = r.CreateObject("timetozero");
+        pause.Transform.Position = new Vector3(1236, 44, 0);
+        pause.Add<UiButton>().Size = new Vector2(72, 72);
+        var panel = r.CreateObject("pausepanel");
+        var resume = r.CreateObject("timetoone", panel);
+        resume.Transform.Position = new Vector3(640, 345, 0);
+        resume.Add<UiButton>().Size = new Vector2(300, 64);
+        panel.Active = false;
+        r.Frame(1 / 60f);
+
+        var fingers = new VirtualFingers();
+        Vector2 PressedAt()
+        {
+            fingers.SetHeld(DesktopButton.Pause, true);
+            fingers.Apply(r);
+            var at = r.Input.SlotPosition(fingers.SlotOf(DesktopButton.Pause));
+            r.Frame(1 / 60f);
+            fingers.SetHeld(DesktopButton.Pause, false);
+            fingers.Apply(r);
+            r.Frame(1 / 60f);
+            return at;
+        }
+        Assert.Equal(new Vector2(1236, 44), PressedAt());
+        panel.Active = true;
+        Assert.Equal(new Vector2(640, 345), PressedAt());
     }
 }

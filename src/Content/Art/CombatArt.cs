@@ -143,7 +143,7 @@ public sealed class CombatArt : IArtPainter
             c.Set(hx, hy, Hilt);
             c.Line(gx, gy, tx, ty, Steel);
         }
-        c.Outline(Outline);
+        HeroArt.Finish(c);
         return c;
     }
 

@@ -63,45 +63,62 @@ public sealed class HeroArt : IArtPainter
     {
         var c = new PixelCanvas(W, H);
         DrawFigure(c, 0, 0, bob, stride, scarf, phase, tucked, swordOnBack: true, armDown: true);
-        c.Outline(Ink);
+        Finish(c);
         return c;
     }
 
+    /// <summary>
+    /// The pale rim round the dark outline: the level backgrounds are dark and cool, and a navy figure with only a
+    /// dark outline melts into a night sky. A cool near-white reads on every level's palette.
+    /// </summary>
+    internal static readonly Rgba Rim = Rgba.Hex("#c9ecff").WithAlpha(200);
+
+    /// <summary>Outlines a hero picture: the dark line, then the pale rim round it.</summary>
+    internal static void Finish(PixelCanvas c)
+    {
+        c.Outline(Ink);
+        c.Outline(Rim);
+    }
+
     /// <summary>The hero's shoulder inside its 16×26 box: where the arm starts, for poses that move the arm.</summary>
-    internal static (int X, int Y) Shoulder(int bob) => (10, 3 + bob + 9);
+    internal static (int X, int Y) Shoulder(int bob) => (10, 2 + bob + 10);
 
     /// <summary>
     /// Draws the figure, facing right, with its 16×26 box at (<paramref name="ox"/>, <paramref name="oy"/>) of a
-    /// canvas that may be larger (attack poses reach out of the box). No outline: the caller outlines once it has
-    /// added what the pose holds. Without <paramref name="armDown"/> the sword arm is left to the caller.
+    /// canvas that may be larger (attack poses reach out of the box). The figure fills the box: a head of 8, a
+    /// torso of 8 by 8 and legs of 3, from row 2 to the feet on the last row, leaving a pixel on each side for
+    /// the outline and one more for the rim. No outline: the caller outlines once it has added what the pose
+    /// holds. Without <paramref name="armDown"/> the sword arm is left to the caller.
     /// </summary>
     internal static void DrawFigure(PixelCanvas c, int ox, int oy, int bob, int stride, ScarfMode scarf, int phase, bool tucked, bool swordOnBack, bool armDown)
     {
-        int top = oy + 3 + bob;
-        // Legs: two columns that swing with the stride.
-        int legTop = 17 + bob;
-        int legLen = tucked ? 5 : H - 1 - legTop;
-        c.FillRect(ox + 6 + Math.Min(0, stride), oy + legTop, 2, legLen, Suit);
-        c.FillRect(ox + 9 + Math.Max(0, stride) - (tucked ? 1 : 0), oy + legTop, 2, legLen, SuitLight);
-        // Body and head.
-        c.FillRect(ox + 5, top + 7, 6, 8, Suit);
-        c.FillRect(ox + 6, top + 8, 2, 6, SuitLight);
-        c.FillEllipse(ox + 8, top + 3, 3, 3, Suit);
-        // Eye slit, facing right.
-        c.FillRect(ox + 8, top + 3, 3, 1, EyeGlow);
+        int top = oy + 2 + bob;
+        // Legs: two columns that swing with the stride; tucked in the air.
+        int legTop = 18 + bob;
+        int legLen = tucked ? 5 : H - legTop;
+        c.FillRect(ox + 5 + Math.Min(0, stride), oy + legTop, 3, legLen, Suit);
+        c.FillRect(ox + 9 + Math.Max(0, stride) - (tucked ? 1 : 0), oy + legTop, 3, legLen, SuitLight);
+        // Torso with a lit front, a belt, and the head with its hood.
+        c.FillRect(ox + 4, top + 8, 8, 9, Suit);
+        c.FillRect(ox + 9, top + 9, 2, 6, SuitLight);
+        c.FillRect(ox + 4, top + 14, 8, 1, Hilt);
+        c.FillEllipse(ox + 8, top + 4, 4, 4, Suit);
+        c.FillRect(ox + 9, top + 1, 2, 2, SuitLight);
+        // Eye slit, facing right: the one bright mark of the face.
+        c.FillRect(ox + 8, top + 4, 4, 1, EyeGlow);
         // Short sword on the back, hilt over the shoulder.
         if (swordOnBack)
         {
-            c.Line(ox + 4, top + 14, ox + 2, top + 9, Blade);
-            c.Set(ox + 5, top + 15, Hilt);
+            c.Line(ox + 3, top + 15, ox + 1, top + 9, Blade);
+            c.Set(ox + 4, top + 16, Hilt);
         }
         // Scarf: a band at the neck and a long tail behind (to the left).
-        c.FillRect(ox + 5, top + 6, 6, 2, Scarf);
-        Tail(c, ox + 5, top + 6, scarf, phase);
+        c.FillRect(ox + 4, top + 7, 8, 2, Scarf);
+        Tail(c, ox + 5, top + 7, scarf, phase);
         // Arm forward.
         if (armDown)
         {
-            c.FillRect(ox + 10, top + 9, 2, 4, SuitLight);
+            c.FillRect(ox + 11, top + 10, 2, 5, SuitLight);
         }
     }
 
@@ -144,74 +161,89 @@ public sealed class HeroArt : IArtPainter
     private static PixelCanvas Grip(int phase)
     {
         var c = new PixelCanvas(W, H);
-        c.FillRect(4, 18, 2, 7, Suit);
-        c.FillRect(7, 17, 2, 6, SuitLight);
-        c.FillRect(4, 10, 6, 8, Suit);
-        c.FillEllipse(7, 6, 3, 3, Suit);
-        c.FillRect(7, 6, 3, 1, EyeGlow);
-        c.FillRect(2, 9, 3, 2, SuitLight);
-        c.FillRect(4, 9, 6, 2, Scarf);
-        for (int i = 1; i <= 7; i++)
+        c.FillRect(3, 18, 3, 7, Suit);
+        c.FillRect(7, 17, 3, 6, SuitLight);
+        c.FillRect(3, 9, 8, 9, Suit);
+        c.FillRect(3, 15, 8, 1, Hilt);
+        c.FillEllipse(7, 5, 4, 4, Suit);
+        c.FillRect(7, 5, 4, 1, EyeGlow);
+        c.FillRect(1, 10, 3, 2, SuitLight);
+        c.FillRect(3, 8, 8, 2, Scarf);
+        for (int i = 1; i <= 8; i++)
         {
-            c.Set(9 + (i > 4 ? phase : 0), 10 + i, i > 5 ? ScarfDark : Scarf);
+            c.Set(10 + (i > 5 ? phase : 0), 9 + i, i > 6 ? ScarfDark : Scarf);
+            c.Set(11 + (i > 5 ? phase : 0), 9 + i, ScarfDark);
         }
-        c.Line(11, 16, 13, 11, Blade);
-        c.Outline(Ink);
+        c.Line(12, 17, 14, 11, Blade);
+        Finish(c);
         return c;
     }
 
-    /// <summary>The double jump: a tucked spin in four quarter turns.</summary>
+    /// <summary>The double jump: a tucked spin in four quarter turns, the scarf wound round it.</summary>
     private static PixelCanvas Spin(int quarter)
     {
         var c = new PixelCanvas(W, H);
         int cx = 8, cy = 14;
-        c.FillCircle(cx, cy, 5, Suit);
-        c.FillCircle(cx, cy, 3, SuitLight);
+        c.FillCircle(cx, cy, 6, Suit);
+        c.FillCircle(cx, cy, 4, SuitLight);
         float a = quarter * MathF.PI / 2;
-        int ex = cx + (int)MathF.Round(MathF.Cos(a) * 3), ey = cy - (int)MathF.Round(MathF.Sin(a) * 3);
-        c.FillRect(ex, ey, 2, 1, EyeGlow);
-        for (int i = 1; i <= 5; i++)
+        int ex = cx + (int)MathF.Round(MathF.Cos(a) * 4), ey = cy - (int)MathF.Round(MathF.Sin(a) * 4);
+        c.FillRect(ex - 1, ey, 3, 1, EyeGlow);
+        for (int i = 1; i <= 6; i++)
         {
             float t = a + MathF.PI + i * 0.35f;
-            c.Set(cx + (int)MathF.Round(MathF.Cos(t) * (5 + i / 2)), cy - (int)MathF.Round(MathF.Sin(t) * (5 + i / 2)), i > 3 ? ScarfDark : Scarf);
+            int r = 6 + i / 3;
+            c.Set(cx + (int)MathF.Round(MathF.Cos(t) * r), cy - (int)MathF.Round(MathF.Sin(t) * r), i > 4 ? ScarfDark : Scarf);
         }
-        c.Outline(Ink);
+        Finish(c);
         return c;
     }
 
-    /// <summary>Falling to the ground and fading: six frames.</summary>
+    /// <summary>Struck, sinking to a knee, toppling and lying still while fading: six frames.</summary>
     private static PixelCanvas Death(int frame)
     {
         var c = new PixelCanvas(W, H);
-        int drop = Math.Min(frame * 3, 14);
-        if (frame < 3)
+        if (frame == 0)
         {
-            var f = Figure(0, 0, ScarfMode.Flutter, frame);
-            c.Blit(f, 0, drop);
+            c.Blit(Flash(Figure(0, 0, ScarfMode.Flutter, 0)), 0, 0);
+        }
+        else if (frame == 1)
+        {
+            var knee = new PixelCanvas(W, H);
+            DrawFigure(knee, 0, 5, 0, 0, ScarfMode.Hang, 0, tucked: true, swordOnBack: true, armDown: true);
+            c.Blit(knee, 0, 0);
         }
         else
         {
-            // Lying down, the scarf spread on the ground.
-            c.FillRect(2, 22, 11, 3, Suit);
-            c.FillEllipse(13, 22, 2, 2, Suit);
-            c.FillRect(0, 24, 5, 1, Scarf);
+            // Lying on the back, the scarf spread on the ground beside the head.
+            int sink = frame == 2 ? 0 : 1;
+            c.FillRect(1, 20 + sink, 4, 3, SuitLight);
+            c.FillRect(4, 19 + sink, 8, 5, Suit);
+            c.FillRect(4, 23 + sink, 8, 1, Hilt);
+            c.FillEllipse(12, 20 + sink, 3, 3, Suit);
+            c.FillRect(12, 19 + sink, 1, 3, EyeGlow.WithAlpha(90));
+            for (int i = 0; i < 6; i++)
+            {
+                c.Set(10 - i, 24, i > 3 ? ScarfDark : Scarf);
+            }
+            c.Line(2, 24, 7, 24, Blade);
         }
+        if (frame > 0)
+        {
+            Finish(c);
+        }
+        byte alpha = (byte)(255 - Math.Max(0, frame - 2) * 60);
         var result = new PixelCanvas(W, H);
-        byte alpha = (byte)(255 - Math.Max(0, frame - 3) * 70);
         for (int y = 0; y < H; y++)
         {
             for (int x = 0; x < W; x++)
             {
                 var p = c.Get(x, y);
-                if (p.IsOpaque)
+                if (p.A != 0)
                 {
-                    result.Set(x, y, p.WithAlpha((byte)Math.Min(p.A, alpha)));
+                    result.Set(x, y, p.WithAlpha((byte)(p.A * alpha / 255)));
                 }
             }
-        }
-        if (frame >= 3)
-        {
-            result.Outline(Ink.WithAlpha(alpha));
         }
         return result;
     }

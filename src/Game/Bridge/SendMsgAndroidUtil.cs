@@ -54,6 +54,9 @@ public partial class SendMsgAndroidUtil : Component
         javaObj = HostLayer.Factory?.Invoke(runner);
     }
 
+    /// <summary>A host is there to hear the bridge; without one no advert can ever be watched.</summary>
+    public bool HasHost => javaObj is not null;
+
     /// <summary>Reports a pressed button: "Click" + name.</summary>
     public void ClickSelectBtn(string name) => Send("Click" + name);
 

@@ -37,6 +37,16 @@ public class offtxtstartgame : Component
     /// <summary>The current blend between the two colours.</summary>
     public float lerp;
 
+    /// <summary>
+    /// The overlay is up and no finger has touched its tap area yet: the level waits, and the hero may not move.
+    /// The hold ends as the tap goes down, so keys pressed together with the tap count.
+    /// </summary>
+    public bool Holding => changecolor != 1 && offthis is { ActiveInTree: true } && !(TapArea?.IsPressed ?? false);
+
+    private UiButton? TapArea => _tapArea ??= offthis?.FindInSubtree<UiButton>();
+
+    private UiButton? _tapArea;
+
     /// <summary>The overlay's tap button.</summary>
     public void clicktoofftxt()
     {

@@ -6,6 +6,10 @@ namespace NinjaGame.Game;
 /// <summary>
 /// The touch dispatcher on the level's camera: turns touches (the mouse standing in for slot 0) into the messages
 /// "OnPress_IE" and "OnRelease_IE", with the touch slot, sent to the touch button under the finger.
+/// A finger that rests is looked up again every frame: the buttons ride with the camera, so a point fixed in the
+/// world would drift across a button (and switch the arrows' half) while the finger never moved. A touch that
+/// starts on an interface button (a panel, the pause button, the intro's tap area) belongs to that button, and
+/// nothing is pressed while the game is frozen, so no press waits to act on resume; releases always arrive.
 /// </summary>
 public partial class CameraTouchControl : Component
 {
@@ -40,7 +44,8 @@ public partial class CameraTouchControl : Component
                 {
                     case TouchPhase.Began: Press(t.Position, i); break;
                     case TouchPhase.Ended: Release(t.Position, i); break;
-                    case TouchPhase.Moved: Drag(t.Position, i); break;
+                    case TouchPhase.Moved:
+                    case TouchPhase.Stationary: Drag(t.Position, i); break;
                 }
             }
             return;
@@ -92,6 +97,10 @@ public partial class CameraTouchControl : Component
 
     private void Press(Vector2 screen, int slot)
     {
+        if (Time.TimeScale == 0f || Runner.Ui.ButtonAt(screen) is not null)
+        {
+            return;
+        }
         lastGo = Pick(screen, slot);
         if (lastGo is not null)
         {

@@ -97,6 +97,7 @@ internal static class HeroRevives
         {
             return false;
         }
+        hero.StandUp(inPlace: kind != ReviveKind.Gold);
         if (kind == ReviveKind.Gold && hero.ActiveCheckpoint is not null)
         {
             hero.MoveTo(hero.ActiveCheckpoint.Transform.Position);

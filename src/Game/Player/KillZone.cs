@@ -29,6 +29,6 @@ public partial class KillZone : Component
         {
             NinjaScript = Runner.ActiveScene.FindWithTag("Player")?.Get<NinjaMovementScript>()!;
         }
-        NinjaScript?.NinjaDies();
+        NinjaScript?.DiesInKillZone();
     }
 }

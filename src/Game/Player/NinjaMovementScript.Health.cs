@@ -78,6 +78,8 @@ public partial class NinjaMovementScript
 
     private float _sceneStartTime;
     private Sequence? _deathFreeze;
+    private bool _fellIntoKillZone;
+    private Vector3 _lastSafeGround;
     /// <summary>This death has had its log line.</summary>
     internal bool DeathLogged;
 
@@ -183,7 +185,67 @@ public partial class NinjaMovementScript
         }
     }
 
-    public void NinjaDies() => HeroRevives.Die(this);
+    public void NinjaDies()
+    {
+        HeroRevives.Die(this);
+        // Let go of everything held at the moment of death, so a revive does not walk or jump on its own.
+        Btn_Left_bool = false;
+        Btn_Right_bool = false;
+        Btn_Jump_bool = false;
+        JumpForceCount = 0;
+    }
+
+    /// <summary>A kill zone's death: an in-place revive then stands the hero up on the last safe ground.</summary>
+    internal void DiesInKillZone()
+    {
+        _fellIntoKillZone = true;
+        NinjaDies();
+    }
+
+    /// <summary>
+    /// Where an in-place revive (gems, advert) puts the hero: where it fell, unless it fell into a kill zone,
+    /// whose floor would kill it again at once; then the last place it stood on solid, unmoving ground. A revive
+    /// elsewhere (<paramref name="inPlace"/> false: the gold revive's checkpoint) only forgets the fall.
+    /// </summary>
+    internal void StandUp(bool inPlace)
+    {
+        if (_fellIntoKillZone && inPlace)
+        {
+            MoveTo(_lastSafeGround);
+        }
+        _fellIntoKillZone = false;
+    }
+
+    /// <summary>Remembers the hero's place while it stands on the ground that does not move (no raft, no enemy).</summary>
+    private void RememberSafeGround(bool down)
+    {
+        if (down || !IsGrounded || WallTouch || GroundedToObjectsList is null)
+        {
+            return;
+        }
+        for (int i = 0; i < GroundedToObjectsList.Count; i++)
+        {
+            var o = GroundedToObjectsList[i];
+            if (o is null || o.HasTag("Enemy") || o.Get<MovingPlatform>() is not null)
+            {
+                return;
+            }
+        }
+        // Only where solid ground lies under both sides of the feet: standing on an edge's corner is no place to
+        // be put back, the hero would slide off into the pit again.
+        var p = Transform.Position;
+        uint ground = Layers.Mask("Ground");
+        if (Runner.Physics.OverlapPoint(new Vector2(p.X - SafeFootSpan, p.Y - SafeProbeDepth), ground) is null
+            || Runner.Physics.OverlapPoint(new Vector2(p.X + SafeFootSpan, p.Y - SafeProbeDepth), ground) is null)
+        {
+            return;
+        }
+        _lastSafeGround = p;
+    }
+
+    /// <summary>Half the width of ground the safe place needs under the hero, and how far below its centre to feel for it (units).</summary>
+    private const float SafeFootSpan = 0.5f;
+    private const float SafeProbeDepth = 0.95f;
 
     // ---------------------------------------------------------------- the death panel
 
@@ -197,6 +259,11 @@ public partial class NinjaMovementScript
 
     public void adsre()
     {
+        // Without a host no advert can be watched, and the blocker would lock the panel for good.
+        if (!SendMsgAndroidUtil.Instance.HasHost)
+        {
+            return;
+        }
         HeroRevives.SetShown(thxads, true);
         HeroRevives.SetShown(blockforads, true);
     }

@@ -102,6 +102,7 @@ public partial class NinjaMovementScript : Component
     public SoundPlayer Sound_Jump;
 
     private RigidBody _body;
+    private offtxtstartgame? _intro;
 
     // ---------------------------------------------------------------- set-up
 
@@ -124,6 +125,8 @@ public partial class NinjaMovementScript : Component
         WallGripEmissionRate = 10;
         SetGripEmission(0);
         PlayerLooksRight = true;
+        _intro = Runner.FindComponent<offtxtstartgame>();
+        _lastSafeGround = Transform.Position;
         if (MySpriteOBJ is not null)
         {
             MySpriteOriginalScale = MySpriteOBJ.Transform.LocalScale;
@@ -134,16 +137,32 @@ public partial class NinjaMovementScript : Component
 
     // ---------------------------------------------------------------- entry points
 
-    public void Button_Left_press() => Btn_Left_bool = true;
+    // Presses are refused while the hero is held (see Held); releases always go through, so nothing stays stuck.
+
+    public void Button_Left_press() => Btn_Left_bool = !Held || Btn_Left_bool;
 
     public void Button_Left_release() => Btn_Left_bool = false;
 
-    public void Button_Right_press() => Btn_Right_bool = true;
+    public void Button_Right_press() => Btn_Right_bool = !Held || Btn_Right_bool;
 
     public void Button_Right_release() => Btn_Right_bool = false;
 
+    /// <summary>
+    /// The hero is down (out of health, or the death panel is up), the game is frozen (pause, death freeze, win
+    /// panel, field shop), or the level's tap-to-start overlay has not been tapped yet: no key or touch may move it,
+    /// and nothing pressed now may act later.
+    /// </summary>
+    internal bool Held => IsDown || Time.TimeScale == 0f || (_intro is not null && _intro.Holding);
+
+    /// <summary>Out of health, or the death panel shows (a kill zone leaves health as it was).</summary>
+    internal bool IsDown => playerhealth <= 0 || (deadui is not null && deadui.ActiveInTree);
+
     public void Button_Jump_press()
     {
+        if (Held)
+        {
+            return;
+        }
         Btn_Jump_bool = true;
         var body = Body;
         if (IsGrounded)
@@ -260,10 +279,11 @@ public partial class NinjaMovementScript : Component
         var body = Body;
         float dt = Time.DeltaTime;
 
-        // Drive.
+        // Drive, not while down: a held arrow must not walk the fallen hero under its death panel.
         var right = NinjaVisualRoot is not null ? NinjaVisualRoot.Transform.Right : Transform.Right;
         var r = new Vector2(right.X, right.Y);
-        if (Btn_Left_bool && !Btn_Right_bool)
+        bool down = IsDown;
+        if (!down && Btn_Left_bool && !Btn_Right_bool)
         {
             if (PlayerLooksRight && !WallTouch)
             {
@@ -271,7 +291,7 @@ public partial class NinjaMovementScript : Component
             }
             body.AddForce(r * (-PlayerSpeed) * dt);
         }
-        if (Btn_Right_bool && !Btn_Left_bool)
+        if (!down && Btn_Right_bool && !Btn_Left_bool)
         {
             if (!PlayerLooksRight && !WallTouch)
             {
@@ -311,6 +331,7 @@ public partial class NinjaMovementScript : Component
         }
 
         HeroContacts.CheckLostContact(this);
+        RememberSafeGround(down);
 
         // Animation parameters.
         var v = body.Velocity;

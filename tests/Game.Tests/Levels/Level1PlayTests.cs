@@ -23,6 +23,9 @@ public sealed class Level1PlayTests : GameTest, IDisposable
         boot.LoadFirstScene();
         var r = boot.Runner;
         Frames(r, 2);
+        // Past the tap-to-start overlay, which holds the hero until it is tapped.
+        r.Ui.Click(r.ActiveScene.Find("clicktoofftxt")!.Get<UiButton>()!);
+        Frames(r, 1);
         return r;
     }
 

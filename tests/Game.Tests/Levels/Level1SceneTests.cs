@@ -16,7 +16,11 @@ public sealed class Level1SceneTests : GameTest, IDisposable
     {
         var boot = GameBoot.Create(new RunOptions { DataDir = _dir, Headless = true, Host = host, Scene = Scene });
         boot.LoadFirstScene();
-        return boot.Runner;
+        var r = boot.Runner;
+        Frames(r, 1);
+        // Past the tap-to-start overlay, which holds the hero until it is tapped.
+        r.Ui.Click(r.ActiveScene.Find("clicktoofftxt")!.Get<UiButton>()!);
+        return r;
     }
 
     private static void Frames(Runner r, int n)
@@ -158,6 +162,13 @@ public sealed class Level1SceneTests : GameTest, IDisposable
         Frames(r, 5);
 
         Assert.True(spawner.Active);
+        var point = spawner.Get<Monster_point>()!;
+        Assert.Equal(0, point.monstercount);
+        float startX = spawner.Transform.Position.X;
+        // Ten releases, one every 5 s from 3 s on; the eleventh call, at 53 s, releases nothing.
+        Frames(r, 55 * 60);
+        Assert.Equal(10, point.monstercount);
+        Assert.Equal(startX + 30, spawner.Transform.Position.X, 2);
     }
 
     [Fact]

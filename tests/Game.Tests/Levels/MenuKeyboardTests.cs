@@ -50,7 +50,8 @@ public sealed class MenuKeyboardTests : GameTest, IDisposable
     [InlineData("gamemenu", "LoadGame", Key.Escape, "gamestart")]
     [InlineData("gameheroinfoadd", "savethedata", Key.Escape, "gamemenu")]
     [InlineData("gameheroinfoskill", "uplv", Key.Escape, "gamemenu")]
-    [InlineData("gameheroinfo", "clicktouplv", Key.Escape, "gamemenu")]
+    [InlineData("gameheroinfo", "ok1", Key.Escape, "gamemenu")]
+    [InlineData("gameheroinfoitem", "rs", Key.Escape, "gamemenu")]
     public void EachScreenStartsOnItsMainActionAndItsKeysLeadOn(string scene, string focus, Key key, string next)
     {
         var r = Start(scene);

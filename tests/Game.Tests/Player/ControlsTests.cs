@@ -190,4 +190,75 @@ public class ControlsTests : GameTest
         Assert.True(pad.Rig.Ninja.Btn_Jump_bool);
         Assert.Equal(JumpX, CameraTouchControl.DragPos![0].X, 3);
     }
+
+    [Fact]
+    public void AHeldPressKeepsItsDirectionWhileTheCameraCarriesTheButtonsAlong()
+    {
+        var pad = Build();
+        pad.Down(0, ArrowsX + 1, ArrowsY);
+        Assert.True(NinjaMovementScript.Btn_Right_bool);
+        // The finger rests; the camera (and the arrows on it) follows the hero 3 units right, then 6 units back.
+        foreach (float camX in new[] { 1f, 2f, 3f, 0f, -3f })
+        {
+            pad.Rig.Camera.Transform.Position = new Vector3(camX, 0, pad.Rig.Camera.Transform.Position.Z);
+            pad.Rig.Frames(2);
+            Assert.True(NinjaMovementScript.Btn_Right_bool, $"camera at {camX}: the held right half let go");
+            Assert.False(NinjaMovementScript.Btn_Left_bool, $"camera at {camX}: the arrows switched to left");
+        }
+    }
+
+    [Fact]
+    public void APressAndReleaseInOneFrameIsATap()
+    {
+        var pad = Build();
+        pad.R.Input.TouchDown(0, Pad.Screen(JumpX, JumpY));
+        pad.R.Input.TouchUp(0, Pad.Screen(JumpX, JumpY));
+        pad.Rig.Frames(1);
+        Assert.True(pad.Rig.Ninja.Btn_Jump_bool, "the tap's press was lost");
+        pad.Rig.Frames(1);
+        Assert.False(pad.Rig.Ninja.Btn_Jump_bool, "the tap's release was lost");
+        pad.Rig.Frames(5);
+        Assert.False(NinjaMovementScript.IsGrounded, "the tap did not jump");
+    }
+
+    [Fact]
+    public void NothingIsPressedWhileTheGameIsFrozenButHoldsStillLetGo()
+    {
+        var pad = Build();
+        pad.Down(0, ArrowsX + 1, ArrowsY);
+        // As the pause button does: the hero stops forcing the time scale back to 1.
+        pad.Rig.Ninja.settimecheck = 0;
+        pad.R.Clock.TimeScale = 0f;
+        pad.Down(1, JumpX, JumpY);
+        Assert.False(pad.Rig.Ninja.Btn_Jump_bool, "a press during the freeze was taken");
+        pad.Up(1, JumpX, JumpY);
+        pad.Up(0, ArrowsX + 1, ArrowsY);
+        Assert.False(NinjaMovementScript.Btn_Right_bool, "the release during the freeze was dropped");
+        pad.R.Clock.TimeScale = 1f;
+        pad.Rig.Frames(10);
+        Assert.True(NinjaMovementScript.IsGrounded, "a press made during the freeze jumped on resume");
+    }
+
+    [Fact]
+    public void ATouchOnAnInterfaceButtonDoesNotPressTheTouchButtonBelow()
+    {
+        var pad = Build();
+        var r = pad.R;
+        r.BeginBuild();
+        try
+        {
+            var panel = r.CreateObject("panelbutton");
+            panel.Transform.Position = new Vector3(Pad.Screen(JumpX, JumpY), 0);
+            var b = panel.Add<UiButton>();
+            b.Size = new Vector2(200, 200);
+        }
+        finally
+        {
+            r.EndBuild();
+        }
+        pad.Rig.Frames(1);
+        pad.Down(1, JumpX, JumpY);
+        Assert.False(pad.Rig.Ninja.Btn_Jump_bool);
+        Assert.Equal("panelbutton", r.Ui.FocusedName);
+    }
 }

@@ -113,6 +113,24 @@ public sealed class ScreenSceneTests : GameTest, IDisposable
         Assert.Empty(_runner.Log.Errors);
     }
 
+    [Fact]
+    public void TheSalaryCountsDownFromTheTitleOnWithOneTimer()
+    {
+        _runner.Scenes.LoadNow("gamestart");
+        Frames(4);
+        Assert.Equal(-4, herostate.getmonettime);
+        _runner.Scenes.LoadNow("gamemenu");
+        Frames(4);
+        _runner.Scenes.LoadNow("gameheroinfoadd");
+        Frames(2);
+
+        int timers = 0;
+        _runner.ActiveScene.Walk(o => timers += o.Get<howlonggetmoney>() != null ? 1 : 0);
+        Assert.Equal(1, timers);
+        Assert.Equal(-10, herostate.getmonettime);
+        Assert.Empty(_runner.Log.Errors);
+    }
+
     [Theory]
     [InlineData("coin", 1100, 5)]
     [InlineData("gem", 1000, 7)]
