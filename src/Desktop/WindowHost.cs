@@ -20,20 +20,12 @@ public static class WindowHost
     public static int Run(RunOptions options, DesktopOptions desktop)
     {
         // The script is read before the window opens, so a bad line ends the run the way a headless run ends.
-        InputScript? script = null;
-        if (options.InputFile != null)
+        using var session = RunSession.Prepare(options, out int badScript);
+        if (session is null)
         {
-            try
-            {
-                script = InputScript.Load(options.InputFile);
-            }
-            catch (Exception e) when (e is InputScriptException or IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"ninja-game: {e.Message}");
-                return 2;
-            }
+            return badScript;
         }
-        using var window = new GameWindowHost(options, desktop, script);
+        using var window = new GameWindowHost(session, desktop);
         try
         {
             window.Run();
@@ -53,32 +45,27 @@ public static class WindowHost
 /// </summary>
 internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 {
-    private const float FrameSeconds = 1f / 60f;
-
+    private readonly RunSession _session;
     private readonly RunOptions _options;
     private readonly DesktopOptions _desktop;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DeviceInput _devices = new();
     private GameBoot? _boot;
-    private SaveOnExit? _saveOnExit;
     private Renderer? _renderer;
     private Fonts? _fonts;
     private AudioOut? _audio;
-    private readonly InputScript? _script;
-    private long _frame;
     private bool _f11WasDown;
     private bool _f9WasDown;
     private int _windowedWidth = 1280, _windowedHeight = 720;
     private readonly Stopwatch _frameWatch = new();
     private readonly List<double> _frameMs = new();
     private bool _finished;
-    private int _exitCode;
 
-    public GameWindowHost(RunOptions options, DesktopOptions desktop, InputScript? script)
+    public GameWindowHost(RunSession session, DesktopOptions desktop)
     {
-        _options = options;
+        _session = session;
+        _options = session.Options;
         _desktop = desktop;
-        _script = script;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 1280,
@@ -103,23 +90,21 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         QuickTaps.Install();
         try
         {
-            _boot = GameBoot.Create(_options);
+            // The window always records its input, for the bug-report key.
+            _session.Start(drawing: true, record: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SceneLoadException)
         {
             // The window opened; what failed is the game's own start (data folder, content files), so say that.
-            Console.Error.WriteLine($"ninja-game: could not start: {e.Message}");
-            _exitCode = 1;
+            _session.CouldNotStart(e);
             Started = true;
             Exit();
             return;
         }
-        _boot.StartRecording();
+        _boot = _session.Boot;
         Window.KeyDown += (_, e) => _devices.OnKeyEvent(e.Key, down: true);
         Window.KeyUp += (_, e) => _devices.OnKeyEvent(e.Key, down: false);
         var runner = _boot.Runner;
-        _saveOnExit = SaveOnExit.Install(runner.Store);
-        runner.DrawingEnabled = true;
         runner.Log.Echo = true;
         _fonts = Fonts.Load(FontDiscovery.ForThisMachine(), _desktop.Font, runner.Log);
         _renderer = new Renderer(GraphicsDevice, _fonts);
@@ -131,11 +116,9 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             BenchScene.Register(runner);
             runner.Scenes.LoadNow(BenchScene.Name);
         }
-        else if (_boot.LoadFirstScene() is { } failed)
+        else if (!_session.LoadFirstScene())
         {
             // Said on the terminal and in the report; the window closes again instead of showing an empty scene.
-            Console.Error.WriteLine($"ninja-game: the first scene cannot be loaded: {failed}");
-            _exitCode = 1;
             Exit();
         }
         Started = true;
@@ -172,15 +155,25 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         var box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         _devices.Read(runner, box, IsActive || _options.InputFile != null);
-        _script?.Apply((int)_frame, runner);
-        runner.Frame(FrameSeconds);
+        long frameNumber = _session.FramesRun;
+        try
+        {
+            _session.RunFrame();
+        }
+        catch (Exception e)
+        {
+            // As in a headless run: logged, the run fails, and the save and the report are still written.
+            _session.Stopped(e);
+            Exit();
+            return;
+        }
         FollowSettings();
         _audio?.PlayRequests(runner.Audio);
         _renderer.UseAtlas(runner.Atlas);
         _renderer.DrawFrame(runner.Draw, runner.MainCamera);
         foreach (var (frame, path) in _options.Screenshots)
         {
-            if (frame == _frame)
+            if (frame == frameNumber)
             {
                 PngWriter.Save(path, _renderer.ReadPixels(), Letterbox.VirtualWidth, Letterbox.VirtualHeight);
             }
@@ -190,9 +183,8 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         {
             _frameMs.Add(_frameWatch.Elapsed.TotalMilliseconds);
         }
-        _frame++;
         base.Draw(gameTime);
-        if (runner.QuitRequested || (_options.Frames is int n && _frame >= n))
+        if (_session.IsOver(untilScriptEnds: false))
         {
             Exit();
         }
@@ -262,36 +254,18 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _graphics.ApplyChanges();
     }
 
-    /// <summary>Ends the run once (frames done, quit, or the window closed): flushes the save and writes the report.</summary>
+    /// <summary>Ends the run once (frames done, quit, or the window closed): the session's final save and report.</summary>
     public int Finish()
     {
-        if (_finished || _boot is null)
+        if (!_finished && _boot is not null)
         {
-            return _exitCode;
-        }
-        _finished = true;
-        var runner = _boot.Runner;
-        // A failed write is in the log and the report's errors already.
-        runner.Store.Flush();
-        _saveOnExit?.Dispose();
-        if (_desktop.BenchDraw)
-        {
-            PrintBench();
-        }
-        _boot.WriteRecording();
-        if (_options.ReportFile != null)
-        {
-            try
+            _finished = true;
+            if (_desktop.BenchDraw)
             {
-                _boot.WriteReport(_options.ReportFile);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"ninja-game: could not write the report: {e.Message}");
-                _exitCode = 1;
+                PrintBench();
             }
         }
-        return _exitCode;
+        return _session.Finish();
     }
 
     private void PrintBench()

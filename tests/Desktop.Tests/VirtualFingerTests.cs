@@ -95,6 +95,30 @@ public class VirtualFingerTests
         Assert.Equal(name, VirtualFingers.TargetName(b));
     }
 
+    [Theory]
+    [InlineData(true, 12f)]
+    [InlineData(false, 14f)]
+    public void TheItemPageKeyPressesWhicheverPageOpenerTheBarShows(bool firstShown, float x)
+    {
+        var (r, _) = Scene();
+        var cam = r.ActiveScene.Find("Main Camera")!;
+        foreach (var (name, at) in new[] { ("Touch_BTN_Changeto1", 2f), ("Touch_BTN_Changeto2", 4f) })
+        {
+            var opener = r.CreateObject(name, cam);
+            opener.Transform.LocalPosition = new Vector3(at, 0, 10);
+            opener.Add<CircleCollider>().Radius = 1;
+            opener.Active = (name == "Touch_BTN_Changeto1") == firstShown;
+        }
+        r.Frame(1 / 60f);
+        var fingers = new VirtualFingers();
+        fingers.SetHeld(DesktopButton.ItemPage, true);
+        fingers.Apply(r);
+        int slot = fingers.SlotOf(DesktopButton.ItemPage);
+        Assert.True(slot >= 0);
+        // Camera at (10, 5), 32 px a unit: an opener at x units right of the camera's centre is at 640 + 32 x.
+        Assert.Equal(640 + 32 * (x - 10), r.Input.SlotPosition(slot).X, 2);
+    }
+
     [Fact]
     public void ThePauseKeyPressesThePauseButtonAndThenTheResumeButtonOfThePausePanel()
     {

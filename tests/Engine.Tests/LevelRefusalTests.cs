@@ -56,6 +56,10 @@ public class LevelRefusalTests
         ["a cell as text"] = (m => Layer(m, 0)["data"]![3] = "1", ["layer 'ground', data[3]", "not a tile number"]),
         ["packed cells that unpack past the layer"] = (m => PackGround(m, 64 * 1024), ["layer 'ground', data", "unpacks to more than width × height = 32 cells"]),
         ["packed cells short of the layer"] = (m => { PackGround(m, 0); Layer(m, 0)["height"] = 5; }, ["layer 'ground', data", "has 32 cells, not width × height = 40"]),
+        ["a tileset file outside the data folder"] = (m => m["tilesets"] = new JsonArray(new JsonObject { ["firstgid"] = 1, ["source"] = "../../../../etc/hostname" }),
+            ["tilesets[0], source", "lies outside the game's data folder"]),
+        ["a missing tileset file"] = (m => m["tilesets"] = new JsonArray(new JsonObject { ["firstgid"] = 1, ["source"] = "gone.tsj" }),
+            ["tilesets[0]", "the tileset file gone.tsj is missing"]),
         ["an unknown packing"] = (m => { PackGround(m, 0); Layer(m, 0)["compression"] = "zstd"; }, ["layer 'ground', compression", "'zstd' is not supported"]),
     };
 

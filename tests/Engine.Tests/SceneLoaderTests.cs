@@ -141,6 +141,8 @@ public class SceneLoaderTests
         { """{ "objects": [ { "id": 1, "name": "A", "position": ["560", 0] } ] }""", ["object 1 'A', position", "[x, y]"] },
         { """{ "objects": [ { "id": 1, "name": "A", "position": [1e39, 0] } ] }""", ["object 1 'A', position"] },
         { """{ "objects": [ { "id": 1, "name": "A", "rotation": 1e39 } ] }""", ["object 1 'A', rotation", "degrees"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "position": [2e7, 0] } ] }""", ["object 1 'A', position", "from -10000000 to 10000000"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "scale": -1e5 } ] }""", ["object 1 'A', scale", "from -10000 to 10000"] },
         { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "Probe", "Speed": 1e39 } ] } ] }""",
             ["object 1 'A', Probe.Speed", "too large for a field of type float"] },
         { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "Probe", "Speed": "560" } ] } ] }""",

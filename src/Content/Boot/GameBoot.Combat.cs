@@ -4,7 +4,7 @@ namespace NinjaGame.Content;
 
 public sealed partial class GameBoot
 {
-    partial void ConfigureCombat()
+    private void ConfigureCombat()
     {
         ReportSections.Add(new CombatReportSection());
     }

@@ -8,7 +8,7 @@ public sealed partial class GameBoot
     /// Enemies pass through one another: a crowd that comes at the hero must not shove its own standing archers and
     /// guards out of place or queue up behind the first in line. They still stand on the ground and meet the hero.
     /// </summary>
-    partial void ConfigureEnemies()
+    private void ConfigureEnemies()
     {
         Layers.SetCollision(Layers.IndexOf("Enemy"), Layers.Mask("Enemy"), false);
     }

@@ -4,7 +4,7 @@ namespace NinjaGame.Content;
 
 public sealed partial class GameBoot
 {
-    partial void ConfigureHero()
+    private void ConfigureHero()
     {
         ReportSections.Add(new HeroReportSection());
     }

@@ -7,7 +7,7 @@ public sealed partial class GameBoot
     /// <summary>The component classes scene files may name: the engine's, the game's and the content layer's.</summary>
     public ComponentTypes ComponentTypes { get; } = new();
 
-    partial void ConfigureScenes()
+    private void ConfigureScenes()
     {
         ComponentTypes.AddAssembly(NinjaGame.Game.GameAssembly.Assembly);
         ComponentTypes.AddAssembly(ContentAssembly.Assembly);

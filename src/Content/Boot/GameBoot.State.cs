@@ -4,7 +4,7 @@ namespace NinjaGame.Content;
 
 public sealed partial class GameBoot
 {
-    partial void ConfigureState()
+    private void ConfigureState()
     {
         // The host layer the bridge talks to: "none" means no host object at all.
         if (Options.Host == "none")

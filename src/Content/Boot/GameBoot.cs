@@ -70,16 +70,10 @@ public sealed partial class GameBoot
             runner.Log.Error(e);
         }
         var boot = new GameBoot(options, runner, dataDir, FindContentDir());
-        boot.ConfigureScenes();
-        boot.ConfigureArt();
-        boot.ConfigureSound();
-        boot.ConfigureState();
-        boot.ConfigureHero();
-        boot.ConfigureEnemies();
-        boot.ConfigureCombat();
-        boot.ConfigureProgression();
-        boot.ConfigureLevels();
-        boot.ConfigureMenus();
+        foreach (var step in Steps)
+        {
+            step(boot);
+        }
         return boot;
     }
 
@@ -128,29 +122,25 @@ public sealed partial class GameBoot
         throw new ArgumentException($"--scene: there is no scene '{(name.Length > 60 ? name[..60] + "…" : name)}' (the scenes are: {string.Join(", ", known)})");
     }
 
-    // The wiring, one concern a file under Boot/ (GameBoot.Scenes.cs, GameBoot.Art.cs, ...), in this order.
-
-    /// <summary>Scene and template files, level maps and the component types they name.</summary>
-    partial void ConfigureScenes();
-
-    /// <summary>The generated atlas and the animator controllers.</summary>
-    partial void ConfigureArt();
-
-    /// <summary>The synthesised sound clips.</summary>
-    partial void ConfigureSound();
-
-    /// <summary>The global state, the save, the host layer and their report sections.</summary>
-    partial void ConfigureState();
-
-    /// <summary>The hero: its report section and anything the hero's scenes need at start-up.</summary>
-    partial void ConfigureHero();
-
-    partial void ConfigureEnemies();
-
-    partial void ConfigureCombat();
-
-    partial void ConfigureProgression();
-
-    /// <summary>Scene flow, level end, story texts and gimmicks.</summary>
-    partial void ConfigureLevels();
+    /// <summary>
+    /// The start-up steps, in this order, each a method in its own file under Boot/ (GameBoot.Scenes.cs,
+    /// GameBoot.Art.cs, ...). A step named here that does not exist does not compile.
+    /// </summary>
+    private static readonly Action<GameBoot>[] Steps =
+    {
+        // Scene and template files, level maps and the component types they name.
+        static b => b.ConfigureScenes(),
+        // The generated atlas and the animator controllers.
+        static b => b.ConfigureArt(),
+        // The global state, the save, the host layer and their report sections.
+        static b => b.ConfigureState(),
+        // The hero's report section.
+        static b => b.ConfigureHero(),
+        // How enemies meet one another.
+        static b => b.ConfigureEnemies(),
+        // The combat report section.
+        static b => b.ConfigureCombat(),
+        // Keyboard and gamepad focus in menus and panels, the player's settings.
+        static b => b.ConfigureMenus(),
+    };
 }

@@ -10,98 +10,42 @@ namespace NinjaGame.Content;
 /// </summary>
 public static class HeadlessHost
 {
-    public const float FrameSeconds = 1f / 60f;
-
-    private static void RunFrames(RunOptions options, InputScript? script, Runner runner)
-    {
-        int lastScripted = script?.LastFrame ?? 0;
-        for (int frame = 0; ; frame++)
-        {
-            if (options.Frames is int limit ? frame >= limit : frame > lastScripted)
-            {
-                break;
-            }
-            script?.Apply(frame, runner);
-            runner.Frame(FrameSeconds);
-            // Nothing plays them: dropped each frame as the window does after playing, so the queue never grows.
-            runner.Audio.Clear();
-            if (runner.QuitRequested)
-            {
-                break;
-            }
-        }
-    }
-
     public static int Run(RunOptions options)
     {
-        InputScript? script = null;
-        if (options.InputFile != null)
+        using var session = RunSession.Prepare(options, out int badScript);
+        if (session is null)
         {
-            try
-            {
-                script = InputScript.Load(options.InputFile);
-            }
-            catch (Exception e) when (e is InputScriptException or IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"ninja-game: {e.Message}");
-                return 2;
-            }
+            return badScript;
         }
         if (options.Screenshots.Count > 0)
         {
             Console.Error.WriteLine("ninja-game: screenshots need the window; --screenshot is ignored in headless runs");
         }
-        GameBoot boot;
         try
         {
-            boot = GameBoot.Create(options);
+            session.Start(drawing: false);
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"ninja-game: could not start: {e.Message}");
-            return 1;
+            session.CouldNotStart(e);
+            return session.ExitCode;
         }
-        int code = 0;
-        var runner = boot.Runner;
-        using var saveOnExit = SaveOnExit.Install(runner.Store);
         try
         {
-            runner.DrawingEnabled = false;
-            if (options.RecordFile != null)
+            if (session.LoadFirstScene())
             {
-                boot.StartRecording();
-            }
-            if (boot.LoadFirstScene() is { } failed)
-            {
-                // Nothing to run: the report still tells what failed.
-                Console.Error.WriteLine($"ninja-game: the first scene cannot be loaded: {failed}");
-                code = 1;
-            }
-            else
-            {
-                RunFrames(options, script, runner);
+                while (!session.IsOver(untilScriptEnds: true))
+                {
+                    session.RunFrame();
+                    // Nothing plays them: dropped each frame as the window does after playing, so the queue never grows.
+                    session.Runner.Audio.Clear();
+                }
             }
         }
         catch (Exception e)
         {
-            runner.Log.Error($"the run stopped: {e.GetType().Name}: {e.Message}");
-            Console.Error.WriteLine($"ninja-game: the run stopped: {e}");
-            code = 1;
+            session.Stopped(e);
         }
-        runner.Store.Flush();
-        boot.WriteRecording();
-        if (options.ReportFile != null)
-        {
-            try
-            {
-                boot.WriteReport(options.ReportFile);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"ninja-game: could not write the report: {e.Message}");
-                code = 1;
-            }
-        }
-        return code;
+        return session.Finish();
     }
 }

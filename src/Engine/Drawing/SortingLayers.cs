@@ -1,6 +1,6 @@
 namespace NinjaGame.Engine;
 
-/// <summary>The named sorting layers, back to front. Sprites name a layer; unknown names draw on "Default".</summary>
+/// <summary>The named sorting layers, back to front, matched without regard to case. Sprites name a layer; unknown names draw on "Default".</summary>
 public static class SortingLayers
 {
     private static readonly string[] Names =
@@ -17,7 +17,7 @@ public static class SortingLayers
         {
             for (int i = 0; i < Names.Length; i++)
             {
-                if (Names[i] == name)
+                if (string.Equals(Names[i], name, StringComparison.OrdinalIgnoreCase))
                 {
                     return i;
                 }

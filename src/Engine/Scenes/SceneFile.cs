@@ -412,10 +412,10 @@ internal static class SceneFileReader
                         : throw new SceneLoadException(file, place, "must be the name of a template");
                     break;
                 case "position":
-                    entry.Position = Vector(file, place, v, allowNumber: false);
+                    entry.Position = Vector(file, place, v, allowNumber: false, MaxPosition);
                     break;
                 case "scale":
-                    entry.Scale = Vector(file, place, v, allowNumber: true);
+                    entry.Scale = Vector(file, place, v, allowNumber: true, MaxScale);
                     break;
                 case "rotation":
                     entry.Rotation = CheckedJson.TryFinite(v, out float degrees) ? degrees : throw new SceneLoadException(file, place, "must be a number of degrees");
@@ -431,13 +431,20 @@ internal static class SceneFileReader
         return entry;
     }
 
-    private static Vector3 Vector(string file, string place, JsonElement v, bool allowNumber)
+    /// <summary>How far from its parent a file may put an object, in world units (or screen pixels for the interface).</summary>
+    private const float MaxPosition = 10_000_000f;
+
+    /// <summary>The largest scale a file may give an object, either way.</summary>
+    private const float MaxScale = 10_000f;
+
+    private static Vector3 Vector(string file, string place, JsonElement v, bool allowNumber, float max)
     {
+        Vector3 result;
         if (allowNumber && CheckedJson.TryFinite(v, out float s))
         {
-            return new Vector3(s, s, s);
+            result = new Vector3(s, s, s);
         }
-        if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() is 2 or 3)
+        else if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() is 2 or 3)
         {
             var f = new float[3];
             f[2] = allowNumber ? 1 : 0;
@@ -449,8 +456,16 @@ internal static class SceneFileReader
                     throw new SceneLoadException(file, place, "must be [x, y] or [x, y, z] numbers");
                 }
             }
-            return new Vector3(f[0], f[1], f[2]);
+            result = new Vector3(f[0], f[1], f[2]);
         }
-        throw new SceneLoadException(file, place, allowNumber ? "must be a number or [x, y] or [x, y, z]" : "must be [x, y] or [x, y, z]");
+        else
+        {
+            throw new SceneLoadException(file, place, allowNumber ? "must be a number or [x, y] or [x, y, z]" : "must be [x, y] or [x, y, z]");
+        }
+        if (MathF.Abs(result.X) > max || MathF.Abs(result.Y) > max || MathF.Abs(result.Z) > max)
+        {
+            throw new SceneLoadException(file, place, $"each number must lie from -{max:0} to {max:0}");
+        }
+        return result;
     }
 }

@@ -157,7 +157,14 @@ internal static class TiledMapReader
             string? name = CheckedJson.String(file, place, ts, "name");
             if (name == null && CheckedJson.String(file, place, ts, "source") is { } source)
             {
-                var tsPath = Path.Combine(Path.GetDirectoryName(path)!, source);
+                // Tilesets may sit beside the levels or in another folder of the game's data, never elsewhere.
+                var levels = Path.GetDirectoryName(Path.GetFullPath(path))!;
+                var dataDir = Path.GetDirectoryName(levels)!;
+                var tsPath = source.Contains('\0') ? "" : Path.GetFullPath(Path.Combine(levels, source));
+                if (!tsPath.StartsWith(dataDir + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+                {
+                    throw new SceneLoadException(file, $"{place}, source", $"the tileset file {CheckedJson.Clip(source)} lies outside the game's data folder");
+                }
                 name = ReadExternalTilesetName(file, place, tsPath);
             }
             if (string.IsNullOrEmpty(name))

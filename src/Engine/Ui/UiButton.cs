@@ -56,9 +56,11 @@ public class UiButton : Component, IDrawable
     /// <summary>The keyboard and gamepad focus is on the button.</summary>
     public bool IsKeyFocused => Runner.Ui.KeyFocus == this;
 
-    /// <summary>The focus ring's colour and thickness in screen pixels.</summary>
-    private static readonly Color4 FocusRing = new(1f, 0.84f, 0.3f, 1f);
-    private const float FocusRingPixels = 3f;
+    /// <summary>The focus ring: a bright band with a dark edge either side, so it reads on gold frames and on paper alike.</summary>
+    private static readonly Color4 FocusRing = new(1f, 0.97f, 0.62f, 1f);
+    private static readonly Color4 FocusEdge = new(0.08f, 0.05f, 0.03f, 0.95f);
+    private const float FocusRingPixels = 4f;
+    private const float FocusGapPixels = 3f;
 
     public bool Contains(Vector2 screen)
     {
@@ -107,7 +109,7 @@ public class UiButton : Component, IDrawable
         int layer = SortingLayers.IndexOf(SortingLayer);
         var size = new Vector2(Size.X * MathF.Abs(s.X), Size.Y * MathF.Abs(s.Y));
         var tint = !Interactable ? new Color4(Color.R * 0.6f, Color.G * 0.6f, Color.B * 0.6f, Color.A)
-            : IsHovered && !IsPressed ? new Color4(MathF.Min(1f, Color.R * 1.18f), MathF.Min(1f, Color.G * 1.18f), MathF.Min(1f, Color.B * 1.12f), Color.A)
+            : (IsHovered || (IsKeyFocused && Runner.Ui.FocusVisible)) && !IsPressed ? new Color4(MathF.Min(1f, Color.R * 1.18f), MathF.Min(1f, Color.G * 1.18f), MathF.Min(1f, Color.B * 1.12f), Color.A)
             : Color;
         if (id >= 0)
         {
@@ -162,22 +164,30 @@ public class UiButton : Component, IDrawable
 
     private void EmitFocusRing(DrawList list, int layer, Vector2 centre, Vector2 size)
     {
-        float t = FocusRingPixels, w = size.X + 2 * t, h = size.Y + 2 * t;
-        // Four bars just outside the button's rectangle: top, bottom, left, right.
-        EmitBar(list, layer, centre + new Vector2(0, -(size.Y + t) / 2), new Vector2(w, t));
-        EmitBar(list, layer, centre + new Vector2(0, (size.Y + t) / 2), new Vector2(w, t));
-        EmitBar(list, layer, centre + new Vector2(-(size.X + t) / 2, 0), new Vector2(t, h));
-        EmitBar(list, layer, centre + new Vector2((size.X + t) / 2, 0), new Vector2(t, h));
+        // A dark frame a little outside the button, the bright band over its middle.
+        var inner = size + new Vector2(2 * FocusGapPixels, 2 * FocusGapPixels);
+        EmitFrame(list, layer, centre, inner, FocusRingPixels + 4, FocusEdge, 0);
+        EmitFrame(list, layer, centre, inner + new Vector2(4, 4), FocusRingPixels, FocusRing, 1);
     }
 
-    private void EmitBar(DrawList list, int layer, Vector2 centre, Vector2 size) => list.Add(new DrawItem
+    /// <summary>Four bars of <paramref name="thickness"/> just outside a rectangle of <paramref name="size"/>.</summary>
+    private void EmitFrame(DrawList list, int layer, Vector2 centre, Vector2 size, float thickness, Color4 colour, int above)
+    {
+        float t = thickness, w = size.X + 2 * t, h = size.Y + 2 * t;
+        EmitBar(list, layer, centre + new Vector2(0, -(size.Y + t) / 2), new Vector2(w, t), colour, above);
+        EmitBar(list, layer, centre + new Vector2(0, (size.Y + t) / 2), new Vector2(w, t), colour, above);
+        EmitBar(list, layer, centre + new Vector2(-(size.X + t) / 2, 0), new Vector2(t, h), colour, above);
+        EmitBar(list, layer, centre + new Vector2((size.X + t) / 2, 0), new Vector2(t, h), colour, above);
+    }
+
+    private void EmitBar(DrawList list, int layer, Vector2 centre, Vector2 size, Color4 colour, int above) => list.Add(new DrawItem
     {
         Kind = DrawKind.Rect,
         Space = DrawSpace.Screen,
         SortingLayer = layer,
-        Order = Order + 2,
+        Order = Order + 2 + above,
         Position = centre,
         Size = size,
-        Color = FocusRing,
+        Color = colour,
     });
 }

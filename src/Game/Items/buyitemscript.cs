@@ -150,14 +150,9 @@ public partial class buyitemscript : Component
         }
         if (openbag2 == 0 && Holds(0, 2))
         {
-            if (gift)
-            {
-                TakeBackGift(gift, placed, ref takenBack);
-            }
-            else
-            {
-                Show(shownobag);
-            }
+            // A gift that finds the row closed shows the notice too: the player learns why nothing came.
+            TakeBackGift(gift, placed, ref takenBack);
+            Show(shownobag);
         }
         if (Holds(0, 1) && !ItemBag.Holds(2))
         {
@@ -171,8 +166,12 @@ public partial class buyitemscript : Component
         {
             placed |= BuyInto(0, code!, price);
         }
+        LastPlaced = placed;
         soundcontrol.letplaysound3 = true;
     }
+
+    /// <summary>Whether the last purchase put a potion in the bag.</summary>
+    public bool LastPlaced { get; private set; }
 
     /// <summary>
     /// A gift that found no room gives its gold back, once: a second-row flag that says closed while the row is full

@@ -39,7 +39,10 @@ public partial class shopfree : Component
         Entity.Active = hasfreegift == 0;
     }
 
-    /// <summary>The offer's button: the gift goes into the first empty slot.</summary>
+    /// <summary>
+    /// The offer's button: the gift goes into the first empty slot. A gift that finds no room is not used up: the
+    /// bag's notice says why, and the offer stays until there is room.
+    /// </summary>
     public void givegift()
     {
         hasfreewhatgift = Runner.Random.Range(0, 2);
@@ -55,6 +58,9 @@ public partial class shopfree : Component
         }
         checkfree = 0;
         buyitemscript.itemname = "";
-        Entity.Active = false;
+        if (bscript is not null && bscript.LastPlaced)
+        {
+            Entity.Active = false;
+        }
     }
 }

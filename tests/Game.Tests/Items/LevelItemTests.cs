@@ -310,6 +310,14 @@ public class GiftAndShopTests : GameTest
             Assert.False(offer.Entity.Active);
         }
         Assert.Equal(new HashSet<string> { "rb", "mb" }, kinds);
+
+        // With no room the gift is not used up: the offer stays, the gold is as it was.
+        ItemWorld.SetBag("rs rs rs no no no");
+        offer.Entity.Active = true;
+        offer.givegift();
+        Assert.True(offer.Entity.Active);
+        Assert.Equal(0, wepon_clickuplv.goldandmoney);
+        Assert.Equal("rs rs rs no no no", ItemWorld.Bag());
     }
 
     [Theory]
@@ -358,5 +366,42 @@ public class GiftAndShopTests : GameTest
         {
             Assert.True(gold.Count > 1 && gems.Count > 1, "both kinds, several amounts");
         }
+    }
+}
+
+/// <summary>The treasure box of the levels.</summary>
+public class TreasureBoxTests
+{
+    private readonly ProgressionWorld _w = new();
+
+    [Fact]
+    public void ABoxOpensOnceEvenWhenTwoHeroCollidersReachItInOneStep()
+    {
+        var reward = _w.Runner.CreatePrototype("reward");
+        var opened = _w.Runner.CreatePrototype("openbox");
+        var box = _w.Create<keybox>("box", (b, o) =>
+        {
+            o.Transform.Position = new Vector3(2, 0, 0);
+            o.Add<BoxCollider>().IsSensor = true;
+            b.someitems = reward;
+            b.anewbox = opened;
+        });
+        for (int i = 0; i < 2; i++)
+        {
+            var hero = _w.Runner.CreateObject("hero");
+            hero.Active = false;
+            hero.Tag = "Player";
+            hero.Transform.Position = new Vector3(2, 0, 0);
+            hero.Add<RigidBody>().GravityScale = 0f;
+            hero.Add<BoxCollider>().IsSensor = true;
+            hero.Active = true;
+        }
+        _w.Frames(3);
+
+        var made = new List<Entity>();
+        _w.Runner.ActiveScene.Walk(o => { if (o.Name.StartsWith("reward", StringComparison.Ordinal) || o.Name.StartsWith("openbox", StringComparison.Ordinal)) { made.Add(o); } });
+        Assert.True(box.IsDestroyed);
+        Assert.Equal(2, made.Count);
+        Assert.Contains(made, o => o.Transform.Position == new Vector3(2, keybox.RewardHeight, 0));
     }
 }

@@ -74,12 +74,12 @@ public class ShopTests : GameTest
         // bag before, second row open, bag after (gift "rb"), notices
         { "no rs rs no no no", 0, "rb rs rs no no no", "" },
         { "rs rs rs no no no", 1, "rs rs rs rb no no", "" },
-        { "rs rs rs no no no", 0, "rs rs rs no no no", "" },
+        { "rs rs rs no no no", 0, "rs rs rs no no no", "shownobag" },
         { "rs rs rs rs rs rs", 1, "rs rs rs rs rs rs", "showfullbag" },
         // A second-row flag that says closed while the row is full: the gift's gold is taken back once, not twice.
-        { "rs rs rs rs rs rs", 0, "rs rs rs rs rs rs", "showfullbag" },
+        { "rs rs rs rs rs rs", 0, "rs rs rs rs rs rs", "showfullbag shownobag" },
         // The same stale flag with room in b2: the gift is placed and nothing is taken back afterwards.
-        { "rs rs rs rs no no", 0, "rs rs rs rs rb no", "" },
+        { "rs rs rs rs no no", 0, "rs rs rs rs rb no", "shownobag" },
     };
 
     [Theory]
