@@ -175,7 +175,15 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         {
             if (frame == frameNumber)
             {
-                PngWriter.Save(path, _renderer.ReadPixels(), Letterbox.VirtualWidth, Letterbox.VirtualHeight);
+                try
+                {
+                    PngWriter.Save(path, _renderer.ReadPixels(), Letterbox.VirtualWidth, Letterbox.VirtualHeight);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Checked writable at start; the folder may have gone since. The run goes on, the report says so.
+                    runner.Log.Error($"the screenshot {path} could not be written: {e.Message}");
+                }
             }
         }
         _renderer.Present(pp.BackBufferWidth, pp.BackBufferHeight);

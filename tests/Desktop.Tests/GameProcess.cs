@@ -26,12 +26,15 @@ internal static class GameProcess
     /// <summary>The skip message of a window test on a machine without a virtual X server.</summary>
     public const string NoXvfb = "no virtual X server (xvfb-run) here and it could not be installed: scripts/ensure-deps.sh";
 
-    /// <summary>Runs the game in a 1280×720 window under a virtual X server with the given game arguments.</summary>
+    /// <summary>
+    /// Runs the game in a 1280×720 window under a virtual X server with the given game arguments. The time-out only
+    /// catches a hung game: a window run on a busy machine without a graphics card can take minutes.
+    /// </summary>
     public static (int Code, string Output) RunInWindow(IEnumerable<string> gameArgs)
     {
         var all = new List<string> { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll };
         all.AddRange(gameArgs);
-        return Run("xvfb-run", all, TimeSpan.FromMinutes(3));
+        return Run("xvfb-run", all, TimeSpan.FromMinutes(10));
     }
 
     /// <summary>Runs the game without a window.</summary>
@@ -39,7 +42,7 @@ internal static class GameProcess
     {
         var all = new List<string> { GameDll, "--headless" };
         all.AddRange(gameArgs);
-        return Run("dotnet", all, TimeSpan.FromMinutes(3));
+        return Run("dotnet", all, TimeSpan.FromMinutes(10));
     }
 
     /// <summary>Starts the game without a window and returns at once; the caller ends the process.</summary>

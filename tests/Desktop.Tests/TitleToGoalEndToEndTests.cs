@@ -6,49 +6,74 @@ namespace NinjaGame.Desktop.Tests;
 /// One run in the real window from the title to the first level's goal and back: start on the title, level 1 on
 /// the map, the loading screen, the tap past the intro, the whole village walked and jumped by keys (over the
 /// hill, the raft, the wall pair, the gap, the walkers and the archer's block), through the area exit into the
-/// second area, the goal, the win panel with its story page, and the map button back to the map, where level 2
-/// is open now.
+/// second area, the fight in the timber hall whose gate opens when its enemies have fallen, the last walkers, the
+/// goal, the win panel with its story page, and the map button back to the map, where level 2 is open now.
 /// </summary>
 public sealed class TitleToGoalEndToEndTests : GameRunTest
 {
     // Frames are counted from the title's first frame. The map opens at 12, the start press at 50 begins the
     // background load, and the level's first frame is 81 (the load takes 30 frames); from there the walk keeps the
     // timing of the level's own window run, then carries on to the goal.
-    private static readonly string[] Script =
-    {
-        "10 click loadgame1_6",
-        "40 click selectlvto1",
-        "50 click LoadGame",
-        "# level 1: tap past the intro; the hill: two steps, two jumps, then over the first walker",
-        "111 click clicktoofftxt", "111 keydown Right",
-        "193 keydown Space", "206 keyup Space", "246 keydown Space", "259 keyup Space",
-        "486 keydown Space", "498 keyup Space",
-        "# wait at the pit's edge for the raft, jump on, ride, jump off",
-        "677 keyup Right", "896 keydown Right", "896 keydown Space", "906 keyup Space", "932 keyup Right",
-        "1126 keydown Right", "1126 keydown Space", "1138 keyup Space",
-        "# under the free wall into the shaft: jump, grip, wall jump across and back, onto the cliff",
-        "1331 keydown Space", "1343 keyup Space",
-        "1376 keyup Right", "1376 keydown Left", "1376 keydown Space", "1388 keyup Space",
-        "1421 keyup Left", "1421 keydown Right", "1421 keydown Space", "1433 keyup Space",
-        "# down the steps and over the gap with the kill floor, over the block",
-        "1640 keydown Space", "1652 keyup Space",
-        "1860 keydown Space", "1872 keyup Space",
-        "# a double jump over the walker and the healer, then onto the archer's block and over the archer",
-        "1925 keydown Space", "1937 keyup Space", "1950 keydown Space", "1962 keyup Space",
-        "2092 keydown Space", "2104 keyup Space", "2118 keydown Space", "2130 keyup Space",
-        "2195 keydown Space", "2207 keyup Space", "2215 keydown Space", "2227 keyup Space",
-        "# the area exit carries the hero on; in the second area a double jump over the last walker into the goal",
-        "2572 keydown Space", "2584 keyup Space", "2597 keydown Space", "2609 keyup Space",
-        "# the win panel's map button",
-        "2800 click loadgame1_6",
-    };
+    private static readonly string[] Script = Walk().ToArray();
 
-    private const int Frames = 2900;
+    private static IEnumerable<string> Walk()
+    {
+        string[] toTheHall =
+        {
+            "10 click loadgame1_6",
+            "40 click selectlvto1",
+            "50 click LoadGame",
+            "# level 1: tap past the intro; the hill: two steps, two jumps, then over the first walker",
+            "111 click clicktoofftxt", "111 keydown Right",
+            "193 keydown Space", "206 keyup Space", "246 keydown Space", "259 keyup Space",
+            "486 keydown Space", "498 keyup Space",
+            "# wait at the pit's edge for the raft, jump on, ride, jump off",
+            "677 keyup Right", "896 keydown Right", "896 keydown Space", "906 keyup Space", "932 keyup Right",
+            "1126 keydown Right", "1126 keydown Space", "1138 keyup Space",
+            "# under the free wall into the shaft: jump, grip, wall jump across and back, onto the cliff",
+            "1331 keydown Space", "1343 keyup Space",
+            "1376 keyup Right", "1376 keydown Left", "1376 keydown Space", "1388 keyup Space",
+            "1421 keyup Left", "1421 keydown Right", "1421 keydown Space", "1433 keyup Space",
+            "# down the steps and over the gap with the kill floor, over the block",
+            "1640 keydown Space", "1652 keyup Space",
+            "1860 keydown Space", "1872 keyup Space",
+            "# a double jump over the walker and the healer, then onto the archer's block and over the archer",
+            "1925 keydown Space", "1937 keyup Space", "1950 keydown Space", "1962 keyup Space",
+            "2092 keydown Space", "2104 keyup Space", "2118 keydown Space", "2130 keyup Space",
+            "2195 keydown Space", "2207 keyup Space", "2215 keydown Space", "2227 keyup Space",
+            "# the area exit carries the hero on; in the second area a double jump over a walker, on to the hall",
+            "2572 keydown Space", "2584 keyup Space", "2597 keydown Space", "2609 keyup Space",
+            "2812 keyup Right",
+        };
+        foreach (var line in toTheHall)
+        {
+            yield return line;
+        }
+        // The hall and the last stretch: a few steps, then six strokes of the sword standing still (a stroke needs
+        // the hero stopped), again and again: the hall's two walkers, its guard, then the gate opens, and the two
+        // walkers before the goal. The goal is reached in the steps that begin at 5630.
+        yield return "# the hall and the last stretch: step, strike six times, step again";
+        for (int f = HallStart; f <= 5630; f += 80)
+        {
+            yield return $"{f} keydown Right";
+            yield return $"{f + 20} keyup Right";
+            for (int g = f + 24; g < f + 78 && f < 5630; g += 9)
+            {
+                yield return $"{g} click Touch_BTN_ATK";
+            }
+        }
+        yield return "# the win panel's map button";
+        yield return "5800 click loadgame1_6";
+    }
+
+    private const int HallStart = 2830;
+
+    private const int Frames = 5900;
 
     private static readonly (int Frame, string Name)[] Shots =
     {
         (5, "title"), (30, "map"), (65, "loading"), (100, "intro"), (230, "leveltitle"), (2250, "areaexit"),
-        (2330, "transition"), (2400, "area2"), (2730, "wintyping"), (2790, "winpage"), (2880, "mapafter"),
+        (2330, "transition"), (2400, "area2"), (3300, "hall"), (5732, "wintyping"), (5792, "winpage"), (5880, "mapafter"),
     };
 
     public TitleToGoalEndToEndTests()

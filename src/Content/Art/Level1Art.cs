@@ -79,6 +79,8 @@ public sealed class Level1Art : IArtPainter
         ctx.AddFrame("fx/level1_rain", RainDrop(), Centre);
         ctx.AddFrame("level/level1_marker", Marker(), Centre);
         ctx.AddFrame("level/level1_raft", Raft(), Centre);
+        ctx.AddFrame("level/level1_gate", Gate(), Centre);
+        ctx.AddFrame("level/level1_spikes", Spikes(), Centre);
     }
 
     /// <summary>The local tile id of a named tile, for the map and the tests.</summary>
@@ -653,6 +655,58 @@ public sealed class Level1Art : IArtPainter
     {
         var p = new PixelCanvas(T, T);
         Hatched(p, Rgba.Hex("#ffffff80"), Rgba.Hex("#00000040"));
+        return p;
+    }
+
+    /// <summary>The arena's gate: a palisade of four logs, 2 by 12 units, held by two iron bands.</summary>
+    private static PixelCanvas Gate()
+    {
+        const int w = 2 * T, h = 12 * T;
+        var p = new PixelCanvas(w, h);
+        for (int log = 0; log < 4; log++)
+        {
+            int x0 = log * 8;
+            p.FillRect(x0, 0, 8, h, Wood);
+            p.FillRect(x0 + 2, 0, 2, h, WoodLight);
+            p.FillRect(x0, 0, 1, h, WoodDark);
+            p.FillRect(x0 + 7, 0, 1, h, WoodDark);
+            // Knots and grain, the same on every run.
+            for (int y = 9 + log * 13; y < h - 4; y += 37)
+            {
+                p.FillRect(x0 + 4, y, 2, 2, WoodDark);
+            }
+        }
+        foreach (int band in new[] { h / 4, 3 * h / 4 })
+        {
+            p.FillRect(0, band, w, 5, StoneDark);
+            p.FillRect(0, band + 1, w, 1, Stone);
+            for (int x = 3; x < w; x += 8)
+            {
+                p.Set(x, band + 2, StoneLight);
+            }
+        }
+        p.Rect(0, 0, w, h, Ink);
+        return p;
+    }
+
+    /// <summary>The pit floor's iron spikes, three units of them: the kill zones' look in play.</summary>
+    private static PixelCanvas Spikes()
+    {
+        var p = new PixelCanvas(3 * T, T);
+        p.FillRect(0, T - 4, 3 * T, 4, StoneDark);
+        for (int i = 0; i < 8; i++)
+        {
+            int cx = 3 + i * 6;
+            for (int y = 0; y < 11; y++)
+            {
+                int half = y / 4;
+                int top = T - 4 - 11 + y;
+                p.FillRect(cx - half, top, 2 * half + 1, 1, Stone);
+                p.Set(cx - half, top, StoneLight);
+            }
+            p.Set(cx, T - 15, StoneLight);
+        }
+        p.Outline(Ink);
         return p;
     }
 }

@@ -5,15 +5,9 @@ using NinjaGame.Engine;
 namespace NinjaGame.Game.Tests.Items;
 
 /// <summary>The item screen, the first level's item pages and the field shop's test scene, as the game loads them.</summary>
-public sealed class ItemSceneTests : IDisposable
+public sealed class ItemSceneTests : GameTest, IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-items-").FullName;
-
-    public ItemSceneTests()
-    {
-        GameState.ResetAll();
-        HostLayer.Reset();
-    }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 

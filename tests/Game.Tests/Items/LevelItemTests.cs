@@ -370,9 +370,11 @@ public class GiftAndShopTests : GameTest
 }
 
 /// <summary>The treasure box of the levels.</summary>
-public class TreasureBoxTests
+public class TreasureBoxTests : GameTest
 {
-    private readonly ProgressionWorld _w = new();
+    private readonly ProgressionWorld _w;
+
+    public TreasureBoxTests() => _w = new();
 
     [Fact]
     public void ABoxOpensOnceEvenWhenTwoHeroCollidersReachItInOneStep()

@@ -9,16 +9,10 @@ namespace NinjaGame.Game.Tests.Levels;
 /// The first level's hero when it may not act: fallen, behind a panel, before the intro is tapped; and the way back
 /// from the death panel, by each revive, with and without a host to play an advert.
 /// </summary>
-public sealed class Level1HeldHeroTests : IDisposable
+public sealed class Level1HeldHeroTests : GameTest, IDisposable
 {
     private const string Scene = "NinjaPlatformerScene";
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-level1-held-").FullName;
-
-    public Level1HeldHeroTests()
-    {
-        GameState.ResetAll();
-        HostLayer.Reset();
-    }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 

@@ -12,7 +12,7 @@ namespace NinjaGame.Game.Tests.Levels;
 public sealed class Level1PlayTests : GameTest, IDisposable
 {
     private const string Scene = "NinjaPlatformerScene";
-    private const float MapWidth = 364, HalfView = 20;
+    private const float MapWidth = 480, HalfView = 20;
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-level1-play-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);

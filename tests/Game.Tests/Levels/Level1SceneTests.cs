@@ -229,6 +229,55 @@ public sealed class Level1SceneTests : GameTest, IDisposable
     }
 
     [Fact]
+    public void TheHallsGateOpensOnlyWhenItsWalkersAndThenItsGuardHaveFallen()
+    {
+        var r = Start();
+        Frames(r, 10);
+        var hero = r.ActiveScene.FindWithTag("Player")!;
+        var scene = r.ActiveScene;
+        var guard = scene.FindIncludingInactive("arenaguard")!;
+        Assert.False(guard.ActiveInTree);
+        Assert.NotNull(scene.Find("arenagate"));
+
+        // Into the hall, and on against its gate: the gate holds while anyone of the hall stands.
+        hero.Transform.Position = new System.Numerics.Vector3(366, 4.8f, 0);
+        Frames(r, 30);
+        static void Fell(Entity? enemy)
+        {
+            if (enemy?.Get<EnemyBase>() is { } e)
+            {
+                e.Enemyhealth = 0;
+            }
+        }
+        Fell(scene.Find("arenawalker1"));
+        Frames(r, 120);
+        Assert.False(guard.ActiveInTree, "the guard came before both walkers fell");
+        Fell(scene.Find("arenawalker2"));
+        Frames(r, 120);
+        Assert.True(guard.ActiveInTree, "the guard never came");
+        Assert.NotNull(scene.Find("arenagate"));
+
+        Fell(guard);
+        Frames(r, 120);
+        Assert.Null(scene.Find("arenagate"));
+        Assert.Empty(r.Log.Errors);
+    }
+
+    [Fact]
+    public void TheHallsGateStopsTheHeroUntilItOpens()
+    {
+        var r = Start();
+        Frames(r, 10);
+        var hero = Hero(r);
+        hero.Transform.Position = new System.Numerics.Vector3(394, 4.8f, 0);
+        Frames(r, 10);
+        hero.Button_Right_press();
+        Frames(r, 120);
+        Assert.InRange(hero.Transform.Position.X, 394f, 398f);
+        Assert.Empty(r.Log.Errors);
+    }
+
+    [Fact]
     public void TheWinPanelCoversThePauseButtonButNotItsOwnButtons()
     {
         var r = Start();

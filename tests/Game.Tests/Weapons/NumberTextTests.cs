@@ -4,7 +4,7 @@ using NinjaGame.Game.Tests.Progression;
 namespace NinjaGame.Game.Tests.Weapons;
 
 /// <summary>Reals shown to the player keep seven significant digits, on every screen that shows one.</summary>
-public class NumberTextTests
+public class NumberTextTests : GameTest
 {
     [Theory]
     [InlineData(13.000001f, "13")]
