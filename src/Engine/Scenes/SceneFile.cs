@@ -364,7 +364,7 @@ internal static class SceneFileReader
                     if (v.ValueKind == JsonValueKind.String)
                     {
                         int layer = Layers.IndexOf(v.GetString()!);
-                        entry.Layer = layer >= 0 ? layer : throw new SceneLoadException(file, place, $"there is no layer '{v.GetString()}'");
+                        entry.Layer = layer >= 0 ? layer : throw new SceneLoadException(file, place, $"there is no layer '{CheckedJson.Clip(v.GetString()!)}'");
                     }
                     else if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int li) && li is >= 0 and < 32)
                     {
