@@ -22,4 +22,27 @@ public abstract class GameRunTest : IDisposable
         }
         GC.SuppressFinalize(this);
     }
+
+    /// <summary>
+    /// Runs the game in the window with <paramref name="script"/> as its input, a report at <c>report.json</c> and a
+    /// screenshot <c>NAME.png</c> for each of <paramref name="shots"/>, all in the test's folder; the report's path and
+    /// the screenshots by name are returned with the exit code and the output.
+    /// </summary>
+    protected (int Code, string Output, string Report, Dictionary<string, string> Shots) RunScriptInWindow(
+        IEnumerable<string> script, IEnumerable<(int Frame, string Name)> shots, params string[] gameArgs)
+    {
+        var input = Path.Combine(Dir, "input.txt");
+        File.WriteAllLines(input, script);
+        var report = Path.Combine(Dir, "report.json");
+        var args = new List<string>(gameArgs) { "--input", input, "--report", report };
+        var paths = new Dictionary<string, string>();
+        foreach (var (frame, name) in shots)
+        {
+            paths[name] = Path.Combine(Dir, name + ".png");
+            args.Add("--screenshot");
+            args.Add($"{frame}:{paths[name]}");
+        }
+        var (code, output) = GameProcess.RunInWindow(args);
+        return (code, output, report, paths);
+    }
 }

@@ -25,8 +25,7 @@ public sealed class SaveSurvivesKillTests : GameRunTest
             "--scene", "gameheroinfoadd", "--data-dir", data, "--input", script, "--frames", "100000000",
         }))
         {
-            // Headless frames run far faster than real time; the write-behind follows the game's clock, so a few
-            // seconds of wall time are many seconds of game time past the save.
+            // The write behind comes about a second of real time after the change.
             var save = Path.Combine(data, "save.json");
             var deadline = DateTime.UtcNow.AddSeconds(60);
             while (DateTime.UtcNow < deadline && !(File.Exists(save) && File.ReadAllText(save).Contains("2200")))

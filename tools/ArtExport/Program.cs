@@ -5,7 +5,9 @@ namespace NinjaGame.Tools.ArtExport;
 
 /// <summary>
 /// Writes the generated atlas and one tileset picture per frame group into a folder, for the level editor:
-/// <c>dotnet run --project tools/ArtExport -- OUT_DIR [--seed N] [--group NAME]...</c>
+/// <c>dotnet run --project tools/ArtExport -- OUT_DIR [--seed N] [--group NAME]...</c>; with
+/// <c>--tiled-types DIR</c>, writes the editor's object types file (every template with its properties) and the
+/// editor project that names it into DIR instead (data/levels for the game's own levels).
 /// </summary>
 public static class Program
 {
@@ -14,6 +16,10 @@ public static class Program
         string? dir = null;
         int seed = 1;
         var groups = new List<string>();
+        if (args.Length == 2 && args[0] == "--tiled-types")
+        {
+            return WriteTiledTypes(args[1]);
+        }
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -45,6 +51,19 @@ public static class Program
         {
             Console.WriteLine(f);
         }
+        return 0;
+    }
+
+    private static int WriteTiledTypes(string dir)
+    {
+        var templates = Path.Combine(NinjaGame.Content.GameBoot.FindContentDir(), "templates");
+        Directory.CreateDirectory(dir);
+        var types = Path.Combine(dir, NinjaGame.Content.Levels.TiledObjectTypes.FileName);
+        File.WriteAllText(types, NinjaGame.Content.Levels.TiledObjectTypes.Build(templates));
+        var project = Path.Combine(dir, NinjaGame.Content.Levels.TiledObjectTypes.ProjectFileName);
+        File.WriteAllText(project, NinjaGame.Content.Levels.TiledObjectTypes.Project());
+        Console.WriteLine(types);
+        Console.WriteLine(project);
         return 0;
     }
 }

@@ -324,6 +324,7 @@ public sealed class HeroArt : IArtPainter
                 new StateTransition("*", "hurt", new[] { If("Hurt"), IfNot("Dead") }),
                 new StateTransition("*", "doublejump", new[] { If("DoubleJump"), IfNot("Grounded") }),
                 new StateTransition("hurt", "idle", Array.Empty<TransitionCondition>(), ExitTime: 1f),
+                new StateTransition("death", "idle", new[] { IfNot("Dead") }),
                 new StateTransition("doublejump", "fall", Array.Empty<TransitionCondition>(), ExitTime: 1f),
                 new StateTransition("*", "wallgrip", new[] { If("Walled"), IfNot("Grounded") }),
                 new StateTransition("wallgrip", "fall", new[] { IfNot("Walled"), IfNot("Grounded") }),

@@ -57,7 +57,7 @@ public sealed partial class GameBoot
     public static GameBoot Create(RunOptions options)
     {
         var dataDir = options.ResolveDataDir();
-        Directory.CreateDirectory(dataDir);
+        // The store makes the data folder, and says so when it cannot: the run starts anyway, without saving.
         var log = new Log();
         var store = SettingsStore.Open(Path.Combine(dataDir, "save.json"), log, SavedKinds);
         var runner = new Runner(options.Seed, store);

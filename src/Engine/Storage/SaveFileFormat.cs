@@ -30,7 +30,7 @@ internal static class SaveFileFormat
         for (int i = 0; i < count; i++)
         {
             ref readonly var e = ref entries[i];
-            if (!e.Value.CanBeSaved)
+            if (!e.Value.CanBeSaved || !StoredValue.IsValidText(e.Key))
             {
                 continue;
             }
@@ -300,6 +300,28 @@ internal static class SaveFileFormat
                     return Entry.WrongShape;
                 }
         }
+    }
+
+    /// <summary>Text safe for a log line: an unpaired surrogate becomes U+FFFD.</summary>
+    public static string Printable(string text)
+    {
+        if (StoredValue.IsValidText(text))
+        {
+            return text;
+        }
+        var chars = text.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+        {
+            if (char.IsHighSurrogate(chars[i]) && i + 1 < chars.Length && char.IsLowSurrogate(chars[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(chars[i]))
+            {
+                chars[i] = '\uFFFD';
+            }
+        }
+        return new string(chars);
     }
 
     private static string Article(StoredKind kind) => kind switch

@@ -45,7 +45,7 @@ internal sealed class SaveFiles
     /// </summary>
     public string? Write(ReadOnlySpan<byte> bytes)
     {
-        using (var handle = File.OpenHandle(Temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var handle = OpenForWriting(Temp))
         {
             RandomAccess.Write(handle, bytes, 0);
             RandomAccess.FlushToDisk(handle);
@@ -197,25 +197,50 @@ internal sealed class SaveFiles
         int fd = NativeOpen(path, flags);
         if (fd < 0)
         {
-            int errno = Marshal.GetLastPInvokeError();
-            var message = $"{Marshal.GetPInvokeErrorMessage(errno)}: '{path}'";
-            throw errno switch
-            {
-                ENOENT or ENOTDIR => new FileNotFoundException(message, path),
-                EACCES or EPERM => new UnauthorizedAccessException(message),
-                _ => new IOException(message, errno),
-            };
+            throw ErrorOf(path, writing: false);
         }
         return new SafeFileHandle((IntPtr)fd, ownsHandle: true);
     }
 
-    // open(2) with O_RDONLY | O_NONBLOCK | O_CLOEXEC: a FIFO opens at once instead of waiting for a writer.
+    /// <summary>Creates or empties the temporary file; a FIFO put there fails at once instead of waiting for a reader.</summary>
+    private static SafeFileHandle OpenForWriting(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        }
+        int fd = NativeOpen(path, LinuxWriteFlags, 0b110_110_110); // rw-rw-rw- less the umask, as any new file
+        return fd >= 0 ? new SafeFileHandle((IntPtr)fd, ownsHandle: true) : throw ErrorOf(path, writing: true);
+    }
+
+    /// <summary>The exception the runtime's own file calls throw for the last failed open.</summary>
+    private static Exception ErrorOf(string path, bool writing)
+    {
+        int errno = Marshal.GetLastPInvokeError();
+        var message = $"{Marshal.GetPInvokeErrorMessage(errno)} : '{path}'";
+        return errno switch
+        {
+            // Creating a file fails this way only when its folder is gone.
+            ENOENT when writing => new DirectoryNotFoundException(message),
+            ENOENT => new FileNotFoundException(message, path),
+            ENOTDIR when !writing => new FileNotFoundException(message, path),
+            EACCES or EPERM => new UnauthorizedAccessException(message),
+            _ => new IOException(message, errno),
+        };
+    }
+
+    // open(2) flags. Reading: O_RDONLY | O_NONBLOCK | O_CLOEXEC, so a FIFO opens at once instead of waiting for a
+    // writer. Writing (Linux): O_WRONLY | O_CREAT | O_TRUNC | O_NONBLOCK | O_CLOEXEC.
     private const int LinuxReadFlags = 0x800 | 0x80000;
     private const int MacReadFlags = 0x4 | 0x1000000;
+    private const int LinuxWriteFlags = 0x1 | 0x40 | 0x200 | 0x800 | 0x80000;
     private const int EPERM = 1, ENOENT = 2, EACCES = 13, ENOTDIR = 20;
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int NativeOpen([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int NativeOpen([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
 }
 
 internal enum FileReadOutcome : byte { Read, Missing, CannotOpen, NotAFile, TooLarge }

@@ -78,11 +78,23 @@ internal sealed class SaveLock : IDisposable
 
     private static Outcome TryOpen(string path, out FileStream? stream)
     {
+        var outcome = TryOpen(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, out stream, out bool denied);
+        if (denied && File.Exists(path))
+        {
+            // A lock file another user left: it can still be locked through a read-only handle.
+            outcome = TryOpen(path, FileMode.Open, FileAccess.Read, out stream, out _);
+        }
+        return outcome;
+    }
+
+    private static Outcome TryOpen(string path, FileMode mode, FileAccess access, out FileStream? stream, out bool denied)
+    {
         stream = null;
+        denied = false;
         try
         {
             // FileShare.None is an exclusive lock that other processes see (flock on Linux and macOS).
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            stream = new FileStream(path, mode, access, FileShare.None);
             return Outcome.Taken;
         }
         catch (IOException e) when (IsSharingViolation(e))
@@ -91,6 +103,7 @@ internal sealed class SaveLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            denied = e is UnauthorizedAccessException;
             return Outcome.Unavailable;
         }
     }

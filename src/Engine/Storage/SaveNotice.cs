@@ -9,9 +9,10 @@ namespace NinjaGame.Engine;
 /// </summary>
 internal sealed class SaveNotice
 {
-    private const float FontSize = 18f;
+    private const float FontSize = 20f;
     private const float Margin = 12f;
-    private const float PaddingX = 10f, PaddingY = 6f;
+    private const float PaddingX = 12f, PaddingY = 5f;
+    private const float AccentWidth = 3f;
 
     private readonly SettingsStore _store;
     private string? _reason;
@@ -37,23 +38,17 @@ internal sealed class SaveNotice
         float boxWidth = _width + 2 * PaddingX;
         float top = Camera.ScreenHeight - Margin - height;
         int layer = SortingLayers.IndexOf("Overlay");
-        list.Add(new DrawItem
-        {
-            Kind = DrawKind.Rect,
-            Space = DrawSpace.Screen,
-            SortingLayer = layer,
-            Order = int.MaxValue - 1,
-            Position = new Vector2(Margin + boxWidth / 2, top + height / 2),
-            Size = new Vector2(boxWidth, height),
-            Color = new Color4(0.08f, 0.05f, 0.05f, 0.72f),
-        });
+        float middle = top + height / 2;
+        Rect(list, layer, Margin + boxWidth / 2, middle, boxWidth, height, new Color4(0.06f, 0.04f, 0.05f, 0.82f));
+        // A warm red edge on the left marks it as a problem without shouting.
+        Rect(list, layer, Margin + AccentWidth / 2, middle, AccentWidth, height, new Color4(0.86f, 0.32f, 0.24f, 0.95f));
         list.Add(new DrawItem
         {
             Kind = DrawKind.Text,
             Space = DrawSpace.Screen,
             SortingLayer = layer,
             Order = int.MaxValue,
-            Position = new Vector2(Margin + PaddingX, top + height / 2),
+            Position = new Vector2(Margin + PaddingX, middle),
             Color = new Color4(1f, 0.78f, 0.72f, 1f),
             Text = _text,
             FontSize = FontSize,
@@ -62,13 +57,26 @@ internal sealed class SaveNotice
         });
     }
 
-    // The renderer measures text only when it draws; a full-width character is about one font size wide, others half.
+    private static void Rect(DrawList list, int layer, float x, float y, float width, float height, Color4 color) =>
+        list.Add(new DrawItem
+        {
+            Kind = DrawKind.Rect,
+            Space = DrawSpace.Screen,
+            SortingLayer = layer,
+            Order = int.MaxValue - 1,
+            Position = new Vector2(x, y),
+            Size = new Vector2(width, height),
+            Color = color,
+        });
+
+    // The renderer measures text only when it draws. Measured with the game's CJK font: a full-width character
+    // advances about 0.7 of the font size, a Latin one about 0.4.
     private static float EstimateWidth(string text)
     {
         float w = 0;
         foreach (char c in text)
         {
-            w += c < 0x2E80 ? FontSize * 0.55f : FontSize;
+            w += c < 0x2E80 ? FontSize * 0.38f : FontSize * 0.7f;
         }
         return w;
     }

@@ -43,7 +43,11 @@ public sealed partial class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Reading finds nothing, and the first write reports why.
+            // Nothing to read; every write tries to make the folder again.
+            _folderMissing = true;
+            _failure = _problem = SaveProblemText.For(e, files);
+            Report($"the data folder {files.Folder} cannot be made ({e.Message}); the game runs, and saves once it can", problem: true);
+            return;
         }
         var outcome = SaveLock.Take(files, this, out _lock);
         if (outcome == SaveLock.Outcome.HeldByAnotherProcess)
@@ -59,9 +63,10 @@ public sealed partial class SettingsStore
             TakeTemporary(files, main, temp);
             return;
         }
-        if (!temp.Missing && temp.Outcome != FileReadOutcome.NotAFile)
+        if (!temp.Missing && !Directory.Exists(files.Temp))
         {
-            // A write cut off before it was whole: the save beside it is still the last good one.
+            // A write cut off before it was whole (the save beside it is still the last good one), or something
+            // else under the temporary file's name, which is the game's own.
             SaveFiles.DeleteLeftover(files.Temp);
         }
         if (main.Clean)

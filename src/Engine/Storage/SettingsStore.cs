@@ -28,7 +28,7 @@ public sealed partial class SettingsStore : IDisposable
     private bool _keysChanged = true;
     private bool _changed;
     private long _snapshotSeq;
-    private HashSet<string>? _notFiniteReported;
+    private HashSet<string>? _unsavedReported;
 
     private Log _log;
     private readonly int _homeThread = Environment.CurrentManagedThreadId;
@@ -132,21 +132,16 @@ public sealed partial class SettingsStore : IDisposable
 
     /// <summary>
     /// Sets a float. A value that is not finite is kept for this run but never written to the file (the file keeps
-    /// no such number, so the next start reads the key as absent); it is reported once per key.
+    /// no such number, so the next start reads the key as absent); it is reported once per key. So is a string, or a
+    /// key, that is not valid text.
     /// </summary>
-    public void SetFloat(string key, float value)
-    {
-        Set(key, StoredValue.Of(value));
-        if (!float.IsFinite(value))
-        {
-            ReportNotFinite(key, value);
-        }
-    }
+    public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
 
     public void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? ""));
 
     private void Set(string key, StoredValue value)
     {
+        bool added;
         lock (_gate)
         {
             // Values are kept unboxed, so a key written every frame costs no garbage.
@@ -157,7 +152,12 @@ public sealed partial class SettingsStore : IDisposable
             }
             slot = value;
             _changed = true;
-            _keysChanged |= !existed;
+            added = !existed;
+            _keysChanged |= added;
+        }
+        if (!value.CanBeSaved || (added && !StoredValue.IsValidText(key)))
+        {
+            ReportUnsaved(key, value);
         }
     }
 
@@ -351,9 +351,9 @@ public sealed partial class SettingsStore : IDisposable
         {
             _json.Reset(_buffer);
         }
-        SaveFileFormat.Write(_json, entries, count);
         try
         {
+            SaveFileFormat.Write(_json, entries, count);
             if (makeFolder && files.MakeFolder())
             {
                 Report($"the data folder {files.Folder} was gone; it is made again", problem: false);
@@ -380,8 +380,10 @@ public sealed partial class SettingsStore : IDisposable
             }
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e)
         {
+            // Whatever goes wrong, the game goes on: a write behind runs on a pool thread, where an exception would
+            // end the process.
             if (e is DirectoryNotFoundException)
             {
                 _folderMissing = true;
@@ -417,17 +419,20 @@ public sealed partial class SettingsStore : IDisposable
         Report(line, problem: true);
     }
 
-    private void ReportNotFinite(string key, float value)
+    private void ReportUnsaved(string key, StoredValue value)
     {
         lock (_gate)
         {
-            _notFiniteReported ??= new HashSet<string>(StringComparer.Ordinal);
-            if (!_notFiniteReported.Add(key))
+            _unsavedReported ??= new HashSet<string>(StringComparer.Ordinal);
+            if (!_unsavedReported.Add(key))
             {
                 return;
             }
         }
-        Report($"the value {value} of \"{key}\" is not a finite number: it is not saved, and the next start reads the key as absent", problem: true);
+        var what = value.Kind == StoredKind.Float && !float.IsFinite(value.Float)
+            ? $"the value {value.Float} of \"{key}\" is not a finite number"
+            : $"the key \"{SaveFileFormat.Printable(key)}\" or its text is not valid text";
+        Report(what + ": it is not saved, and the next start reads the key as absent", problem: true);
     }
 
     /// <summary>

@@ -30,8 +30,34 @@ internal readonly struct StoredValue
         _ => string.Equals(String, other.String, StringComparison.Ordinal),
     };
 
-    /// <summary>False only for a float that is infinite or not a number: such a value is never written to the file.</summary>
-    public bool CanBeSaved => Kind != StoredKind.Float || float.IsFinite(Float);
+    /// <summary>
+    /// False for a float that is infinite or not a number, and for a string that is not valid text (a lone half of a
+    /// surrogate pair): such a value is never written to the file.
+    /// </summary>
+    public bool CanBeSaved => Kind switch
+    {
+        StoredKind.Float => float.IsFinite(Float),
+        StoredKind.String => IsValidText(String!),
+        _ => true,
+    };
+
+    /// <summary>True when <paramref name="text"/> has no unpaired surrogate, so it can be written as UTF-8.</summary>
+    public static bool IsValidText(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(c))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     public object Boxed() => Kind switch
     {

@@ -218,6 +218,8 @@ internal static class EnemyBody
         if (hero)
         {
             hero!.gethurt(damage);
+            // A blow that landed shoves the hero away from the enemy that dealt it.
+            hero.ShoveFrom(self.Transform.Position.X);
         }
     }
 

@@ -106,7 +106,7 @@ public abstract class ItemSlotButton : Component
     {
         if (itemicon is not null && itemsystem is not null)
         {
-            itemicon.Sprite = itemsystem.PictureOf(ItemBag.Slot(_slot));
+            itemicon.Sprite = itemsystem.PictureOfSlot(_slot);
         }
     }
 }

@@ -15,6 +15,20 @@ public partial class fight_item_system : Component
     /// <summary>Picture of an empty slot.</summary>
     public string noitem;
 
+    /// <summary>Optional: picture of a second-row slot while that row is closed; the empty picture when not set.</summary>
+    public string lockbag;
+
+    /// <summary>The picture a bag slot shows: its potion, the lock on a closed second row, or the empty picture.</summary>
+    public string PictureOfSlot(int slot)
+    {
+        string? code = ItemBag.Slot(slot);
+        if (ItemBag.IndexOf(code) < 0 && slot >= ItemBag.SecondRow && buyitemscript.openbag2 != 1 && !string.IsNullOrEmpty(lockbag))
+        {
+            return lockbag;
+        }
+        return PictureOf(code);
+    }
+
     /// <summary>The picture of an item code ("rs" .. "mb"), or <see cref="noitem"/> for an empty slot or an unknown code.</summary>
     public string PictureOf(string? code) => ItemBag.IndexOf(code) switch
     {

@@ -169,10 +169,53 @@ public partial class NinjaMovementScript
         mydamage = damage;
         playerhealth -= damage;
         Runner.Tweens.Shake(Entity, new Vector3(0.1f, 0.1f, 0.1f), 0.008f, true);
+        AnimatorController?.SetTrigger("Hurt");
         if (MyDamageText is not null)
         {
             var at = playerlocation ?? Transform;
             FloatingTexts.Spawn(MyDamageText, at.Position, at.Rotation);
+        }
+    }
+
+    /// <summary>Horizontal push of an enemy's blow, units per second, away from the enemy.</summary>
+    private const float KnockBackSpeed = 4f;
+
+    /// <summary>Seconds between two changes of the blink while the hero cannot be hurt again.</summary>
+    private const float BlinkHalfPeriod = 0.05f;
+
+    private SpriteRenderer? _sprite;
+
+    /// <summary>
+    /// A short shove away from the x of what hit the hero, if a hit landed this very moment (one the cool-down let
+    /// through); the drive wins the ground back within a few steps. Does not turn the hero.
+    /// </summary>
+    internal void ShoveFrom(float fromX)
+    {
+        if (lastHitTime != SceneTime || playerhealth <= 0)
+        {
+            return;
+        }
+        var v = Body.Velocity;
+        float away = Transform.Position.X >= fromX ? KnockBackSpeed : -KnockBackSpeed;
+        Body.Velocity = new Vector2(away, MathF.Max(v.Y, 0f));
+    }
+
+    /// <summary>The hero flickers for as long as the last hit keeps it safe from the next one.</summary>
+    private void HurtBlink()
+    {
+        _sprite ??= MySpriteOBJ?.Get<SpriteRenderer>();
+        if (_sprite is null)
+        {
+            return;
+        }
+        float since = SceneTime - lastHitTime;
+        bool blinking = lastHitTime > 0 && since < repeatDamagePeriod && playerhealth > 0;
+        bool shown = !blinking || ((int)(since / BlinkHalfPeriod) & 1) == 0;
+        var c = _sprite.Color;
+        float a = shown ? 1f : 0.25f;
+        if (c.A != a)
+        {
+            _sprite.Color = new Color4(c.R, c.G, c.B, a);
         }
     }
 
@@ -188,6 +231,7 @@ public partial class NinjaMovementScript
     public void NinjaDies()
     {
         HeroRevives.Die(this);
+        AnimatorController?.SetBool("Dead", true);
         // Let go of everything held at the moment of death, so a revive does not walk or jump on its own.
         Btn_Left_bool = false;
         Btn_Right_bool = false;
@@ -209,6 +253,7 @@ public partial class NinjaMovementScript
     /// </summary>
     internal void StandUp(bool inPlace)
     {
+        AnimatorController?.SetBool("Dead", false);
         if (_fellIntoKillZone && inPlace)
         {
             MoveTo(_lastSafeGround);

@@ -183,6 +183,7 @@ public partial class NinjaMovementScript : Component
             body.Velocity = new Vector2(body.Velocity.X, JumpForce);
             // The double jump asks its emitter for no particles of its own; its look is the spin animation.
             JumpParticles_doublejump?.Emit(0);
+            AnimatorController?.SetTrigger("DoubleJump");
         }
         if ((WallTouch || walljump_count > 0) && !IsGrounded)
         {
@@ -226,6 +227,7 @@ public partial class NinjaMovementScript : Component
     protected override void OnFrame()
     {
         HealthFrame();
+        HurtBlink();
         if (walljump_count >= 0)
         {
             walljump_count -= Time.DeltaTime;

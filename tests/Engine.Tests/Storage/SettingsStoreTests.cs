@@ -128,6 +128,7 @@ public sealed class SettingsStoreTests : SaveFolder
         { "a folder where the save goes", "存档的位置被一个文件夹占着" },
         { "a folder where the temporary file goes", "存档的位置被一个文件夹占着" },
         { "a full disk", "磁盘空间不足" },
+        { "a FIFO where the temporary file goes", "无法写入磁盘" },
         { "a file where the data folder goes", "存档文件夹的路径被一个文件占着" },
     };
 
@@ -171,6 +172,13 @@ public sealed class SettingsStoreTests : SaveFolder
             case "a folder where the temporary file goes":
                 Directory.CreateDirectory(TempPath);
                 return () => Directory.Delete(TempPath);
+            case "a FIFO where the temporary file goes":
+                // Opened for writing, a FIFO would wait for a reader for ever.
+                using (var mkfifo = Process.Start("mkfifo", TempPath))
+                {
+                    mkfifo.WaitForExit();
+                }
+                return () => File.Delete(TempPath);
             case "a full disk":
                 // Writing to this device always fails as a full disk does.
                 File.CreateSymbolicLink(TempPath, "/dev/full");
@@ -234,21 +242,50 @@ public sealed class SettingsStoreTests : SaveFolder
     }
 
     [Fact]
-    public void AFloatThatIsNotFiniteIsKeptForTheRunButNeverWritten()
+    public void ADataFolderThatCannotBeMadeIsReportedAndTheStoreStillRuns()
     {
+        File.WriteAllText(Path.Combine(Dir, "taken"), "a file, not a folder");
+        var log = new Log();
+        var store = SettingsStore.Open(Path.Combine(Dir, "taken", "data", "save.json"), log);
+
+        Assert.Contains("cannot be made", Assert.Single(log.Errors));
+        Assert.NotNull(store.Problem);
+        store.SetInt("gold", 1);
+        Assert.Equal(1, store.GetInt("gold"));
+        Assert.False(store.Flush());
+        store.Dispose();
+    }
+
+    [Theory]
+    [InlineData("speed", "infinity")]
+    [InlineData("speed", "not a number")]
+    [InlineData("name", "half a surrogate pair")]
+    [InlineData("half a surrogate pair", "a key")]
+    public void AValueTheFileCannotHoldIsKeptForTheRunButNeverWritten(string key, string value)
+    {
+        if (value == "a key")
+        {
+            key = "忍\ud800"; // built here: a test's name cannot carry it
+        }
         var log = new Log();
         var store = Open(log);
         store.SetInt("gold", 5);
-        store.SetFloat("speed", 1.5f);
-        store.SetFloat("speed", float.PositiveInfinity);
-        store.SetFloat("speed", float.NaN);
-        store.SetFloat("speed", float.NaN);
+        for (int i = 0; i < 2; i++)
+        {
+            switch (value)
+            {
+                case "infinity": store.SetFloat(key, float.PositiveInfinity); break;
+                case "not a number": store.SetFloat(key, float.NaN - i); break;
+                case "half a surrogate pair": store.SetString(key, "忍\udc00" + i); break;
+                default: store.SetString(key, "any" + i); break;
+            }
+        }
 
         Assert.True(store.Flush());
-        Assert.True(float.IsNaN(store.GetFloat("speed")));
-        Assert.Contains("\"speed\"", Assert.Single(log.Errors));
+        Assert.True(store.HasKey(key));
+        Assert.Contains("not saved", Assert.Single(log.Errors));
         var values = JsonDocument.Parse(File.ReadAllText(SavePath)).RootElement.GetProperty("values");
-        Assert.False(values.TryGetProperty("speed", out _));
+        Assert.Equal(["gold"], values.EnumerateObject().Select(p => p.Name));
         Assert.Equal(5, values.GetProperty("gold").GetProperty("int").GetInt32());
     }
 

@@ -17,6 +17,7 @@ public class ItemButtonTests : GameTest
     {
         _w = new();
         ItemWorld.SetBag("rs rm rb ms mm mb");
+        buyitemscript.openbag2 = 1;
         var heroObject = _w.Runner.CreateObject("hero");
         heroObject.Active = false;
         _hero = heroObject.Add<NinjaMovementScript>();
@@ -28,6 +29,7 @@ public class ItemButtonTests : GameTest
             (p.reditems, p.reditemm, p.rediteml) = ("p/rs", "p/rm", "p/rb");
             (p.blueitems, p.blueitemm, p.blueiteml) = ("p/ms", "p/mm", "p/mb");
             p.noitem = "p/empty";
+            p.lockbag = "p/lock";
         });
     }
 
@@ -109,6 +111,18 @@ public class ItemButtonTests : GameTest
         Assert.Equal("no", _w.Store.GetString("itema2"));
         _w.Frames(1);
         Assert.Equal("p/empty", button.itemicon.Sprite);
+    }
+
+    [Theory]
+    [InlineData(0, "no rs no no ms no", "p/empty p/rs p/empty p/lock p/ms p/lock")]
+    [InlineData(1, "no rs no no ms no", "p/empty p/rs p/empty p/empty p/ms p/empty")]
+    public void TheSecondRowsButtonsShowTheLockWhileTheRowIsClosed(int open, string bag, string pictures)
+    {
+        ItemWorld.SetBag(bag);
+        buyitemscript.openbag2 = open;
+        var buttons = Enumerable.Range(0, ItemBag.SlotCount).Select(ButtonFor).ToList();
+        _w.Frames(1);
+        Assert.Equal(pictures, string.Join(' ', buttons.Select(b => b.itemicon.Sprite)));
     }
 
     [Fact]

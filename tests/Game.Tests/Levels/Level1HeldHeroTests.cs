@@ -214,4 +214,72 @@ public sealed class Level1HeldHeroTests : GameTest, IDisposable
         Click(r, "reloadthislv");
         Assert.Empty(r.Log.Errors);
     }
+
+    [Theory]
+    [InlineData("double jump", "doublejump")]
+    [InlineData("hurt", "hurt")]
+    [InlineData("death", "death")]
+    public void TheHerosDoubleJumpHurtAndDeathPlayTheirOwnAnimations(string what, string state)
+    {
+        var r = Start(_dir);
+        var hero = Hero(r);
+        Frames(r, 30);
+        switch (what)
+        {
+            case "double jump":
+                r.Input.PressKey(Key.Space);
+                Frames(r, 12);
+                r.Input.ReleaseKey(Key.Space);
+                Frames(r, 3);
+                r.Input.PressKey(Key.Space);
+                Frames(r, 2);
+                break;
+            case "hurt":
+                hero.gethurt(50);
+                Frames(r, 2);
+                break;
+            case "death":
+                hero.playerhealth = -1;
+                Frames(r, 10);
+                break;
+        }
+        Assert.Equal(state, hero.AnimatorController.CurrentStateName);
+        if (what == "hurt")
+        {
+            // The hero blinks while the hit keeps it safe from the next one, and shows fully afterwards.
+            var sprite = hero.MySpriteOBJ.Get<SpriteRenderer>()!;
+            var seen = new HashSet<float>();
+            for (int i = 0; i < 20; i++)
+            {
+                seen.Add(sprite.Color.A);
+                Frames(r, 1);
+            }
+            Assert.True(seen.Count > 1, "no blink after the hit");
+            Frames(r, 30);
+            Assert.Equal(1f, sprite.Color.A);
+        }
+    }
+
+    [Fact]
+    public void AWalkersBlowShovesTheHeroBackWithoutTurningIt()
+    {
+        var r = Start(_dir);
+        var hero = Hero(r);
+        var walker = r.ActiveScene.Find("walker1")!;
+        // Stand a few units left of the first walker, facing it, and let it come.
+        hero.Transform.SetParent(null, true);
+        hero.Transform.Position = new Vector3(walker.Transform.Position.X - 3, 4.8f, 0);
+        Frames(r, 20);
+        Assert.True(NinjaMovementScript.PlayerLooksRight);
+        float start = hero.Transform.Position.X, lowest = hero.playerhealth, leftmost = start;
+        for (int i = 0; i < 300; i++)
+        {
+            Frames(r, 1);
+            Assert.True(NinjaMovementScript.PlayerLooksRight, $"frame {i}: the contact turned the hero");
+            lowest = MathF.Min(lowest, hero.playerhealth);
+            leftmost = MathF.Min(leftmost, hero.Transform.Position.X);
+        }
+        Assert.True(lowest < hero.maxplayerhealth, "the walker never hit");
+        Assert.True(leftmost < start - 1f, "no shove back from the blows");
+    }
 }

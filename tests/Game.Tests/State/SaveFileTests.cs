@@ -93,6 +93,21 @@ public sealed class SaveFileTests : GameTest, IDisposable
     }
 
     [Fact]
+    public void ALevelRunWritesTheSaveAboutOnceASecondOfRealTimeNotEveryFrame()
+    {
+        // The level changes a saved key every frame (the salary countdown).
+        var boot = GameBoot.Create(new RunOptions { DataDir = _dir, Headless = true, Host = "none", Scene = "NinjaPlatformerScene" });
+        boot.LoadFirstScene();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Frames(boot.Runner, 3000);
+        double seconds = clock.Elapsed.TotalSeconds;
+        Assert.InRange(boot.Runner.Store.WriteCount, 0, (int)seconds + 1);
+        Assert.True(boot.Runner.Store.Flush());
+        Assert.True(File.Exists(Path.Combine(_dir, "save.json")));
+        Assert.Empty(boot.Runner.Log.Errors);
+    }
+
+    [Fact]
     public void TheTitleSceneLoadsTheStateAndSetsUpTheSoundBoard()
     {
         var boot = Start();
