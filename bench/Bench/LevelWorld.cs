@@ -1,3 +1,4 @@
+using NinjaGame.Game;
 using System.Numerics;
 using NinjaGame.Engine;
 
@@ -81,7 +82,7 @@ public static class LevelWorld
         cam.Add<Camera>();
         var hero = r.CreateObject("hero");
         hero.Tag = "Player";
-        hero.Layer = Layers.IndexOf("Player");
+        hero.Layer = GameLayers.Player;
         hero.Transform.Position = new Vector3(layout.Hero, 0);
         var hb = hero.Add<RigidBody>();
         hb.FixedRotation = true;
@@ -90,7 +91,7 @@ public static class LevelWorld
         {
             var e = r.CreateObject("enemy");
             e.Tag = "Enemy";
-            e.Layer = Layers.IndexOf("Enemy");
+            e.Layer = GameLayers.Enemy;
             e.Transform.Position = new Vector3(at, 0);
             e.Add<RigidBody>().FixedRotation = true;
             e.Add<BoxCollider>().Size = new Vector2(0.9f, 0.9f);
@@ -100,14 +101,14 @@ public static class LevelWorld
         foreach (var (at, size) in layout.Statics)
         {
             var s = r.CreateObject("ground", level);
-            s.Layer = Layers.IndexOf("Ground");
+            s.Layer = GameLayers.Ground;
             s.Transform.Position = new Vector3(at, 0);
             s.Add<BoxCollider>().Size = size;
         }
         foreach (var (at, size) in layout.Sensors)
         {
             var s = r.CreateObject("trigger");
-            s.Layer = Layers.IndexOf("Trigger");
+            s.Layer = GameLayers.Trigger;
             s.Transform.Position = new Vector3(at, 0);
             var box = s.Add<BoxCollider>();
             box.IsSensor = true;

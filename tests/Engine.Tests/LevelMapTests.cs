@@ -43,7 +43,7 @@ public class LevelMapTests
         using var content = new TestContent();
         var r = LoadTiny(content);
         var ground = r.ActiveScene.Find("ground")!;
-        Assert.Equal(Layers.IndexOf("Ground"), ground.Layer);
+        Assert.Equal(r.Layers.MapSolids, ground.Layer);
         var boxes = new List<BoxCollider>();
         ground.CollectInSubtree(boxes);
         var seen = boxes.Select(b => (b.Offset, b.Size)).OrderBy(b => b.Offset.X).ThenBy(b => b.Offset.Y).ToList();
@@ -78,7 +78,7 @@ public class LevelMapTests
 
         var zone = r.ActiveScene.Find("Zone")!;
         Assert.Same(zone, probe.Target);
-        Assert.Equal(Layers.IndexOf("Trigger"), zone.Layer);
+        Assert.Equal(r.Layers.MapTriggers, zone.Layer);
         Assert.Equal(new Vector3(7, 3, 0), zone.Transform.Position);
         var area = zone.Get<BoxCollider>()!;
         Assert.True(area.IsSensor);

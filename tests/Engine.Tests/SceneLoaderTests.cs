@@ -30,7 +30,7 @@ public class SceneLoaderTests
 
         var hero = r.ActiveScene.Find("Hero")!;
         Assert.Equal("Player", hero.Tag);
-        Assert.Equal(Layers.IndexOf("Player"), hero.Layer);
+        Assert.Equal(r.Layers.IndexOf("Player"), hero.Layer);
         Assert.Equal(new Vector3(3.5f, 2, 0), hero.Transform.Position);
         Assert.Equal(90, hero.Transform.Rotation);
         Assert.Equal(new Vector3(2, 2, 2), hero.Transform.LocalScale);

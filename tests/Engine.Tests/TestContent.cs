@@ -68,10 +68,29 @@ public sealed class TestContent : IDisposable
         return this;
     }
 
-    public FileSceneSource Source()
+    /// <summary>Names the layers the test files use (numbered as the game numbers them); maps put solids on "Ground".</summary>
+    public static void NameLayers(LayerTable layers)
+    {
+        layers.Name(8, "Player");
+        layers.Name(9, "Enemy");
+        layers.Name(10, "Ground");
+        layers.Name(11, "TouchButton");
+        layers.Name(15, "Trigger");
+        layers.MapSolids = 10;
+        layers.MapTriggers = 15;
+    }
+
+    /// <summary>The folder's scenes and templates, read with the given layers (by default the test files' own).</summary>
+    public FileSceneSource Source(LayerTable? layers = null)
     {
         var types = new ComponentTypes();
         types.AddAssembly(typeof(TestContent).Assembly);
+        if (layers is null)
+        {
+            layers = new LayerTable();
+            NameLayers(layers);
+        }
+        types.Layers = layers;
         return new FileSceneSource(Dir, types);
     }
 
@@ -79,7 +98,8 @@ public sealed class TestContent : IDisposable
     public Runner Runner()
     {
         var r = new Runner();
-        var source = Source();
+        NameLayers(r.Layers);
+        var source = Source(r.Layers);
         r.Scenes.Source = source;
         r.Templates.Source = source;
         return r;

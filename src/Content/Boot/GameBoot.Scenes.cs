@@ -11,6 +11,8 @@ public sealed partial class GameBoot
     {
         ComponentTypes.AddAssembly(NinjaGame.Game.GameAssembly.Assembly);
         ComponentTypes.AddAssembly(ContentAssembly.Assembly);
+        ComponentTypes.Layers = Runner.Layers;
+        ComponentTypes.SortingLayers = Runner.SortingLayers;
         var source = new FileSceneSource(ContentDir, ComponentTypes);
         Runner.Scenes.Source = source;
         Runner.Templates.Source = source;

@@ -128,6 +128,8 @@ public sealed partial class GameBoot
     /// </summary>
     private static readonly Action<GameBoot>[] Steps =
     {
+        // The object and sorting layers, which scene files name.
+        static b => b.ConfigureLayers(),
         // Scene and template files, level maps and the component types they name.
         static b => b.ConfigureScenes(),
         // The generated atlas and the animator controllers.
@@ -136,8 +138,6 @@ public sealed partial class GameBoot
         static b => b.ConfigureState(),
         // The hero's report section.
         static b => b.ConfigureHero(),
-        // How enemies meet one another.
-        static b => b.ConfigureEnemies(),
         // The combat report section.
         static b => b.ConfigureCombat(),
         // Keyboard and gamepad focus in menus and panels, the player's settings.

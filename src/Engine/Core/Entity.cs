@@ -24,7 +24,7 @@ public sealed class Entity
 
     public string Tag { get; set; } = "Untagged";
 
-    /// <summary>Layer index 0-31; see <see cref="Layers"/> for the names.</summary>
+    /// <summary>Layer index 0-31; the runner's <see cref="Runner.Layers"/> names them.</summary>
     public int Layer { get; set; }
 
     public Transform Transform { get; }

@@ -85,6 +85,12 @@ public sealed class Runner
     public TemplateLibrary Templates { get; }
     public UiState Ui { get; }
 
+    /// <summary>The object layers and which of them collide; the game names them at start-up.</summary>
+    public LayerTable Layers { get; } = new();
+
+    /// <summary>The sorting layers, back to front; the game sets its own at start-up.</summary>
+    public SortingLayerTable SortingLayers { get; set; } = new();
+
     /// <summary>The atlas whose frames sprites name; set by the content layer at start-up.</summary>
     public Atlas Atlas { get; set; } = Atlas.Empty;
 

@@ -59,7 +59,7 @@ public class Bar : Component, IDrawable
         {
             Kind = DrawKind.Bar,
             Space = Space,
-            SortingLayer = SortingLayers.IndexOf(SortingLayer),
+            SortingLayer = Runner.SortingLayers.IndexOf(SortingLayer),
             Order = Order,
             Position = new Vector2(p.X, p.Y),
             Size = new Vector2(Size.X * Math.Abs(s.X), Size.Y * Math.Abs(s.Y)),

@@ -21,7 +21,7 @@ internal static class DrawScene
         {
             Visit(kept[i], list);
         }
-        runner.Store.Notice.Emit(list);
+        runner.Store.Notice.Emit(list, runner.SortingLayers.Front);
         list.Sort();
     }
 

@@ -29,7 +29,7 @@ public class ParallaxSprite : SpriteRenderer
         {
             Kind = DrawKind.Sprite,
             Space = DrawSpace.World,
-            SortingLayer = SortingLayers.IndexOf(SortingLayer),
+            SortingLayer = Runner.SortingLayers.IndexOf(SortingLayer),
             Order = Order,
             Position = at,
             Size = new Vector2(s.X, s.Y),

@@ -28,7 +28,7 @@ public class SolidRect : Component, IDrawable
         {
             Kind = DrawKind.Rect,
             Space = Space,
-            SortingLayer = SortingLayers.IndexOf(SortingLayer),
+            SortingLayer = Runner.SortingLayers.IndexOf(SortingLayer),
             Order = Order,
             Position = new Vector2(p.X, p.Y),
             Size = new Vector2(Size.X * Math.Abs(s.X), Size.Y * Math.Abs(s.Y)),

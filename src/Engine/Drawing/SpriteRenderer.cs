@@ -62,7 +62,7 @@ public class SpriteRenderer : Component, IDrawable
         {
             Kind = DrawKind.Sprite,
             Space = Space,
-            SortingLayer = SortingLayers.IndexOf(SortingLayer),
+            SortingLayer = Runner.SortingLayers.IndexOf(SortingLayer),
             Order = Order,
             Position = new Vector2(p.X, p.Y),
             Rotation = Transform.Rotation,

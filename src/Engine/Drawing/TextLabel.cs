@@ -42,7 +42,7 @@ public class TextLabel : Component, IDrawable
         {
             Kind = DrawKind.Text,
             Space = Space,
-            SortingLayer = SortingLayers.IndexOf(SortingLayer),
+            SortingLayer = Runner.SortingLayers.IndexOf(SortingLayer),
             Order = Order,
             Position = new Vector2(p.X, p.Y),
             Color = Color,

@@ -80,7 +80,7 @@ public sealed class TileLayerRenderer : Component, IDrawable
         float bottom = (c.Y - halfH - shiftY - origin.Y) / TileSize, top = (c.Y + halfH - shiftY - origin.Y) / TileSize;
         int r0 = Math.Max(0, Height - 1 - (int)MathF.Ceiling(top));
         int r1 = Math.Min(Height - 1, Height - 1 - (int)MathF.Floor(bottom));
-        int layer = SortingLayers.IndexOf(SortingLayer);
+        int layer = Runner.SortingLayers.IndexOf(SortingLayer);
         for (int r = r0; r <= r1; r++)
         {
             for (int x = x0; x <= x1; x++)

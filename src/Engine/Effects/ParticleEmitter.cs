@@ -138,7 +138,7 @@ public class ParticleEmitter : Component, IDrawable
     public void Emit(DrawList list)
     {
         var origin = Transform.Position;
-        int layer = SortingLayers.IndexOf(SortingLayer);
+        int layer = Runner.SortingLayers.IndexOf(SortingLayer);
         for (int i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];

@@ -344,7 +344,7 @@ internal sealed class BodyRegistry
         bool live = c.IsLive;
         int layer = go.Layer & 31;
         f.CollisionCategories = live ? (Category)(int)(1u << layer) : Category.None;
-        f.CollidesWith = live ? (Category)(int)Layers.MaskFor(layer) : Category.None;
+        f.CollidesWith = live ? (Category)(int)c.Runner.Layers.MaskFor(layer) : Category.None;
     }
 
     // ------------------------------------------------------------------ active state

@@ -3,11 +3,18 @@ using System.Reflection;
 namespace NinjaGame.Engine;
 
 /// <summary>
-/// The component classes that scene, template and level files may name, by their class name (without namespace).
-/// Filled from whole assemblies at start-up; a name that two assemblies both define is refused when used.
+/// What scene, template and level files may name: the component classes, by their class name (without namespace),
+/// and the object and sorting layers of the runner the files are built for. Filled from whole assemblies at
+/// start-up; a class name that two assemblies both define is refused when used.
 /// </summary>
 public sealed class ComponentTypes
 {
+    /// <summary>The object layers files may name (the runner's, set by the game at start-up).</summary>
+    public LayerTable Layers { get; set; } = new();
+
+    /// <summary>The sorting layers files may name.</summary>
+    public SortingLayerTable SortingLayers { get; set; } = new();
+
     private readonly Dictionary<string, Type> _byName = new(StringComparer.Ordinal);
     private readonly HashSet<string> _ambiguous = new(StringComparer.Ordinal);
     private readonly object _lock = new();

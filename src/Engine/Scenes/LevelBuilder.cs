@@ -25,7 +25,7 @@ internal static class LevelBuilder
             tiles.Enabled = layer.Visible;
             if (layer.Solid)
             {
-                o.Layer = Layers.IndexOf("Ground");
+                o.Layer = runner.Layers.MapSolids;
                 // One object per box: components that keep their footing per touched object (the hero) then see
                 // a step's side or the next box as something other than the ground they stand on.
                 foreach (var (x, y, w, h) in MergeSolidCells(layer.Width, layer.Height, layer.Cells))
@@ -56,7 +56,7 @@ internal static class LevelBuilder
 
         var ctx = new BuildContext { Templates = sceneCtx.Templates };
         var placed = new List<(MapObjectData Data, Entity Obj)>();
-        int trigger = Layers.IndexOf("Trigger");
+        int trigger = runner.Layers.MapTriggers;
         foreach (var m in level.Objects)
         {
             Entity o;

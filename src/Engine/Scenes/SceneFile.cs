@@ -166,7 +166,7 @@ internal static class SceneFileReader
         int index = 0;
         foreach (var o in objects.EnumerateArray())
         {
-            var entry = ReadHeader(file, o, index, byId, isTemplate);
+            var entry = ReadHeader(file, o, index, byId, isTemplate, types.Layers);
             entries.Add((entry, o));
             byId[entry.Id] = entry;
             index++;
@@ -330,7 +330,7 @@ internal static class SceneFileReader
 
     internal static bool IsComment(string key) => key.StartsWith('_') || key == "comment";
 
-    private static ObjectEntry ReadHeader(string file, JsonElement o, int index, Dictionary<int, ObjectEntry> byId, bool isTemplate)
+    private static ObjectEntry ReadHeader(string file, JsonElement o, int index, Dictionary<int, ObjectEntry> byId, bool isTemplate, LayerTable layers)
     {
         if (o.ValueKind != JsonValueKind.Object)
         {
@@ -363,7 +363,7 @@ internal static class SceneFileReader
                 case "layer":
                     if (v.ValueKind == JsonValueKind.String)
                     {
-                        int layer = Layers.IndexOf(v.GetString()!);
+                        int layer = layers.IndexOf(v.GetString()!);
                         entry.Layer = layer >= 0 ? layer : throw new SceneLoadException(file, place, $"there is no layer '{CheckedJson.Clip(v.GetString()!)}'");
                     }
                     else if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int li) && li is >= 0 and < 32)

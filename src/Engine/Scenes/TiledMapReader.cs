@@ -254,7 +254,7 @@ internal static class TiledMapReader
                         Parallax = parallax,
                         RepeatX = CheckedJson.Bool(file, place, layer, "repeatx", false),
                         Visible = visible,
-                        SortingLayer = SortingLayerOf(file, place, props, "Background"),
+                        SortingLayer = SortingLayerOf(file, place, props, ctx.Types.SortingLayers, ctx.Types.SortingLayers.MapImages),
                         Order = ctx.Order++,
                         Opacity = opacity,
                     });
@@ -273,7 +273,7 @@ internal static class TiledMapReader
         }
     }
 
-    private static string SortingLayerOf(string file, string place, Dictionary<string, JsonElement> props, string fallback)
+    private static string SortingLayerOf(string file, string place, Dictionary<string, JsonElement> props, SortingLayerTable layers, string fallback)
     {
         if (!props.TryGetValue("sortingLayer", out var sl))
         {
@@ -284,12 +284,9 @@ internal static class TiledMapReader
             throw new SceneLoadException(file, $"{place}, sortingLayer", $"must be the name of a sorting layer, not {CheckedJson.KindName(sl)}");
         }
         var s = sl.GetString()!;
-        foreach (var n in SortingLayers.All)
+        if (layers.Has(s))
         {
-            if (n == s)
-            {
-                return s;
-            }
+            return s;
         }
         throw new SceneLoadException(file, $"{place}, sortingLayer", $"there is no sorting layer '{CheckedJson.Clip(s)}'");
     }
@@ -361,7 +358,7 @@ internal static class TiledMapReader
             Frames = frames.ToArray(),
             Solid = solid,
             Visible = visible,
-            SortingLayer = SortingLayerOf(ctx.File, place, props, "Level"),
+            SortingLayer = SortingLayerOf(ctx.File, place, props, ctx.Types.SortingLayers, ctx.Types.SortingLayers.MapTiles),
             Order = ctx.Order++,
             Parallax = parallax,
             Offset = new Vector2(offsetPx.X / PixelsPerUnit, -offsetPx.Y / PixelsPerUnit),

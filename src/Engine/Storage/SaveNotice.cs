@@ -21,7 +21,7 @@ internal sealed class SaveNotice
 
     public SaveNotice(SettingsStore store) => _store = store;
 
-    public void Emit(DrawList list)
+    public void Emit(DrawList list, int frontLayer)
     {
         var reason = _store.Problem;
         if (reason == null)
@@ -37,7 +37,7 @@ internal sealed class SaveNotice
         float height = FontSize + 2 * PaddingY;
         float boxWidth = _width + 2 * PaddingX;
         float top = Camera.ScreenHeight - Margin - height;
-        int layer = SortingLayers.IndexOf("Overlay");
+        int layer = frontLayer;
         float middle = top + height / 2;
         Rect(list, layer, Margin + boxWidth / 2, middle, boxWidth, height, new Color4(0.06f, 0.04f, 0.05f, 0.82f));
         // A warm red edge on the left marks it as a problem without shouting.

@@ -106,7 +106,7 @@ public class UiButton : Component, IDrawable
         var s = Transform.LossyScale;
         var sprite = IsPressed && PressedSprite != null ? PressedSprite : NormalSprite;
         int id = Runner.Atlas.IdOf(sprite);
-        int layer = SortingLayers.IndexOf(SortingLayer);
+        int layer = Runner.SortingLayers.IndexOf(SortingLayer);
         var size = new Vector2(Size.X * MathF.Abs(s.X), Size.Y * MathF.Abs(s.Y));
         var tint = !Interactable ? new Color4(Color.R * 0.6f, Color.G * 0.6f, Color.B * 0.6f, Color.A)
             : (IsHovered || (IsKeyFocused && Runner.Ui.FocusVisible)) && !IsPressed ? new Color4(MathF.Min(1f, Color.R * 1.18f), MathF.Min(1f, Color.G * 1.18f), MathF.Min(1f, Color.B * 1.12f), Color.A)

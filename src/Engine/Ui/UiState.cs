@@ -71,7 +71,7 @@ public sealed class UiState
             {
                 continue;
             }
-            int key = SortingLayers.IndexOf(b.SortingLayer) * 100000 + b.Order;
+            int key = _runner.SortingLayers.IndexOf(b.SortingLayer) * 100000 + b.Order;
             if (best == null || key >= bestKey)
             {
                 best = b;

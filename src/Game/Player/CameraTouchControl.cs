@@ -19,7 +19,7 @@ public partial class CameraTouchControl : Component
     public Entity lastGo;
 
     /// <summary>The layers whose objects can be picked.</summary>
-    public uint IncludeThisLayer = Layers.Mask("TouchButton");
+    public uint IncludeThisLayer = GameLayers.MaskOf(GameLayers.TouchButton);
 
     private Camera _camera;
 

@@ -106,45 +106,7 @@ internal static class HeroContacts
         hero.CollisionBugThreshold = 0;
         hero.UpInTheAir_Counter = 0;
 
-        var window = hero.Window;
-        int count = collision.ContactCount;
-        for (int i = 0; i < count; i++)
-        {
-            var p = collision.GetContact(i);
-            var n = p.Normal;
-            var o = p.Other.Entity;
-            switch (window.Classify(n))
-            {
-                case HeroSurface.Ceiling:
-                    hero.JumpForceCount = 0;
-                    break;
-                case HeroSurface.Ground:
-                    if (!hero.GroundedToObjectsList.Contains(o))
-                    {
-                        hero.DJ_available = false;
-                        hero.GroundedToObjectsList.Add(o);
-                        hero.AttachTo(o);
-                        NinjaMovementScript.IsGrounded = true;
-                        body.AddForce(-GroundPressForce * n);
-                        if (hero.WallTouch)
-                        {
-                            hero.SetGripEmission(0);
-                            hero.FixStateTimer = 0;
-                        }
-                    }
-                    break;
-                case HeroSurface.Wall:
-                    if (body.Velocity.Y < 0 && !NinjaMovementScript.IsGrounded)
-                    {
-                        body.Velocity = Vector2.Zero;
-                        if (!hero.WalledToObjectsList.Contains(o))
-                        {
-                            Grip(hero, o, n);
-                        }
-                    }
-                    break;
-            }
-        }
+        TakeSurfaces(hero, collision, repair: false);
     }
 
     public static void Stay(NinjaMovementScript hero, Collision collision)
@@ -250,6 +212,16 @@ internal static class HeroContacts
         {
             return;
         }
+        TakeSurfaces(hero, collision, repair: true);
+    }
+
+    /// <summary>
+    /// The contacts of one event, each by the surface its normal shows. An entered contact lists new ground once, is
+    /// carried by it and pressed onto it, and grips a wall it falls against; a repair lists what it finds as the
+    /// physics would have, without carrying or pressing, and grips any wall while falling.
+    /// </summary>
+    private static void TakeSurfaces(NinjaMovementScript hero, Collision collision, bool repair)
+    {
         var body = hero.Body;
         var window = hero.Window;
         int count = collision.ContactCount;
@@ -263,17 +235,42 @@ internal static class HeroContacts
                 case HeroSurface.Ceiling:
                     hero.JumpForceCount = 0;
                     break;
-                case HeroSurface.Ground:
+                case HeroSurface.Ground when repair:
                     hero.FixStateTimer = 0;
                     hero.DJ_available = false;
                     hero.GroundedToObjectsList.Add(o);
                     NinjaMovementScript.IsGrounded = true;
                     break;
-                case HeroSurface.Wall:
+                case HeroSurface.Ground:
+                    if (!hero.GroundedToObjectsList.Contains(o))
+                    {
+                        hero.DJ_available = false;
+                        hero.GroundedToObjectsList.Add(o);
+                        hero.AttachTo(o);
+                        NinjaMovementScript.IsGrounded = true;
+                        body.AddForce(-GroundPressForce * n);
+                        if (hero.WallTouch)
+                        {
+                            hero.SetGripEmission(0);
+                            hero.FixStateTimer = 0;
+                        }
+                    }
+                    break;
+                case HeroSurface.Wall when repair:
                     if (body.Velocity.Y < 0)
                     {
                         hero.FixStateTimer = 0;
                         Grip(hero, o, n);
+                    }
+                    break;
+                case HeroSurface.Wall:
+                    if (body.Velocity.Y < 0 && !NinjaMovementScript.IsGrounded)
+                    {
+                        body.Velocity = Vector2.Zero;
+                        if (!hero.WalledToObjectsList.Contains(o))
+                        {
+                            Grip(hero, o, n);
+                        }
                     }
                     break;
             }

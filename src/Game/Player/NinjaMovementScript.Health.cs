@@ -279,7 +279,7 @@ public partial class NinjaMovementScript
         // Only where solid ground lies under both sides of the feet: standing on an edge's corner is no place to
         // be put back, the hero would slide off into the pit again.
         var p = Transform.Position;
-        uint ground = Layers.Mask("Ground");
+        uint ground = GameLayers.MaskOf(GameLayers.Ground);
         if (Runner.Physics.OverlapPoint(new Vector2(p.X - SafeFootSpan, p.Y - SafeProbeDepth), ground) is null
             || Runner.Physics.OverlapPoint(new Vector2(p.X + SafeFootSpan, p.Y - SafeProbeDepth), ground) is null)
         {

@@ -85,8 +85,10 @@ public sealed class SettingsStoreTests : SaveFolder
         Assert.InRange(OnDisk("frame"), 1, frame);
 
         Assert.True(store.Flush());
-        Assert.Equal(behind + 1, store.WriteCount);
+        // At most one more write: none when the last write behind already took the last frame's values.
+        Assert.InRange(store.WriteCount, behind, behind + 1);
         Assert.Equal(frame, OnDisk("frame"));
+        int flushed = store.WriteCount;
         // Nothing changed since: neither a flush nor more frames write again.
         Assert.True(store.Flush());
         for (int i = 0; i < 30; i++)
@@ -95,7 +97,7 @@ public sealed class SettingsStoreTests : SaveFolder
             runner.Frame(1 / 60f);
             Thread.Sleep(10);
         }
-        Assert.Equal(behind + 1, store.WriteCount);
+        Assert.Equal(flushed, store.WriteCount);
         Assert.Empty(runner.Log.Errors);
     }
 

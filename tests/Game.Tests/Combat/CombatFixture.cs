@@ -17,7 +17,7 @@ internal static class CombatFixture
     {
         ResetStatics();
         RegisterHeroController();
-        return new Runner(seed: 7);
+        return GameRunner.Make(seed: 7);
     }
 
     /// <summary>Every global field at its start value, then a hero standing still facing right with the first-run skill costs.</summary>

@@ -49,7 +49,7 @@ public sealed class CombatTemplateTests : GameTest, IDisposable
         var bar = r.Instantiate(r.Templates.Get("combat_bar_red"), Vector3.Zero, 0);
         var control = bar.Get<Slidercontrol>()!;
         Assert.Equal("Slidercontrol", r.Templates.Get("combat_bar_red").Name);
-        Assert.Equal(Layers.IndexOf("TouchButton"), bar.Layer);
+        Assert.Equal(GameLayers.TouchButton, bar.Layer);
         Assert.NotNull(control.mainSlider);
         Assert.NotNull(control.maniSliderA);
         Assert.NotSame(control.mainSlider, control.maniSliderA);

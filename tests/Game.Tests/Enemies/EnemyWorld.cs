@@ -16,12 +16,12 @@ public sealed class EnemyWorld
         GameTest.ResetGlobalState();
         herostate.herolv = herolv;
         herostate.hp = HeroHealth;
-        Runner = new Runner(seed);
+        Runner = GameRunner.Make(seed);
         Runner.Physics.Gravity = Vector2.Zero;
         Runner.BeginBuild();
         Hero = Runner.CreateObject("Hero");
         Hero.Tag = "Player";
-        Hero.Layer = Layers.IndexOf("Player");
+        Hero.Layer = GameLayers.Player;
         Hero.Transform.Position = new Vector3(50, 0, 0);
         HeroBody = Hero.Add<RigidBody>();
         HeroBody.FixedRotation = true;
@@ -61,7 +61,7 @@ public sealed class EnemyWorld
         Runner.BeginBuild();
         var o = Runner.CreateObject(typeof(T).Name);
         o.Tag = "Enemy";
-        o.Layer = Layers.IndexOf("Enemy");
+        o.Layer = GameLayers.Enemy;
         o.Transform.Position = new Vector3(x, y, 0);
         var body = o.Add<RigidBody>();
         body.Kind = BodyKind.Kinematic;

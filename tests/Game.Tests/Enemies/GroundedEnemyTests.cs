@@ -57,7 +57,7 @@ public sealed class GroundedEnemyTests : GameTest, IDisposable
     private static void Solid(Runner r, string name, Vector2 centre, Vector2 size)
     {
         var o = r.CreateObject(name);
-        o.Layer = Layers.IndexOf("Ground");
+        o.Layer = GameLayers.Ground;
         o.Transform.Position = new Vector3(centre, 0);
         o.Add<BoxCollider>().Size = size;
     }

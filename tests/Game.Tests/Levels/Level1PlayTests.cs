@@ -244,4 +244,23 @@ public sealed class Level1PlayTests : GameTest, IDisposable
             });
         }
     }
+
+    [Theory]
+    // Off the left end, past the end wall, and below the pit's own floor: whichever way the hero leaves the map, it dies below it.
+    [InlineData(-8f)]
+    [InlineData(MapWidth + 8)]
+    [InlineData(110f)]
+    public void AHeroThatLeavesTheMapFallsOntoTheFloorBelowItAndDies(float x)
+    {
+        var r = Start();
+        var hero = Hero(r);
+        Place(hero, x, -1f);
+        for (int i = 0; i < 240 && !(hero.deadui?.ActiveInTree ?? false); i++)
+        {
+            Frames(r, 1);
+        }
+        Assert.True(hero.deadui!.ActiveInTree, $"no death panel for a hero falling at x = {x}");
+        Assert.Contains("Player died", r.Log.Lines);
+        Assert.True(hero.Transform.Position.Y > -4f, "the hero fell past the floor");
+    }
 }

@@ -69,7 +69,7 @@ public sealed class Level1SceneTests : GameTest, IDisposable
         Assert.NotNull(FindTagged(hero.Entity, "getitems"));
 
         var camera = r.MainCamera!.Entity;
-        int touch = Layers.IndexOf("TouchButton");
+        int touch = GameLayers.TouchButton;
         foreach (var name in new[] { "Touch_BTN_Arrows", "Touch_BTN_Jump", "Touch_BTN_ATK", "Slidercontrol", "Slidercontrol_blue" })
         {
             var b = r.ActiveScene.Find(name);

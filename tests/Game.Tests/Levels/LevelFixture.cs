@@ -16,7 +16,7 @@ internal sealed class LevelFixture
         var host = new RecordingHost();
         HostLayer.Reset(_ => host);
         Host = host.Received;
-        R = new Runner(seed, store);
+        R = GameRunner.Make(seed, store);
         R.Physics.Gravity = Vector2.Zero;
     }
 

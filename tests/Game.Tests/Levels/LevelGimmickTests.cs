@@ -137,6 +137,6 @@ public class LevelGimmickTests : GameTest
         rain.Add<ParticleSortingLayer>();
         w.Run(1);
         Assert.Equal(("Foreground", 2), (particles.SortingLayer, particles.Order));
-        Assert.Equal(SortingLayers.IndexOf("Foreground"), SortingLayers.IndexOf("foreground"));
+        Assert.Equal(w.Runner.SortingLayers.IndexOf("Foreground"), w.Runner.SortingLayers.IndexOf("foreground"));
     }
 }

@@ -38,7 +38,7 @@ public class ControlsTests : GameTest
             Entity Button(string name, float x, float y)
             {
                 var o = r.CreateObject(name, rig.Camera);
-                o.Layer = Layers.IndexOf("TouchButton");
+                o.Layer = GameLayers.TouchButton;
                 o.Transform.LocalPosition = new Vector3(x, y, 0);
                 o.Add<BoxCollider>().Size = new Vector2(6, 3);
                 return o;

@@ -23,7 +23,7 @@ public class HeroReportTests : GameTest
     public void OutsideALevelTheSectionIsNull()
     {
         HeroRig.ResetStatics();
-        Assert.Equal(JsonValueKind.Null, Report(new Runner()).ValueKind);
+        Assert.Equal(JsonValueKind.Null, Report(GameRunner.Make()).ValueKind);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ internal sealed class HeroRig
     public HeroRig()
     {
         ResetStatics();
-        Runner = new Runner(seed: 7);
+        Runner = GameRunner.Make(seed: 7);
         Runner.Physics.Gravity = new Vector2(0, Gravity);
         Camera = Runner.CreateObject("Main Camera");
         Camera.Add<Camera>();
@@ -53,7 +53,7 @@ internal sealed class HeroRig
         {
             var o = Runner.CreateObject(name);
             o.Tag = tag;
-            o.Layer = Layers.IndexOf("Ground");
+            o.Layer = GameLayers.Ground;
             o.Transform.Position = new Vector3(x, y, 0);
             o.Add<BoxCollider>().Size = new Vector2(w, h);
             return o;
@@ -75,7 +75,7 @@ internal sealed class HeroRig
         {
             Hero = Runner.CreateObject("Hero");
             Hero.Tag = "Player";
-            Hero.Layer = Layers.IndexOf("Player");
+            Hero.Layer = GameLayers.Player;
             Hero.Transform.Position = new Vector3(x, feetY + 0.75f, 0);
             Body = Hero.Add<RigidBody>();
             Body.Mass = Mass;

@@ -313,7 +313,7 @@ public class MovementTests : GameTest
     [Fact]
     public void MovingPlatformTurnsOnlyOnTheExactEndPoint()
     {
-        var r = new Runner();
+        var r = GameRunner.Make();
         r.BeginBuild();
         MovingPlatform mover;
         try

@@ -10,7 +10,7 @@ internal sealed class ProgressionWorld
     public ProgressionWorld()
     {
         ResetState();
-        Runner = new Runner(seed: 7);
+        Runner = GameRunner.Make(seed: 7);
     }
 
     public Runner Runner { get; }

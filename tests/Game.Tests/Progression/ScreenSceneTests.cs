@@ -141,7 +141,7 @@ public sealed class ScreenSceneTests : GameTest, IDisposable
             r.Templates.Instantiate(template, System.Numerics.Vector3.Zero, 0f);
             var collector = r.CreateObject("collector");
             collector.Tag = "getitems";
-            collector.Layer = Layers.IndexOf("Player");
+            collector.Layer = GameLayers.Player;
             collector.Add<RigidBody>().GravityScale = 0f;
             collector.Add<BoxCollider>().IsSensor = true;
         });

@@ -8,7 +8,7 @@ public abstract class StateFixture : GameTest
 {
     protected StateFixture()
     {
-        Runner = new Runner(seed: 7, store: SettingsStore.InMemory(new Log()));
+        Runner = GameRunner.Make(seed: 7, store: SettingsStore.InMemory(new Log()));
     }
 
     protected Runner Runner { get; }

@@ -68,7 +68,7 @@ public sealed class WeaponSceneTests : GameTest, IDisposable
     [InlineData(false)]
     public void TheFirstVisitKeepsTheStartingGoldWhicheverObjectOfTheScreenIsCreatedFirst(bool loaderFirst)
     {
-        var r = new Runner(seed: 1);
+        var r = GameRunner.Make(seed: 1);
         GameTest.ResetGlobalState();
         herostatesave.LoadAll(r.Store);
         var loader = r.CreateObject("loader");

@@ -13,7 +13,7 @@ internal sealed class WeaponWorld
     public WeaponWorld(Action<SettingsStore>? before = null)
     {
         ProgressionWorld.ResetState();
-        Runner = new Runner(seed: 3);
+        Runner = GameRunner.Make(seed: 3);
         before?.Invoke(Store);
         herostatesave.LoadAll(Store);
         var screen = Runner.CreateObject("weaponscreen");
