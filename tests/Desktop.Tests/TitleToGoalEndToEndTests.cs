@@ -51,7 +51,9 @@ public sealed class TitleToGoalEndToEndTests : GameRunTest
         }
         // The hall and the last stretch: a few steps, then six strokes of the sword standing still (a stroke needs
         // the hero stopped), again and again: the hall's two walkers, its guard, then the gate opens, and the two
-        // walkers before the goal. The goal is reached in the steps that begin at 5950.
+        // walkers before the goal. The strokes are touches on the attack button's place (x 1184, y 622), which
+        // land on nothing once the win panel has hidden the button. The goal is reached in the steps that begin
+        // at the last of them.
         yield return "# the hall and the last stretch: step, strike six times, step again";
         for (int f = HallStart; f <= LastSteps; f += 80)
         {
@@ -59,21 +61,22 @@ public sealed class TitleToGoalEndToEndTests : GameRunTest
             yield return $"{f + 20} keyup Right";
             for (int g = f + 24; g < f + 78 && f < LastSteps; g += 9)
             {
-                yield return $"{g} click Touch_BTN_ATK";
+                yield return $"{g} press 5 1184 622";
+                yield return $"{g + 1} release 5 1184 622";
             }
         }
         yield return "# the win panel's map button";
-        yield return "6120 click loadgame1_6";
+        yield return "6290 click loadgame1_6";
     }
 
-    private const int HallStart = 2830, LastSteps = 5950;
+    private const int HallStart = 2830, LastSteps = 6110;
 
-    private const int Frames = 6220;
+    private const int Frames = 6390;
 
     private static readonly (int Frame, string Name)[] Shots =
     {
         (5, "title"), (30, "map"), (65, "loading"), (100, "intro"), (230, "leveltitle"), (2250, "areaexit"),
-        (2330, "transition"), (2400, "area2"), (3300, "hall"), (6052, "wintyping"), (6112, "winpage"), (6200, "mapafter"),
+        (2330, "transition"), (2400, "area2"), (3300, "hall"), (6220, "wintyping"), (6280, "winpage"), (6370, "mapafter"),
     };
 
     public TitleToGoalEndToEndTests()

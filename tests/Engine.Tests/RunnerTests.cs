@@ -56,6 +56,27 @@ public class RunnerTests
     }
 
     [Fact]
+    public void AHitStopHoldsGameTimeForItsRealSecondsAndLeavesTheTimeScaleAlone()
+    {
+        var (r, j) = BoxOnGround();
+        r.Frame(0.02f);
+        int steps = j.Steps;
+        float before = r.Clock.GameTime;
+        r.Clock.HitStop(0.06f);
+        r.Clock.HitStop(0.02f); // a shorter one does not cut the running hold short
+        for (int i = 0; i < 3; i++)
+        {
+            r.Frame(0.02f);
+        }
+        Assert.Equal(before, r.Clock.GameTime);
+        Assert.Equal(steps, j.Steps);
+        Assert.Equal(1f, r.Clock.TimeScale);
+        r.Frame(0.02f);
+        Assert.Equal(steps + 1, j.Steps);
+        Assert.True(r.Clock.GameTime > before);
+    }
+
+    [Fact]
     public void TimeScaleZeroFreezesStepsSequencesAndCallsButNotFrameWork()
     {
         var (r, j) = BoxOnGround();

@@ -43,6 +43,29 @@ public sealed class Clock
     /// <summary>True while the runner is inside the physics phase (per-step hooks and step events).</summary>
     public bool InStep { get; internal set; }
 
+    private float _hitStopLeft;
+
+    /// <summary>Real seconds the game still stands still for a hit-stop.</summary>
+    public float HitStopLeft => _hitStopLeft;
+
+    /// <summary>
+    /// Holds game time still for <paramref name="realSeconds"/> real seconds (a hit's weight): frames go on with no
+    /// game time, as under a time scale of 0, without touching the time scale that pauses and panels own. A longer
+    /// hold already running is kept.
+    /// </summary>
+    public void HitStop(float realSeconds) => _hitStopLeft = MathF.Max(_hitStopLeft, realSeconds);
+
+    /// <summary>Spends a frame of a running hit-stop; true when this frame stands still.</summary>
+    internal bool TakeHitStop(float realDt)
+    {
+        if (_hitStopLeft <= 0f)
+        {
+            return false;
+        }
+        _hitStopLeft -= realDt;
+        return true;
+    }
+
     /// <summary>Multiplier of game time; 0 freezes physics, timed sequences and delayed calls, per-frame work goes on.</summary>
     public float TimeScale
     {

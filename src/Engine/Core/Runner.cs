@@ -212,7 +212,7 @@ public sealed class Runner
         Current = this;
         Clock.UnscaledDeltaTime = realDt;
         Clock.RealTime += realDt;
-        float scaled = realDt * Clock.TimeScale;
+        float scaled = Clock.TakeHitStop(realDt) ? 0f : realDt * Clock.TimeScale;
         Clock.DeltaTime = scaled;
         Clock.ScaledTimeExact += scaled;
 

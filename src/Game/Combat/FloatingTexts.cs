@@ -13,6 +13,14 @@ public static class FloatingTexts
 {
     private static readonly ConditionalWeakTable<Entity, Stack<Entity>> Free = new();
 
+    /// <summary>Offsets (units) the numbers take in turn.</summary>
+    private static readonly Vector2[] Spread =
+    {
+        new(0f, 0f), new(0.45f, 0.3f), new(-0.45f, 0.15f), new(0.25f, 0.5f), new(-0.25f, 0.4f),
+    };
+
+    private static int _next;
+
     /// <summary>Shows a copy of the text template at a world position; null when there is no template.</summary>
     public static Entity? Spawn(Entity? template, Vector3 position, float rotation = 0f)
     {
@@ -20,6 +28,7 @@ public static class FloatingTexts
         {
             return null;
         }
+
         var free = Free.GetValue(template, static _ => new Stack<Entity>());
         while (free.Count > 0)
         {
@@ -38,6 +47,16 @@ public static class FloatingTexts
             text.PoolTemplate = template;
         }
         return copy;
+    }
+
+    /// <summary>
+    /// Where the next of a run of numbers over one spot starts, relative to the spot (units): quick hits would
+    /// otherwise print their numbers over one another, so each takes the next place of a small pattern.
+    /// </summary>
+    public static Vector3 NextAside()
+    {
+        var spread = Spread[_next++ % Spread.Length];
+        return new Vector3(spread.X, spread.Y, 0);
     }
 
     /// <summary>Inactive copies waiting for reuse (for tests and diagnostics).</summary>

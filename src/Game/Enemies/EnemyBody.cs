@@ -65,6 +65,7 @@ internal static class EnemyBody
         {
             self.Runner.Tweens.TintTo(sprite, DeathFade, DeathFadeSeconds);
         }
+        DeathBurst(self.Get<ParticleEmitter>());
         if (self.Get<CircleCollider>() is { } circle)
         {
             circle.Enabled = false;
@@ -74,6 +75,34 @@ internal static class EnemyBody
             box.Enabled = false;
         }
         return true;
+    }
+
+    /// <summary>Sparks the enemy's own emitter throws out as it falls (it never emits otherwise).</summary>
+    private const int DeathBurstParticles = 18;
+
+    private static readonly Color4 BurstStart = new(1f, 0.86f, 0.55f, 1f);
+    private static readonly Color4 BurstEnd = new(0.85f, 0.2f, 0.12f, 0f);
+
+    /// <summary>A ring of hot sparks from the falling enemy, so a death reads as one and not as a smudge.</summary>
+    private static void DeathBurst(ParticleEmitter? emitter)
+    {
+        if (emitter is null)
+        {
+            return;
+        }
+        emitter.Rate = 0;
+        emitter.StartColor = BurstStart;
+        emitter.EndColor = BurstEnd;
+        emitter.SpeedMin = 2.5f;
+        emitter.SpeedMax = 6f;
+        emitter.Direction = 90f;
+        emitter.Spread = 360f;
+        emitter.Gravity = 6f;
+        emitter.LifeMin = 0.3f;
+        emitter.LifeMax = 0.7f;
+        emitter.Size = 0.16f;
+        emitter.Radius = 0.3f;
+        emitter.Emit(DeathBurstParticles);
     }
 
     /// <summary>The drop roll of a dying enemy: leaves a copy of the item on a winning roll, then marks the roll used (200).</summary>

@@ -24,7 +24,9 @@ internal static class EnemyHits
     {
         if (template is not null)
         {
-            FloatingTexts.Spawn(template, e.Enemy.Position, e.Enemy.Rotation); // pools damage numbers; other copies as usual
+            // Pools damage numbers (each a little aside of the last); other copies as usual.
+            var at = template.Get<TextLabel>() is not null ? e.Enemy.Position + FloatingTexts.NextAside() : e.Enemy.Position;
+            FloatingTexts.Spawn(template, at, e.Enemy.Rotation);
         }
     }
 
@@ -82,6 +84,11 @@ internal static class EnemyHits
         damagetext.nhit = true;
         e.Enemyhealth -= e.getdamage;
         Copy(e, e.MyDamageText);
+        // The blade bites: the whole game holds still for a moment, longer for the blow that fells.
+        if (e.Self.Runner.FindComponent<hitweight>() is { } weight)
+        {
+            e.Self.Runner.Clock.HitStop(e.Enemyhealth <= 0 ? weight.fellingStop : weight.swordStop);
+        }
         e.speed = 0.2f;
         Bpower(ref e);
         Dpower(ref e);

@@ -4,7 +4,9 @@ namespace NinjaGame.Game;
 
 /// <summary>
 /// The camera follows the hero along x, never showing past the sides of the scene's level map (when the scene has
-/// one); the five background layers move with it at falling rates, layer 0 seeming farthest.
+/// one); the five background layers move with it at falling rates, layer 0 seeming farthest. The point it follows
+/// leads the hero by <see cref="LeadDistance"/> in the way the hero looks, so a runner sees what comes, and the
+/// level opens with the camera already there.
 /// </summary>
 public partial class CameraFollowTarget : Component
 {
@@ -18,6 +20,14 @@ public partial class CameraFollowTarget : Component
 
     public Entity[] BackgroundROOTS;
 
+    /// <summary>How far ahead of the hero, in the way it looks, the camera aims (units).</summary>
+    public float LeadDistance;
+
+    /// <summary>How fast the lead swings to the other side when the hero turns (units per second).</summary>
+    public float LeadSwingSpeed = 10f;
+
+    private float _lead;
+
     private MapBounds? _map;
     private Camera? _camera;
 
@@ -25,6 +35,12 @@ public partial class CameraFollowTarget : Component
     {
         _map = Runner.FindComponent<MapBounds>();
         _camera = Get<Camera>() ?? Runner.MainCamera;
+        if (FollowTargetOBJ is not null && LeadDistance != 0)
+        {
+            _lead = NinjaMovementScript.PlayerLooksRight ? LeadDistance : -LeadDistance;
+            var pos = Transform.Position;
+            Transform.Position = new System.Numerics.Vector3(ClampToMap(FollowTargetOBJ.Transform.Position.X + _lead), pos.Y, pos.Z);
+        }
     }
 
     /// <summary>The x the camera's centre may take: the hero's x kept half a view inside the map's sides.</summary>
@@ -47,7 +63,10 @@ public partial class CameraFollowTarget : Component
             return;
         }
         var pos = Transform.Position;
-        float targetX = ClampToMap(FollowTargetOBJ.Transform.Position.X);
+        float wanted = NinjaMovementScript.PlayerLooksRight ? LeadDistance : -LeadDistance;
+        float swing = LeadSwingSpeed * Time.DeltaTime;
+        _lead = Math.Clamp(wanted, _lead - swing, _lead + swing);
+        float targetX = ClampToMap(FollowTargetOBJ.Transform.Position.X + _lead);
         float t = Math.Clamp(FollowSpeed * Time.DeltaTime, 0f, 1f);
         float newX = pos.X + (targetX - pos.X) * t;
         float dx = newX - pos.X;

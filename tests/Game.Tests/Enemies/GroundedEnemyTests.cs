@@ -109,7 +109,8 @@ public sealed class GroundedEnemyTests : GameTest, IDisposable
         for (int i = 0; i < 50; i++)
         {
             w.Run(1);
-            Assert.InRange(walker.Transform.Position.Y, OnFloor - 0.05f, OnFloor + 0.05f);
+            // Within the hit reaction's shake (0.1 a side, from the effects' random numbers) of the floor.
+            Assert.InRange(walker.Transform.Position.Y, OnFloor - 0.1f, OnFloor + 0.1f);
         }
         Assert.Equal(Vector2.Zero, walker.Get<RigidBody>()!.Velocity);
     }
