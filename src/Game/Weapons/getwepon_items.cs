@@ -35,11 +35,6 @@ public partial class getwepon_items : Component
     public float bobheight = 0.12f;
     public float bobperiod = 1.4f;
 
-    // The draws of materials come from a source of their own, seeded from the game's seed, so that a pickup placed
-    // in a level or dropped by an enemy never shifts the rolls of the fights around it.
-    private static GameRandom? _draws;
-    private static Runner? _drawsRunner;
-
     private bool _collected;
     private float _age;
     private Vector3 _iconRest;
@@ -92,10 +87,9 @@ public partial class getwepon_items : Component
     protected override void OnFirstRun()
     {
         thisitems = Entity;
-        var draws = Draws(Runner);
-        itemsnum = draws.Range(1, 5);
+        itemsnum = Runner.Random.Range(1, 5);
         maxrange = RangeFor(herostate.herolv);
-        selectitems = draws.Range(0, maxrange);
+        selectitems = Runner.Random.Range(0, maxrange);
         var (material, glow) = MaterialOf(selectitems);
         Material = material;
         if (mainitemicon != null)
@@ -112,16 +106,6 @@ public partial class getwepon_items : Component
             thisiseffect.StartColor = glow;
             thisiseffect.EndColor = new Color4(glow.R, glow.G, glow.B, 0f);
         }
-    }
-
-    private static GameRandom Draws(Runner runner)
-    {
-        if (_draws == null || !ReferenceEquals(_drawsRunner, runner))
-        {
-            _drawsRunner = runner;
-            _draws = new GameRandom(unchecked(runner.Random.Seed * 7919 + 104729));
-        }
-        return _draws;
     }
 
     protected override void OnFrame()

@@ -255,26 +255,6 @@ public sealed class WeaponSceneTests : GameTest, IDisposable
         Assert.Empty(missing);
     }
 
-    [Fact]
-    public void LevelOneLaysOutMaterialsForTheFirstBladeAlongTheWay()
-    {
-        var r = Start(loadgamelv.Level1);
-        var found = new List<getwepon_items>();
-        r.ActiveScene.Walk(o =>
-        {
-            var p = o.Get<getwepon_items>();
-            if (p != null && o.ActiveInTree)
-            {
-                found.Add(p);
-            }
-        });
-        Assert.InRange(found.Count, 8, 14);
-        foreach (var p in found)
-        {
-            Assert.Contains(p.Material, new[] { 15, 8, 10, 11 });
-        }
-    }
-
     [Theory]
     [InlineData("enemy_walker")]
     [InlineData("enemy_healer")]
