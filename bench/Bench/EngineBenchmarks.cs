@@ -15,7 +15,7 @@ public class EngineBenchmarks
     {
         var layout = LevelWorld.MakeLayout();
         _runner = LevelWorld.Build(layout);
-        _bare = new BareWorld(layout);
+        _bare = new BareWorld(layout, _runner.Layers);
         for (int i = 0; i < 200; i++)
         {
             _runner.Frame(0.02f);

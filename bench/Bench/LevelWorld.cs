@@ -41,30 +41,34 @@ public sealed class Counter : Component
     protected internal override void OnOverlapExit(Collider other) => Inside--;
 }
 
-/// <summary>The world of one level, built in code: a hero, 50 enemies, 300 static colliders and 40 sensors.</summary>
+/// <summary>
+/// The world of one level, built in code: a hero, enemies spread along a floor of one-unit boxes with platforms
+/// above it, and trigger areas. At 50 enemies: 300 static colliders and 40 sensors.
+/// </summary>
 public static class LevelWorld
 {
     public const int Enemies = 50;
-    public const int Statics = 300;
+    public const int Platforms = 50;
     public const int Sensors = 40;
 
     /// <summary>Where every body goes: shared with the bare physics world so both simulate the same thing.</summary>
     public readonly record struct Layout(Vector2 Hero, Vector2[] Enemies, (Vector2 At, Vector2 Size)[] Statics, (Vector2 At, Vector2 Size)[] Sensors);
 
-    public static Layout MakeLayout()
+    public static Layout MakeLayout(int enemyCount = Enemies)
     {
-        var enemies = new Vector2[Enemies];
-        for (int i = 0; i < Enemies; i++)
+        var enemies = new Vector2[enemyCount];
+        for (int i = 0; i < enemyCount; i++)
         {
             enemies[i] = new Vector2(4 + i * 3.7f, 2 + (i % 3));
         }
-        var statics = new (Vector2, Vector2)[Statics];
-        for (int i = 0; i < Statics; i++)
+        // The floor runs under every enemy: 250 boxes, or more for a longer row.
+        int floor = Math.Max(250, (int)MathF.Ceiling(8 + enemyCount * 3.7f));
+        var statics = new (Vector2, Vector2)[floor + Platforms];
+        for (int i = 0; i < statics.Length; i++)
         {
-            // A floor of 250 tiles-worth of boxes, then 50 platforms above it.
-            statics[i] = i < 250
+            statics[i] = i < floor
                 ? (new Vector2(i * 1f, 0), new Vector2(1, 1))
-                : (new Vector2((i - 250) * 5f + 2, 4 + (i % 4)), new Vector2(3, 0.5f));
+                : (new Vector2((i - floor) * 5f + 2, 4 + (i % 4)), new Vector2(3, 0.5f));
         }
         var sensors = new (Vector2, Vector2)[Sensors];
         for (int i = 0; i < Sensors; i++)

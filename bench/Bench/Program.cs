@@ -1,3 +1,4 @@
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Running;
 
 namespace NinjaGame.Bench;
@@ -5,21 +6,38 @@ namespace NinjaGame.Bench;
 public static class Program
 {
     /// <summary>
-    /// <c>throughput</c>: the headless level-sized world, engine step against the bare physics step, and bytes per frame.
-    /// <c>level</c>: the first level itself, headless: simulation speed and bytes per frame.
-    /// Anything else goes to BenchmarkDotNet (for example <c>--filter *</c>).
+    /// <c>throughput</c>: the level-sized world, engine step against the matched bare physics step, 10 to 500 enemies.
+    /// <c>level [--draw]</c>: the first level itself, headless, without and with the drawing list.
+    /// <c>startup</c>, <c>memory</c>: the game's window against a minimal window (needs DISPLAY).
+    /// Each takes <c>--json</c>. Anything else goes to BenchmarkDotNet (for example <c>--filter '*'</c>), and the
+    /// exit code is 1 when a benchmark did not run.
     /// </summary>
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "throughput")
+        var rest = new BenchArgs(args.Skip(1));
+        try
         {
-            return Throughput.Run(args.Length > 1 && int.TryParse(args[1], out int frames) ? frames : 3000);
+            switch (args.Length > 0 ? args[0] : "")
+            {
+                case "throughput": return Throughput.Run(rest);
+                case "level": return LevelRun.Run(rest);
+                case "startup": return Startup.Run(rest);
+                case "memory": return Startup.Memory(rest);
+            }
         }
-        if (args.Length > 0 && args[0] == "level")
+        catch (ArgumentException e)
         {
-            return LevelRun.Run(args.Length > 1 && int.TryParse(args[1], out int frames) ? frames : 7200);
+            Console.Error.WriteLine($"bench: {e.Message}");
+            return 2;
         }
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
-        return 0;
+        // Building the benchmark's own copy of the projects can take minutes on a busy machine.
+        var config = ManualConfig.Create(DefaultConfig.Instance).WithBuildTimeout(TimeSpan.FromMinutes(15));
+        var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config).ToList();
+        bool failed = summaries.Count == 0 || summaries.Any(s => s.HasCriticalValidationErrors || s.Reports.Length == 0 || s.Reports.Any(r => !r.Success));
+        if (failed)
+        {
+            Console.Error.WriteLine("bench: a benchmark did not run (see above)");
+        }
+        return failed ? 1 : 0;
     }
 }

@@ -26,6 +26,9 @@ public sealed class AudioOut : IDisposable
     private readonly Dictionary<string, SoundEffectInstance> _channels = new(StringComparer.Ordinal);
     private SoundEffectInstance? _music;
     private string? _musicName;
+    // Music asked for before its loop was synthesised: it starts once the worker has it ready.
+    private string? _musicWaiting;
+    private float _musicWaitingVolume;
     private bool _silent;
 
     public AudioOut(SoundBank bank, Log log, bool enabled = true)
@@ -39,6 +42,8 @@ public sealed class AudioOut : IDisposable
             {
                 // Touching the master volume brings the device up, so a missing one shows here and not mid-game.
                 SoundEffect.MasterVolume = 1f;
+                // The short effects are made off the game thread while the game starts; music waits until asked for.
+                _bank.PrepareInBackground(SoundBank.EffectNames);
             }
             catch (Exception e)
             {
@@ -77,6 +82,12 @@ public sealed class AudioOut : IDisposable
     /// <summary>Plays and clears the sounds asked for this frame.</summary>
     public void PlayRequests(AudioQueue queue)
     {
+        if (_musicWaiting != null && _bank.IsReady(_musicWaiting))
+        {
+            var clip = _musicWaiting;
+            _musicWaiting = null;
+            Play(clip, _musicWaitingVolume);
+        }
         var requests = queue.Requests;
         for (int i = 0; i < requests.Count && !_silent; i++)
         {
@@ -93,6 +104,17 @@ public sealed class AudioOut : IDisposable
         }
         try
         {
+            if (SoundBank.IsMusic(clip) && _bank.Has(clip) && !_bank.IsReady(clip) && !_effects.ContainsKey(clip))
+            {
+                // A loop takes a moment to synthesise: never on the game thread.
+                if (_musicWaiting != clip)
+                {
+                    _bank.PrepareInBackground([clip]);
+                }
+                _musicWaiting = clip;
+                _musicWaitingVolume = volume;
+                return;
+            }
             var effect = Get(clip);
             if (effect == null)
             {
@@ -100,6 +122,7 @@ public sealed class AudioOut : IDisposable
             }
             if (SoundBank.IsMusic(clip))
             {
+                _musicWaiting = null;
                 if (_musicName == clip && _music is { State: SoundState.Playing })
                 {
                     return;

@@ -146,7 +146,7 @@ public sealed class DeviceInput
         }
     }
 
-    private void SetBinding(DesktopButton b, bool held) => _fingers.SetHeld(b, held);
+    private void SetBinding(ControlAction a, bool held) => _fingers.SetHeld(a, held);
 
     private static readonly int ActionCount = Enum.GetValues<ControlAction>().Length;
     private readonly bool[] _heroKeyHeld = new bool[ActionCount];
@@ -190,31 +190,15 @@ public sealed class DeviceInput
                     input.ReleaseKey(heroKey);
                 }
                 _heroKeyHeld[i] = held;
-                SetBinding(action switch
-                {
-                    ControlAction.MoveLeft => DesktopButton.PadLeft,
-                    ControlAction.MoveRight => DesktopButton.PadRight,
-                    _ => DesktopButton.Jump,
-                }, padHeld);
+                SetBinding(action, padHeld);
             }
-            else if (ButtonOf(action) is DesktopButton b)
+            else
             {
-                SetBinding(b, held || padHeld);
+                SetBinding(action, held || padHeld);
             }
         }
     }
 
-    private static DesktopButton? ButtonOf(ControlAction a) => a switch
-    {
-        ControlAction.Attack => DesktopButton.Attack,
-        ControlAction.SkillRed => DesktopButton.SkillRed,
-        ControlAction.SkillBlue => DesktopButton.SkillBlue,
-        >= ControlAction.Item1 and <= ControlAction.Item6 => DesktopButton.Item1 + (a - ControlAction.Item1),
-        ControlAction.Pause => DesktopButton.Pause,
-        ControlAction.ItemPage => DesktopButton.ItemPage,
-        ControlAction.FightPage => DesktopButton.FightPage,
-        _ => null,
-    };
 
     private readonly bool[] _padHeld = new bool[Enum.GetValues<PadButton>().Length];
 

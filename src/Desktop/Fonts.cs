@@ -32,7 +32,7 @@ public sealed class Fonts : IDisposable
     {
         var cjk = discovery.FindCjk(setting);
         var latin = discovery.FindLatin();
-        var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1, KernelWidth = 0, KernelHeight = 0 });
+        var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1, KernelWidth = 0, KernelHeight = 0, TextureWidth = 512, TextureHeight = 512 });
         var used = new List<string>();
         bool hasCjk = false;
         foreach (var pick in new[] { cjk, latin })
@@ -43,7 +43,7 @@ public sealed class Fonts : IDisposable
             }
             try
             {
-                system.AddFont(TrueTypeCollection.FirstFace(File.ReadAllBytes(pick.Path)));
+                system.AddFont(TrueTypeCollection.ReadFirstFace(pick.Path));
                 used.Add($"{pick.Path} ({pick.Source})");
                 hasCjk |= ReferenceEquals(pick, cjk);
             }

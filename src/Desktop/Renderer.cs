@@ -44,30 +44,49 @@ public sealed class Renderer : IDisposable
     /// <summary>The virtual screen the frame is drawn into.</summary>
     public RenderTarget2D Target { get; }
 
-    /// <summary>Uploads the atlas once (again only when it is replaced), with its alpha premultiplied for blending.</summary>
-    public void UseAtlas(Atlas atlas)
+    /// <summary>
+    /// Uploads the atlas once (again only when it is replaced), with its alpha premultiplied for blending;
+    /// <paramref name="premultiplied"/> is <see cref="Premultiply"/> of it when that was done ahead, off this thread.
+    /// </summary>
+    public void UseAtlas(Atlas atlas, byte[]? premultiplied = null)
     {
         if (ReferenceEquals(atlas, _atlas))
         {
             return;
         }
         _atlasTexture?.Dispose();
-        var px = new byte[atlas.Pixels.Length];
-        for (int i = 0; i < px.Length; i += 4)
-        {
-            int a = atlas.Pixels[i + 3];
-            px[i] = (byte)(atlas.Pixels[i] * a / 255);
-            px[i + 1] = (byte)(atlas.Pixels[i + 1] * a / 255);
-            px[i + 2] = (byte)(atlas.Pixels[i + 2] * a / 255);
-            px[i + 3] = (byte)a;
-        }
         _atlasTexture = new Texture2D(_device, atlas.Width, atlas.Height, false, SurfaceFormat.Color);
-        _atlasTexture.SetData(px);
+        _atlasTexture.SetData(premultiplied ?? Premultiply(atlas));
         _atlas = atlas;
     }
 
-    /// <summary>Draws one frame's list into <see cref="Target"/>.</summary>
-    public void DrawFrame(DrawList list, Camera? camera)
+    /// <summary>The atlas's pixels with colour multiplied by alpha, as the blending expects; safe on any thread.</summary>
+    public static byte[] Premultiply(Atlas atlas)
+    {
+        var px = (byte[])atlas.Pixels.Clone();
+        PremultiplyInPlace(px);
+        return px;
+    }
+
+    /// <summary>Multiplies colour by alpha in RGBA bytes, in bands on worker threads.</summary>
+    public static void PremultiplyInPlace(byte[] px)
+    {
+        const int Band = 1 << 18; // bytes per worker item, a multiple of 4
+        Parallel.For(0, (px.Length + Band - 1) / Band, band =>
+        {
+            int end = Math.Min(px.Length, (band + 1) * Band);
+            for (int i = band * Band; i < end; i += 4)
+            {
+                int a = px[i + 3];
+                px[i] = (byte)(px[i] * a / 255);
+                px[i + 1] = (byte)(px[i + 1] * a / 255);
+                px[i + 2] = (byte)(px[i + 2] * a / 255);
+            }
+        });
+    }
+
+    /// <summary>Draws one frame's list into <see cref="Target"/>, with the frame-time readout on top when given.</summary>
+    public void DrawFrame(DrawList list, Camera? camera, System.Text.StringBuilder? overlay = null)
     {
         _device.SetRenderTarget(Target);
         var bg = list.Background;
@@ -86,6 +105,10 @@ public sealed class Renderer : IDisposable
                 case DrawKind.Particle: DrawParticle(in item, view); break;
                 case DrawKind.Rect: DrawRect(in item, view); break;
             }
+        }
+        if (overlay != null)
+        {
+            DrawOverlay(overlay);
         }
         _batch.End();
         _device.SetRenderTarget(null);
@@ -255,6 +278,18 @@ public sealed class Renderer : IDisposable
         lines = _lineScratch.ToArray();
         _lines[key] = lines;
         return lines;
+    }
+
+    private void DrawOverlay(System.Text.StringBuilder text)
+    {
+        var font = _fonts.Get(16);
+        if (font is null)
+        {
+            return;
+        }
+        var size = font.MeasureString(text);
+        Fill(4, 4, size.X + 12, size.Y + 8, new Color(0, 0, 0) * 0.7f);
+        font.DrawText(_batch, text, new XVector2(10, 8), new Color(170, 255, 170));
     }
 
     private void DrawBar(in DrawItem item, View view)

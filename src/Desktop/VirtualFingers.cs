@@ -1,5 +1,6 @@
 using System.Numerics;
 using NinjaGame.Engine;
+using NinjaGame.Game;
 
 namespace NinjaGame.Desktop;
 
@@ -22,7 +23,7 @@ public sealed class VirtualFingers
     /// </summary>
     private static readonly string[] PauseNames = { "timetoone", "timetozero" };
 
-    private static readonly int Count = Enum.GetValues<DesktopButton>().Length;
+    private static readonly int Count = Enum.GetValues<ControlAction>().Length;
 
     private readonly int[] _slot = new int[Count];
     private readonly Vector2[] _point = new Vector2[Count];
@@ -41,33 +42,33 @@ public sealed class VirtualFingers
     private const string FirstPageOpener = "Touch_BTN_Changeto1";
     private const string SecondPageOpener = "Touch_BTN_Changeto2";
 
-    /// <summary>The object name each button presses.</summary>
-    public static string TargetName(DesktopButton b) => b switch
+    /// <summary>The object name each action presses; empty for an action that is not an on-screen button.</summary>
+    public static string TargetName(ControlAction b) => b switch
     {
-        DesktopButton.Attack => "Touch_BTN_ATK",
-        DesktopButton.SkillRed => "Slidercontrol",
-        DesktopButton.SkillBlue => "Slidercontrol_blue",
-        >= DesktopButton.Item1 and <= DesktopButton.Item6 => ItemButtons[b - DesktopButton.Item1],
-        DesktopButton.Pause => PauseNames[^1],
-        DesktopButton.ItemPage => FirstPageOpener,
-        DesktopButton.FightPage => "Touch_BTN_backtofight",
-        DesktopButton.Jump => "Touch_BTN_Jump",
-        DesktopButton.PadLeft or DesktopButton.PadRight => "Touch_BTN_Arrows",
+        ControlAction.Attack => "Touch_BTN_ATK",
+        ControlAction.SkillRed => "Slidercontrol",
+        ControlAction.SkillBlue => "Slidercontrol_blue",
+        >= ControlAction.Item1 and <= ControlAction.Item6 => ItemButtons[b - ControlAction.Item1],
+        ControlAction.Pause => PauseNames[^1],
+        ControlAction.ItemPage => FirstPageOpener,
+        ControlAction.FightPage => "Touch_BTN_backtofight",
+        ControlAction.Jump => "Touch_BTN_Jump",
+        ControlAction.MoveLeft or ControlAction.MoveRight => "Touch_BTN_Arrows",
         _ => "",
     };
 
-    public static ButtonPart PartOf(DesktopButton b) => b switch
+    public static ButtonPart PartOf(ControlAction b) => b switch
     {
-        DesktopButton.PadLeft => ButtonPart.LeftHalf,
-        DesktopButton.PadRight => ButtonPart.RightHalf,
+        ControlAction.MoveLeft => ButtonPart.LeftHalf,
+        ControlAction.MoveRight => ButtonPart.RightHalf,
         _ => ButtonPart.Centre,
     };
 
     /// <summary>The slot the button's finger is in, or -1.</summary>
-    public int SlotOf(DesktopButton b) => _slot[(int)b];
+    public int SlotOf(ControlAction b) => _slot[(int)b];
 
     /// <summary>Records whether the binding is held this frame (call for every button, then <see cref="Apply"/>).</summary>
-    public void SetHeld(DesktopButton b, bool held) => _held[(int)b] = held;
+    public void SetHeld(ControlAction b, bool held) => _held[(int)b] = held;
 
     /// <summary>Puts fingers down for bindings that went down and lifts those whose binding went up.</summary>
     public void Apply(Runner runner)
@@ -77,7 +78,7 @@ public sealed class VirtualFingers
             bool down = _slot[i] >= 0;
             if (_held[i] && !down)
             {
-                PressOne(runner, (DesktopButton)i);
+                PressOne(runner, (ControlAction)i);
             }
             else if (!_held[i] && down)
             {
@@ -98,7 +99,7 @@ public sealed class VirtualFingers
         Apply(runner);
     }
 
-    private void PressOne(Runner runner, DesktopButton b)
+    private void PressOne(Runner runner, ControlAction b)
     {
         var target = Find(runner, b);
         if (target is null)
@@ -133,12 +134,16 @@ public sealed class VirtualFingers
         return -1;
     }
 
-    private static Entity? Find(Runner runner, DesktopButton b)
+    private static Entity? Find(Runner runner, ControlAction b)
     {
-        if (b != DesktopButton.Pause)
+        if (TargetName(b).Length == 0)
+        {
+            return null; // an action of the window's own (the frame-time readout), not a button
+        }
+        if (b != ControlAction.Pause)
         {
             var byName = runner.ActiveScene.Find(TargetName(b));
-            if (byName is null && b == DesktopButton.ItemPage)
+            if (byName is null && b == ControlAction.ItemPage)
             {
                 // The bar shows the opener of the page that is not open: one key goes to page 1, then 2, then 1 again.
                 return runner.ActiveScene.Find(SecondPageOpener);

@@ -25,7 +25,9 @@ public static class WindowHost
         {
             return badScript;
         }
-        using var window = new GameWindowHost(session, desktop);
+        // The game's own start (art, scenes, save, fonts) runs on workers while the window and its GL context open.
+        var start = StartUp.Begin(options, desktop);
+        using var window = new GameWindowHost(session, desktop, start);
         try
         {
             window.Run();
@@ -40,8 +42,11 @@ public static class WindowHost
 }
 
 /// <summary>
-/// The window: one game frame per drawn frame (1/60 s of game time each, at 60 frames per second), so a script and
-/// a seed give the same run however fast the machine draws.
+/// The window: one game frame per drawn frame, at most 60 a second. A player's run follows the wall clock (each frame
+/// advances the game by the real time since the frame before, at most <see cref="FramePacer.MaxFrameSeconds"/>, and
+/// physics keeps its fixed step), so a machine that draws fewer frames still plays at the right speed. A scripted run
+/// (<c>--input</c>) is a replay: 1/60 s a frame however fast the machine draws, so a script and a seed give the same
+/// run as headless.
 /// </summary>
 internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 {
@@ -56,13 +61,19 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private AudioOut? _audio;
     private bool _f11WasDown;
     private bool _f9WasDown;
+    private bool _f3WasDown;
+    private bool _firstFrameShown;
+    private readonly StartUp _start;
+    private readonly FramePacer _pacer = new();
+    private readonly PerfOverlay _overlay = new();
     private int _windowedWidth = 1280, _windowedHeight = 720;
     private readonly Stopwatch _frameWatch = new();
     private readonly List<double> _frameMs = new();
     private bool _finished;
 
-    public GameWindowHost(RunSession session, DesktopOptions desktop)
+    public GameWindowHost(RunSession session, DesktopOptions desktop, StartUp start)
     {
+        _start = start;
         _session = session;
         _options = session.Options;
         _desktop = desktop;
@@ -88,10 +99,12 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         base.Initialize();
         Window.Title = WindowHost.Title;
         QuickTaps.Install();
+        byte[] atlasPixels;
         try
         {
+            (var made, _fonts, atlasPixels) = _start.Finish();
             // The window always records its input, for the bug-report key.
-            _session.Start(drawing: true, record: true);
+            _session.Start(drawing: true, record: true, made);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SceneLoadException)
         {
@@ -104,11 +117,20 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _boot = _session.Boot;
         Window.KeyDown += (_, e) => _devices.OnKeyEvent(e.Key, down: true);
         Window.KeyUp += (_, e) => _devices.OnKeyEvent(e.Key, down: false);
+        // F3 from the key events, so that a tap shorter than a frame still toggles the readout (held, it toggles once).
+        Window.KeyDown += (_, e) =>
+        {
+            if (e.Key == Keys.F3 && !_f3WasDown)
+            {
+                _f3WasDown = true;
+                _overlay.Visible = !_overlay.Visible;
+            }
+        };
+        Window.KeyUp += (_, e) => _f3WasDown = e.Key != Keys.F3 && _f3WasDown;
         var runner = _boot.Runner;
-        runner.Log.Echo = true;
-        _fonts = Fonts.Load(FontDiscovery.ForThisMachine(), _desktop.Font, runner.Log);
-        _renderer = new Renderer(GraphicsDevice, _fonts);
-        _renderer.UseAtlas(runner.Atlas);
+        runner.Perf.RealTime = true;
+        _renderer = new Renderer(GraphicsDevice, _fonts!);
+        _renderer.UseAtlas(runner.Atlas, atlasPixels);
         _audio = new AudioOut(_boot.Sounds, runner.Log, enabled: Environment.GetEnvironmentVariable("NINJA_GAME_SILENT") != "1");
         WindowIcon.TrySet(Window, runner.Log);
         if (_desktop.BenchDraw)
@@ -116,11 +138,12 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             BenchScene.Register(runner);
             runner.Scenes.LoadNow(BenchScene.Name);
         }
-        else if (!_session.LoadFirstScene())
+        else if (!(_start.BuildsFirstScene ? _session.FirstSceneLoaded(_start.FirstSceneError) : _session.LoadFirstScene()))
         {
             // Said on the terminal and in the report; the window closes again instead of showing an empty scene.
             Exit();
         }
+        StartUp.ReturnStartUpMemory();
         Started = true;
     }
 
@@ -151,6 +174,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             return;
         }
         var runner = _boot.Runner;
+        runner.Perf.FrameStart();
         _frameWatch.Restart();
         var pp = GraphicsDevice.PresentationParameters;
         var box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
@@ -158,7 +182,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         long frameNumber = _session.FramesRun;
         try
         {
-            _session.RunFrame();
+            _session.RunFrame(_session.Script != null ? RunSession.FrameSeconds : _pacer.Next());
         }
         catch (Exception e)
         {
@@ -170,7 +194,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         FollowSettings();
         _audio?.PlayRequests(runner.Audio);
         _renderer.UseAtlas(runner.Atlas);
-        _renderer.DrawFrame(runner.Draw, runner.MainCamera);
+        _renderer.DrawFrame(runner.Draw, runner.MainCamera, _overlay.Visible ? _overlay.Text(runner.Perf) : null);
         foreach (var (frame, path) in _options.Screenshots)
         {
             if (frame == frameNumber)
@@ -192,11 +216,31 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             _frameMs.Add(_frameWatch.Elapsed.TotalMilliseconds);
         }
         base.Draw(gameTime);
+        runner.Perf.FrameEnd(runner);
         if (_session.IsOver(untilScriptEnds: false))
         {
             Exit();
         }
     }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (!_firstFrameShown && _boot is not null)
+        {
+            // The first frame is on screen: what a player waits for after starting the game.
+            _firstFrameShown = true;
+            _boot.Runner.Perf.MarkFirstFrame();
+            if (Environment.GetEnvironmentVariable(FirstFrameMark) == "1")
+            {
+                Console.Out.WriteLine("first frame");
+                Console.Out.Flush();
+            }
+        }
+    }
+
+    /// <summary>With this variable set to 1 the window writes "first frame" to standard output when its first frame is shown (the start-up benchmark waits for it).</summary>
+    public const string FirstFrameMark = "NINJA_FIRST_FRAME_MARK";
 
     private int _settingsRevision = -1;
 

@@ -82,12 +82,15 @@ public class ArtTests
     }
 
     [Fact]
-    public void PackingKeepsFramesApartInsideAPowerOfTwoAtlas()
+    public void PackingKeepsFramesApartInsideAnAtlasNoTallerThanItsFramesNeed()
     {
         var painter = new Boxes(("a/big", 100, 60), ("a/wide", 150, 10), ("a/tiny", 1, 1), ("b/tall", 20, 90), ("b/sq", 33, 33));
         var atlas = AtlasBuilder.Build(7, new IArtPainter[] { painter }).Atlas;
-        Assert.True(IsPowerOfTwo(atlas.Width) && IsPowerOfTwo(atlas.Height));
+        Assert.True(IsPowerOfTwo(atlas.Width));
+        Assert.Equal(0, atlas.Height % AtlasBuilder.RowStep);
         var frames = atlas.Frames;
+        int bottom = frames.Max(f => f.Y + f.Height) + AtlasBuilder.Padding;
+        Assert.InRange(atlas.Height, bottom, bottom + AtlasBuilder.RowStep - 1);
         Assert.Equal(5, frames.Count);
         for (int i = 0; i < frames.Count; i++)
         {

@@ -20,12 +20,13 @@ public sealed class RealKeyTapTests : GameRunTest
         Skip.IfNot(GameProcess.OnPath("xdotool"), "xdotool is not installed: scripts/ensure-deps.sh");
         var data = Path.Combine(Dir, "data");
         var report = Path.Combine(Dir, "report.json");
+        var recording = Path.Combine(Dir, "recorded.txt");
         var driver = Path.Combine(Dir, "drive.sh");
         // Title: ↓ to "设置", Enter opens it; → to the music "+", Enter; Esc closes the panel and the focus comes back
         // to "设置"; ↓ to "离开游戏", Enter ends the run.
         File.WriteAllText(driver, $$"""
             set -u
-            dotnet '{{GameProcess.GameDll}}' --data-dir '{{data}}' --report '{{report}}' --frames 12000 --host none &
+            dotnet '{{GameProcess.GameDll}}' --data-dir '{{data}}' --report '{{report}}' --record '{{recording}}' --frames 12000 --host none &
             game=$!
             win=""
             for i in $(seq 1 240); do
@@ -53,5 +54,12 @@ public sealed class RealKeyTapTests : GameRunTest
         Assert.Equal("gamestart", root.GetProperty("scene").GetString());
         Assert.True(root.GetProperty("frames").GetInt32() < 12000, "the quit button did not end the run");
         Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+
+        // The window followed real time; its recording carries each frame's length, so a headless replay is the same run.
+        var replay = Path.Combine(Dir, "replay.json");
+        (code, output) = GameProcess.RunHeadless(new[] { "--data-dir", Path.Combine(Dir, "replay"), "--input", recording, "--report", replay, "--host", "none" });
+        Assert.True(code == 0, $"replay exit code {code}\n{output}");
+        Assert.Contains(" frametime ", File.ReadAllText(recording));
+        Assert.Equal(RecordedRunTests.Comparable(report).ToJsonString(), RecordedRunTests.Comparable(replay).ToJsonString());
     }
 }

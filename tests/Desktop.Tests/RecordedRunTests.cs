@@ -41,10 +41,14 @@ public sealed class RecordedRunTests : GameRunTest
         Assert.Equal(window.ToJsonString(), replay.ToJsonString());
     }
 
-    /// <summary>The report without the lines only a window logs: its font, and its audio device.</summary>
-    private static JsonNode Comparable(string path)
+    /// <summary>
+    /// The report without the lines only a window logs (its font, its audio device) and without the run's frame
+    /// times and memory, which are the machine's, not the game's.
+    /// </summary>
+    internal static JsonNode Comparable(string path)
     {
         var root = JsonNode.Parse(File.ReadAllText(path))!;
+        root.AsObject().Remove("perf");
         var log = root["log"]!.AsArray();
         for (int i = log.Count - 1; i >= 0; i--)
         {

@@ -4,13 +4,30 @@ namespace NinjaGame.Desktop.Tests;
 
 /// <summary>
 /// The save is written behind while the game runs: a game killed outright (no exit, no final flush) loses at most
-/// the last second, and the next start loads what was written.
+/// the last second, and the next start loads what was written; a run that ends writes what changed last.
 /// </summary>
 public sealed class SaveSurvivesKillTests : GameRunTest
 {
     public SaveSurvivesKillTests()
         : base("ninja-kill-")
     {
+    }
+
+    [Fact]
+    public void AChangeMadeFramesBeforeTheRunEndsIsOnDiskAfterTheExit()
+    {
+        // Frame 20 is a few milliseconds before the end: far sooner than the write behind would come.
+        var data = Path.Combine(Dir, "data");
+        var script = Path.Combine(Dir, "save.txt");
+        File.WriteAllLines(script, new[] { "10 click addhp", "20 click savethedata" });
+
+        var (code, output) = GameProcess.RunHeadless(new[] { "--scene", "gameheroinfoadd", "--data-dir", data, "--input", script, "--frames", "25" });
+
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "save.json")));
+        var values = doc.RootElement.GetProperty("values");
+        Assert.Equal(2100, values.GetProperty("HP").GetProperty("int").GetInt32());
+        Assert.Equal(4, values.GetProperty("addpoint").GetProperty("int").GetInt32());
     }
 
     [Fact]

@@ -66,17 +66,17 @@ public sealed class TitleToGoalEndToEndTests : GameRunTest
             }
         }
         yield return "# the win panel's map button";
-        yield return "6290 click loadgame1_6";
+        yield return "6292 click loadgame1_6";
     }
 
     private const int HallStart = 2830, LastSteps = 6110;
 
-    private const int Frames = 6390;
+    private const int Frames = 6392;
 
     private static readonly (int Frame, string Name)[] Shots =
     {
         (5, "title"), (30, "map"), (65, "loading"), (100, "intro"), (230, "leveltitle"), (2250, "areaexit"),
-        (2330, "transition"), (2400, "area2"), (3300, "hall"), (6220, "wintyping"), (6280, "winpage"), (6370, "mapafter"),
+        (2330, "transition"), (2400, "area2"), (3300, "hall"), (6222, "wintyping"), (6282, "winpage"), (6372, "mapafter"),
     };
 
     public TitleToGoalEndToEndTests()

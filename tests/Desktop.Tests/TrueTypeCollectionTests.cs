@@ -69,4 +69,38 @@ public class TrueTypeCollectionTests
         BinaryPrimitives.WriteUInt32BigEndian(b.AsSpan(20 + 12 + 8), 10_000);
         Assert.Throws<InvalidDataException>(() => TrueTypeCollection.FirstFace(b));
     }
+
+    public static TheoryData<string> Files => new() { "collection", "plain" };
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void ReadingFromTheFileGivesTheSameFontAsCuttingTheWholeFile(string kind)
+    {
+        var bytes = kind == "collection" ? TwoFaceCollection() : new byte[] { 0, 1, 0, 0, 9, 9, 9, 9, 9, 9, 9, 9, 7 };
+        var path = Path.Combine(Path.GetTempPath(), $"ninja-font-{Guid.NewGuid():N}.ttc");
+        File.WriteAllBytes(path, bytes);
+        try
+        {
+            Assert.Equal(TrueTypeCollection.FirstFace(bytes), TrueTypeCollection.ReadFirstFace(path));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void ACollectionCutShortInItsFileIsRefused()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"ninja-font-{Guid.NewGuid():N}.ttc");
+        File.WriteAllBytes(path, TwoFaceCollection()[..130]);
+        try
+        {
+            Assert.Throws<InvalidDataException>(() => TrueTypeCollection.ReadFirstFace(path));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using NinjaGame.Desktop;
 using NinjaGame.Engine;
+using NinjaGame.Game;
 
 namespace NinjaGame.Desktop.Tests;
 
@@ -29,18 +30,18 @@ public class VirtualFingerTests
         return (r, arrows);
     }
 
-    public static TheoryData<DesktopButton, float, float> Points() => new()
+    public static TheoryData<ControlAction, float, float> Points() => new()
     {
         // Camera at (10, 5), 32 px a unit: the arrows' centre (-5, -3) world is at (160, 616) on screen.
-        { DesktopButton.PadLeft, 160 - 32, 616 },
-        { DesktopButton.PadRight, 160 + 32, 616 },
-        { DesktopButton.Attack, 640 + 15.5f * 32, 616 },
-        { DesktopButton.Pause, 1240, 40 }, // found through its operation, not its name
+        { ControlAction.MoveLeft, 160 - 32, 616 },
+        { ControlAction.MoveRight, 160 + 32, 616 },
+        { ControlAction.Attack, 640 + 15.5f * 32, 616 },
+        { ControlAction.Pause, 1240, 40 }, // found through its operation, not its name
     };
 
     [Theory]
     [MemberData(nameof(Points))]
-    public void ABindingPutsAFingerOnItsButtonAndLiftsIt(DesktopButton button, float x, float y)
+    public void ABindingPutsAFingerOnItsButtonAndLiftsIt(ControlAction button, float x, float y)
     {
         var (r, _) = Scene();
         var fingers = new VirtualFingers();
@@ -65,32 +66,32 @@ public class VirtualFingerTests
     {
         var (r, arrows) = Scene();
         var fingers = new VirtualFingers();
-        fingers.SetHeld(DesktopButton.PadLeft, true);
-        fingers.SetHeld(DesktopButton.Attack, true);
-        fingers.SetHeld(DesktopButton.Item3, true); // no such button in the scene
+        fingers.SetHeld(ControlAction.MoveLeft, true);
+        fingers.SetHeld(ControlAction.Attack, true);
+        fingers.SetHeld(ControlAction.Item3, true); // no such button in the scene
         fingers.Apply(r);
-        Assert.NotEqual(fingers.SlotOf(DesktopButton.PadLeft), fingers.SlotOf(DesktopButton.Attack));
-        Assert.Equal(-1, fingers.SlotOf(DesktopButton.Item3));
+        Assert.NotEqual(fingers.SlotOf(ControlAction.MoveLeft), fingers.SlotOf(ControlAction.Attack));
+        Assert.Equal(-1, fingers.SlotOf(ControlAction.Item3));
 
         // A hidden button is not pressed either.
         fingers.ReleaseAll(r);
         arrows.Active = false;
-        fingers.SetHeld(DesktopButton.PadRight, true);
+        fingers.SetHeld(ControlAction.MoveRight, true);
         fingers.Apply(r);
-        Assert.Equal(-1, fingers.SlotOf(DesktopButton.PadRight));
+        Assert.Equal(-1, fingers.SlotOf(ControlAction.MoveRight));
     }
 
     [Theory]
-    [InlineData(DesktopButton.SkillRed, "Slidercontrol")]
-    [InlineData(DesktopButton.SkillBlue, "Slidercontrol_blue")]
-    [InlineData(DesktopButton.Item1, "Touch_BTN_item1")]
-    [InlineData(DesktopButton.Item3, "Touch_BTN_item3")]
-    [InlineData(DesktopButton.Item4, "Touch_BTN_item1b")]
-    [InlineData(DesktopButton.Item6, "Touch_BTN_item3b")]
-    [InlineData(DesktopButton.FightPage, "Touch_BTN_backtofight")]
-    [InlineData(DesktopButton.Jump, "Touch_BTN_Jump")]
-    [InlineData(DesktopButton.Pause, "timetozero")]
-    public void ButtonsAreFoundByTheGameObjectNames(DesktopButton b, string name)
+    [InlineData(ControlAction.SkillRed, "Slidercontrol")]
+    [InlineData(ControlAction.SkillBlue, "Slidercontrol_blue")]
+    [InlineData(ControlAction.Item1, "Touch_BTN_item1")]
+    [InlineData(ControlAction.Item3, "Touch_BTN_item3")]
+    [InlineData(ControlAction.Item4, "Touch_BTN_item1b")]
+    [InlineData(ControlAction.Item6, "Touch_BTN_item3b")]
+    [InlineData(ControlAction.FightPage, "Touch_BTN_backtofight")]
+    [InlineData(ControlAction.Jump, "Touch_BTN_Jump")]
+    [InlineData(ControlAction.Pause, "timetozero")]
+    public void ButtonsAreFoundByTheGameObjectNames(ControlAction b, string name)
     {
         Assert.Equal(name, VirtualFingers.TargetName(b));
     }
@@ -111,9 +112,9 @@ public class VirtualFingerTests
         }
         r.Frame(1 / 60f);
         var fingers = new VirtualFingers();
-        fingers.SetHeld(DesktopButton.ItemPage, true);
+        fingers.SetHeld(ControlAction.ItemPage, true);
         fingers.Apply(r);
-        int slot = fingers.SlotOf(DesktopButton.ItemPage);
+        int slot = fingers.SlotOf(ControlAction.ItemPage);
         Assert.True(slot >= 0);
         // Camera at (10, 5), 32 px a unit: an opener at x units right of the camera's centre is at 640 + 32 x.
         Assert.Equal(640 + 32 * (x - 10), r.Input.SlotPosition(slot).X, 2);
@@ -137,11 +138,11 @@ public class VirtualFingerTests
         var fingers = new VirtualFingers();
         Vector2 PressedAt()
         {
-            fingers.SetHeld(DesktopButton.Pause, true);
+            fingers.SetHeld(ControlAction.Pause, true);
             fingers.Apply(r);
-            var at = r.Input.SlotPosition(fingers.SlotOf(DesktopButton.Pause));
+            var at = r.Input.SlotPosition(fingers.SlotOf(ControlAction.Pause));
             r.Frame(1 / 60f);
-            fingers.SetHeld(DesktopButton.Pause, false);
+            fingers.SetHeld(ControlAction.Pause, false);
             fingers.Apply(r);
             r.Frame(1 / 60f);
             return at;

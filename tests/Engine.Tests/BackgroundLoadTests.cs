@@ -107,4 +107,49 @@ public class BackgroundLoadTests
         Assert.Equal("small", r.ActiveScene.Name);
         Assert.Single(r.Log.Errors);
     }
+
+    [Fact]
+    public void TheLoadingFramesBuildTheTemplatesTheSceneCopiesBeforeItOpens()
+    {
+        using var content = new TestContent()
+            .Template("inner", """{ "objects": [ { "id": 1, "name": "Inner" } ] }""")
+            .Template("outer", """{ "objects": [ { "id": 1, "name": "Outer", "components": [ { "type": "Probe", "Next": { "template": "inner" } } ] } ] }""")
+            .Template("unused", """{ "objects": [ { "id": 1, "name": "Unused" } ] }""")
+            .Scene("level", """{ "objects": [ { "id": 1, "template": "outer" }, { "id": 2, "name": "Hero" } ] }""");
+        var (r, source) = Start(content, 5);
+        source.Gate.Set();
+        var op = r.Scenes.LoadInBackground("level");
+        Assert.True(SpinWait.SpinUntil(() => op.Work!.IsCompleted, TimeSpan.FromSeconds(10)), "the worker never read the scene");
+        for (int k = 1; k < 5; k++)
+        {
+            r.Frame(1 / 60f);
+        }
+        Assert.False(op.IsDone);
+        Assert.True(r.Templates.IsBuilt("inner"));
+        Assert.True(r.Templates.IsBuilt("outer"));
+        Assert.False(r.Templates.IsBuilt("unused"));
+        r.Frame(1 / 60f);
+        Assert.True(op.IsDone);
+        Assert.Same(r.Templates.Get("inner"), r.ActiveScene.Find("Outer")!.Get<Probe>()!.Next);
+        Assert.Empty(r.Log.Errors);
+    }
+
+    [Fact]
+    public void ABrokenTemplateIsLeftToTheBuildWhichNamesItsPlace()
+    {
+        using var content = new TestContent()
+            .Template("broken", """{ "objects": [ { "id": 1, "parent": 7 } ] }""")
+            .Scene("level", """{ "objects": [ { "id": 1, "name": "Hero" }, { "id": 2, "template": "broken" } ] }""");
+        var (r, source) = Start(content, 3);
+        source.Gate.Set();
+        var op = r.Scenes.LoadInBackground("level");
+        Assert.True(source.Read.Wait(TimeSpan.FromSeconds(10)));
+        for (int k = 0; k < 3; k++)
+        {
+            r.Frame(1 / 60f);
+        }
+        Assert.False(r.Templates.IsBuilt("broken"));
+        Assert.Contains(r.Log.Errors, e => e.Contains("templates/broken.json", StringComparison.Ordinal));
+        Assert.False(op.IsDone);
+    }
 }

@@ -86,10 +86,23 @@ public class HostingTests
         Assert.Contains("no active object", why);
     }
 
-    private sealed class Section(string name, Action<Utf8JsonWriter> write) : IReportSection
+    private sealed class Section(string name, Action<Utf8JsonWriter> write, ReportPlace place = ReportPlace.End, bool emptyArray = false) : IReportSection
     {
         public string Name => name;
+        public ReportPlace Place => place;
         public void Write(Utf8JsonWriter writer, Runner runner) => write(writer);
+        public void WriteEmpty(Utf8JsonWriter writer)
+        {
+            if (emptyArray)
+            {
+                writer.WriteStartArray();
+                writer.WriteEndArray();
+            }
+            else
+            {
+                writer.WriteNullValue();
+            }
+        }
     }
 
     [Fact]
@@ -100,13 +113,16 @@ public class HostingTests
         r.Store.SetString("name", "x");
         var sections = new IReportSection[]
         {
-            new Section("hero", w => { w.WriteStartObject(); w.WriteNumber("x", 1.5); w.WriteEndObject(); }),
-            new Section("host", _ => throw new InvalidOperationException("boom")),
+            new Section("extra", w => w.WriteNumberValue(7)),
+            new Section("hero", w => { w.WriteStartObject(); w.WriteNumber("x", 1.5); w.WriteEndObject(); }, ReportPlace.AfterClock),
+            new Section("host", _ => throw new InvalidOperationException("boom"), ReportPlace.AfterObjects, emptyArray: true),
         };
         using var doc = JsonDocument.Parse(RunReport.Build(r, sections));
         var root = doc.RootElement;
+        var keys = root.EnumerateObject().Select(p => p.Name).ToArray();
+        Assert.Equal(new[] { "scene", "frames", "gameTime", "timeScale", "hero", "store", "objects", "host", "log", "errors", "extra" }, keys);
         Assert.Equal(1.5, root.GetProperty("hero").GetProperty("x").GetDouble());
-        Assert.Equal(0, root.GetProperty("host").GetArrayLength()); // the empty default, so readers always get an array
+        Assert.Equal(0, root.GetProperty("host").GetArrayLength()); // written empty, so readers always get an array
         Assert.Contains("boom", root.GetProperty("errors")[0].GetString());
         Assert.Equal(5, root.GetProperty("store").GetProperty("gold").GetInt32());
         Assert.Equal("x", root.GetProperty("store").GetProperty("name").GetString());

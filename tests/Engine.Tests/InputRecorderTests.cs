@@ -57,4 +57,31 @@ public class InputRecorderTests
         // Replaying the keys puts the finger down again; recording it too would press twice.
         Assert.Equal("1 keydown Enter\n2 keyup Enter\n", rec.ToScript());
     }
+
+    [Fact]
+    public void AWindowRunsOwnFrameLengthsAreRecordedAndGivenBackToTheReplay()
+    {
+        var r = new Runner();
+        var rec = new InputRecorder(r.Clock);
+        rec.FrameRan(0, InputRecorder.UsualFrameSeconds);    // the usual length needs no line
+        rec.FrameRan(1, 0.0213579f);
+
+        var script = InputScript.Parse(rec.ToScript());
+
+        Assert.Equal(0.0213579f, script.FrameSecondsAt(1, 1 / 60f));
+        Assert.Equal(1 / 60f, script.FrameSecondsAt(0, 1 / 60f));
+        Assert.Single(script.Actions);
+    }
+
+    [Theory]
+    [InlineData("5 frametime 0")]
+    [InlineData("5 frametime -0.01")]
+    [InlineData("5 frametime 2")]
+    [InlineData("5 frametime fast")]
+    [InlineData("5 frametime")]
+    public void AFrameLengthOutsideWhatAFrameCanBeIsRefused(string line)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(line, "run.input"));
+        Assert.StartsWith("run.input:1:", e.Message);
+    }
 }

@@ -7,15 +7,20 @@ namespace NinjaGame.Content.Art;
 /// Runs the painters and packs their frames into one atlas. Painters run in order of their type's full name, each
 /// with its own random seeded from the run seed and the painter's name, so a change in one painter never moves
 /// another's pixels. Frames are packed on shelves (tallest first) with one clear pixel between them, into the
-/// smallest power-of-two square or 2:1 texture that holds them, at most 4096 a side.
+/// smallest power-of-two square or 2:1 texture that holds them, at most 4096 a side, cut off below the lowest frame
+/// (to a multiple of 16 rows: every row uploaded and kept costs memory in the window).
 /// </summary>
 public static class AtlasBuilder
 {
     public const int MaxSize = 4096;
     public const int Padding = 1;
 
+    /// <summary>The atlas's height is a multiple of this, just enough for its lowest frame.</summary>
+    public const int RowStep = 16;
+
     private static readonly object CacheGate = new();
-    private static readonly Dictionary<int, ArtBuild> Cache = new();
+    // The atlas and controllers only: the painted canvases are not needed once packed.
+    private static readonly Dictionary<int, (Atlas Atlas, IReadOnlyList<AnimatorController> Controllers)> Cache = new();
 
     /// <summary>The finished build: the atlas and the animator controllers the painters made.</summary>
     public sealed record ArtBuild(Atlas Atlas, IReadOnlyList<AnimatorController> Controllers, IReadOnlyList<PendingFrame> Frames);
@@ -41,17 +46,18 @@ public static class AtlasBuilder
     /// </summary>
     public static Atlas BuildGameAtlas(int seed)
     {
-        ArtBuild build;
+        (Atlas Atlas, IReadOnlyList<AnimatorController> Controllers) build;
         lock (CacheGate)
         {
-            if (!Cache.TryGetValue(seed, out build!))
+            if (!Cache.TryGetValue(seed, out build))
             {
                 var painters = new List<IArtPainter>();
                 foreach (var t in PainterTypes())
                 {
                     painters.Add((IArtPainter)Activator.CreateInstance(t)!);
                 }
-                build = Build(seed, painters);
+                var made = Build(seed, painters);
+                build = (made.Atlas, made.Controllers);
                 Cache[seed] = build;
             }
         }
@@ -62,20 +68,51 @@ public static class AtlasBuilder
         return build.Atlas;
     }
 
-    /// <summary>Runs the given painters (in the order given) and packs what they painted.</summary>
+    /// <summary>
+    /// Runs the given painters and packs what they painted. Painters are independent (each has its own random and
+    /// its own frame list), so they paint side by side on worker threads; their frames are then taken in the order
+    /// the painters were given, so the atlas is the same however the threads ran.
+    /// </summary>
     public static ArtBuild Build(int seed, IEnumerable<IArtPainter> painters)
     {
         ArgumentNullException.ThrowIfNull(painters);
-        var frames = new List<PendingFrame>();
-        var controllers = new List<AnimatorController>();
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var p in painters)
+        var list = painters.ToArray();
+        var outputs = new (List<PendingFrame> Frames, List<AnimatorController> Controllers)[list.Length];
+        try
         {
-            string name = p.GetType().FullName ?? p.GetType().Name;
-            var ctx = new ArtContext(new Random(PainterSeed(seed, name)), name, frames, controllers, names);
-            p.Paint(ctx);
+            Parallel.For(0, list.Length, i =>
+            {
+                var p = list[i];
+                string name = p.GetType().FullName ?? p.GetType().Name;
+                var frames = new List<PendingFrame>();
+                var controllers = new List<AnimatorController>();
+                var ctx = new ArtContext(new Random(PainterSeed(seed, name)), name, frames, controllers, new HashSet<string>(StringComparer.Ordinal));
+                p.Paint(ctx);
+                outputs[i] = (frames, controllers);
+            });
         }
-        return new ArtBuild(Pack(frames), controllers, frames);
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            // A painter's own failure, as it would have come from painting on this thread.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+            throw;
+        }
+        var all = new List<PendingFrame>();
+        var allControllers = new List<AnimatorController>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (frames, controllers) in outputs)
+        {
+            foreach (var f in frames)
+            {
+                if (!names.Add(f.Name))
+                {
+                    throw new ArgumentException($"frame '{f.Name}' was painted twice (second time by {f.Painter})");
+                }
+                all.Add(f);
+            }
+            allControllers.AddRange(controllers);
+        }
+        return new ArtBuild(Pack(all), allControllers, all);
     }
 
     /// <summary>A stable mix of the run seed and a painter's name (FNV-1a; string hashes change between runs).</summary>
@@ -134,6 +171,13 @@ public static class AtlasBuilder
         {
             if (w >= widest && (long)w * h >= area && TryShelves(frames, order, w, h, places))
             {
+                // The last shelf rarely reaches the bottom: the texture ends below it, on a whole number of rows of 16.
+                int bottom = Padding;
+                for (int i = 0; i < frames.Count; i++)
+                {
+                    bottom = Math.Max(bottom, places[i].Y + frames[i].Canvas.Height + Padding);
+                }
+                h = Math.Min(h, (bottom + RowStep - 1) / RowStep * RowStep);
                 var atlas = new Atlas(w, h);
                 for (int k = 0; k < order.Length; k++)
                 {

@@ -1,8 +1,8 @@
 namespace NinjaGame.Content.Audio;
 
 /// <summary>
-/// Every sound of the game by clip name, as 16-bit mono PCM at 22050 Hz, synthesised at start-up. The same build
-/// always gives the same samples. Effects are short; the music loops ("music_*") are quieter and longer.
+/// Every sound of the game by clip name, as 16-bit mono PCM at 22050 Hz, each synthesised when first asked for (a
+/// level's music only when the level plays it). The same build always gives the same samples. Effects are short; the music loops ("music_*") are quieter and longer.
 /// </summary>
 public sealed class SoundBank
 {
@@ -23,38 +23,64 @@ public sealed class SoundBank
         "music_menu", "music_level1", "music_level2", "music_level3", "music_level4",
     };
 
-    private static readonly Lazy<SoundBank> Shared = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<SoundBank> Shared = new(() => new SoundBank(), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private readonly Dictionary<string, short[]> _clips;
+    // Every clip is synthesised the first time it is asked for (on whichever thread asks), once.
+    private readonly Dictionary<string, Lazy<short[]>> _clips = new(StringComparer.Ordinal);
 
-    private SoundBank(Dictionary<string, short[]> clips) => _clips = clips;
+    private SoundBank()
+    {
+        foreach (var name in EffectNames)
+        {
+            _clips[name] = new Lazy<short[]>(() => Synth.Render(Effect(name)), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+        for (int i = 0; i < MusicNames.Count; i++)
+        {
+            int index = i;
+            _clips[MusicNames[i]] = new Lazy<short[]>(() => Music.Render(index), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+    }
 
-    /// <summary>The game's sounds, synthesised once per process.</summary>
+    /// <summary>The game's sounds; each is synthesised on first use, once per process.</summary>
     public static SoundBank Game => Shared.Value;
 
-    public IReadOnlyDictionary<string, short[]> Clips => _clips;
+    /// <summary>Every clip name the bank knows.</summary>
+    public IEnumerable<string> Names => _clips.Keys;
 
-    public bool TryGet(string name, out short[] pcm) => _clips.TryGetValue(name, out pcm!);
+    /// <summary>The samples of a clip, synthesised now if no one asked for them before.</summary>
+    public bool TryGet(string name, out short[] pcm)
+    {
+        if (_clips.TryGetValue(name, out var clip))
+        {
+            pcm = clip.Value;
+            return true;
+        }
+        pcm = null!;
+        return false;
+    }
+
+    public bool Has(string name) => _clips.ContainsKey(name);
+
+    /// <summary>True once a clip's samples exist, so that asking for it costs nothing.</summary>
+    public bool IsReady(string name) => _clips.TryGetValue(name, out var clip) && clip.IsValueCreated;
+
+    /// <summary>Synthesises the given clips on a worker thread, so that a later <see cref="TryGet"/> finds them ready.</summary>
+    public Task PrepareInBackground(IEnumerable<string> names)
+    {
+        var list = names.ToArray();
+        return Task.Run(() =>
+        {
+            foreach (var name in list)
+            {
+                TryGet(name, out _);
+            }
+        });
+    }
 
     /// <summary>True for the looping music clips (played at the music volume).</summary>
     public static bool IsMusic(string name) => name.StartsWith("music_", StringComparison.Ordinal);
 
     public static float Seconds(short[] pcm) => pcm.Length / (float)SampleRate;
-
-    /// <summary>Synthesises every clip.</summary>
-    public static SoundBank Build()
-    {
-        var d = new Dictionary<string, short[]>(StringComparer.Ordinal);
-        foreach (var name in EffectNames)
-        {
-            d[name] = Synth.Render(Effect(name));
-        }
-        for (int i = 0; i < MusicNames.Count; i++)
-        {
-            d[MusicNames[i]] = Music.Render(i);
-        }
-        return new SoundBank(d);
-    }
 
     // Note frequencies used below (Hz).
     private const float C4 = 261.63f, E4 = 329.63f, G4 = 392f, A4 = 440f, C5 = 523.25f, E5 = 659.25f, G5 = 783.99f,

@@ -74,6 +74,7 @@ public sealed partial class GameBoot
         {
             step(boot);
         }
+        boot.ReportSections.Add(new PerfReportSection());
         return boot;
     }
 
@@ -134,10 +135,10 @@ public sealed partial class GameBoot
         static b => b.ConfigureScenes(),
         // The generated atlas and the animator controllers.
         static b => b.ConfigureArt(),
+        // The hero's report section, first of the report's own.
+        static b => b.ConfigureHero(),
         // The global state, the save, the host layer and their report sections.
         static b => b.ConfigureState(),
-        // The hero's report section.
-        static b => b.ConfigureHero(),
         // The combat report section.
         static b => b.ConfigureCombat(),
         // Keyboard and gamepad focus in menus and panels, the player's settings.

@@ -36,9 +36,11 @@ public static class HeadlessHost
             {
                 while (!session.IsOver(untilScriptEnds: true))
                 {
+                    session.Runner.Perf.FrameStart();
                     session.RunFrame();
                     // Nothing plays them: dropped each frame as the window does after playing, so the queue never grows.
                     session.Runner.Audio.Clear();
+                    session.Runner.Perf.FrameEnd(session.Runner);
                 }
             }
         }

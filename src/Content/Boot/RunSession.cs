@@ -66,12 +66,13 @@ public sealed class RunSession : IDisposable
     }
 
     /// <summary>
-    /// Makes the game for the run and guards the save against signals; drawing is on for the window only. The input
-    /// is recorded for <c>--record</c>, or always with <paramref name="record"/>.
+    /// Makes the game for the run (or takes <paramref name="made"/>, made from these options on another thread) and
+    /// guards the save against signals; drawing is on for the window only. The input is recorded for
+    /// <c>--record</c>, or always with <paramref name="record"/>.
     /// </summary>
-    public void Start(bool drawing, bool record = false)
+    public void Start(bool drawing, bool record = false, GameBoot? made = null)
     {
-        _boot = GameBoot.Create(Options);
+        _boot = made ?? GameBoot.Create(Options);
         if (record || Options.RecordFile != null)
         {
             _boot.StartRecording();
@@ -88,9 +89,12 @@ public sealed class RunSession : IDisposable
     }
 
     /// <summary>Loads the first scene; false, with the reason on standard error and a failed run, when it cannot be.</summary>
-    public bool LoadFirstScene()
+    public bool LoadFirstScene() => FirstSceneLoaded(Boot.LoadFirstScene());
+
+    /// <summary>The outcome of loading the first scene (null, or why it failed), as <see cref="LoadFirstScene"/> gives it.</summary>
+    public bool FirstSceneLoaded(string? failed)
     {
-        if (Boot.LoadFirstScene() is not { } failed)
+        if (failed is null)
         {
             return true;
         }
@@ -100,11 +104,14 @@ public sealed class RunSession : IDisposable
         return false;
     }
 
-    /// <summary>Feeds the script's actions for the next frame, then runs it.</summary>
-    public void RunFrame()
+    /// <summary>Feeds the script's actions for the next frame, then runs it: 1/60 s of game time unless told otherwise (by the caller, or by a recorded script).</summary>
+    public void RunFrame(float seconds = FrameSeconds)
     {
         Script?.Apply((int)FramesRun, Runner);
-        Runner.Frame(FrameSeconds);
+        // A recorded window run gives its frames' own lengths, so its replay runs the same frames.
+        seconds = Script?.FrameSecondsAt(FramesRun, seconds) ?? seconds;
+        _boot?.Recorder?.FrameRan(Runner.Clock.FrameCount, seconds);
+        Runner.Frame(seconds);
         FramesRun++;
     }
 

@@ -16,60 +16,43 @@ internal static class MessageTable
         public Action<Component, float>? WithArg;
     }
 
-    private static readonly ConcurrentDictionary<Type, Dictionary<string, Receiver>> Tables = new();
+    private static readonly ConcurrentDictionary<Type, ConcurrentDictionary<string, Receiver>> Tables = new();
     private static readonly Receiver None = new();
 
-    private static Dictionary<string, Receiver> TableFor(Type type) => Tables.GetOrAdd(type, Build);
-
-    private static Dictionary<string, Receiver> Build(Type type)
+    // Receivers are resolved by name on first use, each into a delegate made straight from the method (no code is
+    // generated): a type with many methods costs nothing for the ones never called, so a level's first frame does
+    // not stall on every enemy class's whole table.
+    private static Receiver Resolve(Type type, string name)
     {
-        var table = new Dictionary<string, Receiver>(StringComparer.Ordinal);
+        var r = new Receiver();
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
             foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
             {
-                if (m.IsGenericMethodDefinition || m.IsSpecialName || m.ReturnType != typeof(void))
+                if (m.Name != name || m.IsGenericMethodDefinition || m.IsSpecialName || m.ReturnType != typeof(void))
                 {
                     continue;
                 }
                 var ps = m.GetParameters();
-                if (!table.TryGetValue(m.Name, out var r))
-                {
-                    r = new Receiver();
-                    table[m.Name] = r;
-                }
                 if (ps.Length == 0 && r.NoArg == null)
                 {
-                    var target = Expression(m);
-                    r.NoArg = target;
+                    r.NoArg = OpenCalls.NoArg(m);
                 }
                 else if (ps.Length == 1 && r.WithArg == null && (ps[0].ParameterType == typeof(float) || ps[0].ParameterType == typeof(int)))
                 {
-                    r.WithArg = ExpressionWithArg(m, ps[0].ParameterType);
+                    r.WithArg = OpenCalls.WithNumber(m, ps[0].ParameterType);
                 }
             }
         }
-        return table;
+        return r.NoArg == null && r.WithArg == null ? None : r;
     }
 
-    private static Action<Component> Expression(MethodInfo m)
+    internal static Receiver Find(Type type, string name)
     {
-        var c = System.Linq.Expressions.Expression.Parameter(typeof(Component), "c");
-        var call = System.Linq.Expressions.Expression.Call(System.Linq.Expressions.Expression.Convert(c, m.DeclaringType!), m);
-        return System.Linq.Expressions.Expression.Lambda<Action<Component>>(call, c).Compile();
+        var table = Tables.GetOrAdd(type, static _ => new ConcurrentDictionary<string, Receiver>(StringComparer.Ordinal));
+        return table.TryGetValue(name, out var r) ? r : table.GetOrAdd(name, static (n, t) => Resolve(t, n), type);
     }
-
-    private static Action<Component, float> ExpressionWithArg(MethodInfo m, Type argType)
-    {
-        var c = System.Linq.Expressions.Expression.Parameter(typeof(Component), "c");
-        var v = System.Linq.Expressions.Expression.Parameter(typeof(float), "v");
-        System.Linq.Expressions.Expression arg = argType == typeof(float) ? v : System.Linq.Expressions.Expression.Convert(v, argType);
-        var call = System.Linq.Expressions.Expression.Call(System.Linq.Expressions.Expression.Convert(c, m.DeclaringType!), m, arg);
-        return System.Linq.Expressions.Expression.Lambda<Action<Component, float>>(call, c, v).Compile();
-    }
-
-    internal static Receiver Find(Type type, string name) => TableFor(type).TryGetValue(name, out var r) ? r : None;
 
     /// <summary>Delivers a message without a number; a receiver that wants one gets 0.</summary>
     internal static void Deliver(Component c, string name)

@@ -76,6 +76,9 @@ public sealed class Runner
     public InputState Input { get; }
     public PhysicsWorld Physics { get; }
     public DrawList Draw { get; }
+
+    /// <summary>Frame times and counts for the frame-time readout and the report; the host marks its frames.</summary>
+    public FrameMeter Perf { get; } = new();
     public Tweens Tweens { get; }
     public AudioQueue Audio { get; }
     public SettingsStore Store { get; }

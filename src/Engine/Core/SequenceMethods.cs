@@ -3,39 +3,50 @@ using System.Reflection;
 
 namespace NinjaGame.Engine;
 
-/// <summary>Finds sequence methods (returning <c>IEnumerator&lt;Wait&gt;</c>) by name, once per type.</summary>
+/// <summary>Finds sequence methods (returning <c>IEnumerator&lt;Wait&gt;</c>) by name, once per type, as delegates.</summary>
 internal static class SequenceMethods
 {
-    private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), Func<Component, IEnumerator<Wait>>> Plain = new();
+    private static readonly ConcurrentDictionary<(Type, string), Func<Component, float, IEnumerator<Wait>>> WithNumber = new();
 
     internal static IEnumerator<Wait> Create(Component owner, string name)
     {
-        var m = Find(owner.GetType(), name, false);
-        return (IEnumerator<Wait>)m.Invoke(owner, null)!;
+        var key = (owner.GetType(), name);
+        if (!Plain.TryGetValue(key, out var make))
+        {
+            make = Plain.GetOrAdd(key, static k => OpenCalls.Sequence(Find(k.Item1, k.Item2, false)));
+        }
+        return make(owner);
     }
 
     internal static IEnumerator<Wait> Create(Component owner, string name, float value)
     {
-        var m = Find(owner.GetType(), name, true);
-        var p = m.GetParameters()[0].ParameterType;
-        object arg = p == typeof(int) ? (int)value : value;
-        return (IEnumerator<Wait>)m.Invoke(owner, new[] { arg })!;
+        var key = (owner.GetType(), name);
+        if (!WithNumber.TryGetValue(key, out var make))
+        {
+            make = WithNumber.GetOrAdd(key, static k =>
+            {
+                var m = Find(k.Item1, k.Item2, true);
+                return OpenCalls.SequenceWithNumber(m, m.GetParameters()[0].ParameterType);
+            });
+        }
+        return make(owner, value);
     }
 
-    private static MethodInfo Find(Type type, string name, bool withArg) =>
-        Cache.GetOrAdd((type, name, withArg), static key =>
+    private static MethodInfo Find(Type type, string name, bool withArg)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        for (var t = type; t != null; t = t.BaseType)
         {
-            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-            for (var t = key.Item1; t != null; t = t.BaseType)
+            foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
             {
-                foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
+                if (m.Name == name && m.ReturnType == typeof(IEnumerator<Wait>) && m.GetParameters().Length == (withArg ? 1 : 0)
+                    && (!withArg || m.GetParameters()[0].ParameterType == typeof(float) || m.GetParameters()[0].ParameterType == typeof(int)))
                 {
-                    if (m.Name == key.Item2 && m.ReturnType == typeof(IEnumerator<Wait>) && m.GetParameters().Length == (key.Item3 ? 1 : 0))
-                    {
-                        return m;
-                    }
+                    return m;
                 }
             }
-            throw new ArgumentException($"{key.Item1.Name} has no sequence method '{key.Item2}' returning IEnumerator<Wait>.");
-        });
+        }
+        throw new ArgumentException($"{type.Name} has no sequence method '{name}' returning IEnumerator<Wait>.");
+    }
 }

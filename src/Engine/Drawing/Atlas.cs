@@ -31,8 +31,19 @@ public sealed class Atlas
 
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row-major, top row first, straight (not premultiplied) alpha.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA bytes, row-major, top row first, straight (not premultiplied) alpha; empty once taken.</summary>
+    public byte[] Pixels { get; private set; }
+
+    /// <summary>
+    /// Hands the pixels over and keeps only the frames: for a program that uploads them to a texture once and never
+    /// reads them again, so that the picture is not held in memory twice.
+    /// </summary>
+    public byte[] TakePixels()
+    {
+        var px = Pixels;
+        Pixels = [];
+        return px;
+    }
 
     public IReadOnlyList<AtlasFrame> Frames => _frames;
 

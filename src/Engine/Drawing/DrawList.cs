@@ -4,8 +4,9 @@ namespace NinjaGame.Engine;
 public sealed class DrawList
 {
     private DrawItem[] _items = new DrawItem[1024];
+    private DrawItem[] _sorted = new DrawItem[1024];
+    private UInt128[] _keys = new UInt128[1024];
     private int _count;
-    private static readonly Comparison<DrawItem> ByKey = Compare;
 
     public int Count => _count;
 
@@ -30,17 +31,37 @@ public sealed class DrawList
         _count++;
     }
 
-    /// <summary>Sorts the records into drawing order.</summary>
-    public void Sort() => new Span<DrawItem>(_items, 0, _count).Sort(ByKey);
-
-    private static int Compare(DrawItem a, DrawItem b)
+    /// <summary>
+    /// Sorts the records into drawing order: space, sorting layer, order, then insertion. Each record gets one
+    /// 128-bit key holding all four, the keys are sorted as plain numbers, and the records are moved once into that
+    /// order; nothing is compared through a delegate and nothing is allocated once the buffers have grown.
+    /// </summary>
+    public void Sort()
     {
-        int c = a.Space.CompareTo(b.Space);
-        if (c != 0) return c;
-        c = a.SortingLayer.CompareTo(b.SortingLayer);
-        if (c != 0) return c;
-        c = a.Order.CompareTo(b.Order);
-        if (c != 0) return c;
-        return a.Sequence.CompareTo(b.Sequence);
+        if (_keys.Length < _count)
+        {
+            _keys = new UInt128[_items.Length];
+            _sorted = new DrawItem[_items.Length];
+        }
+        for (int i = 0; i < _count; i++)
+        {
+            ref readonly var it = ref _items[i];
+            _keys[i] = KeyOf(it.Space, it.SortingLayer, it.Order, i);
+        }
+        var keys = _keys.AsSpan(0, _count);
+        keys.Sort();
+        for (int i = 0; i < _count; i++)
+        {
+            _sorted[i] = _items[(int)(uint)keys[i]];
+        }
+        (_items, _sorted) = (_sorted, _items);
+    }
+
+    /// <summary>The sort key: each signed field is biased so that its unsigned bits order as the signed value.</summary>
+    internal static UInt128 KeyOf(DrawSpace space, int sortingLayer, int order, int sequence)
+    {
+        ulong high = ((ulong)space << 32) | (uint)(sortingLayer ^ int.MinValue);
+        ulong low = ((ulong)(uint)(order ^ int.MinValue) << 32) | (uint)sequence;
+        return new UInt128(high, low);
     }
 }

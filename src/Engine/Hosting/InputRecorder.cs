@@ -11,9 +11,12 @@ namespace NinjaGame.Engine;
 /// </summary>
 public sealed class InputRecorder : IInputListener
 {
-    private enum Kind : byte { KeyDown, KeyUp, Press, Move, Release }
+    private enum Kind : byte { KeyDown, KeyUp, Press, Move, Release, FrameTime }
 
     private readonly record struct Change(long Frame, Kind Kind, Key Key, int Slot, Vector2 Point);
+
+    /// <summary>The length of a frame that needs no line in the script.</summary>
+    public const float UsualFrameSeconds = 1f / 60f;
 
     private readonly Clock _clock;
     private readonly List<Change> _changes = new(1024);
@@ -32,6 +35,18 @@ public sealed class InputRecorder : IInputListener
     public void TouchMove(int slot, Vector2 position) => _changes.Add(new Change(_clock.FrameCount, Kind.Move, Key.None, slot, position));
 
     public void TouchUp(int slot, Vector2 position) => _changes.Add(new Change(_clock.FrameCount, Kind.Release, Key.None, slot, position));
+
+    /// <summary>
+    /// A frame is about to run for <paramref name="seconds"/>: a window that follows real time runs frames of their
+    /// own length, and a replay must run them alike. Frames of the usual 1/60 s need no line.
+    /// </summary>
+    public void FrameRan(long frame, float seconds)
+    {
+        if (seconds != UsualFrameSeconds)
+        {
+            _changes.Add(new Change(frame, Kind.FrameTime, Key.None, 0, new Vector2(seconds, 0)));
+        }
+    }
 
     /// <summary>
     /// The recording as script text; <paramref name="header"/> lines are written first as comments. With
@@ -56,6 +71,7 @@ public sealed class InputRecorder : IInputListener
             {
                 case Kind.KeyDown: sb.Append("keydown ").Append(c.Key.ToString()); break;
                 case Kind.KeyUp: sb.Append("keyup ").Append(c.Key.ToString()); break;
+                case Kind.FrameTime: sb.Append("frametime ").Append(c.Point.X.ToString("R", inv)); break;
                 default:
                     sb.Append(c.Kind switch { Kind.Press => "press ", Kind.Move => "move ", _ => "release " })
                         .Append(c.Slot.ToString(inv)).Append(' ')

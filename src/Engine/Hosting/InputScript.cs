@@ -16,15 +16,35 @@ public sealed class InputScriptException(string message) : Exception(message);
 /// </summary>
 public sealed class InputScript
 {
-    public enum Verb { KeyDown, KeyUp, Press, Move, Release, Click, Hold, Scene, Quit }
+    public enum Verb { KeyDown, KeyUp, Press, Move, Release, Click, Hold, Scene, Quit, FrameTime }
 
-    public readonly record struct Action(int Frame, Verb Verb, int Line, Key Key = Key.None, int Slot = 0, Vector2 Point = default, string? Name = null, int Frames = 0);
+    public readonly record struct Action(int Frame, Verb Verb, int Line, Key Key = Key.None, int Slot = 0, Vector2 Point = default, string? Name = null, int Frames = 0, float Seconds = 0);
+
+    /// <summary>The longest frame a script may ask for, in seconds (a window frame is capped well below it).</summary>
+    public const float MaxFrameSeconds = 1f;
+
+    /// <summary>Frames whose length a recorded run gives (a window run follows real time); the rest last 1/60 s.</summary>
+    private readonly Dictionary<int, float> _frameSeconds = new();
 
     private readonly List<Action> _actions;
     private readonly List<(int ReleaseAt, int Slot, Vector2 Point)> _pendingReleases = new();
     private int _next;
 
-    private InputScript(List<Action> actions) => _actions = actions;
+    private InputScript(List<Action> actions)
+    {
+        _actions = actions;
+        foreach (var a in actions)
+        {
+            if (a.Verb == Verb.FrameTime)
+            {
+                _frameSeconds[a.Frame] = a.Seconds;
+            }
+        }
+    }
+
+    /// <summary>How long <paramref name="frame"/> lasts by the script (a recorded window run), or <paramref name="otherwise"/>.</summary>
+    public float FrameSecondsAt(long frame, float otherwise) =>
+        frame <= int.MaxValue && _frameSeconds.TryGetValue((int)frame, out var s) ? s : otherwise;
 
     /// <summary>The actions in frame order (lines of the same frame keep their order).</summary>
     public IReadOnlyList<Action> Actions => _actions;
@@ -151,8 +171,19 @@ public sealed class InputScript
                     Need(0, "quit");
                     actions.Add(new Action(frame, Verb.Quit, lineNo));
                     break;
+                case "frametime":
+                {
+                    Need(1, "frametime SECONDS");
+                    float seconds = ParseCoord(parts[2]);
+                    if (seconds <= 0 || seconds > MaxFrameSeconds)
+                    {
+                        throw Bad($"a frame lasts more than 0 and at most {MaxFrameSeconds.ToString(CultureInfo.InvariantCulture)} s, not '{Clip(parts[2])}'");
+                    }
+                    actions.Add(new Action(frame, Verb.FrameTime, lineNo, Seconds: seconds));
+                    break;
+                }
                 default:
-                    throw Bad($"unknown verb '{Clip(verb)}' (keydown, keyup, press, move, release, click, hold, scene, quit)");
+                    throw Bad($"unknown verb '{Clip(verb)}' (keydown, keyup, press, move, release, click, hold, scene, quit, frametime)");
             }
         }
         // Stable: actions of one frame keep the order of their lines.

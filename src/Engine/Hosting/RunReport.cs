@@ -5,13 +5,11 @@ namespace NinjaGame.Engine;
 
 /// <summary>
 /// The run report (<c>--report FILE</c>): one JSON object describing the end of a run: scene, frames, gameTime,
-/// timeScale, hero, state, store, objects (active objects per tag), host, log and errors. Sections named "hero",
-/// "state" and "host" come from the game; without them hero is null, state {} and host [].
+/// timeScale, store, objects (active objects per tag), log and errors, with the game's sections in their places
+/// (<see cref="IReportSection.Place"/>). A section that fails is written empty and named in the errors.
 /// </summary>
 public static class RunReport
 {
-    private static readonly string[] Fixed = ["scene", "frames", "gameTime", "timeScale", "hero", "state", "store", "objects", "host", "log", "errors"];
-
     /// <summary>
     /// Writes the report to <paramref name="path"/> (through a temporary file, so a reader never sees half of it).
     /// The folder must exist: a report never creates folders.
@@ -28,8 +26,8 @@ public static class RunReport
     /// <summary>The report as UTF-8 JSON.</summary>
     public static byte[] Build(Runner runner, IReadOnlyList<IReportSection> sections)
     {
-        // Sections are rendered first, each on its own, so that a failing one becomes null and an error line.
-        var rendered = new Dictionary<string, byte[]?>(StringComparer.Ordinal);
+        // Sections are rendered first, each on its own, so that a failing one becomes empty and an error line.
+        var rendered = new Dictionary<IReportSection, byte[]?>(ReferenceEqualityComparer.Instance);
         var sectionErrors = new List<string>();
         foreach (var s in sections)
         {
@@ -41,11 +39,11 @@ public static class RunReport
                     s.Write(w, runner);
                 }
                 using var check = JsonDocument.Parse(buffer.WrittenMemory);
-                rendered[s.Name] = buffer.WrittenSpan.ToArray();
+                rendered[s] = buffer.WrittenSpan.ToArray();
             }
             catch (Exception e)
             {
-                rendered[s.Name] = null;
+                rendered[s] = null;
                 sectionErrors.Add($"report section '{s.Name}' failed: {e.GetType().Name}: {e.Message}");
             }
         }
@@ -58,8 +56,7 @@ public static class RunReport
             w.WriteNumber("frames", runner.Clock.FrameCount);
             WriteFloat(w, "gameTime", runner.Clock.GameTime);
             WriteFloat(w, "timeScale", runner.Clock.TimeScale);
-            WriteSection(w, rendered, "hero", static w => w.WriteNullValue());
-            WriteSection(w, rendered, "state", static w => { w.WriteStartObject(); w.WriteEndObject(); });
+            WriteSections(w, sections, rendered, ReportPlace.AfterClock);
             w.WriteStartObject("store");
             foreach (var kv in runner.Store.Entries)
             {
@@ -85,7 +82,7 @@ public static class RunReport
                 w.WriteNumber(kv.Key, kv.Value);
             }
             w.WriteEndObject();
-            WriteSection(w, rendered, "host", static w => { w.WriteStartArray(); w.WriteEndArray(); });
+            WriteSections(w, sections, rendered, ReportPlace.AfterObjects);
             w.WriteStartArray("log");
             foreach (var line in runner.Log.Lines)
             {
@@ -102,41 +99,29 @@ public static class RunReport
                 w.WriteStringValue(e);
             }
             w.WriteEndArray();
-            // Any other section the game registered follows the fixed ones.
-            foreach (var kv in rendered)
-            {
-                if (Array.IndexOf(Fixed, kv.Key) < 0)
-                {
-                    w.WritePropertyName(kv.Key);
-                    if (kv.Value == null)
-                    {
-                        w.WriteNullValue();
-                    }
-                    else
-                    {
-                        w.WriteRawValue(kv.Value, skipInputValidation: true);
-                    }
-                }
-            }
+            WriteSections(w, sections, rendered, ReportPlace.End);
             w.WriteEndObject();
         }
         return output.WrittenSpan.ToArray();
     }
 
-    private static void WriteSection(Utf8JsonWriter w, Dictionary<string, byte[]?> rendered, string name, Action<Utf8JsonWriter> fallback)
+    private static void WriteSections(Utf8JsonWriter w, IReadOnlyList<IReportSection> sections, Dictionary<IReportSection, byte[]?> rendered, ReportPlace place)
     {
-        w.WritePropertyName(name);
-        if (rendered.TryGetValue(name, out var bytes) && bytes != null)
+        foreach (var s in sections)
         {
-            w.WriteRawValue(bytes, skipInputValidation: true);
-        }
-        else if (rendered.ContainsKey(name) && name == "hero")
-        {
-            w.WriteNullValue();
-        }
-        else
-        {
-            fallback(w);
+            if (s.Place != place)
+            {
+                continue;
+            }
+            w.WritePropertyName(s.Name);
+            if (rendered[s] is { } bytes)
+            {
+                w.WriteRawValue(bytes, skipInputValidation: true);
+            }
+            else
+            {
+                s.WriteEmpty(w);
+            }
         }
     }
 

@@ -40,7 +40,7 @@ public sealed class LayerTable
     public string? NameOf(int layer) => (uint)layer < 32 ? _names[layer] : null;
 
     /// <summary>A mask with the bits of the named layers.</summary>
-    public uint Mask(params string[] names)
+    public uint Mask(params ReadOnlySpan<string> names)
     {
         uint m = 0;
         foreach (var n in names)

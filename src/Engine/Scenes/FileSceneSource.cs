@@ -63,8 +63,15 @@ public sealed class FileSceneSource : ISceneSource, ITemplateSource
         var text = SceneFileReader.ReadText(file, ScenePath(name));
         var data = SceneFileReader.Read(file, text, _types, _templates, isTemplate: false, ReadLevel,
             new HashSet<string>(StringComparer.Ordinal), progress);
+        var warmup = SceneWarmup.Collect(data, _templates);
+        // Compiling is not part of the read: a background load never waits for it.
+        Task.Run(() =>
+        {
+            SceneWarmup.WarmPhysics();
+            SceneWarmup.Compile(warmup.Types);
+        });
         progress(1f);
-        return new Prepared(data);
+        return new Prepared(data, warmup.Templates);
     }
 
     /// <summary>Reads and checks a level map (levels/NAME.tmj).</summary>
@@ -83,8 +90,10 @@ public sealed class FileSceneSource : ISceneSource, ITemplateSource
 
     public Entity BuildPrototype(string name, Runner runner) => SceneBuilder.BuildPrototype(name, _templates.Get(name), runner);
 
-    private sealed class Prepared(SceneFileData data) : IPreparedScene
+    private sealed class Prepared(SceneFileData data, IReadOnlyList<string> templates) : IPreparedScene
     {
+        public IReadOnlyList<string> Templates => templates;
+
         public void Build(Runner runner) => SceneBuilder.BuildScene(data, runner);
     }
 }

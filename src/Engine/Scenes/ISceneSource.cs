@@ -18,6 +18,9 @@ public interface ISceneSource
 /// <summary>A scene read and checked, ready to be built into the runner on the game thread.</summary>
 public interface IPreparedScene
 {
+    /// <summary>Templates the scene copies, in an order in which each one's own templates come first.</summary>
+    IReadOnlyList<string> Templates => [];
+
     void Build(Runner runner);
 }
 

@@ -24,6 +24,9 @@ public sealed class SceneLoadOperation
 
     internal Task<IPreparedScene>? Work;
 
+    /// <summary>How many of the prepared scene's templates the loading frames have built so far.</summary>
+    internal int NextTemplate;
+
     /// <summary>The runner's frame count when the load was started.</summary>
     internal long StartFrame;
 }

@@ -127,6 +127,33 @@ public sealed class SceneManager
         return op;
     }
 
+    /// <summary>How long a loading frame may spend building the coming scene's templates.</summary>
+    internal static readonly TimeSpan PrebuildBudget = TimeSpan.FromMilliseconds(4);
+
+    /// <summary>
+    /// While the loading frames run and once the worker has read the scene, builds the templates it copies into
+    /// prototypes, a few milliseconds a frame, so that the frame that builds the scene only copies them. Building a
+    /// prototype touches no scene and rolls nothing, so when it happens does not change the run.
+    /// </summary>
+    private void PrebuildTemplates(SceneLoadOperation op)
+    {
+        var work = op.Work;
+        if (work == null || !work.IsCompletedSuccessfully)
+        {
+            return;
+        }
+        var names = work.Result.Templates;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (op.NextTemplate < names.Count)
+        {
+            _runner.Templates.Prebuild(names[op.NextTemplate++]);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= PrebuildBudget)
+            {
+                return;
+            }
+        }
+    }
+
     private sealed class CodePrepared : IPreparedScene
     {
         private readonly Action<Runner> _build;
@@ -144,6 +171,7 @@ public sealed class SceneManager
             if (frames < _backgroundLoadFrames)
             {
                 op.Progress = 0.9f * frames / _backgroundLoadFrames;
+                PrebuildTemplates(op);
                 continue;
             }
             // Due: a worker slower than the frames is waited for here, so the outcome never depends on its speed.

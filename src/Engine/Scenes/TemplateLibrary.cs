@@ -55,6 +55,25 @@ public sealed class TemplateLibrary
         return p;
     }
 
+    /// <summary>
+    /// Builds a template's prototype ahead of its first use. One that cannot be built is left for the use itself,
+    /// which reports it in its own place.
+    /// </summary>
+    internal void Prebuild(string name)
+    {
+        if (_prototypes.ContainsKey(name) || Source == null || !Source.HasTemplate(name))
+        {
+            return;
+        }
+        try
+        {
+            _prototypes[name] = Source.BuildPrototype(name, _runner);
+        }
+        catch (SceneLoadException)
+        {
+        }
+    }
+
     /// <summary>The prototype, or null (with the reason in the log) when the template cannot be had.</summary>
     public Entity? TryGet(string name)
     {
@@ -80,4 +99,7 @@ public sealed class TemplateLibrary
     internal void AddBuilding(string name, Entity prototype) => _prototypes[name] = prototype;
 
     internal void Forget(string name) => _prototypes.Remove(name);
+
+    /// <summary>True once the template's prototype has been built.</summary>
+    internal bool IsBuilt(string name) => _prototypes.ContainsKey(name);
 }

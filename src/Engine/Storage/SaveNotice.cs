@@ -3,7 +3,7 @@ using System.Numerics;
 namespace NinjaGame.Engine;
 
 /// <summary>
-/// A small notice in the window's bottom-left corner while the save is not being written: "存档失败" and the reason,
+/// A small notice in the window's bottom-right corner while the save is not being written: "存档失败" and the reason,
 /// on a dark strip over everything else. It draws nothing while the save is fine, and its text is rebuilt only when
 /// the reason changes.
 /// </summary>
@@ -39,20 +39,23 @@ internal sealed class SaveNotice
         float top = Camera.ScreenHeight - Margin - height;
         int layer = frontLayer;
         float middle = top + height / 2;
-        Rect(list, layer, Margin + boxWidth / 2, middle, boxWidth, height, new Color4(0.06f, 0.04f, 0.05f, 0.82f));
+        // The corner the screens leave free: below the level's attack button, right of the map's hint line.
+        float right = Camera.ScreenWidth - Margin;
+        float left = right - boxWidth;
+        Rect(list, layer, left + boxWidth / 2, middle, boxWidth, height, new Color4(0.06f, 0.04f, 0.05f, 0.82f));
         // A warm red edge on the left marks it as a problem without shouting.
-        Rect(list, layer, Margin + AccentWidth / 2, middle, AccentWidth, height, new Color4(0.86f, 0.32f, 0.24f, 0.95f));
+        Rect(list, layer, left + AccentWidth / 2, middle, AccentWidth, height, new Color4(0.86f, 0.32f, 0.24f, 0.95f));
         list.Add(new DrawItem
         {
             Kind = DrawKind.Text,
             Space = DrawSpace.Screen,
             SortingLayer = layer,
             Order = int.MaxValue,
-            Position = new Vector2(Margin + PaddingX, middle),
+            Position = new Vector2(right - PaddingX, middle),
             Color = new Color4(1f, 0.78f, 0.72f, 1f),
             Text = _text,
             FontSize = FontSize,
-            Align = TextAlign.Left,
+            Align = TextAlign.Right,
             Outline = false,
         });
     }

@@ -77,6 +77,9 @@ public sealed partial class SettingsStore : IDisposable
     /// <summary>Writes to disk so far (for tests and benchmarks).</summary>
     public int WriteCount => Volatile.Read(ref _writeCount);
 
+    /// <summary>True while a write behind is queued or under way (for tests).</summary>
+    internal bool WriteBehindPending => Volatile.Read(ref _writeQueued) != 0;
+
     /// <summary>
     /// True when this run does not save: another game process holds the save, or the store was handed over to a newer
     /// one of the same file.

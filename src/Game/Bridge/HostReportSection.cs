@@ -8,6 +8,14 @@ public sealed class HostReportSection : IReportSection
 {
     public string Name => "host";
 
+    public ReportPlace Place => ReportPlace.AfterObjects;
+
+    public void WriteEmpty(Utf8JsonWriter writer)
+    {
+        writer.WriteStartArray();
+        writer.WriteEndArray();
+    }
+
     public void Write(Utf8JsonWriter writer, Runner runner)
     {
         writer.WriteStartArray();

@@ -8,6 +8,8 @@ public sealed class HeroReportSection : IReportSection
 {
     public string Name => "hero";
 
+    public ReportPlace Place => ReportPlace.AfterClock;
+
     public void Write(Utf8JsonWriter writer, Runner runner)
     {
         var hero = runner.FindComponent<NinjaMovementScript>();

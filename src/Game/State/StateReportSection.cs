@@ -8,5 +8,13 @@ public sealed class StateReportSection : IReportSection
 {
     public string Name => "state";
 
+    public ReportPlace Place => ReportPlace.AfterClock;
+
+    public void WriteEmpty(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteEndObject();
+    }
+
     public void Write(Utf8JsonWriter writer, Runner runner) => GameState.Write(writer);
 }

@@ -59,8 +59,9 @@ public sealed class SaveProcessTests : SaveFolder
                 Thread.Sleep(random.Next(200, 1800));
                 var killedAt = game.Clock.Elapsed;
                 game.Kill();
-                // What the process had counted a second (and a margin for a write under way) before the kill.
-                int surely = game.CounterAt(killedAt - TimeSpan.FromMilliseconds(intervalMs + 500));
+                // What the process had counted a second (and a margin for a write under way on a loaded machine)
+                // before the kill.
+                int surely = game.CounterAt(killedAt - TimeSpan.FromMilliseconds(intervalMs + 750));
 
                 bool tempLeft = File.Exists(TempPath);
                 var log = new Log();

@@ -78,8 +78,8 @@ public sealed class SettingsStoreTests : SaveFolder
             store.SetInt("frame", ++frame);
             runner.Frame(1 / 60f);
         }
-        // Wait for a write still under way, so the count is final.
-        Thread.Sleep(50);
+        // Wait for a write still queued or under way, so the count is final (a loaded machine may be slow to run it).
+        Assert.True(SpinWait.SpinUntil(() => !store.WriteBehindPending, TimeSpan.FromSeconds(20)));
         int behind = store.WriteCount;
         Assert.InRange(behind, 1, (int)(clock.Elapsed / Short) + 1);
         Assert.InRange(OnDisk("frame"), 1, frame);
