@@ -130,7 +130,7 @@ public static class WeaponTree
     }
 
     private static WeaponInfo Buyable(int index, string id, int tier, char branch, string name, string lore,
-        float attackStep, SpecialKind kind, string? specialKey, float special, float specialStep, float preview,
+        float attackAtOne, float attackStep, SpecialKind kind, string? specialKey, float special, float specialStep, float preview,
         int[] needs, string? switchKey = null, int amplifier = 0, int[]? takes = null, int[]? upgrade = null) =>
         new(index, id, tier, branch, name, lore)
         {
@@ -138,7 +138,7 @@ public static class WeaponTree
             SpecialKey = specialKey,
             Amplifier = amplifier,
             SwitchKey = switchKey,
-            AttackAtOne = id == "2b" ? 150f : 100f,
+            AttackAtOne = attackAtOne,
             AttackStep = attackStep,
             SpecialAtOne = special,
             SpecialStep = specialStep,
@@ -153,6 +153,10 @@ public static class WeaponTree
     private const string AmpII = "basicattackADD_I2tempsave";
     private const string AmpIII = "basicattackADD_I3tempsave";
 
+    // Each bought weapon: attack at level 1 and per level, how its special value is kept and under which key, the
+    // special value at level 1 and per level, the attack a preview shows, the purchase's materials as (material,
+    // count) pairs, and the effect switch; where the purchase takes less, or the upgrade needs other materials,
+    // those lists follow.
     public static readonly WeaponInfo[] All =
     {
         new(W1, "1", 1, ' ', "平民刀", "岚之村的铁匠为每个见习忍者打造的普通短刀，刀身朴素没有任何花纹，却陪伴无数少年踏上了修行之路。")
@@ -160,31 +164,31 @@ public static class WeaponTree
             AttackAtOne = 100f, AttackStep = 100f, UpgradeNeeds = M(15, 10),
         },
         Buyable(W2a, "2a", 2, 'a', "黑钢刀", "用边城矿山深处采出的黑钢反复锻打而成，刀身乌黑沉重，挥动时隐隐带起风声，斩击之力远胜凡铁。",
-            100f, SpecialKind.Amplifier, AmpI, 1.11f, 0.01f, 100f, new[] { 8, 10, 10, 6 }, amplifier: 1),
+            100f, 100f, SpecialKind.Amplifier, AmpI, 1.11f, 0.01f, 100f, new[] { 8, 10, 10, 6 }, amplifier: 1),
         Buyable(W2b, "2b", 2, 'b', "海贼刀", "从横行海上的贼首手中夺来的弯刀，刀背宽厚刃口锋利，据说曾劈开过商船的桅杆，至今仍带着海风的咸味。",
-            150f, SpecialKind.Amplifier, AmpI, 1.11f, 0.01f, 150f, new[] { 8, 8, 11, 8 }, amplifier: 1),
+            150f, 150f, SpecialKind.Amplifier, AmpI, 1.11f, 0.01f, 150f, new[] { 8, 8, 11, 8 }, amplifier: 1),
         Buyable(W3aa, "3aa", 3, 'a', "圣剑(伪)", "仿照传说中的圣剑铸造的赝品，虽然没有真正的神力，但剑身刻满了符文，偶尔能击中敌人的要害造成重创。",
-            100f, SpecialKind.Plain, "splv3aasave", 1f, 1f, 100f, new[] { 1, 20, 11, 10, 12, 15 }, "SWA"),
+            100f, 100f, SpecialKind.Plain, "splv3aasave", 1f, 1f, 100f, new[] { 1, 20, 11, 10, 12, 15 }, "SWA"),
         Buyable(W3ab, "3ab", 3, 'b', "贵族剑", "边城领主家代代相传的佩剑，剑柄镶着一颗蓝色宝石，每当剑刃划过敌人的身体，宝石便会吸取对方的魔力。",
-            100f, SpecialKind.Plain, "splv3absave", 1f, 7f, 100f, new[] { 2, 20, 10, 20, 12, 20 }, "SWF"),
+            100f, 100f, SpecialKind.Plain, "splv3absave", 1f, 7f, 100f, new[] { 2, 20, 10, 20, 12, 20 }, "SWF"),
         Buyable(W3ba, "3ba", 3, 'a', "锁匙剑", "形状像一把巨大钥匙的奇剑，据说能打开封印生命之力的门扉，握住它的人会感到体内涌出源源不绝的力量。",
-            100f, SpecialKind.Health, "splv3basave", 1.1f, 0.1f, 100f, new[] { 9, 20, 10, 10, 11, 10, 12, 10 }, "havehp"),
+            100f, 100f, SpecialKind.Health, "splv3basave", 1.1f, 0.1f, 100f, new[] { 9, 20, 10, 10, 11, 10, 12, 10 }, "havehp"),
         Buyable(W3bb, "3bb", 3, 'b', "大刀", "比常人还要高的厚重大刀，需要用尽全身的力气才能挥动，一刀砍下去连76支部的铁门也会被劈出一道裂缝。",
-            150f, SpecialKind.Amplifier, AmpII, 1.11f, 0.01f, 250f, new[] { 8, 30, 12, 30 }, amplifier: 2,
+            100f, 150f, SpecialKind.Amplifier, AmpII, 1.11f, 0.01f, 250f, new[] { 8, 30, 12, 30 }, amplifier: 2,
             takes: new[] { 8, 30, 12, 10 }),
         Buyable(W4aa, "4aa", 4, 'a', "血之盟约", "以鲜血立下誓约的妖刀，刀身泛着暗红的光芒，每一次斩中敌人，都会吸取对方的鲜血来治愈持刀者的伤口。",
-            100f, SpecialKind.Plain, "splv4aasave", 0.006f, 0.001f, 100f, new[] { 7, 30, 12, 30, 13, 30 }, "SWB"),
+            100f, 100f, SpecialKind.Plain, "splv4aasave", 0.006f, 0.001f, 100f, new[] { 7, 30, 12, 30, 13, 30 }, "SWB"),
         Buyable(W4ab, "4ab", 4, 'b', "冰石之剑", "在76支部地底冰窟中沉睡了千年的宝剑，剑身冰冷刺骨，被它斩中的敌人会从伤口开始慢慢化为石像。",
-            100f, SpecialKind.Plain, "splv4absave", 1f, 0.5f, 100f, new[] { 3, 30, 10, 20, 12, 30, 13, 10 }, "SWC"),
+            100f, 100f, SpecialKind.Plain, "splv4absave", 1f, 0.5f, 100f, new[] { 3, 30, 10, 20, 12, 30, 13, 10 }, "SWC"),
         Buyable(W4ba, "4ba", 4, 'a', "和之魂", "寄宿着古代剑豪灵魂的名刀，平时安静如水，一旦主人遭到攻击，刀中的剑魂便会怒而出鞘，加倍奉还。",
-            100f, SpecialKind.Plain, "splv4basave", 1f, 1f, 100f, new[] { 6, 30, 11, 10, 12, 25, 13, 20 }, "havepower"),
+            100f, 100f, SpecialKind.Plain, "splv4basave", 1f, 1f, 100f, new[] { 6, 30, 11, 10, 12, 25, 13, 20 }, "havepower"),
         Buyable(W4bb, "4bb", 4, 'b', "战祸之源", "曾经引发边城百年战乱的魔刀，刀中封存着无尽的怨念与杀意，握住它的人攻击力大增，却从此难以安眠。",
-            150f, SpecialKind.Amplifier, AmpIII, 1.11f, 0.01f, 350f, new[] { 8, 40, 11, 5, 13, 30 }, amplifier: 3,
+            100f, 150f, SpecialKind.Amplifier, AmpIII, 1.11f, 0.01f, 350f, new[] { 8, 40, 11, 5, 13, 30 }, amplifier: 3,
             upgrade: new[] { 8, 40, 11, 30, 13, 5 }),
         Buyable(W5a, "5a", 5, 'a', "红莲之蔷薇", "供奉在樱花之间神殿里的火焰之剑，剑身缠绕着红莲般的烈火，被它斩中的敌人会在火焰中不停地燃烧。",
-            100f, SpecialKind.Plain, "splv5asave", 20f, 20f, 100f, new[] { 5, 50, 12, 15, 13, 40, 14, 40 }, "addfire"),
+            100f, 100f, SpecialKind.Plain, "splv5asave", 20f, 20f, 100f, new[] { 5, 50, 12, 15, 13, 40, 14, 40 }, "addfire"),
         Buyable(W5b, "5b", 5, 'b', "死神的礼物", "据说是死神亲手交给人间的镰形黑剑，剑刃上没有一丝光芒，被它轻轻划过的敌人，有机会当场毙命。",
-            100f, SpecialKind.Whole, "splv5bsave", 100f, -8f, 450f, new[] { 4, 50, 11, 20, 13, 40, 14, 40 }, "SWD"),
+            100f, 100f, SpecialKind.Whole, "splv5bsave", 100f, -8f, 450f, new[] { 4, 50, 11, 20, 13, 40, 14, 40 }, "SWD"),
         new(W6, "6", 6, ' ', "黄金圣剑", "只在古老卷轴中记载的真正圣剑，通体由黄金铸成，散发着耀眼的光辉，传说唯有打倒一切强敌的忍者才能握住。")
         {
             Kind = SpecialKind.Plain, SpecialKey = "splv6save",

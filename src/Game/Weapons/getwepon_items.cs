@@ -16,6 +16,9 @@ public partial class getwepon_items : Component
     /// <summary>The glow around the pickup.</summary>
     public ParticleEmitter? thisiseffect;
 
+    /// <summary>A soft halo behind the picture, tinted with the glow's colour.</summary>
+    public SpriteRenderer? halo;
+
     /// <summary>The text copied where the pickup was collected.</summary>
     public Entity? getitemtext;
 
@@ -93,6 +96,10 @@ public partial class getwepon_items : Component
         {
             mainitemicon.Sprite = WeaponTree.MaterialSprites[material];
             _iconRest = mainitemicon.Transform.LocalPosition;
+        }
+        if (halo != null)
+        {
+            halo.Color = new Color4(glow.R, glow.G, glow.B, 0.8f);
         }
         if (thisiseffect != null)
         {

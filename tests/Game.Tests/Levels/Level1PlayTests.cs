@@ -193,7 +193,7 @@ public sealed class Level1PlayTests : GameTest, IDisposable
         }
 
         var pickups = new List<Entity>();
-        var kinds = new HashSet<string> { "coin", "gem", "soul_red", "soul_blue" };
+        var kinds = new HashSet<string> { "coin", "gem", "soul_red", "soul_blue", "material" };
         r.ActiveScene.Walk(o =>
         {
             if (o.ActiveInTree && kinds.Contains(o.Name))

@@ -116,6 +116,37 @@ public class PurchaseAndUpgradeTests : GameTest
         Assert.Equal(owned, attackzone.basicattack);
     }
 
+    [Theory]
+    // path to the tier, branch, the row the choice panel shows, the row the upgrade panel shows once bought
+    [InlineData("b", 'b', "8:30 12:30", "8:30 12:30")]
+    [InlineData("bb", 'b', "8:40 11:5 13:30", "8:40 11:30 13:5")]
+    [InlineData("bbb", 'b', "4:50 11:20 13:40 14:40", "4:50 11:20 13:40 14:40")]
+    [InlineData("", 'a', "8:10 10:6", "8:10 10:6")]
+    public void TheMaterialsShownAreTheOnesCheckedAndTaken(string path, char branch, string buyRow, string upgradeRow)
+    {
+        var w = new WeaponWorld();
+        w.BuyPath(path.ToCharArray());
+        WeaponChoice.Choose(branch, w.Pic, w.Levels);
+        Assert.Equal(buyRow, Row());
+        WeaponWorld.GiveAllMaterials();
+        wepon_clickuplv.goldandmoney = 100000;
+        w.Buy.buythisone();
+        Assert.Equal(upgradeRow, Row());
+
+        static string Row()
+        {
+            var parts = new List<string>();
+            for (int m = 1; m <= 15; m++)
+            {
+                if (WeaponTree.MaterialNeed(m) > 0)
+                {
+                    parts.Add(m + ":" + WeaponTree.MaterialNeed(m));
+                }
+            }
+            return string.Join(" ", parts);
+        }
+    }
+
     [Fact]
     public void TheStartingSwordAtLevelFourGoesToFiveForAHundredGoldAndThenCostsAGem()
     {

@@ -233,6 +233,28 @@ public sealed class WeaponSceneTests : GameTest, IDisposable
         }
     }
 
+    [Fact]
+    public void EveryWeaponAndMaterialHasItsPicture()
+    {
+        var r = Start("gameheroinfo");
+        var missing = new List<string>();
+        foreach (var w in WeaponTree.All)
+        {
+            if (!r.Atlas.TryGet(w.Sprite, out _))
+            {
+                missing.Add(w.Sprite);
+            }
+        }
+        for (int m = 1; m <= 15; m++)
+        {
+            if (!r.Atlas.TryGet(WeaponTree.MaterialSprites[m], out _))
+            {
+                missing.Add(WeaponTree.MaterialSprites[m]);
+            }
+        }
+        Assert.Empty(missing);
+    }
+
     [Theory]
     [InlineData("enemy_walker")]
     [InlineData("enemy_healer")]
