@@ -49,8 +49,8 @@ public partial class wepon_clickuplv : Component
             {
                 uplvbtn.Color = FreeColor;
             }
-            SetActive(leftgift, true);
-            SetActive(rightgift, true);
+            Show(leftgift, true);
+            Show(rightgift, true);
             SetText(FreeUpgradeText);
         }
     }
@@ -72,8 +72,8 @@ public partial class wepon_clickuplv : Component
             {
                 uplvbtn.Color = Color4.White;
             }
-            SetActive(leftgift, false);
-            SetActive(rightgift, false);
+            Show(leftgift, false);
+            Show(rightgift, false);
             SetText(UpgradeText);
             clicktofree = false;
         }
@@ -133,7 +133,7 @@ public partial class wepon_clickuplv : Component
         }
     }
 
-    private static void SetActive(Entity? e, bool on)
+    private static void Show(Entity? e, bool on)
     {
         if (e != null)
         {
