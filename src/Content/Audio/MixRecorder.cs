@@ -12,7 +12,7 @@ namespace NinjaGame.Content.Audio;
 public sealed class MixRecorder : IDisposable
 {
     /// <summary>Effects play at this share of full volume.</summary>
-    public const float EffectsVolume = 0.9f;
+    public const float EffectsVolume = 0.75f;
 
     /// <summary>Music plays lower than the effects.</summary>
     public const float MusicVolume = 0.35f;
