@@ -11,7 +11,7 @@ namespace NinjaGame.Desktop;
 /// </summary>
 public sealed class VirtualFingers
 {
-    public const int FirstSlot = 10;
+    public const int FirstSlot = InputState.FirstKeyFingerSlot;
     public const int LastSlot = InputState.NavigationSlot - 1;
 
     /// <summary>The operation of a pause button found by what it does rather than by its name.</summary>

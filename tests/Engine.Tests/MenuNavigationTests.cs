@@ -174,6 +174,12 @@ public class MenuNavigationTests
     {
         var s = Grid("a");
         Assert.True(s.R.Ui.FocusVisible);
+        // A finger the desktop puts down for a key (Esc pressing the pause button) keeps the frame.
+        s.R.Input.TouchDown(InputState.FirstKeyFingerSlot, new Vector2(1, 1));
+        s.Frame();
+        s.R.Input.TouchUp(InputState.FirstKeyFingerSlot, new Vector2(1, 1));
+        s.Frame();
+        Assert.True(s.R.Ui.FocusVisible);
         s.R.Input.TouchDown(0, new Vector2(700, 420));
         s.Frame();
         s.R.Input.TouchUp(0, new Vector2(700, 420));

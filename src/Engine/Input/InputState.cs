@@ -28,6 +28,12 @@ public sealed class InputState
     /// </summary>
     public const int NavigationSlot = MaxTouches - 1;
 
+    /// <summary>
+    /// The first of the slots a host uses for fingers it puts down for keys and gamepad buttons (up to
+    /// <see cref="NavigationSlot"/>); below it are the mouse and real fingers.
+    /// </summary>
+    public const int FirstKeyFingerSlot = 10;
+
     /// <summary>Hears every change the host feeds (the run recorder); changes the engine makes itself are not heard.</summary>
     public IInputListener? Listener { get; set; }
 

@@ -95,7 +95,8 @@ public sealed class UiState
             }
             if (t.Phase == TouchPhase.Began)
             {
-                if (t.FingerId != InputState.NavigationSlot)
+                // The mouse or a real finger hides the focus frame; a press made for a key (Esc's pause) keeps it.
+                if (t.FingerId < InputState.FirstKeyFingerSlot)
                 {
                     Navigation.HideRing();
                 }
