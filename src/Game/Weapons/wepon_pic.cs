@@ -126,7 +126,7 @@ public partial class wepon_pic : Component
     {
         showselectb();
         shownowclicked = "1";
-        SetActive(buywepon, false);
+        Show(buywepon, false);
         ShowMaterials(StartingSwordRow);
         Highlight(' ');
         SetText(moneytext, WeaponText.TierPrice(1));
@@ -147,7 +147,7 @@ public partial class wepon_pic : Component
         if (!WeaponTree.Bought(tier))
         {
             showselecta();
-            SetActive(buywepon, true);
+            Show(buywepon, true);
             var choice = WeaponTree.Choice(tier);
             if (tier == 2 || !string.IsNullOrEmpty(choice))
             {
@@ -171,7 +171,7 @@ public partial class wepon_pic : Component
         {
             showselectb();
             shownowclicked = WeaponTree.Choice(tier);
-            SetActive(buywepon, false);
+            Show(buywepon, false);
             var w = WeaponTree.Chosen(tier);
             if (w != null)
             {
@@ -289,19 +289,19 @@ public partial class wepon_pic : Component
     /// <summary>The branch-choice panel.</summary>
     public void showselecta()
     {
-        SetActive(showweponinfo, true);
-        SetActive(selectasword, true);
-        SetActive(selectbsword, true);
-        SetActive(upthesword, false);
+        Show(showweponinfo, true);
+        Show(selectasword, true);
+        Show(selectbsword, true);
+        Show(upthesword, false);
     }
 
     /// <summary>The upgrade panel.</summary>
     public void showselectb()
     {
-        SetActive(showweponinfo, false);
-        SetActive(selectasword, false);
-        SetActive(selectbsword, false);
-        SetActive(upthesword, true);
+        Show(showweponinfo, false);
+        Show(selectasword, false);
+        Show(selectbsword, false);
+        Show(upthesword, true);
     }
 
     public void check2buy()
@@ -310,22 +310,22 @@ public partial class wepon_pic : Component
         {
             showselectb();
             shownowclicked = wepon_select.SWS2;
-            SetActive(buywepon, false);
+            Show(buywepon, false);
         }
     }
 
     /// <summary>The branch highlight: 'a', 'b', or anything else for none.</summary>
     public void Highlight(char branch)
     {
-        SetActive(Sweffect1, branch == 'a');
-        SetActive(Sweffect2, branch == 'b');
+        Show(Sweffect1, branch == 'a');
+        Show(Sweffect2, branch == 'b');
     }
 
     public void SetMoneyText(string text) => SetText(moneytext, text);
 
-    public void HideInfoPanel() => SetActive(showweponinfo, false);
+    public void HideInfoPanel() => Show(showweponinfo, false);
 
-    public void HideBuyButton() => SetActive(buywepon, false);
+    public void HideBuyButton() => Show(buywepon, false);
 
     // ------------------------------------------------------------ materials
 
@@ -352,7 +352,7 @@ public partial class wepon_pic : Component
         {
             bool used = slot < _row.Length;
             var top = Slot(slot, out var icon, out var label);
-            SetActive(top, used);
+            Show(top, used);
             if (!used || top == null)
             {
                 continue;
@@ -379,7 +379,7 @@ public partial class wepon_pic : Component
         }
     }
 
-    private static void SetActive(Entity? e, bool on)
+    private static void Show(Entity? e, bool on)
     {
         if (e != null && e.Active != on)
         {
