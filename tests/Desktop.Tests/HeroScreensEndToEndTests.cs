@@ -31,21 +31,8 @@ public sealed class HeroScreensEndToEndTests : GameRunTest
     public void StatPointsSalaryAndASkillUpgradeAreStoredAndEveryScreenIsDrawn()
     {
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
-        var input = Path.Combine(Dir, "input.txt");
-        File.WriteAllLines(input, Script);
-        var report = Path.Combine(Dir, "report.json");
         var shots = new[] { (5, "map"), (75, "status"), (130, "skill") };
-        var args = new List<string>
-        {
-            "--scene", "gamemenu", "--data-dir", Path.Combine(Dir, "data"), "--frames", "140", "--input", input, "--report", report,
-        };
-        foreach (var (frame, name) in shots)
-        {
-            args.Add("--screenshot");
-            args.Add($"{frame}:{Path.Combine(Dir, name + ".png")}");
-        }
-
-        var (code, output) = GameProcess.RunInWindow(args);
+        var (code, output, report, _) = RunScriptInWindow(Script, shots, "--scene", "gamemenu", "--data-dir", Path.Combine(Dir, "data"), "--frames", "140");
         Assert.True(code == 0, $"exit code {code}\n{output}");
 
         using (var doc = JsonDocument.Parse(File.ReadAllText(report)))

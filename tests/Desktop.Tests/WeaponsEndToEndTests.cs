@@ -40,18 +40,8 @@ public sealed class WeaponsEndToEndTests : GameRunTest
             save.SetInt("switem15", 10);
             save.Flush();
         }
-        var input = Path.Combine(Dir, "input.txt");
-        File.WriteAllLines(input, Script);
-        var report = Path.Combine(Dir, "report.json");
         var shots = new[] { (35, "tree"), (75, "choice"), (130, "upgrade") };
-        var args = new List<string> { "--scene", "gamemenu", "--data-dir", data, "--frames", "260", "--input", input, "--report", report };
-        foreach (var (frame, name) in shots)
-        {
-            args.Add("--screenshot");
-            args.Add($"{frame}:{Path.Combine(Dir, name + ".png")}");
-        }
-
-        var (code, output) = GameProcess.RunInWindow(args);
+        var (code, output, report, _) = RunScriptInWindow(Script, shots, "--scene", "gamemenu", "--data-dir", data, "--frames", "260");
         Assert.True(code == 0, $"exit code {code}\n{output}");
 
         using (var doc = JsonDocument.Parse(File.ReadAllText(report)))
