@@ -15,7 +15,9 @@ public sealed class SettingsStoreTests : SaveFolder
     [InlineData("the same string")]
     public void WritingAKeyEveryFrameAllocatesNothing(string what)
     {
-        var store = Open();
+        // The writer's interval is out of reach so that a slow machine cannot hand a write to the thread pool
+        // mid-loop: queueing the process's first pool item allocates the pool itself, which is not the store's cost.
+        var store = Open(interval: TimeSpan.FromHours(1));
         const string name = "忍者";
         void Write(int i)
         {
