@@ -131,16 +131,6 @@ internal sealed class TemplateCatalog
     public IReadOnlyList<Type> RootTypes(string name, HashSet<string>? visiting = null)
     {
         var data = Get(name, visiting);
-        var root = data.Root!;
-        var list = new List<Type>();
-        if (root.Template != null)
-        {
-            list.AddRange(RootTypes(root.Template, visiting));
-        }
-        foreach (var c in root.Components)
-        {
-            list.Add(c.Type);
-        }
-        return list;
+        return NodeTypes(data, data.Root!, visiting);
     }
 }
