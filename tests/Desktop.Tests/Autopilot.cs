@@ -16,13 +16,11 @@ namespace NinjaGame.Desktop.Tests;
 /// </summary>
 internal sealed class Autopilot : IDisposable
 {
-    // The game keeps its state in class-level fields: one pilot at a time in this process.
-    private static readonly SemaphoreSlim OnePilot = new(1, 1);
-
     // The attack button's place on the 1280×720 virtual screen, and the touch slot the strokes use.
     private const float AttackX = 1184, AttackY = 622;
     private const int StrokeSlot = 5;
 
+    private readonly IDisposable _turn;
     private readonly RunSession _session;
     private readonly List<string> _script = new();
     private readonly Dictionary<Key, long> _held = new();
@@ -36,7 +34,7 @@ internal sealed class Autopilot : IDisposable
 
     public Autopilot(string dataDir, string? scene = null, string? report = null)
     {
-        OnePilot.Wait();
+        _turn = InProcessGame.Hold();
         try
         {
             GameState.ResetAll();
@@ -50,7 +48,7 @@ internal sealed class Autopilot : IDisposable
         }
         catch
         {
-            OnePilot.Release();
+            _turn.Dispose();
             throw;
         }
     }
@@ -177,7 +175,7 @@ internal sealed class Autopilot : IDisposable
         _trace?.Dispose();
         GameState.ResetAll();
         HostLayer.Reset();
-        OnePilot.Release();
+        _turn.Dispose();
     }
 
     private void Step()

@@ -49,8 +49,11 @@ public sealed class TitleToGoalEndToEndTests : GameRunTest
         Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
         // The window played what the pilot played, to the last value.
         Assert.Equal(pilot.GetProperty("host").GetRawText(), root.GetProperty("host").GetRawText());
-        Assert.Equal(Array.Empty<string>(), ReportDiff.Differences(pilot.GetProperty("state"), root.GetProperty("state")));
-        Assert.Equal(Array.Empty<string>(), ReportDiff.Differences(pilot.GetProperty("store"), root.GetProperty("store")));
+        foreach (var section in new[] { "state", "store" })
+        {
+            var differ = ReportDiff.Differences(pilot.GetProperty(section), root.GetProperty(section));
+            Assert.True(differ.Length == 0, $"the window's {section} is not the pilot's:\n{string.Join("\n", differ)}");
+        }
         CheckTheWin(root);
 
         var shot = new Dictionary<string, Shot>();
