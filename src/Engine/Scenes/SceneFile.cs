@@ -315,6 +315,15 @@ internal static class SceneFileReader
                 throw new SceneLoadException(file, "map", "levels cannot be loaded here");
             }
             data.Level = readMap(data.MapName!);
+            foreach (var (place, name, target) in data.Level.SceneRefs)
+            {
+                var named = FindSceneTypes(entries, typesOf, name, templates, visiting)
+                    ?? throw new SceneLoadException(data.Level.File, place, $"there is no object named '{CheckedJson.Clip(name)}' in this map or in its scene");
+                if (target != typeof(Entity) && target != typeof(Transform) && !named.Exists(target.IsAssignableFrom))
+                {
+                    throw new SceneLoadException(data.Level.File, place, $"the scene's object '{CheckedJson.Clip(name)}' has no {target.Name}");
+                }
+            }
         }
         foreach (var (entry, _) in entries)
         {
@@ -355,6 +364,43 @@ internal static class SceneFileReader
             walked = $"'{CheckedJson.Clip(name)}'";
         }
         return node;
+    }
+
+    /// <summary>
+    /// The component types of an object of a scene file named <paramref name="name"/>: one of the file's own objects
+    /// or one inside its copies (under the name an entry within the copy gives it). Null when there is none.
+    /// </summary>
+    private static List<Type>? FindSceneTypes(List<(ObjectEntry Entry, JsonElement Json)> entries, Dictionary<int, List<Type>> typesOf,
+        string name, TemplateCatalog templates, HashSet<string> visiting)
+    {
+        foreach (var (entry, _) in entries)
+        {
+            if ((entry.Name ?? (entry.Source is { } s ? templates.NameOf(s.Data, s.Entry, visiting) : "Object")) == name)
+            {
+                return typesOf[entry.Id];
+            }
+            if (entry.Template != null && entry.Source is { } root && FindInTemplate(root.Data, root.Entry, name, templates, visiting) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static List<Type>? FindInTemplate(SceneFileData data, ObjectEntry entry, string name, TemplateCatalog templates, HashSet<string> visiting)
+    {
+        foreach (var (d, child) in templates.ChildrenOf(data, entry, visiting))
+        {
+            if (templates.NameOf(d, child, visiting) == name)
+            {
+                return templates.NodeTypes(d, child, visiting);
+            }
+            if (FindInTemplate(d, child, name, templates, visiting) is { } deeper)
+            {
+                return deeper;
+            }
+        }
+        return null;
     }
 
     /// <summary>Checks that every {"template": NAME} inside a value names a template that can be read.</summary>
