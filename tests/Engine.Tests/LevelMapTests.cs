@@ -199,6 +199,7 @@ public class LevelMapTests
         { """{ "width": 1, "height": 1, "tilewidth": 16, "tileheight": 16, "layers": [ { "type": "objectgroup", "name": "o", "objects": [ { "id": 3, "name": "E", "type": "marker", "x": 0, "y": 0, "properties": [ { "name": "Probe.Sped", "type": "float", "value": 1 } ] } ] } ] }""", "Probe.Sped" },
         { """{ "width": 1, "height": 1, "tilewidth": 16, "tileheight": 16, "layers": [ { "type": "objectgroup", "name": "o", "objects": [ { "id": 3, "name": "E", "type": "marker", "x": 0, "y": 0, "properties": [ { "name": "RigidBody.Mass", "type": "float", "value": 1 } ] } ] } ] }""", "has no RigidBody" },
         { """{ "width": 1, "height": 1, "tilewidth": 16, "tileheight": 16, "layers": [ { "type": "objectgroup", "name": "o", "objects": [ { "id": 3, "name": "E", "type": "marker", "x": 0, "y": 0, "properties": [ { "name": "Probe.Target", "type": "string", "value": "#Nobody" } ] } ] } ] }""", "no object named 'Nobody'" },
+        { """{ "width": 1, "height": 1, "tilewidth": 16, "tileheight": 16, "layers": [ { "type": "objectgroup", "name": "o", "objects": [ { "id": 3, "name": "E", "x": 0, "y": 0, "width": 16, "height": 16, "properties": [ { "name": "SpriteRenderer.SortingLayer", "type": "string", "value": "Defualt" } ] } ] } ] }""", "object 3 'E', SpriteRenderer.SortingLayer: there is no sorting layer 'Defualt'" },
     };
 
     [Theory]

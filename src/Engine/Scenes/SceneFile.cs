@@ -286,7 +286,9 @@ internal static class SceneFileReader
                     try
                     {
                         var (member, type) = FieldValues.FindMember(cs.Type, p.Name);
-                        cs.Fields.Add(new FieldAssignment(p.Name, member, type, FieldValues.ConvertMember(member, type, p.Value, CheckRef)));
+                        var value = FieldValues.ConvertMember(member, type, p.Value, CheckRef);
+                        CheckSortingLayer(member.Name, value, types.SortingLayers);
+                        cs.Fields.Add(new FieldAssignment(p.Name, member, type, value));
                     }
                     catch (ValueException e)
                     {
@@ -401,6 +403,18 @@ internal static class SceneFileReader
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// A drawable's "SortingLayer" names a layer of the table (in any case): a misspelt name would otherwise draw on
+    /// the default layer without a word.
+    /// </summary>
+    internal static void CheckSortingLayer(string member, ParsedValue value, SortingLayerTable layers)
+    {
+        if (member == "SortingLayer" && value is ConstValue { Value: string name } && !layers.Has(name))
+        {
+            throw new ValueException($"there is no sorting layer '{CheckedJson.Clip(name)}'");
+        }
     }
 
     /// <summary>Checks that every {"template": NAME} inside a value names a template that can be read.</summary>

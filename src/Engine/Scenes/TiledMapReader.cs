@@ -558,6 +558,7 @@ internal static class TiledMapReader
                 {
                     var (member, ftype) = FieldValues.FindMember(compType, fieldName);
                     var value = FieldValues.CheckLimits(member, ConvertProperty(ctx, obj, fieldPlace, prop, ftype));
+                    SceneFileReader.CheckSortingLayer(member.Name, value, ctx.Types.SortingLayers);
                     obj.Fields.Add((compType, new FieldAssignment(fieldName, member, ftype, value)));
                 }
                 catch (ValueException e)

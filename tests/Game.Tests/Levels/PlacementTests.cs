@@ -14,7 +14,7 @@ namespace NinjaGame.Game.Tests.Levels;
 /// the build order or its map holds it, directly or through the templates they copy or name (a spawner's enemy, an
 /// enemy's missile). Whoever places a piece removes it from <see cref="NotYetPlaced"/>.
 /// </summary>
-public sealed class PlacementTests
+public sealed class PlacementTests : GameTest
 {
     /// <summary>Built and tested, waiting for a level to hold them.</summary>
     private static readonly HashSet<string> NotYetPlaced = new(StringComparer.Ordinal)
