@@ -86,6 +86,9 @@ public sealed class Level3Art : IArtPainter
         ctx.AddFrame("level/level3_pad", LiftPad(), BottomCentre);
         ctx.AddFrame("level/level3_spikes", Spikes(), Centre);
         ctx.AddFrame("level/level3_beacon", Beacon(), Centre);
+        ctx.AddFrame("level/level3_laser", Tripwire(), BottomCentre);
+        ctx.AddFrame("level/level3_hatch", Hatch(), Centre);
+        ctx.AddFrame("level/level3_lamp", HangingLamp(), Centre);
     }
 
     /// <summary>The local tile id of a named tile, for the map and the tests.</summary>
@@ -810,6 +813,55 @@ public sealed class Level3Art : IArtPainter
         p.FillEllipse(8, 6, 3, 3, Teal);
         p.FillRect(7, 4, 2, 3, TealLight);
         p.FillRect(4, 18, 8, 3, Warn);
+        return p;
+    }
+
+    /// <summary>A tripwire: two emitter posts with a red beam between them, 3 units tall.</summary>
+    private static PixelCanvas Tripwire()
+    {
+        var p = new PixelCanvas(8, 3 * T);
+        p.FillRect(0, 0, 8, 4, SteelDark);
+        p.FillRect(0, 3 * T - 4, 8, 4, SteelDark);
+        p.Set(3, 3, Danger);
+        p.Set(4, 3 * T - 4, Danger);
+        p.FillRect(3, 4, 2, 3 * T - 8, Danger.WithAlpha(150));
+        p.FillRect(3, 4, 1, 3 * T - 8, FlameLight.Lerp(Danger, 0.5f).WithAlpha(200));
+        p.Outline(Ink);
+        return p;
+    }
+
+    /// <summary>A floor hatch: three units of plate in warning paint, hinged at one end.</summary>
+    private static PixelCanvas Hatch()
+    {
+        var p = new PixelCanvas(3 * T, 8);
+        p.FillRect(0, 0, 3 * T, 8, SteelDark);
+        p.FillRect(0, 0, 3 * T, 1, SteelLight);
+        for (int x = 0; x < 3 * T; x++)
+        {
+            for (int y = 2; y < 6; y++)
+            {
+                if (((x + y) / 3) % 2 == 0)
+                {
+                    p.Set(x, y, Warn);
+                }
+            }
+        }
+        p.FillRect(2, 6, 4, 2, Steel);
+        p.Rect(0, 0, 3 * T, 8, Ink);
+        return p;
+    }
+
+    /// <summary>A teal lamp hanging on its cable, lit when the way on opens.</summary>
+    private static PixelCanvas HangingLamp()
+    {
+        var p = new PixelCanvas(T, 2 * T);
+        p.FillRect(7, 0, 2, 16, SteelDark);
+        for (int r = 7; r >= 4; r--)
+        {
+            p.FillCircle(8, 21, r, Teal.WithAlpha((byte)(30 + (7 - r) * 20)));
+        }
+        p.FillRect(4, 16, 8, 3, SteelDark);
+        p.FillEllipse(8, 21, 3, 3, TealLight);
         return p;
     }
 }
