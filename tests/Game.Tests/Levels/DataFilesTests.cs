@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using NinjaGame.Content;
 using NinjaGame.Engine;
 
@@ -34,6 +35,15 @@ public sealed class DataFilesTests : GameTest, IDisposable
         r.Frame(1f / 60f);
         Assert.Equal(scene, r.ActiveScene.Name);
         Assert.Empty(r.Log.Errors);
+    }
+
+    [Fact]
+    public void TheBuildOrderListsOnlySceneFilesThatExistEachOnce()
+    {
+        var order = JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(GameBoot.FindContentDir(), "scenes", "build.json")))!;
+        var files = Names("scenes").ToHashSet(StringComparer.Ordinal);
+        Assert.All(order, name => Assert.True(files.Contains(name), $"build.json lists '{name}', which has no scene file"));
+        Assert.Equal(order.Length, order.Distinct(StringComparer.Ordinal).Count());
     }
 
     [Theory]
