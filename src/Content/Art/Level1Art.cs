@@ -114,8 +114,8 @@ public sealed class Level1Art : IArtPainter
             case "window": Window(p, rnd); break;
             case "pillar": Pillar(p); break;
             case "grass_tuft": GrassTuft(p, rnd); break;
-            case "kill_marker": Hatched(p, Rgba.Hex("#c0303080"), Rgba.Hex("#40101080")); break;
-            case "checkpoint_marker": Hatched(p, Rgba.Hex("#f0a03a80"), Rgba.Hex("#5a381880")); break;
+            case "kill_marker": p.Hatch(Rgba.Hex("#c0303080"), Rgba.Hex("#40101080")); break;
+            case "checkpoint_marker": p.Hatch(Rgba.Hex("#f0a03a80"), Rgba.Hex("#5a381880")); break;
             case "moving_platform": MovingPlatformTile(p); break;
             default: throw new ArgumentException($"no tile named '{name}'", nameof(name));
         }
@@ -350,18 +350,6 @@ public sealed class Level1Art : IArtPainter
             int x = 1 + i * 2 + rnd.Next(2);
             int h = 3 + rnd.Next(5);
             p.Line(x, T - 1, x + rnd.Next(-1, 2), T - h, i % 2 == 0 ? Moss : MossLight);
-        }
-    }
-
-    private static void Hatched(PixelCanvas p, Rgba a, Rgba b)
-    {
-        // Editor-only markers (hidden in the game): diagonal hatching that reads in the map editor.
-        for (int y = 0; y < T; y++)
-        {
-            for (int x = 0; x < T; x++)
-            {
-                p.Set(x, y, ((x + y) / 3) % 2 == 0 ? a : b);
-            }
         }
     }
 
@@ -604,7 +592,7 @@ public sealed class Level1Art : IArtPainter
     private static PixelCanvas Marker()
     {
         var p = new PixelCanvas(T, T);
-        Hatched(p, Rgba.Hex("#ffffff80"), Rgba.Hex("#00000040"));
+        p.Hatch(Rgba.Hex("#ffffff80"), Rgba.Hex("#00000040"));
         return p;
     }
 

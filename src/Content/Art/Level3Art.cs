@@ -87,7 +87,7 @@ public sealed class Level3Art : IArtPainter
         ctx.AddFrame("level/level3_spikes", Spikes(), Centre);
         ctx.AddFrame("level/level3_beacon", Beacon(), Centre);
         ctx.AddFrame("level/level3_laser", Tripwire(), BottomCentre);
-        ctx.AddFrame("level/level3_hatch", Hatch(), Centre);
+        ctx.AddFrame("level/level3_hatch", FloorHatch(), Centre);
         ctx.AddFrame("level/level3_lamp", HangingLamp(), Centre);
     }
 
@@ -121,8 +121,8 @@ public sealed class Level3Art : IArtPainter
             case "console": ConsoleDesk(p, rnd); break;
             case "cable": Cables(p); break;
             case "window": Viewport(p); break;
-            case "kill_marker": Hatched(p, Rgba.Hex("#e0402a80"), Rgba.Hex("#40101080")); break;
-            case "checkpoint_marker": Hatched(p, Rgba.Hex("#2ec4b680"), Rgba.Hex("#0a3a3680")); break;
+            case "kill_marker": p.Hatch(Rgba.Hex("#e0402a80"), Rgba.Hex("#40101080")); break;
+            case "checkpoint_marker": p.Hatch(Rgba.Hex("#2ec4b680"), Rgba.Hex("#0a3a3680")); break;
             case "ceiling": Ceiling(p); break;
             case "beacon": BeaconTile(p); break;
             default: throw new ArgumentException($"no tile named '{name}'", nameof(name));
@@ -356,18 +356,6 @@ public sealed class Level3Art : IArtPainter
         p.FillRect(4, 4, 8, 8, CaveRock);
         p.Line(5, 10, 9, 5, CaveRockLit);
         p.Set(10, 5, TealDark);
-    }
-
-    private static void Hatched(PixelCanvas p, Rgba a, Rgba b)
-    {
-        // Editor-only markers (hidden in the game): diagonal hatching that reads in the map editor.
-        for (int y = 0; y < T; y++)
-        {
-            for (int x = 0; x < T; x++)
-            {
-                p.Set(x, y, ((x + y) / 3) % 2 == 0 ? a : b);
-            }
-        }
     }
 
     private static void Ceiling(PixelCanvas p)
@@ -831,7 +819,7 @@ public sealed class Level3Art : IArtPainter
     }
 
     /// <summary>A floor hatch: three units of plate in warning paint, hinged at one end.</summary>
-    private static PixelCanvas Hatch()
+    private static PixelCanvas FloorHatch()
     {
         var p = new PixelCanvas(3 * T, 8);
         p.FillRect(0, 0, 3 * T, 8, SteelDark);
