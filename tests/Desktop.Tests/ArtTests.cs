@@ -200,7 +200,7 @@ public class ArtTests
         try
         {
             // The art tool's own defaults: seed 1, the one group the level's map uses.
-            ArtExport.WriteAll(AtlasBuilder.BuildGameAtlas(1), dir, new[] { "tiles/" + tileset });
+            ArtExport.WriteAll(AtlasBuilder.BuildWholeAtlas(1), dir, new[] { "tiles/" + tileset });
             var (fresh, fw, fh) = PngWriter.Decode(File.ReadAllBytes(Path.Combine(dir, $"tiles_{tileset}.png")));
             var (old, ow, oh) = PngWriter.Decode(File.ReadAllBytes(committed!));
             string stale = $"data/levels/tiles_{tileset}.png is stale: dotnet run --project tools/ArtExport -- OUT_DIR --group tiles/{tileset}, then copy it over";

@@ -9,6 +9,7 @@ namespace NinjaGame.Content.Art;
 /// panels, the fire nozzle and its furnace, the shock strips, mines, specimen capsules, the bridge and the lift pad.
 /// Every strip wraps sideways.
 /// </summary>
+[LevelArt("NinjaPlatformerScene3", Music = "music_level3")]
 public sealed class Level3Art : IArtPainter
 {
     /// <summary>Tile frames in the order of the tileset picture; a tile's local id is its index here.</summary>
