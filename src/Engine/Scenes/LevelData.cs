@@ -67,6 +67,8 @@ internal sealed class MapObjectData
     public bool Area;
     /// <summary>A rectangle with a template: the size its copy's box collider takes (centred on the object).</summary>
     public Vector2? ColliderSize;
+    /// <summary>False for an object hidden in the editor: it is placed switched off, for a trigger to show later.</summary>
+    public bool Active = true;
     public readonly List<(Type Component, FieldAssignment Field)> Fields = new();
     public string Place => $"object {Id} '{Name}'";
 }
