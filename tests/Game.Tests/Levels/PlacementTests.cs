@@ -19,14 +19,10 @@ public sealed class PlacementTests : GameTest
     /// <summary>Built and tested, waiting for a level to hold them.</summary>
     private static readonly HashSet<string> NotYetPlaced = new(StringComparer.Ordinal)
     {
-        "Addforcepower", "AutoRotator", "Enemy_FlyingA", "Enemy_walk_farattack", "Enemy_walk_magicattack1",
-        "Enemy_walk_magicattack_nomove", "ParticleSortingLayer", "TriggerM_G_A", "TriggerM_G_A_Destroy",
-        "Trigger_Destroy", "Trigger_Destroy_M", "Trigger_Destroy_me", "Trigger_Fight_shoot", "Trigger_M_A",
-        "Trigger_Move", "Trigger_Move_Destroy", "Trigger_go_move", "Trigger_make", "activebossscript",
-        "boxchangecolour", "checkbossdead", "checkenemy", "checkenemy1", "cloudtoright", "destroy01", "finishgame2",
-        "finishgame3", "finishgame4", "game1control", "gethurtarea", "gethurtareaanddestroy", "jumptochangepw",
-        "keybox", "ls1btn", "lv2ENDtxt", "lv2showtxt", "lv3ENDtxt", "lv3showtxt", "lv4ENDtxt", "lv4showtxt",
-        "magicbigattackplayer", "showgame1boos", "showground5", "showoutgame1monster", "warshop",
+        "Addforcepower", "AutoRotator", "ParticleSortingLayer", "TriggerM_G_A", "TriggerM_G_A_Destroy",
+        "Trigger_Move", "Trigger_go_move", "activebossscript", "boxchangecolour", "checkbossdead", "cloudtoright",
+        "destroy01", "finishgame2", "finishgame4", "keybox", "lv2ENDtxt", "lv2showtxt", "lv4ENDtxt", "lv4showtxt",
+        "showgame1boos", "showoutgame1monster", "warshop",
     };
 
     /// <summary>Pieces only the tests' own scenes hold, not meant for any level (none so far: every piece is for a level).</summary>
