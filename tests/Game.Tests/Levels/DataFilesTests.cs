@@ -35,7 +35,31 @@ public sealed class DataFilesTests : GameTest, IDisposable
         r.Frame(1f / 60f);
         Assert.Equal(scene, r.ActiveScene.Name);
         Assert.Empty(r.Log.Errors);
+        // A level's pictures are painted only for the scenes its painter names: whatever the scene shows is there.
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        r.ActiveScene.Walk(e =>
+        {
+            foreach (var c in e.Components)
+            {
+                foreach (var sprite in SpritesOf(c))
+                {
+                    if (sprite != null && r.Atlas.IdOf(sprite) < 0)
+                    {
+                        missing.Add($"{e.Name}: {sprite}");
+                    }
+                }
+            }
+        });
+        Assert.Empty(missing);
     }
+
+    private static IEnumerable<string?> SpritesOf(Component c) => c switch
+    {
+        SpriteRenderer s => [s.Sprite],
+        UiButton b => [b.NormalSprite, b.PressedSprite],
+        TileLayerRenderer t => Enumerable.Range(0, t.Width * t.Height).Select(i => t.FrameAt(i % t.Width, i / t.Width)),
+        _ => [],
+    };
 
     [Fact]
     public void TheBuildOrderListsOnlySceneFilesThatExistEachOnce()
