@@ -55,7 +55,7 @@ internal static class LevelBuilder
         }
 
         TraceMarks.Mark("map: layers made");
-        var ctx = new BuildContext { Templates = sceneCtx.Templates };
+        var ctx = new BuildContext { Templates = sceneCtx.Templates, Scene = runner.ActiveScene };
         var placed = new List<(MapObjectData Data, Entity Obj)>();
         int trigger = runner.Layers.MapTriggers;
         foreach (var m in level.Objects)
@@ -76,6 +76,11 @@ internal static class LevelBuilder
                 if (m.Name.Length > 0)
                 {
                     o.Name = m.Name;
+                }
+                if (m.ColliderSize is { } size && o.Get<BoxCollider>() is { } drawn)
+                {
+                    drawn.Size = size;
+                    drawn.Offset = Vector2.Zero;
                 }
             }
             else
