@@ -119,7 +119,7 @@ public sealed class Level2Art : IArtPainter
             case "sand_fill": Speckle(p, rnd, Earth, EarthDark, SandDark, 16); break;
             case "deep_fill": Speckle(p, rnd, EarthDark, Ink, Earth, 10); break;
             case "brick": Bricks(p, rnd, BrickLight, Brick, BrickDark); break;
-            case "brick_dark": Bricks(p, rnd, Brick.Lerp(BrickDark, 0.6f), BrickDark, BrickDark.Shade(-0.25f)); break;
+            case "brick_dark": Bricks(p, rnd, Brick.Lerp(TownShade, 0.55f), BrickDark.Lerp(TownShade, 0.45f), NearShade); break;
             case "brick_top": BrickTop(p, rnd); break;
             case "stone": StoneBlock(p, rnd, false); break;
             case "stone_top": StoneBlock(p, rnd, true); break;
