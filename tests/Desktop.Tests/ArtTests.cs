@@ -192,18 +192,19 @@ public class ArtTests
     [Theory]
     [InlineData("village")]
     [InlineData("fortress")]
-    public void TheCommittedTilesetIsWhatTheArtGeneratorPaintsToday(string set)
+    [InlineData("base")]
+    public void ACommittedTilesetIsWhatTheArtGeneratorPaintsToday(string tileset)
     {
-        var committed = GameProcess.FindUp($"data/levels/tiles_{set}.png");
+        var committed = GameProcess.FindUp($"data/levels/tiles_{tileset}.png");
         Assert.NotNull(committed);
         var dir = Directory.CreateTempSubdirectory("ninja-tileset-").FullName;
         try
         {
             // The art tool's own defaults: seed 1, the one group the level's map uses.
-            ArtExport.WriteAll(AtlasBuilder.BuildGameAtlas(1), dir, new[] { $"tiles/{set}" });
-            var (fresh, fw, fh) = PngWriter.Decode(File.ReadAllBytes(Path.Combine(dir, $"tiles_{set}.png")));
+            ArtExport.WriteAll(AtlasBuilder.BuildWholeAtlas(1), dir, new[] { "tiles/" + tileset });
+            var (fresh, fw, fh) = PngWriter.Decode(File.ReadAllBytes(Path.Combine(dir, $"tiles_{tileset}.png")));
             var (old, ow, oh) = PngWriter.Decode(File.ReadAllBytes(committed!));
-            string stale = $"data/levels/tiles_{set}.png is stale: dotnet run --project tools/ArtExport -- OUT_DIR --group tiles/{set}, then copy it over";
+            string stale = $"data/levels/tiles_{tileset}.png is stale: dotnet run --project tools/ArtExport -- OUT_DIR --group tiles/{tileset}, then copy it over";
             Assert.True((fw, fh) == (ow, oh), $"{stale} ({ow}x{oh} committed, {fw}x{fh} painted)");
             Assert.True(fresh.AsSpan().SequenceEqual(old), stale);
         }
