@@ -33,17 +33,13 @@ public sealed class GimmickArt : IArtPainter
         p.FillRect(1, 8, w - 2, 10, Wood);
         p.FillRect(1, 8, w - 2, 1, WoodLight);
         p.FillRect(1, 13, w - 2, 1, WoodDark);
-        p.FillRect(3, 8, 2, 10, Gold);
-        p.FillRect(w - 5, 8, 2, 10, Gold);
-        p.FillRect(3, 8, 1, 10, GoldLight);
-        p.FillRect(w - 5, 8, 1, 10, GoldLight);
+        Bands(p, 8, 10, Gold, GoldLight);
         if (open)
         {
             // The lid thrown back, the inside dark with a glint of what it held.
             p.FillRect(1, 0, w - 2, 7, WoodDark);
             p.FillRect(2, 1, w - 4, 5, Wood);
-            p.FillRect(3, 0, 2, 7, GoldDark);
-            p.FillRect(w - 5, 0, 2, 7, GoldDark);
+            Bands(p, 0, 7, GoldDark, GoldDark);
             p.FillRect(2, 7, w - 4, 2, Ink);
             p.Set(8, 7, GoldLight);
             p.Set(12, 8, GoldLight);
@@ -52,11 +48,9 @@ public sealed class GimmickArt : IArtPainter
         {
             // The rounded lid and the lock plate.
             p.FillRect(1, 3, w - 2, 5, Wood);
-            p.FillRect(2, 2, w - 4, 1, Wood);
             p.FillRect(2, 2, w - 4, 1, WoodLight);
             p.FillRect(1, 7, w - 2, 1, WoodDark);
-            p.FillRect(3, 2, 2, 6, Gold);
-            p.FillRect(w - 5, 2, 2, 6, Gold);
+            Bands(p, 2, 6, Gold, Gold);
             p.FillRect(8, 6, 4, 5, Gold);
             p.FillRect(8, 6, 4, 1, GoldLight);
             p.Set(9, 8, Ink);
@@ -65,5 +59,15 @@ public sealed class GimmickArt : IArtPainter
         }
         p.Outline(Ink);
         return p;
+    }
+
+    /// <summary>The two iron-gold bands over the box, two pixels wide, from row y for h rows; lit on their left.</summary>
+    private static void Bands(PixelCanvas p, int y, int h, Rgba band, Rgba lit)
+    {
+        foreach (int x in new[] { 3, p.Width - 5 })
+        {
+            p.FillRect(x, y, 2, h, band);
+            p.FillRect(x, y, 1, h, lit);
+        }
     }
 }

@@ -9,6 +9,7 @@ namespace NinjaGame.Content.Art;
 /// brazier, the hoist, the hidden passage, the lift, the dusk clouds and the pit floor's stakes.
 /// Every strip wraps sideways: whatever is drawn near one edge is drawn again past the other.
 /// </summary>
+[LevelArt("NinjaPlatformerScene2", Music = "music_level2")]
 public sealed class Level2Art : IArtPainter
 {
     /// <summary>Tile frames in the order of the tileset picture; a tile's local id is its index here.</summary>
@@ -116,14 +117,14 @@ public sealed class Level2Art : IArtPainter
             case "sand_top": SandTop(p, rnd, false, false); break;
             case "sand_top_left": SandTop(p, rnd, true, false); break;
             case "sand_top_right": SandTop(p, rnd, false, true); break;
-            case "sand_fill": Speckle(p, rnd, Earth, EarthDark, SandDark, 16); break;
-            case "deep_fill": Speckle(p, rnd, EarthDark, Ink, Earth, 10); break;
+            case "sand_fill": TileBrush.Speckle(p, rnd, Earth, EarthDark, SandDark, 16); break;
+            case "deep_fill": TileBrush.Speckle(p, rnd, EarthDark, Ink, Earth, 10); break;
             case "brick": Bricks(p, rnd, BrickLight, Brick, BrickDark); break;
             case "brick_dark": Bricks(p, rnd, Brick.Lerp(TownShade, 0.55f), BrickDark.Lerp(TownShade, 0.45f), NearShade); break;
             case "brick_top": BrickTop(p, rnd); break;
             case "stone": StoneBlock(p, rnd, false); break;
             case "stone_top": StoneBlock(p, rnd, true); break;
-            case "stone_fill": Speckle(p, rnd, StoneDark, EarthDark, Stone, 14); break;
+            case "stone_fill": TileBrush.Speckle(p, rnd, StoneDark, EarthDark, Stone, 14); break;
             case "deck": Deck(p, rnd); break;
             case "crenel": Crenel(p); break;
             case "banner": Banner(p); break;
@@ -135,28 +136,16 @@ public sealed class Level2Art : IArtPainter
             case "crate": Crate(p); break;
             case "dry_grass": DryGrass(p, rnd); break;
             case "scaffold": Scaffold(p); break;
-            case "kill_marker": Hatched(p, Rgba.Hex("#c0303080"), Rgba.Hex("#40101080")); break;
-            case "checkpoint_marker": Hatched(p, Rgba.Hex("#f0b04080"), Rgba.Hex("#5a381880")); break;
+            case "kill_marker": p.Hatch(Rgba.Hex("#c0303080"), Rgba.Hex("#40101080")); break;
+            case "checkpoint_marker": p.Hatch(Rgba.Hex("#f0b04080"), Rgba.Hex("#5a381880")); break;
             default: throw new ArgumentException($"no tile named '{name}'", nameof(name));
         }
         return p;
     }
 
-    private static void Speckle(PixelCanvas p, Random rnd, Rgba baseColour, Rgba dark, Rgba light, int count)
-    {
-        p.Clear(baseColour);
-        for (int i = 0; i < count; i++)
-        {
-            p.Set(rnd.Next(T), rnd.Next(T), i % 3 == 0 ? light : dark);
-        }
-        int px = rnd.Next(2, T - 4), py = rnd.Next(2, T - 3);
-        p.FillRect(px, py, 3, 2, dark);
-        p.Set(px, py, light);
-    }
-
     private static void SandTop(PixelCanvas p, Random rnd, bool leftEdge, bool rightEdge)
     {
-        Speckle(p, rnd, Earth, EarthDark, SandDark, 12);
+        TileBrush.Speckle(p, rnd, Earth, EarthDark, SandDark, 12);
         // Packed sand over the earth: a wavy lower edge, wind ripples catching the low sun.
         for (int x = 0; x < T; x++)
         {
@@ -382,68 +371,7 @@ public sealed class Level2Art : IArtPainter
         p.Line(3, 3, 12, T - 1, WoodDark);
     }
 
-    private static void Hatched(PixelCanvas p, Rgba a, Rgba b)
-    {
-        // Editor-only markers (hidden in the game): diagonal hatching that reads in the map editor.
-        for (int y = 0; y < T; y++)
-        {
-            for (int x = 0; x < T; x++)
-            {
-                p.Set(x, y, ((x + y) / 3) % 2 == 0 ? a : b);
-            }
-        }
-    }
-
     // ------------------------------------------------------------------ background strips
-
-    private static void WrapBlend(PixelCanvas p, int x, int y, Rgba c) => p.Blend(((x % p.Width) + p.Width) % p.Width, y, c);
-
-    private static void WrapColumn(PixelCanvas p, int x, int y0, int y1, Rgba c)
-    {
-        for (int y = Math.Max(0, y0); y < Math.Min(p.Height, y1); y++)
-        {
-            WrapBlend(p, x, y, c);
-        }
-    }
-
-    private static void WrapRect(PixelCanvas p, int x, int y, int w, int h, Rgba c)
-    {
-        for (int i = 0; i < w; i++)
-        {
-            WrapColumn(p, x + i, y, y + h, c);
-        }
-    }
-
-    private static void WrapEllipse(PixelCanvas p, int cx, int cy, int rx, int ry, Rgba c)
-    {
-        for (int dx = -rx; dx <= rx; dx++)
-        {
-            float t = 1 - (dx * dx) / (float)(rx * rx);
-            int h = (int)MathF.Round(ry * MathF.Sqrt(MathF.Max(0, t)));
-            WrapColumn(p, cx + dx, cy - h, cy + h + 1, c);
-        }
-    }
-
-    /// <summary>A height profile that repeats every strip width: a sum of sines whose periods divide it.</summary>
-    private static float Ridge(int x, float[] amps, float[] phases)
-    {
-        float v = 0;
-        for (int k = 0; k < amps.Length; k++)
-        {
-            v += amps[k] * MathF.Sin(2 * MathF.PI * (k + 1) * x / StripWidth + phases[k]);
-        }
-        return v;
-    }
-
-    private static float[] Phases(Random rnd, int n)
-    {
-        var a = new float[n];
-        for (int i = 0; i < n; i++)
-        {
-            a[i] = (float)(rnd.NextDouble() * Math.PI * 2);
-        }
-        return a;
-    }
 
     /// <summary>A watchtower's outline: a tapering shaft, a wider lookout with posts, a pointed roof and a pennant.</summary>
     private static void Tower(PixelCanvas p, int x, int baseY, int w, int h, Rgba body, Rgba roof, Rgba? light)
@@ -451,24 +379,24 @@ public sealed class Level2Art : IArtPainter
         for (int k = 0; k < h; k++)
         {
             int inset = k * 2 / Math.Max(1, h / 3) / 3;
-            WrapRect(p, x + inset, baseY - k, w - inset * 2, 1, body);
+            StripBrush.Rect(p, x + inset, baseY - k, w - inset * 2, 1, body);
         }
         int top = baseY - h;
-        WrapRect(p, x - 2, top - 3, w + 4, 3, body);
-        WrapRect(p, x - 1, top - 10, 2, 7, body);
-        WrapRect(p, x + w - 1, top - 10, 2, 7, body);
+        StripBrush.Rect(p, x - 2, top - 3, w + 4, 3, body);
+        StripBrush.Rect(p, x - 1, top - 10, 2, 7, body);
+        StripBrush.Rect(p, x + w - 1, top - 10, 2, 7, body);
         int roofH = w / 2 + 4;
         for (int k = 0; k < roofH; k++)
         {
             int inset = k * (w / 2 + 3) / roofH;
-            WrapRect(p, x - 3 + inset, top - 10 - k, w + 6 - inset * 2, 1, roof);
+            StripBrush.Rect(p, x - 3 + inset, top - 10 - k, w + 6 - inset * 2, 1, roof);
         }
         int mast = top - 10 - roofH;
-        WrapColumn(p, x + w / 2, mast - 8, mast, roof);
-        WrapRect(p, x + w / 2 + 1, mast - 8, 5, 2, Cloth.Lerp(roof, 0.45f));
+        StripBrush.Column(p, x + w / 2, mast - 8, mast, roof);
+        StripBrush.Rect(p, x + w / 2 + 1, mast - 8, 5, 2, Cloth.Lerp(roof, 0.45f));
         if (light is { } l)
         {
-            WrapRect(p, x + w / 2 - 1, top + 6, 2, 4, l);
+            StripBrush.Rect(p, x + w / 2 - 1, top + 6, 2, 4, l);
         }
     }
 
@@ -483,27 +411,27 @@ public sealed class Level2Art : IArtPainter
             p.FillRect(0, y, StripWidth, 1, c);
         }
         // The sun low over the horizon, with rings of glow.
-        int sx = 300, sy = h - 120;
+        int sx = 300, sy = h - 190;
         for (int r = 60; r > 18; r -= 6)
         {
-            WrapEllipse(p, sx, sy, r, r, Sun.WithAlpha((byte)(14 + (60 - r) / 2)));
+            StripBrush.Ellipse(p, sx, sy, r, r, Sun.WithAlpha((byte)(14 + (60 - r) / 2)));
         }
-        WrapEllipse(p, sx, sy, 16, 16, Sun);
-        WrapEllipse(p, sx, sy, 11, 11, SunCore);
+        StripBrush.Ellipse(p, sx, sy, 16, 16, Sun);
+        StripBrush.Ellipse(p, sx, sy, 11, 11, SunCore);
         // Long thin streaks of cloud, lit pink from below.
         for (int i = 0; i < 22; i++)
         {
             int y = 120 + rnd.Next(200);
             int x = rnd.Next(StripWidth);
             int w = 40 + rnd.Next(90);
-            WrapRect(p, x, y, w, 2 + rnd.Next(2), Streak.WithAlpha(170));
-            WrapRect(p, x + 6, y + 2, w - 12, 1, StreakLit.WithAlpha(150));
+            StripBrush.Rect(p, x, y, w, 2 + rnd.Next(2), Streak.WithAlpha(170));
+            StripBrush.Rect(p, x + 6, y + 2, w - 12, 1, StreakLit.WithAlpha(150));
         }
         // The first stars in the purple above.
         for (int i = 0; i < 70; i++)
         {
             int x = rnd.Next(StripWidth), y = rnd.Next(120);
-            WrapBlend(p, x, y, Rgba.Hex("#f0e0ff").WithAlpha((byte)(60 + rnd.Next(120))));
+            StripBrush.Blend(p, x, y, Rgba.Hex("#f0e0ff").WithAlpha((byte)(60 + rnd.Next(120))));
         }
         return p;
     }
@@ -513,16 +441,16 @@ public sealed class Level2Art : IArtPainter
         const int h = 220;
         var p = new PixelCanvas(StripWidth, h);
         var amps = new[] { 12f, 18f, 8f, 4f, 2f };
-        var ph = Phases(rnd, amps.Length);
+        var ph = StripBrush.Phases(rnd, amps.Length);
         var amps2 = new[] { 8f, 6f, 10f, 4f, 2f };
-        var ph2 = Phases(rnd, amps2.Length);
+        var ph2 = StripBrush.Phases(rnd, amps2.Length);
         for (int x = 0; x < StripWidth; x++)
         {
-            int top = (int)(100 + Ridge(x, amps, ph));
-            WrapColumn(p, x, top, h, DuneFar);
-            WrapBlend(p, x, top, StreakLit.WithAlpha(120));
-            int top2 = (int)(150 + Ridge(x, amps2, ph2));
-            WrapColumn(p, x, top2, h, DuneNear);
+            int top = (int)(100 + StripBrush.Ridge(x, StripWidth, amps, ph));
+            StripBrush.Column(p, x, top, h, DuneFar);
+            StripBrush.Blend(p, x, top, StreakLit.WithAlpha(120));
+            int top2 = (int)(150 + StripBrush.Ridge(x, StripWidth, amps2, ph2));
+            StripBrush.Column(p, x, top2, h, DuneNear);
         }
         // Flat-topped mesas far off, and a distant fortress on one of them.
         for (int i = 0; i < 4; i++)
@@ -532,12 +460,12 @@ public sealed class Level2Art : IArtPainter
             int my = 70 + rnd.Next(20);
             for (int k = 0; k < 40; k++)
             {
-                WrapRect(p, mx - k / 3, my + k, mw + 2 * (k / 3), 1, DuneFar.Shade(-0.06f));
+                StripBrush.Rect(p, mx - k / 3, my + k, mw + 2 * (k / 3), 1, DuneFar.Shade(-0.06f));
             }
-            WrapRect(p, mx, my, mw, 1, StreakLit.WithAlpha(140));
+            StripBrush.Rect(p, mx, my, mw, 1, StreakLit.WithAlpha(140));
         }
         Tower(p, 60, 92, 8, 18, DuneFar.Shade(-0.1f), DuneFar.Shade(-0.14f), null);
-        WrapRect(p, 50, 84, 40, 8, DuneFar.Shade(-0.1f));
+        StripBrush.Rect(p, 50, 84, 40, 8, DuneFar.Shade(-0.1f));
         return p;
     }
 
@@ -551,13 +479,13 @@ public sealed class Level2Art : IArtPainter
         {
             int w = 18 + rnd.Next(14);
             int hh = 16 + rnd.Next(22);
-            WrapRect(p, x, wallTop - hh, w, hh + 10, TownDark);
-            WrapRect(p, x + 4 + rnd.Next(Math.Max(1, w - 8)), wallTop - hh + 5, 2, 3, Flame.WithAlpha(150));
+            StripBrush.Rect(p, x, wallTop - hh, w, hh + 10, TownDark);
+            StripBrush.Rect(p, x + 4 + rnd.Next(Math.Max(1, w - 8)), wallTop - hh + 5, 2, 3, Flame.WithAlpha(150));
         }
-        WrapRect(p, 0, wallTop, StripWidth, h - wallTop, TownShade);
+        StripBrush.Rect(p, 0, wallTop, StripWidth, h - wallTop, TownShade);
         for (int x = 0; x < StripWidth; x += 10)
         {
-            WrapRect(p, x, wallTop - 5, 6, 5, TownShade);
+            StripBrush.Rect(p, x, wallTop - 5, 6, 5, TownShade);
         }
         for (int i = 0; i < 4; i++)
         {
@@ -573,18 +501,18 @@ public sealed class Level2Art : IArtPainter
         var p = new PixelCanvas(StripWidth, h);
         // The inner wall close behind the road: brick courses, a gatehouse tower, banners hanging from the parapet.
         int top = 56;
-        WrapRect(p, 0, top, StripWidth, h - top, NearShade);
+        StripBrush.Rect(p, 0, top, StripWidth, h - top, NearShade);
         for (int y = top + 6; y < h; y += 8)
         {
-            WrapRect(p, 0, y, StripWidth, 1, NearDark);
+            StripBrush.Rect(p, 0, y, StripWidth, 1, NearDark);
             for (int x = (y / 8) % 2 * 8; x < StripWidth; x += 16)
             {
-                WrapColumn(p, x, y - 7, y, NearDark);
+                StripBrush.Column(p, x, y - 7, y, NearDark);
             }
         }
         for (int x = 0; x < StripWidth; x += 14)
         {
-            WrapRect(p, x, top - 8, 8, 8, NearShade);
+            StripBrush.Rect(p, x, top - 8, 8, 8, NearShade);
         }
         Tower(p, 200, top + 8, 30, 40, NearShade, NearDark, Flame.WithAlpha(200));
         for (int i = 0; i < 6; i++)
@@ -595,11 +523,11 @@ public sealed class Level2Art : IArtPainter
                 continue;
             }
             var cloth = Cloth.Lerp(NearShade, 0.55f);
-            WrapRect(p, bx - 2, top + 2, 16, 2, NearDark);
-            WrapRect(p, bx, top + 4, 12, 30, cloth);
-            WrapRect(p, bx + 5, top + 10, 2, 10, ClothGold.Lerp(NearShade, 0.6f));
-            WrapRect(p, bx, top + 34, 4, 4, cloth);
-            WrapRect(p, bx + 8, top + 34, 4, 4, cloth);
+            StripBrush.Rect(p, bx - 2, top + 2, 16, 2, NearDark);
+            StripBrush.Rect(p, bx, top + 4, 12, 30, cloth);
+            StripBrush.Rect(p, bx + 5, top + 10, 2, 10, ClothGold.Lerp(NearShade, 0.6f));
+            StripBrush.Rect(p, bx, top + 34, 4, 4, cloth);
+            StripBrush.Rect(p, bx + 8, top + 34, 4, 4, cloth);
         }
         return p;
     }
@@ -612,35 +540,35 @@ public sealed class Level2Art : IArtPainter
         for (int x = 0; x < StripWidth; x += 7)
         {
             int top = 30 + rnd.Next(6);
-            WrapRect(p, x, top, 5, h - top, NearDark);
-            WrapRect(p, x + 1, top - 2, 3, 2, NearDark);
-            WrapBlend(p, x + 2, top - 3, NearDark);
+            StripBrush.Rect(p, x, top, 5, h - top, NearDark);
+            StripBrush.Rect(p, x + 1, top - 2, 3, 2, NearDark);
+            StripBrush.Blend(p, x + 2, top - 3, NearDark);
         }
-        WrapRect(p, 0, 44, StripWidth, 3, NearShade);
-        WrapRect(p, 0, 60, StripWidth, 3, NearShade);
+        StripBrush.Rect(p, 0, 44, StripWidth, 3, NearShade);
+        StripBrush.Rect(p, 0, 60, StripWidth, 3, NearShade);
         for (int x = 60; x < StripWidth; x += 160)
         {
             // A torch on a pole, its glow on the stakes.
-            WrapRect(p, x, 10, 3, h - 10, NearDark);
+            StripBrush.Rect(p, x, 10, 3, h - 10, NearDark);
             for (int r = 9; r >= 4; r--)
             {
-                WrapEllipse(p, x + 1, 8, r, r, Flame.WithAlpha((byte)(18 + (9 - r) * 16)));
+                StripBrush.Ellipse(p, x + 1, 8, r, r, Flame.WithAlpha((byte)(18 + (9 - r) * 16)));
             }
-            WrapEllipse(p, x + 1, 7, 2, 4, Flame);
-            WrapRect(p, x + 1, 6, 1, 3, FlameLight);
+            StripBrush.Ellipse(p, x + 1, 7, 2, 4, Flame);
+            StripBrush.Rect(p, x + 1, 6, 1, 3, FlameLight);
         }
         for (int i = 0; i < 5; i++)
         {
             int bx = rnd.Next(StripWidth);
-            WrapRect(p, bx, h - 18, 12, 18, NearShade);
-            WrapRect(p, bx, h - 13, 12, 1, NearDark);
-            WrapRect(p, bx, h - 6, 12, 1, NearDark);
+            StripBrush.Rect(p, bx, h - 18, 12, 18, NearShade);
+            StripBrush.Rect(p, bx, h - 13, 12, 1, NearDark);
+            StripBrush.Rect(p, bx, h - 6, 12, 1, NearDark);
         }
         for (int i = 0; i < 60; i++)
         {
             int x = rnd.Next(StripWidth);
             int th = 4 + rnd.Next(9);
-            WrapColumn(p, x, h - th, h, GrassDark.Lerp(NearDark, 0.6f));
+            StripBrush.Column(p, x, h - th, h, GrassDark.Lerp(NearDark, 0.6f));
         }
         return p;
     }
@@ -650,7 +578,7 @@ public sealed class Level2Art : IArtPainter
     private static PixelCanvas Marker()
     {
         var p = new PixelCanvas(T, T);
-        Hatched(p, Rgba.Hex("#ffffff80"), Rgba.Hex("#00000040"));
+        p.Hatch(Rgba.Hex("#ffffff80"), Rgba.Hex("#00000040"));
         return p;
     }
 
@@ -818,25 +746,7 @@ public sealed class Level2Art : IArtPainter
     }
 
     /// <summary>Sharpened stakes at the bottom of a pit, 3 units of them: the kill floors' look in play.</summary>
-    private static PixelCanvas Stakes()
-    {
-        var p = new PixelCanvas(3 * T, T);
-        p.FillRect(0, T - 4, 3 * T, 4, EarthDark);
-        for (int i = 0; i < 8; i++)
-        {
-            int cx = 3 + i * 6;
-            for (int y = 0; y < 11; y++)
-            {
-                int half = y / 4;
-                int top = T - 4 - 11 + y;
-                p.FillRect(cx - half, top, 2 * half + 1, 1, Wood);
-                p.Set(cx - half, top, WoodLight);
-            }
-            p.Set(cx, T - 15, SandLight);
-        }
-        p.Outline(Ink);
-        return p;
-    }
+    private static PixelCanvas Stakes() => TileBrush.SpikeRow(T, EarthDark, Wood, WoodLight, SandLight, Ink);
 
     /// <summary>A soft dusk cloud: overlapping puffs, lit pink below, fading at the edges.</summary>
     private static PixelCanvas Cloud(Random rnd, int w, int h)
