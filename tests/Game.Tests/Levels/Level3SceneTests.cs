@@ -183,7 +183,7 @@ public sealed class Level3SceneTests : GameTest, IDisposable
     public void TheHatchGivesWayUnderTheHeroAndTheDropLeadsToTheNextArea()
     {
         var hatch = Named("hatch");
-        Visit(161, 10, frames: 2);
+        Visit(Named("hatchplate").Transform.Position.X, 10, frames: 2);
         Assert.True(Gone(hatch));
         Frames(120);
 
@@ -216,6 +216,16 @@ public sealed class Level3SceneTests : GameTest, IDisposable
         Frames(60 * 3 + 30);
         Assert.True(Hero.playerhealth < before, "a fireball passed the hero without hurting it");
         Assert.Empty(_r.Log.Errors);
+    }
+
+    [Fact]
+    public void TheHeroWalksPastTheFurnaceThatSwallowsTheFireballs()
+    {
+        var furnace = Named("furnace").Transform.Position;
+        Visit(furnace.X, 4, frames: 30);
+
+        Assert.NotNull(_r.ActiveScene.FindWithTag("Player"));
+        Assert.Equal(furnace.X, Hero.Transform.Position.X, 1);
     }
 
     [Fact]
