@@ -13,13 +13,13 @@ public sealed class Level3EndToEndTests : GameRunTest
     private const string Run = "tests/Desktop.Tests/Runs/level3-title-to-goal.input";
 
     /// <summary>
-    /// Levels 1 and 2 finished; hero level 5 with all 17 of its stat points on health; weapon 1 upgraded to an attack
-    /// of 450 with the gold of replays; the bag's three small health potions as a new game has them.
+    /// Levels 1 and 2 finished; hero level 5 with all 17 of its stat points on health; weapon 1 upgraded to its level
+    /// 5 (attack 500) with the gold of replays; the bag's three small health potions as a new game has them.
     /// </summary>
     private static readonly (string Key, object Value)[] Save =
     {
         ("finishlv1", 1), ("finishlv2", 1), ("firstgame", 1), ("herolv", 5), ("heroexp", 300f), ("heroexpfull", 5000f),
-        ("HP", 3700), ("addpoint", 0), ("heroposexp", 750), ("atklv1save", 450f), ("basicattack", 450f),
+        ("HP", 3700), ("addpoint", 0), ("heroposexp", 750), ("atklv1save", 500f), ("lv1save", 5), ("basicattack", 500f),
         ("savegoldandmoney", 2400), ("gem", 9),
     };
 

@@ -169,7 +169,7 @@ public sealed class Level3SceneTests : GameTest, IDisposable
         var lamp = Named("exitlamp");
         var commander = Named("commander");
         Assert.Equal(1, commander.Get<Enemy_walk>()!.isthisboos);
-        Visit(505, 13);
+        Visit(505, 12);
         Assert.False(Gone(door));
 
         _r.Destroy(commander);
