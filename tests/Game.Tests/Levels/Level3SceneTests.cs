@@ -184,7 +184,7 @@ public sealed class Level3SceneTests : LevelSceneTest
         var furnace = Named("furnace").Transform.Position;
         Visit(furnace.X, 4, frames: 30);
 
-        Assert.NotNull(_r.ActiveScene.FindWithTag("Player"));
+        Assert.NotNull(R.ActiveScene.FindWithTag("Player"));
         Assert.Equal(furnace.X, Hero.Transform.Position.X, 1);
     }
 
