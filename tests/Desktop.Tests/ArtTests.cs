@@ -201,7 +201,7 @@ public class ArtTests
         try
         {
             // The art tool's own defaults: seed 1, the one group the level's map uses.
-            ArtExport.WriteAll(AtlasBuilder.BuildGameAtlas(1), dir, new[] { group });
+            ArtExport.WriteAll(AtlasBuilder.BuildWholeAtlas(1), dir, new[] { group });
             var (fresh, fw, fh) = PngWriter.Decode(File.ReadAllBytes(Path.Combine(dir, file)));
             var (old, ow, oh) = PngWriter.Decode(File.ReadAllBytes(committed!));
             string stale = $"data/levels/{file} is stale: dotnet run --project tools/ArtExport -- OUT_DIR --group {group}, then copy it over";

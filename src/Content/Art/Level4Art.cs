@@ -5,10 +5,12 @@ namespace NinjaGame.Content.Art;
 /// <summary>
 /// The temple among the cherry trees at night: the "temple" tileset (mossy flagstones strewn with petals, lacquered
 /// floorboards, vermilion pillars with gold bands, dark roof tiles, lit paper walls, stone lanterns, blossom
-/// canopies), the five background strips from the moonlit sky to the branches just behind the path, the falling
-/// petal, the two faces of the puzzle tiles, the sanctum's seal and gate, and the temple's guardian.
+/// canopies, cherry trunks), the five background strips from the moonlit sky to the wall just behind the path, the
+/// cherry tree, the two faces of the puzzle tiles, the sanctum's seal, gate and hint tablet, the pit stakes and the
+/// guardian's bar. Painted when the level loads.
 /// Night blue for the distance, blossom pink for the trees, gold for the light and the trim.
 /// </summary>
+[LevelArt("NinjaPlatformerScene4", Music = "music_level4")]
 public sealed class Level4Art : IArtPainter
 {
     /// <summary>Tile frames in the order of the tileset picture; a tile's local id is its index here.</summary>
@@ -103,7 +105,6 @@ public sealed class Level4Art : IArtPainter
         ctx.AddFrame("level/level4_cherrytree", CherryTree(rnd), BottomCentre);
         ctx.AddFrame("level/level4_bossbar", BossBarFill(), new Vector2(0f, 0.5f));
         ctx.AddFrame("level/level4_bossbar_frame", BossBarFrame(), Centre);
-        TempleGuardianArt.Paint(ctx);
     }
 
     /// <summary>The local tile id of a named tile, for the map and the tests.</summary>
@@ -316,10 +317,7 @@ public sealed class Level4Art : IArtPainter
     private static void StoneLantern(PixelCanvas p)
     {
         // A stone lantern: its roof, the fire box with a warm glow, the post and its foot.
-        for (int r = 7; r >= 4; r--)
-        {
-            p.FillCircle(8, 6, r, Glow.WithAlpha((byte)(22 + (7 - r) * 16)));
-        }
+        Halo(p, 8, 6, 7, 4, 22, 16);
         p.FillRect(3, 1, 10, 2, StoneDark);
         p.FillRect(2, 2, 12, 1, Stone);
         p.FillRect(7, 0, 2, 1, StoneLight);
@@ -436,10 +434,7 @@ public sealed class Level4Art : IArtPainter
     private static void HangingLantern(PixelCanvas p)
     {
         // A paper lantern hanging from the eaves by a cord, its light spilling round it.
-        for (int r = 7; r >= 4; r--)
-        {
-            p.FillCircle(8, 9, r, Glow.WithAlpha((byte)(20 + (7 - r) * 18)));
-        }
+        Halo(p, 8, 9, 7, 4, 20, 18);
         p.FillRect(8, 0, 1, 4, WoodDark);
         p.FillRect(6, 4, 5, 1, Ink);
         p.FillEllipse(8, 9, 4, 4, Lacquer);
@@ -447,6 +442,15 @@ public sealed class Level4Art : IArtPainter
         p.FillRect(7, 8, 3, 3, Paper);
         p.FillRect(6, 14, 5, 1, Ink);
         p.Set(8, 15, Gold);
+    }
+
+    /// <summary>Lantern light: rings of warm glow from the outer radius in, each a little stronger.</summary>
+    private static void Halo(PixelCanvas p, int cx, int cy, int outer, int inner, int alpha, int step)
+    {
+        for (int r = outer; r >= inner; r--)
+        {
+            p.FillCircle(cx, cy, r, Glow.WithAlpha((byte)(alpha + (outer - r) * step)));
+        }
     }
 
     private static void Hatch(PixelCanvas p, Rgba a, Rgba b)

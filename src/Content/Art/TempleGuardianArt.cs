@@ -7,10 +7,10 @@ namespace NinjaGame.Content.Art;
 /// The guardian of the temple, the last enemy: a general in black lacquered armour with gold trim, a gold crescent
 /// crest on the helmet and a long blade, about two and a half times the hero's height. Its attack shows first as a
 /// wind-up (the blade drawn back over the shoulder, the eyes and the blade's edge flaring) held for most of the
-/// attack, then the cut; its skill is the blade raised before it in a ring of petal light. Painted by the temple's
-/// own painter, so it is made with the level's art.
+/// attack, then the cut; its skill is the blade raised before it in a ring of petal light. Painted at start-up with
+/// the other enemies, since its template (and so its animator) may be built before any level opens.
 /// </summary>
-internal static class TempleGuardianArt
+public sealed class TempleGuardianArt : IArtPainter
 {
     public const string Group = "enemy_guardian";
 
@@ -37,8 +37,9 @@ internal static class TempleGuardianArt
 
     private enum Stance { Rest, Walk, WindUp, Cut, Skill, Fallen }
 
-    public static void Paint(ArtContext ctx)
+    public void Paint(ArtContext ctx)
     {
+        ArgumentNullException.ThrowIfNull(ctx);
         ctx.AddFrame(Group + "/asleep", Figure(Stance.Rest, 0, eyesLit: false), Feet);
         ctx.AddFrame(Group + "/idle_0", Figure(Stance.Rest, 0, true), Feet);
         ctx.AddFrame(Group + "/idle_1", Figure(Stance.Rest, 1, true), Feet);
@@ -262,55 +263,16 @@ internal static class TempleGuardianArt
     }
 
     /// <summary>
-    /// The enemy states of every walker ("asleep", "awake", "attack", "skill", "hit", "held", "dead" on the bools
-    /// "Awake", "Attack", "nomove", "Dead" and the trigger "hurt"); the attack holds the wind-up for three quarters of
-    /// its loop before the cut, so the cut never comes without warning.
+    /// The walkers' states, with an attack that holds the wind-up for three quarters of its loop before the cut, so
+    /// the cut never comes without warning.
     /// </summary>
     private static AnimatorController Controller()
     {
-        static AnimationClip Clip(string name, float fps, bool loop, params string[] frames) =>
-            new() { Name = name, Fps = fps, Loop = loop, Frames = frames };
-        static TransitionCondition On(string p) => new(p, ConditionMode.If);
-        static TransitionCondition Off(string p) => new(p, ConditionMode.IfNot);
-        var none = Array.Empty<TransitionCondition>();
         const string g = Group + "/";
-        return new AnimatorController
+        var attack = new AnimationClip
         {
-            Name = Group,
-            DefaultState = "asleep",
-            Parameters = new Dictionary<string, ParameterKind>
-            {
-                ["Awake"] = ParameterKind.Bool,
-                ["Attack"] = ParameterKind.Bool,
-                ["nomove"] = ParameterKind.Bool,
-                ["Dead"] = ParameterKind.Bool,
-                ["hurt"] = ParameterKind.Trigger,
-            },
-            States = new[]
-            {
-                new AnimatorState("asleep", Clip("asleep", 1, true, g + "asleep")),
-                new AnimatorState("awake", Clip("awake", 6, true, g + "walk_0", g + "walk_1", g + "walk_2", g + "walk_3")),
-                new AnimatorState("attack", Clip("attack", 5, true, g + "windup_0", g + "windup_1", g + "windup_0", g + "cut")),
-                new AnimatorState("skill", Clip("skill", 3, false, g + "skill", g + "skill")),
-                new AnimatorState("hit", Clip("hit", 10, false, g + "hit", g + "hit")),
-                new AnimatorState("held", Clip("held", 1, true, g + "held")),
-                new AnimatorState("dead", Clip("dead", 1, false, g + "dead")),
-            },
-            Transitions = new[]
-            {
-                new StateTransition("*", "dead", new[] { On("Dead") }),
-                new StateTransition("*", "hit", new[] { On("hurt"), Off("Dead") }),
-                new StateTransition("hit", "awake", none, ExitTime: 1f),
-                new StateTransition("skill", "awake", none, ExitTime: 1f),
-                new StateTransition("asleep", "held", new[] { On("nomove") }),
-                new StateTransition("awake", "held", new[] { On("nomove") }),
-                new StateTransition("attack", "held", new[] { On("nomove") }),
-                new StateTransition("held", "awake", new[] { Off("nomove") }),
-                new StateTransition("asleep", "awake", new[] { On("Awake") }),
-                new StateTransition("awake", "asleep", new[] { Off("Awake") }),
-                new StateTransition("awake", "attack", new[] { On("Attack") }),
-                new StateTransition("attack", "awake", new[] { Off("Attack") }),
-            },
+            Name = "attack", Fps = 5, Loop = true, Frames = new[] { g + "windup_0", g + "windup_1", g + "windup_0", g + "cut" },
         };
+        return EnemyArt.Controller(Group, "hit", "hurt", walks: true, attack);
     }
 }
