@@ -190,21 +190,21 @@ public class ArtTests
     }
 
     [Theory]
-    [InlineData("tiles/village")]
-    [InlineData("tiles/temple")]
-    public void EachCommittedTilesetIsWhatTheArtGeneratorPaintsToday(string group)
+    [InlineData("village")]
+    [InlineData("base")]
+    [InlineData("temple")]
+    public void ACommittedTilesetIsWhatTheArtGeneratorPaintsToday(string tileset)
     {
-        string file = group.Replace('/', '_') + ".png";
-        var committed = GameProcess.FindUp("data/levels/" + file);
+        var committed = GameProcess.FindUp($"data/levels/tiles_{tileset}.png");
         Assert.NotNull(committed);
         var dir = Directory.CreateTempSubdirectory("ninja-tileset-").FullName;
         try
         {
             // The art tool's own defaults: seed 1, the one group the level's map uses.
-            ArtExport.WriteAll(AtlasBuilder.BuildWholeAtlas(1), dir, new[] { group });
-            var (fresh, fw, fh) = PngWriter.Decode(File.ReadAllBytes(Path.Combine(dir, file)));
+            ArtExport.WriteAll(AtlasBuilder.BuildWholeAtlas(1), dir, new[] { "tiles/" + tileset });
+            var (fresh, fw, fh) = PngWriter.Decode(File.ReadAllBytes(Path.Combine(dir, $"tiles_{tileset}.png")));
             var (old, ow, oh) = PngWriter.Decode(File.ReadAllBytes(committed!));
-            string stale = $"data/levels/{file} is stale: dotnet run --project tools/ArtExport -- OUT_DIR --group {group}, then copy it over";
+            string stale = $"data/levels/tiles_{tileset}.png is stale: dotnet run --project tools/ArtExport -- OUT_DIR --group tiles/{tileset}, then copy it over";
             Assert.True((fw, fh) == (ow, oh), $"{stale} ({ow}x{oh} committed, {fw}x{fh} painted)");
             Assert.True(fresh.AsSpan().SequenceEqual(old), stale);
         }

@@ -83,6 +83,13 @@ public class LevelMapTests
         var area = zone.Get<BoxCollider>()!;
         Assert.True(area.IsSensor);
         Assert.Equal(new Vector2(2, 2), area.Size);
+
+        // Hidden in the editor: placed switched off, still there for a reference to show later.
+        var hidden = r.ActiveScene.FindIncludingInactive("Hidden")!;
+        Assert.False(hidden.Active);
+        Assert.Same(hidden, probe.Next);
+        Assert.Null(r.ActiveScene.Find("Hidden"));
+        Assert.True(spawner.Active);
     }
 
     [Fact]

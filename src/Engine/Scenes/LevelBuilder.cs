@@ -88,6 +88,10 @@ internal static class LevelBuilder
                     box.Size = m.Size;
                 }
             }
+            if (!m.Active)
+            {
+                o.SetActiveFlagSilently(false);
+            }
             made.Add(o);
             o.Transform.LocalPosition = m.Position;
             o.Transform.LocalRotation = m.Rotation;

@@ -59,6 +59,8 @@ internal sealed class MapObjectData
     public Vector2 Size;
     /// <summary>A rectangle without a template: a sensor area on the "Trigger" layer.</summary>
     public bool Area;
+    /// <summary>False for an object hidden in the editor: it is placed switched off, for a trigger to show later.</summary>
+    public bool Active = true;
     public readonly List<(Type Component, FieldAssignment Field)> Fields = new();
     public string Place => $"object {Id} '{Name}'";
 }

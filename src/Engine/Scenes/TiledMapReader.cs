@@ -493,6 +493,7 @@ internal static class TiledMapReader
                 Rotation = -rot,
                 Size = new Vector2(w / PixelsPerUnit, h / PixelsPerUnit),
                 Area = type.Length == 0 && !isPoint && !isTile && w > 0 && h > 0,
+                Active = CheckedJson.Bool(file, place, o, "visible", true),
             };
             if (obj.Template != null && !ctx.Templates.Exists(obj.Template))
             {
