@@ -82,6 +82,20 @@ public sealed class Level4SceneTests : GameTest, IDisposable
         Frames(r, 2);
     }
 
+    [Theory]
+    [InlineData(122f, 3f)] // down into the first pit, between its stepping stones
+    [InlineData(203f, 3f)] // the second pit
+    [InlineData(60f, -1f)] // anywhere below the map
+    public void APitOrTheDropBelowTheMapKillsTheHero(float x, float y)
+    {
+        var r = Start();
+        Place(r, x, y);
+        Frames(r, 90);
+
+        Assert.True(Hero(r).isdie, $"the hero at {Hero(r).Transform.Position} lives");
+        Assert.True(Named(r, "deadui").ActiveInTree);
+    }
+
     [Fact]
     public void EnteringTheSanctumShutsTheGateBehindTheHeroAndLightsTheTiles()
     {
