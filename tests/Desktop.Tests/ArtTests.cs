@@ -191,6 +191,7 @@ public class ArtTests
 
     [Theory]
     [InlineData("village")]
+    [InlineData("fortress")]
     [InlineData("base")]
     [InlineData("temple")]
     public void ACommittedTilesetIsWhatTheArtGeneratorPaintsToday(string tileset)

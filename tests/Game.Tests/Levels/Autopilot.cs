@@ -27,9 +27,9 @@ internal sealed class Autopilot
     private int _reviveWait;
     private int _frame, _stuck, _jumpHold, _attackCooldown, _airFrames;
     private float _lastX;
-    private bool _doubleUsed, _atStep;
+    private bool _doubleUsed, _atStep, _pendingAirStrike;
     private float _bestAhead = float.MaxValue;
-    private int _noProgress;
+    private int _noProgress, _hunt;
 
     public Autopilot(Runner runner, IEnumerable<Step> route)
     {
@@ -187,6 +187,17 @@ internal sealed class Autopilot
         {
             _attackCooldown--;
         }
+        if (_frame % 600 == 0 && Hero is null)
+        {
+            var h = _r.ActiveScene.FindIncludingInactive("Hero");
+            Note($"  (frame {_frame}: no hero in {_r.ActiveScene.Name}; the hero object is {(h is null ? "gone" : h.ActiveInTree ? "on" : "off")} at {h?.Transform.Position})");
+        }
+        if (_frame % 600 == 0 && Hero is { } seen)
+        {
+            var p = seen.Transform.Position;
+            var near = NearestEnemy(p, 30f, 30f);
+            Note($"  (frame {_frame}: heading for {(_route.Count > 0 ? _route.Peek().Name : "nothing")}, hero at {p.X:0.0}, {p.Y:0.0}, health {seen.playerhealth:0}, time scale {_r.Clock.TimeScale}; nearest enemy {near?.Entity.Name} at {near?.Transform.Position.X:0.0}, {near?.Transform.Position.Y:0.0})");
+        }
         // Panels first: the death panel's gold revive, a field shop's way back to the level.
         if (Shown("deadui"))
         {
@@ -230,10 +241,7 @@ internal sealed class Autopilot
         }
         var step = _route.Peek();
         var at = hero.Transform.Position;
-        if (_frame % 600 == 0)
-        {
-            Note($"  (frame {_frame}: heading for {step.Name}, hero at {at.X:0.0}, {at.Y:0.0}, health {hero.playerhealth:0})");
-        }
+
         bool grounded = NinjaMovementScript.IsGrounded;
         _airFrames = grounded ? 0 : _airFrames + 1;
         if (grounded)
@@ -241,14 +249,26 @@ internal sealed class Autopilot
             _doubleUsed = false;
         }
 
+        if (_pendingAirStrike && !grounded && _attackCooldown == 0)
+        {
+            Strike();
+            _pendingAirStrike = false;
+        }
         var foe = step.Fight ? NearestEnemy(at, FightReach, FightHeight) : null;
         if (foe != null && grounded)
         {
             int side = foe.Transform.Position.X >= at.X ? 1 : -1;
             bool facing = NinjaMovementScript.PlayerLooksRight == (side > 0);
-            if (!facing)
+            if (!facing && foe.Transform.Position.Y - at.Y <= 1.2f)
             {
                 Face(side);
+                return;
+            }
+            // One standing higher (on a ledge, a block): climb up to it, striking in the air on the way.
+            if (foe.Transform.Position.Y - at.Y > 1.2f)
+            {
+                Walk(at, side, grounded);
+                _pendingAirStrike = true;
                 return;
             }
             Stand();
@@ -261,8 +281,26 @@ internal sealed class Autopilot
             return;
         }
 
-        // A way that stays shut for four seconds is often a gate waiting for its enemies: go and find them.
+        // A way that stays shut for four seconds is often a gate waiting for its enemies: go and find them, for
+        // six seconds at most, then try the way again.
         float ahead = MathF.Abs(step.X - at.X);
+        if (_hunt > 0)
+        {
+            _hunt--;
+            var prey = NearestEnemy(at, 24f, 10f);
+            if (prey != null)
+            {
+                Walk(at, prey.Transform.Position.X > at.X ? 1 : -1, grounded);
+                return;
+            }
+            // Nobody to fight: walk back a little through the room (a gate may wait for someone inside it).
+            if (_hunt > 240)
+            {
+                Walk(at, step.X > at.X ? -1 : 1, grounded);
+                return;
+            }
+            _hunt = 0;
+        }
         if (ahead < _bestAhead - 0.5f)
         {
             _bestAhead = ahead;
@@ -270,43 +308,17 @@ internal sealed class Autopilot
         }
         else if (!_atStep && ++_noProgress > 240)
         {
-            var prey = NearestEnemy(at, 24f, 10f);
-            if (prey != null)
-            {
-                int side = prey.Transform.Position.X >= at.X ? 1 : -1;
-                Face(side);
-                if (grounded && _jumpHold == 0 && MathF.Abs(at.X - _lastX) < 0.02f && ++_stuck > 6)
-                {
-                    Jump();
-                    _stuck = 0;
-                }
-                _lastX = at.X;
-                return;
-            }
             _noProgress = 0;
             _bestAhead = ahead;
+            _hunt = 360;
+            return;
         }
 
         float dx = step.X - at.X;
         // Once at its place a step keeps its own moves until they are done, wherever they carry the hero.
         if (!_atStep && MathF.Abs(dx) > 0.35f)
         {
-            int dir = dx > 0 ? 1 : -1;
-            Face(dir);
-            bool moving = MathF.Abs(at.X - _lastX) > 0.02f;
-            _stuck = moving ? 0 : _stuck + 1;
-            if (grounded && _jumpHold == 0 && (_stuck > 6 || !GroundAhead(at, dir)))
-            {
-                Jump();
-                _stuck = 0;
-            }
-            else if (!grounded && !_doubleUsed && _jumpHold == 0 && _airFrames > 16 && hero.Get<RigidBody>()!.Velocity.Y < 1f
-                     && (!moving || !GroundAhead(at, dir)))
-            {
-                Jump();
-                _doubleUsed = true;
-            }
-            _lastX = at.X;
+            Walk(at, dx > 0 ? 1 : -1, grounded);
             StepFrames = 0;
             return;
         }
@@ -323,6 +335,40 @@ internal sealed class Autopilot
             return;
         }
         StepFrames++;
+    }
+
+    /// <summary>Runs one way, jumping what stops it and the gaps before it (a double jump where one is not enough).</summary>
+    private void Walk(Vector3 at, int dir, bool grounded)
+    {
+        Face(dir);
+        bool moving = MathF.Abs(at.X - _lastX) > 0.02f;
+        _stuck = moving ? 0 : _stuck + 1;
+        if (grounded && _jumpHold == 0 && (_stuck > 6 || !GroundAhead(at, dir)))
+        {
+            Jump();
+            _stuck = 0;
+        }
+        else if (!grounded && !_doubleUsed && _jumpHold == 0 && _airFrames > 16 && Hero!.Get<RigidBody>()!.Velocity.Y < 1f
+                 && (!moving || !GroundAhead(at, dir)))
+        {
+            Jump();
+            _doubleUsed = true;
+        }
+        _lastX = at.X;
+    }
+
+    /// <summary>For a step's own moves: keeps the hero at a place (walking back to it, jumping onto it), else stands.</summary>
+    public void Keep(float x)
+    {
+        var at = Hero!.Transform.Position;
+        if (MathF.Abs(x - at.X) > 0.35f)
+        {
+            Walk(at, x > at.X ? 1 : -1, NinjaMovementScript.IsGrounded);
+        }
+        else
+        {
+            Stand();
+        }
     }
 
     public void Note(string line) => _log.Append(line).Append('\n');

@@ -19,8 +19,7 @@ public sealed class PlacementTests : GameTest
     /// <summary>Built and tested, waiting for a level to hold them.</summary>
     private static readonly HashSet<string> NotYetPlaced = new(StringComparer.Ordinal)
     {
-        "Addforcepower", "AutoRotator", "TriggerM_G_A", "TriggerM_G_A_Destroy", "Trigger_Move", "Trigger_go_move",
-        "boxchangecolour", "cloudtoright", "destroy01", "finishgame2", "keybox", "lv2ENDtxt", "lv2showtxt",
+        "Addforcepower", "AutoRotator", "destroy01",
     };
 
     /// <summary>Pieces only the tests' own scenes hold, not meant for any level (none so far: every piece is for a level).</summary>

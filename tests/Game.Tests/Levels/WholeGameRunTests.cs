@@ -77,14 +77,23 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
         return false;
     }, Fight: false);
 
-    private static Autopilot.Step Until(string name, float x, Func<Autopilot, bool> done) => new(name, x, done);
+    /// <summary>Stays at a place (fighting what comes) until something has happened there.</summary>
+    private static Autopilot.Step Until(string name, float x, Func<Autopilot, bool> done) => new(name, x, p =>
+    {
+        p.Keep(x);
+        return done(p);
+    });
 
-    /// <summary>Each level's route: the places a player heads for, in order.</summary>
-    private static IEnumerable<Autopilot.Step> Route(int level) => level switch
+    /// <summary>Each level's route: the places a player heads for, in order; null for a level without one yet.</summary>
+    private static IEnumerable<Autopilot.Step>? Route(int level) => level switch
     {
         1 => new[]
         {
             Go("over the raft's pit", 137.5f), WallClimb("up the wall pair", 138.5f, 1, 13f), Go("the goal", 10000),
+        },
+        2 => new[]
+        {
+            Until("the lever on the tower", 143.2f, p => p.Runner.ActiveScene.Find("barricade") == null), Go("the goal", 10000),
         },
         4 => new[]
         {
@@ -103,7 +112,7 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
             }),
             Go("the goal", 390),
         },
-        _ => new[] { Go("the goal", 10000) },
+        _ => null,
     };
 
     // ---------------------------------------------------------------- the run
@@ -115,7 +124,7 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
     {
         Frames(r, 2);
         Click(r, "clicktoofftxt");
-        var pilot = new Autopilot(r, Route(level));
+        var pilot = new Autopilot(r, Route(level)!);
         bool won = pilot.Play(run => run.ActiveScene.Find("winpanel") is { } w && w.ActiveInTree, LevelFrameLimit);
         report.Append(Row(level, pilot, won)).Append('\n');
         _out.WriteLine(pilot.Log);
@@ -147,9 +156,9 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
         Assert.Equal("gamestart", r.ActiveScene.Name);
         Click(r, "loadgame1_6");
 
-        // Every level that the game has, in order, up to the first one not built yet (the map opens a level only
-        // once the one before it is finished, so the chain ends there).
-        var levels = Enumerable.Range(1, 4).TakeWhile(n => r.Scenes.Exists(LevelScenes[n - 1])).ToList();
+        // Every level that the game has, in order, up to the first one not built yet or without a route (the map
+        // opens a level only once the one before it is finished, so the chain ends there).
+        var levels = Enumerable.Range(1, 4).TakeWhile(n => r.Scenes.Exists(LevelScenes[n - 1]) && Route(n) != null).ToList();
         report.Append("levels in the run: ").AppendJoin(", ", levels).Append('\n');
         int lastLevel = levels[^1], lastHeroLevel = herostate.herolv;
         foreach (int n in levels)
