@@ -72,6 +72,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly Stopwatch _frameWatch = new();
     private readonly List<double> _frameMs = new();
     private bool _finished;
+    private bool _drawn = true;
 
     public GameWindowHost(RunSession session, DesktopOptions desktop, StartUp start)
     {
@@ -83,8 +84,8 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = 1280,
             PreferredBackBufferHeight = 720,
-            // The drawing benchmark measures the work of a frame, not the wait for the screen.
-            SynchronizeWithVerticalRetrace = !desktop.BenchDraw,
+            // The drawing benchmark measures the work of a frame, not the wait for the screen; an unpaced run waits for nothing.
+            SynchronizeWithVerticalRetrace = !desktop.BenchDraw && !desktop.Unpaced,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         // The first frame is drawn as soon as the game is ready, without waiting for the pace's next tick; the frames
@@ -179,6 +180,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        _drawn = true;
         if (_boot is null || _renderer is null || _finished)
         {
             return;
@@ -204,6 +206,16 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         double gameMs = _frameWatch.Elapsed.TotalMilliseconds;
         FollowSettings();
         _audio?.PlayRequests(runner.Audio);
+        _drawn = !_desktop.DrawShotsOnly || frameNumber == 0 || IsScreenshotFrame(frameNumber);
+        if (!_drawn)
+        {
+            runner.Perf.FrameEnd(runner);
+            if (_session.IsOver(untilScriptEnds: false))
+            {
+                Exit();
+            }
+            return;
+        }
         _renderer.UseAtlas(runner.Atlas);
         double uploadMs = _frameWatch.Elapsed.TotalMilliseconds;
         _renderer.DrawFrame(runner.Draw, runner.MainCamera, _overlay.Visible ? _overlay.Text(runner.Perf) : null);
@@ -242,8 +254,25 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         }
     }
 
+    private bool IsScreenshotFrame(long frame)
+    {
+        foreach (var (f, _) in _options.Screenshots)
+        {
+            if (f == frame)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     protected override void EndDraw()
     {
+        if (!_drawn)
+        {
+            // A frame run unseen (--draw-shots-only) shows nothing new.
+            return;
+        }
         base.EndDraw();
         if (!_firstFrameShown && _boot is not null)
         {
@@ -256,7 +285,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
                 Console.Out.WriteLine("first frame");
                 Console.Out.Flush();
             }
-            IsFixedTimeStep = !_desktop.BenchDraw;
+            IsFixedTimeStep = !_desktop.BenchDraw && !_desktop.Unpaced;
             // Once the player sees the title, not before: what starting left behind goes back.
             StartUp.ReturnStartUpMemory();
             TraceMarks.Mark("memory returned");
