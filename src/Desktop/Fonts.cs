@@ -33,7 +33,8 @@ public sealed class Fonts : IDisposable, ITextMeasure
     {
         var cjk = discovery.FindCjk(setting);
         var latin = discovery.FindLatin();
-        var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1, KernelWidth = 0, KernelHeight = 0, TextureWidth = 512, TextureHeight = 512 });
+        var loader = new MappedFontLoader();
+        var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1, KernelWidth = 0, KernelHeight = 0, TextureWidth = 512, TextureHeight = 512, FontLoader = loader });
         var used = new List<string>();
         bool hasCjk = false;
         foreach (var pick in new[] { cjk, latin })
@@ -44,7 +45,7 @@ public sealed class Fonts : IDisposable, ITextMeasure
             }
             try
             {
-                system.AddFont(TrueTypeCollection.ReadFirstFace(pick.Path));
+                system.AddFont(Face(loader, pick.Path, log));
                 used.Add($"{pick.Path} ({pick.Source})");
                 hasCjk |= ReferenceEquals(pick, cjk);
             }
@@ -66,6 +67,23 @@ public sealed class Fonts : IDisposable, ITextMeasure
         var description = string.Join(", ", used);
         log.Info("fonts: " + description);
         return new Fonts(system, description, hasCjk);
+    }
+
+    /// <summary>
+    /// A font file's first face for the font system: mapped from the file where the system can map it (the pages its
+    /// glyphs touch are read on demand), else read into memory.
+    /// </summary>
+    private static byte[] Face(MappedFontLoader loader, string path, Log log)
+    {
+        try
+        {
+            return loader.Ticket(MappedFontFace.Open(path));
+        }
+        catch (IOException e)
+        {
+            log.Info($"font {path} could not be mapped ({e.Message}): it is read into memory");
+            return TrueTypeCollection.ReadFirstFace(path);
+        }
     }
 
     /// <summary>The font at a pixel size (at least 6).</summary>

@@ -36,8 +36,9 @@ public sealed class StartUp
         // window takes the atlas's pixels for its texture: nothing reads them on this side again.
         var atlas = Task.Run(() =>
         {
-            var px = AtlasBuilder.BuildGameAtlas(options.Seed).TakePixels();
-            TraceMarks.Mark("art painted and packed");
+            var built = AtlasBuilder.BuildGameAtlas(options.Seed);
+            TraceMarks.Mark($"art painted and packed: {built.Width}×{built.Height}, {built.Frames.Count} frames");
+            var px = built.TakePixels();
             Atlas.PremultiplyInPlace(px);
             TraceMarks.Mark("art premultiplied");
             return px;
@@ -95,8 +96,8 @@ public sealed class StartUp
     }
 
     /// <summary>
-    /// After the upload: one full collection gives back what starting left behind (the font file read for the font
-    /// system's own copy, the atlas pixels now in the texture, the parsed files), before the first frame.
+    /// After the first frame: one full collection gives back what starting left behind (the font file read for the
+    /// font system's own copy, the atlas pixels now in the texture, the parsed files).
     /// </summary>
     public static void ReturnStartUpMemory()
     {
