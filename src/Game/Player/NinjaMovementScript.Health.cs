@@ -177,8 +177,8 @@ public partial class NinjaMovementScript
         }
     }
 
-    /// <summary>Horizontal push of an enemy's blow, units per second, away from the enemy.</summary>
-    private const float KnockBackSpeed = 4f;
+    /// <summary>Horizontal push of an enemy's blow, units per second, away from the enemy (the hero's drag spends it in about a unit).</summary>
+    private const float KnockBackSpeed = 9f;
 
     /// <summary>Seconds between two changes of the blink while the hero cannot be hurt again.</summary>
     private const float BlinkHalfPeriod = 0.05f;
