@@ -18,15 +18,17 @@ public sealed class Level1EndToEndTests : GameRunTest
         "# the hill: two steps, two jumps, then over the first walker",
         "30 keydown Right", "112 keydown Space", "125 keyup Space", "165 keydown Space", "178 keyup Space",
         "405 keydown Space", "417 keyup Space",
-        "# wait at the pit's edge for the raft, jump on, ride, jump off",
-        "596 keyup Right", "815 keydown Right", "815 keydown Space", "825 keyup Space", "851 keyup Right",
+        "# stop at the pit's edge and wait for the raft, jump on, ride, jump off",
+        "604 keyup Right", "815 keydown Right", "815 keydown Space", "825 keyup Space", "851 keyup Right",
         "1045 keydown Right", "1045 keydown Space", "1057 keyup Space",
-        "# under the free wall into the shaft: jump, grip, wall jump across and back, onto the cliff",
+        "# under the free wall into the shaft: jump, grip the cliff, wall jump across to the free wall, wall jump",
+        "# back and double jump over the cliff's edge",
         "1250 keydown Space", "1262 keyup Space",
-        "1295 keyup Right", "1295 keydown Left", "1295 keydown Space", "1307 keyup Space",
-        "1340 keyup Left", "1340 keydown Right", "1340 keydown Space", "1352 keyup Space",
-        "# down the steps, stop, and walk off into the gap",
-        "1545 keyup Right", "1610 keydown Right", "1625 keyup Right",
+        "1270 keyup Right", "1270 keydown Left", "1270 keydown Space", "1282 keyup Space",
+        "1296 keyup Left", "1296 keydown Right", "1296 keydown Space", "1308 keyup Space",
+        "1312 keydown Space", "1324 keyup Space",
+        "# down the steps, stop on the last, and walk off into the gap",
+        "1506 keyup Right", "1610 keydown Right", "1625 keyup Right",
         "1760 click goldreok",
     };
 
@@ -34,7 +36,7 @@ public sealed class Level1EndToEndTests : GameRunTest
 
     private static readonly (int Frame, string Name)[] Shots =
     {
-        (850, "raft"), (1330, "wallgrip"), (1400, "cliff"), (1720, "deathpanel"), (1790, "revived"),
+        (850, "raft"), (1294, "wallgrip"), (1400, "cliff"), (1720, "deathpanel"), (1790, "revived"),
     };
 
     public Level1EndToEndTests()
