@@ -129,6 +129,11 @@ public sealed class AudioOut : IDisposable
                 }
                 _music?.Stop();
                 _music?.Dispose();
+                if (_musicName != null && _musicName != clip && _effects.Remove(_musicName, out var last))
+                {
+                    // One loop is kept at a time: the last level's is made again if it is played again.
+                    last?.Dispose();
+                }
                 _music = effect.CreateInstance();
                 _music.IsLooped = true;
                 _musicRequestVolume = volume;

@@ -25,6 +25,8 @@ public sealed class Renderer : IDisposable
     private readonly Fonts _fonts;
     private Texture2D? _atlasTexture;
     private Atlas? _atlas;
+    // The open level's page and the one of a level being loaded, each with its texture.
+    private (Atlas? Page, Texture2D? Texture) _level, _coming;
     private Color[]? _readBack;
     // Lines of wrapped or multi-line labels by text, pixel size and width: worked out again only when a text changes.
     private readonly Dictionary<(string Text, int Px, int Width), string[]> _lines = new();
@@ -47,42 +49,52 @@ public sealed class Renderer : IDisposable
     /// <summary>
     /// Uploads the atlas once (again only when it is replaced), with its alpha premultiplied for blending;
     /// <paramref name="premultiplied"/> is <see cref="Premultiply"/> of it when that was done ahead, off this thread.
+    /// A level page is uploaded as soon as it is coming (during the loading frames), and shown once the atlas shows
+    /// it; the texture of a page that went is let go of.
     /// </summary>
     public void UseAtlas(Atlas atlas, byte[]? premultiplied = null)
     {
-        if (ReferenceEquals(atlas, _atlas))
+        if (!ReferenceEquals(atlas, _atlas))
         {
-            return;
+            _atlasTexture?.Dispose();
+            _atlasTexture = new Texture2D(_device, atlas.Width, atlas.Height, false, SurfaceFormat.Color);
+            _atlasTexture.SetData(premultiplied ?? Premultiply(atlas));
+            _atlas = atlas;
         }
-        _atlasTexture?.Dispose();
-        _atlasTexture = new Texture2D(_device, atlas.Width, atlas.Height, false, SurfaceFormat.Color);
-        _atlasTexture.SetData(premultiplied ?? Premultiply(atlas));
-        _atlas = atlas;
+        var page = atlas.LevelPage;
+        if (!ReferenceEquals(page, _level.Page))
+        {
+            if (page != null && ReferenceEquals(page, _coming.Page))
+            {
+                (_level, _coming) = (_coming, default);
+            }
+            else
+            {
+                _level.Texture?.Dispose();
+                _level = page == null ? default : Upload(page);
+            }
+        }
+        var coming = atlas.ComingPage;
+        if (coming != null && !ReferenceEquals(coming, _coming.Page) && !ReferenceEquals(coming, _level.Page))
+        {
+            _coming.Texture?.Dispose();
+            _coming = Upload(coming);
+        }
+    }
+
+    private (Atlas? Page, Texture2D? Texture) Upload(Atlas page)
+    {
+        var texture = new Texture2D(_device, page.Width, page.Height, false, SurfaceFormat.Color);
+        texture.SetData(page.PixelsPremultiplied ? page.Pixels : Premultiply(page));
+        return (page, texture);
     }
 
     /// <summary>The atlas's pixels with colour multiplied by alpha, as the blending expects; safe on any thread.</summary>
     public static byte[] Premultiply(Atlas atlas)
     {
         var px = (byte[])atlas.Pixels.Clone();
-        PremultiplyInPlace(px);
+        Atlas.PremultiplyInPlace(px);
         return px;
-    }
-
-    /// <summary>Multiplies colour by alpha in RGBA bytes, in bands on worker threads.</summary>
-    public static void PremultiplyInPlace(byte[] px)
-    {
-        const int Band = 1 << 18; // bytes per worker item, a multiple of 4
-        Parallel.For(0, (px.Length + Band - 1) / Band, band =>
-        {
-            int end = Math.Min(px.Length, (band + 1) * Band);
-            for (int i = band * Band; i < end; i += 4)
-            {
-                int a = px[i + 3];
-                px[i] = (byte)(px[i] * a / 255);
-                px[i + 1] = (byte)(px[i + 1] * a / 255);
-                px[i + 2] = (byte)(px[i + 2] * a / 255);
-            }
-        });
     }
 
     /// <summary>Draws one frame's list into <see cref="Target"/>, with the frame-time readout on top when given.</summary>
@@ -176,7 +188,8 @@ public sealed class Renderer : IDisposable
     private void DrawSprite(in DrawItem item, View view)
     {
         var f = _atlas?.Get(item.Frame);
-        if (f is null || _atlasTexture is null)
+        var texture = f?.Page == 1 ? _level.Texture : _atlasTexture;
+        if (f is null || texture is null)
         {
             return;
         }
@@ -202,7 +215,7 @@ public sealed class Renderer : IDisposable
             pos = new XVector2(MathF.Round(pos.X), MathF.Round(pos.Y));
         }
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
-        _batch.Draw(_atlasTexture, pos, new Rectangle(f.X, f.Y, f.Width, f.Height), Premultiplied(item.Color),
+        _batch.Draw(texture, pos, new Rectangle(f.X, f.Y, f.Width, f.Height), Premultiplied(item.Color),
             world ? -rad : rad, origin, scale, effects, 0f);
     }
 
@@ -339,6 +352,8 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         _atlasTexture?.Dispose();
+        _level.Texture?.Dispose();
+        _coming.Texture?.Dispose();
         _white.Dispose();
         Target.Dispose();
         _batch.Dispose();

@@ -37,7 +37,7 @@ public sealed class StartUp
         var atlas = Task.Run(() =>
         {
             var px = AtlasBuilder.BuildGameAtlas(options.Seed).TakePixels();
-            Renderer.PremultiplyInPlace(px);
+            Atlas.PremultiplyInPlace(px);
             return px;
         });
         bool firstScene = !desktop.BenchDraw;

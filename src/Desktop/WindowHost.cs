@@ -132,6 +132,8 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _renderer = new Renderer(GraphicsDevice, _fonts!);
         _renderer.UseAtlas(runner.Atlas, atlasPixels);
         _audio = new AudioOut(_boot.Sounds, runner.Log, enabled: Environment.GetEnvironmentVariable("NINJA_GAME_SILENT") != "1");
+        // A level's music loop is made while the level loads, where it is heard.
+        _boot.LevelAssets.PrepareMusic = !_audio.Silent;
         WindowIcon.TrySet(Window, runner.Log);
         if (_desktop.BenchDraw)
         {

@@ -198,7 +198,7 @@ public class ArtTests
         try
         {
             // The art tool's own defaults: seed 1, the one group the first level's map uses.
-            ArtExport.WriteAll(AtlasBuilder.BuildGameAtlas(1), dir, new[] { "tiles/village" });
+            ArtExport.WriteAll(AtlasBuilder.BuildWholeAtlas(1), dir, new[] { "tiles/village" });
             var (fresh, fw, fh) = PngWriter.Decode(File.ReadAllBytes(Path.Combine(dir, "tiles_village.png")));
             var (old, ow, oh) = PngWriter.Decode(File.ReadAllBytes(committed!));
             const string Stale = "data/levels/tiles_village.png is stale: dotnet run --project tools/ArtExport -- OUT_DIR --group tiles/village, then copy it over";

@@ -267,6 +267,43 @@ public class RunnerTests
         Assert.Equal(new[] { "created", "activated" }, copy.Get<Journal>()!.Seen);
     }
 
+    private sealed class Tally : Component
+    {
+        public readonly List<string> Seen = new();
+        public readonly HashSet<string> Names = new(StringComparer.OrdinalIgnoreCase);
+        public readonly Dictionary<string, int> Counts = new(StringComparer.OrdinalIgnoreCase);
+
+        protected internal override void OnCreated()
+        {
+            Seen.Add(Entity.Name);
+            Names.Add(Entity.Name);
+            Counts[Entity.Name] = Seen.Count;
+        }
+    }
+
+    [Fact]
+    public void CopiesOfOnePrototypeKeepReadOnlyListsSetsAndTablesOfTheirOwn()
+    {
+        var r = new Runner();
+        var original = r.CreatePrototype("bolt");
+        original.Add<Tally>();
+
+        var first = r.Instantiate(original, Vector3.Zero, 0);
+        first.Name = "first";
+        var second = r.Instantiate(original, Vector3.Zero, 0);
+
+        var a = first.Get<Tally>()!;
+        var b = second.Get<Tally>()!;
+        Assert.Equal(new[] { "bolt(Clone)" }, a.Seen);
+        Assert.Equal(new[] { "bolt(Clone)" }, b.Seen);
+        Assert.NotSame(a.Names, b.Names);
+        Assert.NotSame(a.Counts, b.Counts);
+        // The copy keeps the set's comparer.
+        Assert.Contains("BOLT(CLONE)", b.Names);
+        Assert.Equal(1, b.Counts["BOLT(CLONE)"]);
+        Assert.Empty(original.Get<Tally>()!.Seen);
+    }
+
     private sealed class Destroyer : Component
     {
         public bool DestroyObject;

@@ -92,6 +92,93 @@ public class SceneLoaderTests
         Assert.Equal(0, proto.Get<Probe>()!.CreatedCount);
     }
 
+    /// <summary>A template with a part of its own and a copy of another template inside it.</summary>
+    private const string Rig = """
+    { "objects": [
+      { "id": 1, "name": "Rig" },
+      { "id": 2, "parent": 1, "name": "Body", "components": [ { "type": "Probe", "Speed": 2, "Target": { "ref": 3 } } ] },
+      { "id": 3, "parent": 1, "name": "Holder", "template": "marker" }
+    ] }
+    """;
+
+    [Fact]
+    public void AnObjectNamedWithinACopyTakesOverridesAndIsReachedByRefsAndChildren()
+    {
+        using var content = new TestContent().Template("rig", Rig).Scene("rigs", """
+        { "objects": [
+          { "id": 1, "template": "rig", "name": "Mine" },
+          { "id": 2, "within": 1, "path": "Body", "position": [4, 0],
+            "components": [ { "type": "Probe", "Speed": 7 }, { "type": "BoxCollider", "Size": [1, 1] } ] },
+          { "id": 3, "within": 1, "path": "Holder/Tip", "name": "Point", "active": false },
+          { "id": 4, "name": "Outside", "components": [ { "type": "Probe", "Target": { "ref": 3 }, "Friends": [{ "ref": 2 }] } ] },
+          { "id": 5, "parent": 2, "name": "Added" },
+          { "id": 6, "template": "rig" }
+        ] }
+        """);
+        var r = content.Runner();
+        r.Scenes.LoadNow("rigs");
+        Assert.Empty(r.Log.Errors);
+
+        var mine = r.ActiveScene.Find("Mine")!;
+        var body = mine.Transform.Find("Body")!.Entity;
+        var probe = Assert.Single(body.Components.OfType<Probe>());
+        Assert.Equal(7, probe.SpeedAtCreation);
+        Assert.Equal(new Vector3(4, 0, 0), body.Transform.LocalPosition);
+        Assert.NotNull(body.Get<BoxCollider>());
+        // What the copy wires inside itself stays pointed into the copy.
+        var holder = mine.Transform.Find("Holder")!.Entity;
+        Assert.Same(holder, probe.Target);
+        var point = holder.Transform.Find("Point")!.Entity;
+        Assert.False(point.Active);
+
+        var outside = r.ActiveScene.Find("Outside")!.Get<Probe>()!;
+        Assert.Same(point, outside.Target);
+        Assert.Same(body, Assert.Single(outside.Friends));
+        Assert.Same(body.Transform, r.ActiveScene.Find("Added")!.Transform.Parent);
+
+        // The other copy is as the template made it.
+        var other = r.ActiveScene.Find("Rig")!;
+        Assert.Equal(2, other.Transform.Find("Body")!.Entity.Get<Probe>()!.Speed);
+        Assert.NotNull(other.Transform.Find("Holder")!.Find("Tip"));
+    }
+
+    public static TheoryData<string, string[]> BadWithin => new()
+    {
+        { """{ "id": 2, "within": 1, "path": "Nobody" }""", ["object 2, path", "object 1 has no child named 'Nobody'"] },
+        { """{ "id": 2, "within": 1, "path": "Holder/Nib" }""", ["'Holder' has no child named 'Nib'"] },
+        { """{ "id": 2, "within": 1 }""", ["object 2", "\"within\" and \"path\" go together"] },
+        { """{ "id": 2, "path": "Body" }""", ["object 2", "go together"] },
+        { """{ "id": 2, "within": 1, "path": "Body/" }""", ["object 2, path", "joined by"] },
+        { """{ "id": 2, "within": 7, "path": "Body" }""", ["object 2, within", "no object 7 before"] },
+        { """{ "id": 2, "within": 1, "path": "Body", "template": "marker" }""", ["object 2", "part of the copy"] },
+        { """{ "id": 2, "name": "Plain" }, { "id": 3, "within": 2, "path": "Body" }""", ["object 3, within", "object 2 'Plain' is not a template copy"] },
+        { """{ "id": 2, "within": 1, "path": "Body" }, { "id": 3, "components": [ { "type": "Probe", "TargetBody": { "ref": 2 } } ] }""",
+            ["object 3, Probe.TargetBody", "has no RigidBody"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadWithin))]
+    public void AnObjectNamedWithinACopyThatCannotBeFoundIsRefused(string objects, string[] expected)
+    {
+        using var content = new TestContent().Template("rig", Rig)
+            .Scene("bad", $$"""{ "objects": [ { "id": 1, "template": "rig" }, {{objects}} ] }""");
+        var e = Assert.Throws<SceneLoadException>(() => content.Source().Prepare("bad", _ => { }));
+        foreach (var part in expected)
+        {
+            Assert.Contains(part, e.Message);
+        }
+    }
+
+    [Fact]
+    public void APathThroughTwoChildrenOfOneNameIsRefused()
+    {
+        using var content = new TestContent()
+            .Template("twins", """{ "objects": [ { "id": 1, "name": "Twins" }, { "id": 2, "parent": 1, "name": "A" }, { "id": 3, "parent": 1, "name": "A" } ] }""")
+            .Scene("bad", """{ "objects": [ { "id": 1, "template": "twins" }, { "id": 2, "within": 1, "path": "A" } ] }""");
+        var e = Assert.Throws<SceneLoadException>(() => content.Source().Prepare("bad", _ => { }));
+        Assert.Contains("two children named 'A'", e.Message);
+    }
+
     [Fact]
     public void ATemplateFieldOfATemplateGivesAPrototypeThatCopiesRun()
     {

@@ -46,7 +46,7 @@ public static class Program
             Console.Error.WriteLine("usage: ArtExport OUT_DIR [--seed N] [--group NAME]...");
             return 2;
         }
-        var atlas = AtlasBuilder.BuildGameAtlas(seed);
+        var atlas = AtlasBuilder.BuildWholeAtlas(seed);
         foreach (var f in NinjaGame.Content.Art.ArtExport.WriteAll(atlas, dir, groups))
         {
             Console.WriteLine(f);

@@ -25,7 +25,7 @@ public static class AtlasBuilder
     /// <summary>The finished build: the atlas and the animator controllers the painters made.</summary>
     public sealed record ArtBuild(Atlas Atlas, IReadOnlyList<AnimatorController> Controllers, IReadOnlyList<PendingFrame> Frames);
 
-    /// <summary>Every painter type in the content assembly, in run order.</summary>
+    /// <summary>Every painter type in the content assembly, in run order: the start-up ones and every level's.</summary>
     public static IReadOnlyList<Type> PainterTypes(Assembly? assembly = null)
     {
         var list = new List<Type>();
@@ -40,9 +40,41 @@ public static class AtlasBuilder
         return list;
     }
 
+    /// <summary>The painters run at start-up: those that belong to no level (no <see cref="LevelArtAttribute"/>).</summary>
+    public static IReadOnlyList<Type> StartUpPainterTypes() => GamePainters.Value.StartUp;
+
+    /// <summary>The painters whose <see cref="LevelArtAttribute"/> names the scene, in run order.</summary>
+    public static IReadOnlyList<Type> LevelPainterTypes(string scene) =>
+        GamePainters.Value.ByScene.TryGetValue(scene, out var list) ? list : [];
+
+    // The content assembly's painters sorted once: start-up ones, and each level scene's.
+    private static readonly Lazy<(List<Type> StartUp, Dictionary<string, List<Type>> ByScene)> GamePainters = new(() =>
+    {
+        var startUp = new List<Type>();
+        var byScene = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
+        foreach (var t in PainterTypes())
+        {
+            if (LevelArtAttribute.Of(t) is not { } mark)
+            {
+                startUp.Add(t);
+                continue;
+            }
+            foreach (var scene in mark.Scenes)
+            {
+                if (!byScene.TryGetValue(scene, out var list))
+                {
+                    byScene[scene] = list = new List<Type>();
+                }
+                list.Add(t);
+            }
+        }
+        return (startUp, byScene);
+    });
+
     /// <summary>
-    /// Builds the game's atlas for a seed (once per seed per process: painting is pure, so the result is shared)
-    /// and registers its controllers in <see cref="AnimatorLibrary"/>.
+    /// Builds the start-up atlas for a seed (once per seed per process: painting is pure, so the result is shared)
+    /// and registers its controllers in <see cref="AnimatorLibrary"/>. A runner shows it through
+    /// <see cref="Atlas.ForRunner"/>; the levels' own pictures come with <see cref="BuildLevelPage"/>.
     /// </summary>
     public static Atlas BuildGameAtlas(int seed)
     {
@@ -51,12 +83,7 @@ public static class AtlasBuilder
         {
             if (!Cache.TryGetValue(seed, out build))
             {
-                var painters = new List<IArtPainter>();
-                foreach (var t in PainterTypes())
-                {
-                    painters.Add((IArtPainter)Activator.CreateInstance(t)!);
-                }
-                var made = Build(seed, painters);
+                var made = Build(seed, Make(StartUpPainterTypes()));
                 build = (made.Atlas, made.Controllers);
                 Cache[seed] = build;
             }
@@ -66,6 +93,58 @@ public static class AtlasBuilder
             AnimatorLibrary.Register(c);
         }
         return build.Atlas;
+    }
+
+    private static readonly object PageGate = new();
+    // The last level page painted (a test suite opens the same level many times; the game keeps one level open).
+    private static (int Seed, string Painters, Atlas? Page) _lastPage = (0, "", null);
+
+    /// <summary>
+    /// Paints and packs the pictures of the painters that belong to a scene (null when none does), as an atlas of
+    /// their own for <see cref="Atlas.SetLevelPage"/>, its pixels premultiplied for the window. The same seed and
+    /// painters paint the same pictures as in the whole atlas's build: each painter's random comes from the seed and
+    /// its own name. Safe on any thread.
+    /// </summary>
+    public static Atlas? BuildLevelPage(int seed, string scene)
+    {
+        var types = LevelPainterTypes(scene);
+        if (types.Count == 0)
+        {
+            return null;
+        }
+        string key = string.Join(",", types.Select(t => t.FullName));
+        lock (PageGate)
+        {
+            if (_lastPage.Seed == seed && _lastPage.Painters == key && _lastPage.Page != null)
+            {
+                return _lastPage.Page;
+            }
+        }
+        var made = Build(seed, Make(types));
+        // Made ready for the window's upload here, off the game thread; nothing else reads a page's pixels.
+        made.Atlas.PremultiplyPixels();
+        foreach (var c in made.Controllers)
+        {
+            AnimatorLibrary.Register(c);
+        }
+        lock (PageGate)
+        {
+            _lastPage = (seed, key, made.Atlas);
+        }
+        return made.Atlas;
+    }
+
+    /// <summary>Every picture of the game, start-up and levels alike, in one atlas: for the tools that export art.</summary>
+    public static Atlas BuildWholeAtlas(int seed) => Build(seed, Make(PainterTypes())).Atlas;
+
+    private static List<IArtPainter> Make(IEnumerable<Type> types)
+    {
+        var painters = new List<IArtPainter>();
+        foreach (var t in types)
+        {
+            painters.Add((IArtPainter)Activator.CreateInstance(t)!);
+        }
+        return painters;
     }
 
     /// <summary>

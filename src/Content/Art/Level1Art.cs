@@ -5,8 +5,10 @@ namespace NinjaGame.Content.Art;
 /// <summary>
 /// The mountain village in the storm: the "village" tileset (wet ground, planks, slate roofs, stone, rope bridge,
 /// crates, lantern posts) and the five background strips, from the storm sky to the fences just behind the path.
-/// Every strip wraps sideways: whatever is drawn near one edge is drawn again past the other.
+/// Every strip wraps sideways: whatever is drawn near one edge is drawn again past the other. Painted when level 1
+/// loads; the raft and the marker, which every level's shared templates show, are <see cref="LevelPropsArt"/>'s.
 /// </summary>
+[LevelArt("NinjaPlatformerScene", Music = "music_level1")]
 public sealed class Level1Art : IArtPainter
 {
     /// <summary>Tile frames in the order of the tileset picture; a tile's local id is its index here.</summary>
@@ -77,8 +79,6 @@ public sealed class Level1Art : IArtPainter
         ctx.AddFrame("bg/level1_3", NearScenery(rnd), BottomCentre);
         ctx.AddFrame("bg/level1_4", NearDetails(rnd), BottomCentre);
         ctx.AddFrame("fx/level1_rain", RainDrop(), Centre);
-        ctx.AddFrame("level/level1_marker", Marker(), Centre);
-        ctx.AddFrame("level/level1_raft", Raft(), Centre);
         ctx.AddFrame("level/level1_gate", Gate(), Centre);
         ctx.AddFrame("level/level1_spikes", Spikes(), Centre);
     }
@@ -637,7 +637,7 @@ public sealed class Level1Art : IArtPainter
     }
 
     /// <summary>The moving platform: three raft tiles side by side.</summary>
-    private static PixelCanvas Raft()
+    internal static PixelCanvas Raft()
     {
         var p = new PixelCanvas(3 * T, T);
         var tile = new PixelCanvas(T, T);
@@ -651,7 +651,8 @@ public sealed class Level1Art : IArtPainter
         return p;
     }
 
-    private static PixelCanvas Marker()
+    /// <summary>The hatched square that marks kill zones and checkpoints where nothing else shows them.</summary>
+    internal static PixelCanvas Marker()
     {
         var p = new PixelCanvas(T, T);
         Hatched(p, Rgba.Hex("#ffffff80"), Rgba.Hex("#00000040"));

@@ -25,19 +25,20 @@ public sealed class SoundBank
 
     private static readonly Lazy<SoundBank> Shared = new(() => new SoundBank(), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    // Every clip is synthesised the first time it is asked for (on whichever thread asks), once.
-    private readonly Dictionary<string, Lazy<short[]>> _clips = new(StringComparer.Ordinal);
+    // Every clip is synthesised the first time it is asked for (on whichever thread asks), once; the table itself
+    // never changes after construction, so threads may read it side by side.
+    private readonly Dictionary<string, Clip> _clips = new(StringComparer.Ordinal);
 
     private SoundBank()
     {
         foreach (var name in EffectNames)
         {
-            _clips[name] = new Lazy<short[]>(() => Synth.Render(Effect(name)), LazyThreadSafetyMode.ExecutionAndPublication);
+            _clips[name] = new Clip(() => Synth.Render(Effect(name)));
         }
         for (int i = 0; i < MusicNames.Count; i++)
         {
             int index = i;
-            _clips[MusicNames[i]] = new Lazy<short[]>(() => Music.Render(index), LazyThreadSafetyMode.ExecutionAndPublication);
+            _clips[MusicNames[i]] = new Clip(() => Music.Render(index));
         }
     }
 
@@ -52,7 +53,7 @@ public sealed class SoundBank
     {
         if (_clips.TryGetValue(name, out var clip))
         {
-            pcm = clip.Value;
+            pcm = clip.Samples();
             return true;
         }
         pcm = null!;
@@ -62,7 +63,52 @@ public sealed class SoundBank
     public bool Has(string name) => _clips.ContainsKey(name);
 
     /// <summary>True once a clip's samples exist, so that asking for it costs nothing.</summary>
-    public bool IsReady(string name) => _clips.TryGetValue(name, out var clip) && clip.IsValueCreated;
+    public bool IsReady(string name) => _clips.TryGetValue(name, out var clip) && clip.IsMade;
+
+    /// <summary>
+    /// Lets go of a clip's samples (a level's music once another scene opens); asked for again, it is synthesised
+    /// again, the same.
+    /// </summary>
+    public void Forget(string name)
+    {
+        if (_clips.TryGetValue(name, out var clip))
+        {
+            clip.Forget();
+        }
+    }
+
+    /// <summary>One clip's samples, made on first use under its own lock.</summary>
+    private sealed class Clip
+    {
+        private readonly Func<short[]> _make;
+        private readonly object _gate = new();
+        private volatile short[]? _pcm;
+
+        public Clip(Func<short[]> make) => _make = make;
+
+        public bool IsMade => _pcm != null;
+
+        public short[] Samples()
+        {
+            var pcm = _pcm;
+            if (pcm != null)
+            {
+                return pcm;
+            }
+            lock (_gate)
+            {
+                return _pcm ??= _make();
+            }
+        }
+
+        public void Forget()
+        {
+            lock (_gate)
+            {
+                _pcm = null;
+            }
+        }
+    }
 
     /// <summary>Synthesises the given clips on a worker thread, so that a later <see cref="TryGet"/> finds them ready.</summary>
     public Task PrepareInBackground(IEnumerable<string> names)

@@ -11,8 +11,14 @@ public sealed partial class GameBoot
     /// </summary>
     public SoundBank Sounds => SoundBank.Game;
 
+    /// <summary>Each level's own pictures and music, made when one of its scenes loads.</summary>
+    public LevelAssets LevelAssets { get; private set; } = null!;
+
     private void ConfigureArt()
     {
-        Runner.Atlas = AtlasBuilder.BuildGameAtlas(Options.Seed);
+        // The pictures every scene may show; a level's own come as a page of their own when it loads.
+        Runner.Atlas = AtlasBuilder.BuildGameAtlas(Options.Seed).ForRunner();
+        LevelAssets = new LevelAssets(Runner, Options.Seed);
+        Runner.Scenes.Assets = LevelAssets;
     }
 }

@@ -74,7 +74,8 @@ internal static class ObjectCloner
         {
             foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!f.FieldType.IsValueType && !f.IsInitOnly && f.FieldType != typeof(string))
+                // Read-only fields too: a list made by a field initialiser would otherwise be one list for every copy.
+                if (!f.FieldType.IsValueType && f.FieldType != typeof(string))
                 {
                     list.Add(f);
                 }
@@ -95,6 +96,9 @@ internal static class ObjectCloner
             f.SetValue(copy, MapValue(v, map));
         }
     }
+
+    private static bool IsSetOrTable(Type t) =>
+        t.IsGenericType && t.GetGenericTypeDefinition() is var def && (def == typeof(HashSet<>) || def == typeof(Dictionary<,>));
 
     private static object MapValue(object v, Dictionary<object, object> map)
     {
@@ -131,6 +135,9 @@ internal static class ObjectCloner
                 }
                 return copy;
             }
+            case IEnumerable when IsSetOrTable(v.GetType()):
+                // Sets and tables are a component's own bookkeeping: the copy starts with the same entries in a set of its own.
+                return Activator.CreateInstance(v.GetType(), v, v.GetType().GetProperty("Comparer")!.GetValue(v))!;
             default:
                 return v;
         }

@@ -7,6 +7,7 @@ public class SpriteRenderer : Component, IDrawable
 {
     private string? _sprite;
     private int _frameId = -2;
+    private int _frameIdVersion;
 
     /// <summary>Name of the atlas frame; null or unknown draws nothing.</summary>
     public string? Sprite
@@ -36,14 +37,16 @@ public class SpriteRenderer : Component, IDrawable
     /// <summary>Screen: the object's position is in virtual-screen pixels (y down), as for interface pictures.</summary>
     public DrawSpace Space = DrawSpace.World;
 
-    /// <summary>The frame id, resolved from the name once per change.</summary>
+    /// <summary>The frame id, resolved from the name once per change of either (a level page coming or going).</summary>
     public int FrameId
     {
         get
         {
-            if (_frameId == -2)
+            var atlas = Runner.Atlas;
+            if (_frameId == -2 || _frameIdVersion != atlas.Version)
             {
-                _frameId = Runner.Atlas.IdOf(_sprite);
+                _frameId = atlas.IdOf(_sprite);
+                _frameIdVersion = atlas.Version;
             }
             return _frameId;
         }

@@ -13,6 +13,7 @@ public sealed class TileLayerRenderer : Component, IDrawable
     private string[] _frameNames = Array.Empty<string>();
     private int[] _frameIds = Array.Empty<int>();
     private Atlas? _resolvedFor;
+    private int _resolvedVersion;
 
     /// <summary>Width and height of a tile in world units.</summary>
     [Above(0)]
@@ -60,7 +61,7 @@ public sealed class TileLayerRenderer : Component, IDrawable
             return;
         }
         var atlas = Runner.Atlas;
-        if (!ReferenceEquals(_resolvedFor, atlas))
+        if (!ReferenceEquals(_resolvedFor, atlas) || _resolvedVersion != atlas.Version)
         {
             _frameIds = new int[_frameNames.Length];
             for (int i = 0; i < _frameNames.Length; i++)
@@ -68,6 +69,7 @@ public sealed class TileLayerRenderer : Component, IDrawable
                 _frameIds[i] = atlas.IdOf(_frameNames[i]);
             }
             _resolvedFor = atlas;
+            _resolvedVersion = atlas.Version;
         }
         var c = cam.Transform.Position;
         var origin = Transform.Position;

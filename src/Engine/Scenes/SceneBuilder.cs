@@ -52,6 +52,14 @@ internal static class SceneBuilder
         foreach (var entry in data.Objects)
         {
             Entity? parent = null;
+            if (entry.WithinId is int wid)
+            {
+                if (skipped.Contains(wid))
+                {
+                    skipped.Add(entry.Id);
+                    continue;
+                }
+            }
             if (entry.ParentId is int pid)
             {
                 if (skipped.Contains(pid))
@@ -82,7 +90,12 @@ internal static class SceneBuilder
                 continue;
             }
             Entity o;
-            if (proto != null)
+            if (entry.WithinId is int within)
+            {
+                o = FindInCopy(ctx.ById[within], entry.Path!);
+                name = entry.Name ?? o.Name;
+            }
+            else if (proto != null)
             {
                 o = prototype ? runner.Entities.CopyAsPrototype(proto, parent) : runner.Entities.Copy(proto, parent, pose: null);
             }
@@ -94,7 +107,7 @@ internal static class SceneBuilder
             {
                 o = runner.CreateObject(name, parent);
             }
-            if (parent == null)
+            if (parent == null && entry.WithinId == null)
             {
                 made.Add(o);
             }
@@ -134,7 +147,7 @@ internal static class SceneBuilder
             {
                 var type = entry.Components[i].Type;
                 Component? c = null;
-                if (proto != null)
+                if (proto != null || entry.WithinId != null)
                 {
                     foreach (var existingComp in o.Components)
                     {
@@ -187,6 +200,26 @@ internal static class SceneBuilder
             }
         }
         return root;
+    }
+
+    /// <summary>The object of a built copy that a path of child names leads to (the reader has checked it exists).</summary>
+    private static Entity FindInCopy(Entity copy, string path)
+    {
+        var at = copy;
+        foreach (var name in path.Split('/'))
+        {
+            var children = at.Transform.Children;
+            Entity? next = null;
+            for (int i = 0; i < children.Count && next is null; i++)
+            {
+                if (children[i].Entity.Name == name && !children[i].Entity.IsDestroyed)
+                {
+                    next = children[i].Entity;
+                }
+            }
+            at = next ?? throw new InvalidOperationException($"'{name}' is not in the copy '{copy.Name}'");
+        }
+        return at;
     }
 
     private static Entity? FindKept(Runner runner, string name)

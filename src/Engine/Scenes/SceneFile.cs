@@ -18,6 +18,19 @@ internal sealed class ObjectEntry
     public float? Rotation;
     public Vector3? Scale;
     public bool Keep;
+
+    /// <summary>For an entry that names an object inside a copy: the id of the copy (or of another such entry).</summary>
+    public int? WithinId;
+
+    /// <summary>For an entry that names an object inside a copy: the names from the copy's root down to it, by "/".</summary>
+    public string? Path;
+
+    /// <summary>
+    /// Where the object stands in a template file: the root of the template for a copy, the object the path found
+    /// for an entry inside a copy. Null for plain objects.
+    /// </summary>
+    public (SceneFileData Data, ObjectEntry Entry)? Source;
+
     public readonly List<ComponentFields> Components = new();
 
     /// <summary>"object 3 'Hero'", for messages.</summary>
@@ -68,6 +81,7 @@ internal static class SceneFileReader
     private static readonly HashSet<string> ObjectKeys = new(StringComparer.Ordinal)
     {
         "id", "name", "tag", "layer", "active", "parent", "template", "position", "rotation", "scale", "keep", "components",
+        "within", "path",
     };
 
     /// <summary>The largest scene, template, level or tileset file read, in bytes (the first level is under 100 KB).</summary>
@@ -184,10 +198,24 @@ internal static class SceneFileReader
                 try
                 {
                     list.AddRange(templates.RootTypes(entry.Template, visiting));
+                    var tdata = templates.Get(entry.Template, visiting);
+                    entry.Source = (tdata, tdata.Root!);
                 }
                 catch (SceneLoadException e) when (e.File != file)
                 {
                     throw new SceneLoadException(file, $"{entry.Place}, template '{entry.Template}'", e.Message);
+                }
+            }
+            else if (entry.WithinId is int within)
+            {
+                try
+                {
+                    entry.Source = FindInCopy(file, entry, byId[within], templates, visiting);
+                    list.AddRange(templates.NodeTypes(entry.Source.Value.Data, entry.Source.Value.Entry, visiting));
+                }
+                catch (SceneLoadException e) when (e.File != file)
+                {
+                    throw new SceneLoadException(file, $"{entry.Place}, path '{entry.Path}'", e.Message);
                 }
             }
             if (json.TryGetProperty("components", out var comps))
@@ -294,6 +322,39 @@ internal static class SceneFileReader
         }
         progress?.Invoke(0.9f);
         return data;
+    }
+
+    /// <summary>
+    /// The object that an entry's path names inside the copy <paramref name="copy"/> stands for: each name is a child
+    /// of the one before, the copy's root first. A missing or twice-given name refuses the file.
+    /// </summary>
+    private static (SceneFileData Data, ObjectEntry Entry) FindInCopy(string file, ObjectEntry entry, ObjectEntry copy,
+        TemplateCatalog templates, HashSet<string> visiting)
+    {
+        if (copy.Source is not { } node)
+        {
+            throw new SceneLoadException(file, $"{entry.Place}, within", $"{copy.Place} is not a template copy");
+        }
+        string walked = copy.Place;
+        foreach (var name in entry.Path!.Split('/'))
+        {
+            (SceneFileData, ObjectEntry)? found = null;
+            foreach (var child in templates.ChildrenOf(node.Data, node.Entry, visiting))
+            {
+                if (templates.NameOf(child.Data, child.Entry, visiting) != name)
+                {
+                    continue;
+                }
+                if (found != null)
+                {
+                    throw new SceneLoadException(file, $"{entry.Place}, path", $"{walked} has two children named '{CheckedJson.Clip(name)}'");
+                }
+                found = child;
+            }
+            node = found ?? throw new SceneLoadException(file, $"{entry.Place}, path", $"{walked} has no child named '{CheckedJson.Clip(name)}'");
+            walked = $"'{CheckedJson.Clip(name)}'";
+        }
+        return node;
     }
 
     /// <summary>Checks that every {"template": NAME} inside a value names a template that can be read.</summary>
@@ -406,6 +467,22 @@ internal static class SceneFileReader
                     }
                     entry.ParentId = pid;
                     break;
+                case "within":
+                    if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int wid))
+                    {
+                        throw new SceneLoadException(file, place, "must be the id of a template copy of this file");
+                    }
+                    if (!byId.ContainsKey(wid))
+                    {
+                        throw new SceneLoadException(file, place, $"there is no object {wid} before this one");
+                    }
+                    entry.WithinId = wid;
+                    break;
+                case "path":
+                    entry.Path = v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } path && Array.TrueForAll(path.Split('/'), n => n.Length > 0)
+                        ? path
+                        : throw new SceneLoadException(file, place, "must be the names of the objects down from the copy, joined by \"/\"");
+                    break;
                 case "template":
                     entry.Template = v.ValueKind == JsonValueKind.String && !string.IsNullOrEmpty(v.GetString())
                         ? v.GetString()
@@ -427,6 +504,14 @@ internal static class SceneFileReader
                     }
                     break;
             }
+        }
+        if ((entry.WithinId == null) != (entry.Path == null))
+        {
+            throw new SceneLoadException(file, entry.Place, "\"within\" and \"path\" go together: the copy and the names down to the object in it");
+        }
+        if (entry.WithinId != null && (entry.Template != null || entry.ParentId != null || entry.Keep))
+        {
+            throw new SceneLoadException(file, entry.Place, "an object named inside a copy takes no \"template\", \"parent\" or \"keep\": it is part of the copy");
         }
         return entry;
     }

@@ -17,6 +17,9 @@ public sealed class SceneManager
     /// <summary>The scene files; set by the content layer.</summary>
     public ISceneSource? Source { get; set; }
 
+    /// <summary>What scenes need beyond their files, made when they load; set by the content layer.</summary>
+    public ISceneAssets? Assets { get; set; }
+
     /// <summary>Raised after a scene has been built and is active.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -123,6 +126,7 @@ public sealed class SceneManager
             // The worker's own progress is not passed on: how far it got depends on the machine, not on the game.
             op.Work = Task.Run(() => source.Prepare(name, static _ => { }));
         }
+        Assets?.Prepare(name);
         _background.Add(op);
         return op;
     }
@@ -200,6 +204,7 @@ public sealed class SceneManager
         }
         var name = _pending;
         _pending = null;
+        Assets?.Prepare(name);
         IPreparedScene prepared;
         try
         {
@@ -230,6 +235,15 @@ public sealed class SceneManager
         LastError = null;
         _runner.TearDownScene();
         _runner.Input.ReleaseAll();
+        try
+        {
+            Assets?.Install(name);
+        }
+        catch (Exception e)
+        {
+            // The scene still opens, without what could not be made; the log and the report's errors say why.
+            _runner.Log.Error($"the pictures or sounds of scene '{name}' could not be made: {Describe(e)}");
+        }
         var scene = new Scene(name, IndexOf(name), _runner.Entities.KeptList);
         _runner.ActiveScene = scene;
         _runner.BeginBuild();

@@ -78,20 +78,59 @@ internal sealed class TemplateCatalog
         }
     }
 
-    /// <summary>The component types of the template's root object, its own template's included.</summary>
-    public IReadOnlyList<Type> RootTypes(string name, HashSet<string>? visiting = null)
+    /// <summary>The component types of an object of a read file, those of the template it copies first.</summary>
+    public List<Type> NodeTypes(SceneFileData data, ObjectEntry entry, HashSet<string>? visiting = null)
     {
-        var data = Get(name, visiting);
-        var root = data.Root!;
         var list = new List<Type>();
-        if (root.Template != null)
+        if (entry.Template != null)
         {
-            list.AddRange(RootTypes(root.Template, visiting));
+            list.AddRange(RootTypes(entry.Template, visiting));
         }
-        foreach (var c in root.Components)
+        foreach (var c in entry.Components)
         {
             list.Add(c.Type);
         }
         return list;
+    }
+
+    /// <summary>The name an object of a read file gets: its own, else that of the template it copies.</summary>
+    public string NameOf(SceneFileData data, ObjectEntry entry, HashSet<string>? visiting = null)
+    {
+        if (entry.Name != null)
+        {
+            return entry.Name;
+        }
+        if (entry.Template != null)
+        {
+            var t = Get(entry.Template, visiting);
+            return NameOf(t, t.Root!, visiting);
+        }
+        return "Object";
+    }
+
+    /// <summary>The children an object of a read file has once built: those of its template's root, then its own.</summary>
+    public List<(SceneFileData Data, ObjectEntry Entry)> ChildrenOf(SceneFileData data, ObjectEntry entry, HashSet<string>? visiting = null)
+    {
+        var list = new List<(SceneFileData, ObjectEntry)>();
+        if (entry.Template != null)
+        {
+            var t = Get(entry.Template, visiting);
+            list.AddRange(ChildrenOf(t, t.Root!, visiting));
+        }
+        foreach (var o in data.Objects)
+        {
+            if (o.ParentId == entry.Id && o.WithinId == null)
+            {
+                list.Add((data, o));
+            }
+        }
+        return list;
+    }
+
+    /// <summary>The component types of the template's root object, its own template's included.</summary>
+    public IReadOnlyList<Type> RootTypes(string name, HashSet<string>? visiting = null)
+    {
+        var data = Get(name, visiting);
+        return NodeTypes(data, data.Root!, visiting);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using NinjaGame.Content;
 using NinjaGame.Engine;
 
@@ -34,6 +35,39 @@ public sealed class DataFilesTests : GameTest, IDisposable
         r.Frame(1f / 60f);
         Assert.Equal(scene, r.ActiveScene.Name);
         Assert.Empty(r.Log.Errors);
+        // A level's pictures are painted only for the scenes its painter names: whatever the scene shows is there.
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        r.ActiveScene.Walk(e =>
+        {
+            foreach (var c in e.Components)
+            {
+                foreach (var sprite in SpritesOf(c))
+                {
+                    if (sprite != null && r.Atlas.IdOf(sprite) < 0)
+                    {
+                        missing.Add($"{e.Name}: {sprite}");
+                    }
+                }
+            }
+        });
+        Assert.Empty(missing);
+    }
+
+    private static IEnumerable<string?> SpritesOf(Component c) => c switch
+    {
+        SpriteRenderer s => [s.Sprite],
+        UiButton b => [b.NormalSprite, b.PressedSprite],
+        TileLayerRenderer t => Enumerable.Range(0, t.Width * t.Height).Select(i => t.FrameAt(i % t.Width, i / t.Width)),
+        _ => [],
+    };
+
+    [Fact]
+    public void TheBuildOrderListsOnlySceneFilesThatExistEachOnce()
+    {
+        var order = JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(GameBoot.FindContentDir(), "scenes", "build.json")))!;
+        var files = Names("scenes").ToHashSet(StringComparer.Ordinal);
+        Assert.All(order, name => Assert.True(files.Contains(name), $"build.json lists '{name}', which has no scene file"));
+        Assert.Equal(order.Length, order.Distinct(StringComparer.Ordinal).Count());
     }
 
     [Theory]

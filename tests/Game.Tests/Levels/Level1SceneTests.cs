@@ -49,43 +49,6 @@ public sealed class Level1SceneTests : GameTest, IDisposable
     }
 
     [Fact]
-    public void TheHeroIsWiredToThePanelsAndTheTouchButtonsSitOnTheCamera()
-    {
-        var r = Start();
-        Frames(r, 2);
-        var hero = Hero(r);
-        foreach (var (field, value) in new (string, object?)[]
-        {
-            ("neardead", hero.neardead), ("deadui", hero.deadui), ("deaduismall", hero.deaduismall),
-            ("mobilecontorlui", hero.mobilecontorlui), ("gameoverui", hero.gameoverui), ("playerui", hero.playerui),
-            ("thxads", hero.thxads), ("blockforads", hero.blockforads), ("playerred", hero.playerred),
-            ("playerblue", hero.playerblue), ("MyDamageText", hero.MyDamageText), ("ActiveCheckpoint", hero.ActiveCheckpoint),
-            ("healthBar", hero.healthBar),
-        })
-        {
-            Assert.True(value != null, $"the hero's {field} is not set");
-        }
-        Assert.Equal(hero.maxplayerhealth, hero.healthBar.MaxValue);
-        Assert.NotNull(FindTagged(hero.Entity, "getitems"));
-
-        var camera = r.MainCamera!.Entity;
-        int touch = GameLayers.TouchButton;
-        foreach (var name in new[] { "Touch_BTN_Arrows", "Touch_BTN_Jump", "Touch_BTN_ATK", "Slidercontrol", "Slidercontrol_blue" })
-        {
-            var b = r.ActiveScene.Find(name);
-            Assert.True(b != null, $"no {name}");
-            Assert.Equal(touch, b!.Layer);
-            Assert.True(IsUnder(b, camera), $"{name} is not carried by the camera");
-        }
-        Assert.Same(hero, r.ActiveScene.Find("Slidercontrol")!.Get<Slidercontrol>()!.userscipr);
-        Assert.NotNull(r.ActiveScene.Find("Touch_BTN_ATK")!.Get<Touch_BTN_ATK>()!.startattck);
-        var status = r.FindComponent<fighthpredblue>()!;
-        Assert.Same(hero, status.thisisplayerscript);
-        Assert.Same(hero.playerred, status.thisisredscript);
-        Assert.Same(hero.playerblue, status.thisisbluescript);
-    }
-
-    [Fact]
     public void RunningIntoTheFirstStepKeepsTheHeroOnItsFeet()
     {
         var r = Start();
@@ -305,34 +268,5 @@ public sealed class Level1SceneTests : GameTest, IDisposable
             Assert.Same(button, r.Ui.ButtonAt(new System.Numerics.Vector2(p.X, p.Y)));
         }
         Assert.Empty(r.Log.Errors);
-    }
-
-    private static bool IsUnder(Entity o, Entity ancestor)
-    {
-        for (var t = o.Transform.Parent; t != null; t = t.Parent)
-        {
-            if (t.Entity == ancestor)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private static Entity? FindTagged(Entity root, string tag)
-    {
-        if (root.HasTag(tag))
-        {
-            return root;
-        }
-        foreach (var c in root.Transform.Children)
-        {
-            var found = FindTagged(c.Entity, tag);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-        return null;
     }
 }

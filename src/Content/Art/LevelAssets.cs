@@ -1,0 +1,88 @@
+using NinjaGame.Content.Audio;
+using NinjaGame.Engine;
+
+namespace NinjaGame.Content.Art;
+
+/// <summary>
+/// Makes a level's own pictures and music when one of its scenes loads, and lets go of the last level's when
+/// another scene opens, so that start-up time and memory do not grow with the number of levels. A load starts the
+/// painting on a worker (a background load has its 30 loading frames for it); the frame that builds the scene
+/// waits for it if needed and shows the page in the runner's atlas. Which painters and music belong to which scene
+/// is what their <see cref="LevelArtAttribute"/> says.
+/// </summary>
+public sealed class LevelAssets : ISceneAssets
+{
+    private readonly Runner _runner;
+    private readonly int _seed;
+    private string? _preparing;
+    private Task<Atlas?>? _page;
+    private string? _music;
+
+    public LevelAssets(Runner runner, int seed)
+    {
+        _runner = runner;
+        _seed = seed;
+    }
+
+    /// <summary>True where the music is played (a window with sound): a level's loop is then synthesised while it loads.</summary>
+    public bool PrepareMusic { get; set; }
+
+    /// <summary>The music clip of a scene, from its painters' marks, or null.</summary>
+    public static string? MusicOf(string scene)
+    {
+        foreach (var t in AtlasBuilder.LevelPainterTypes(scene))
+        {
+            if (LevelArtAttribute.Of(t)!.Music is { } music)
+            {
+                return music;
+            }
+        }
+        return null;
+    }
+
+    public void Prepare(string scene)
+    {
+        if (_preparing == scene && _page != null)
+        {
+            return;
+        }
+        _preparing = scene;
+        var atlas = _runner.Atlas;
+        int seed = _seed;
+        _page = Task.Run(() =>
+        {
+            var page = AtlasBuilder.BuildLevelPage(seed, scene);
+            if (page != null && !ReferenceEquals(page, atlas.LevelPage))
+            {
+                // The window may upload it while the loading screen still shows.
+                atlas.ComingPage = page;
+            }
+            return page;
+        });
+        if (PrepareMusic && MusicOf(scene) is { } music)
+        {
+            SoundBank.Game.PrepareInBackground([music]);
+        }
+    }
+
+    public void Install(string scene)
+    {
+        if (_preparing != scene || _page == null)
+        {
+            Prepare(scene);
+        }
+        var task = _page!;
+        _page = null;
+        _preparing = null;
+        var page = task.GetAwaiter().GetResult();
+        _runner.Atlas.SetLevelPage(page);
+        _runner.Atlas.ComingPage = null;
+        var music = MusicOf(scene);
+        if (_music != null && _music != music)
+        {
+            // The last level's loop is made again if it is ever played again.
+            SoundBank.Game.Forget(_music);
+        }
+        _music = music;
+    }
+}
