@@ -189,21 +189,23 @@ public class ArtTests
         }
     }
 
-    [Fact]
-    public void TheCommittedVillageTilesetIsWhatTheArtGeneratorPaintsToday()
+    [Theory]
+    [InlineData("village")]
+    [InlineData("base")]
+    public void ACommittedTilesetIsWhatTheArtGeneratorPaintsToday(string tileset)
     {
-        var committed = GameProcess.FindUp("data/levels/tiles_village.png");
+        var committed = GameProcess.FindUp($"data/levels/tiles_{tileset}.png");
         Assert.NotNull(committed);
         var dir = Directory.CreateTempSubdirectory("ninja-tileset-").FullName;
         try
         {
-            // The art tool's own defaults: seed 1, the one group the first level's map uses.
-            ArtExport.WriteAll(AtlasBuilder.BuildWholeAtlas(1), dir, new[] { "tiles/village" });
-            var (fresh, fw, fh) = PngWriter.Decode(File.ReadAllBytes(Path.Combine(dir, "tiles_village.png")));
+            // The art tool's own defaults: seed 1, the one group the level's map uses.
+            ArtExport.WriteAll(AtlasBuilder.BuildWholeAtlas(1), dir, new[] { "tiles/" + tileset });
+            var (fresh, fw, fh) = PngWriter.Decode(File.ReadAllBytes(Path.Combine(dir, $"tiles_{tileset}.png")));
             var (old, ow, oh) = PngWriter.Decode(File.ReadAllBytes(committed!));
-            const string Stale = "data/levels/tiles_village.png is stale: dotnet run --project tools/ArtExport -- OUT_DIR --group tiles/village, then copy it over";
-            Assert.True((fw, fh) == (ow, oh), $"{Stale} ({ow}x{oh} committed, {fw}x{fh} painted)");
-            Assert.True(fresh.AsSpan().SequenceEqual(old), Stale);
+            string stale = $"data/levels/tiles_{tileset}.png is stale: dotnet run --project tools/ArtExport -- OUT_DIR --group tiles/{tileset}, then copy it over";
+            Assert.True((fw, fh) == (ow, oh), $"{stale} ({ow}x{oh} committed, {fw}x{fh} painted)");
+            Assert.True(fresh.AsSpan().SequenceEqual(old), stale);
         }
         finally
         {

@@ -83,6 +83,13 @@ public class LevelMapTests
         var area = zone.Get<BoxCollider>()!;
         Assert.True(area.IsSensor);
         Assert.Equal(new Vector2(2, 2), area.Size);
+
+        // Hidden in the editor: placed switched off, still there for a reference to show later.
+        var hidden = r.ActiveScene.FindIncludingInactive("Hidden")!;
+        Assert.False(hidden.Active);
+        Assert.Same(hidden, probe.Next);
+        Assert.Null(r.ActiveScene.Find("Hidden"));
+        Assert.True(spawner.Active);
     }
 
     [Fact]
@@ -116,6 +123,79 @@ public class LevelMapTests
         Assert.Single(list.Items.ToArray(), i => i.FlipX);
     }
 
+    /// <summary>A one-tile map whose object layer holds <paramref name="objects"/>, built by a scene holding <paramref name="sceneObjects"/>.</summary>
+    private static TestContent MapInScene(string objects, string sceneObjects) => new TestContent()
+        .Template("zone", """{ "objects": [ { "id": 1, "name": "Zone", "components": [ { "type": "BoxCollider", "Size": [4, 1], "Offset": [0, 2], "IsSensor": true }, { "type": "Probe" } ] } ] }""")
+        .Template("rig", """{ "objects": [ { "id": 1, "name": "Rig" }, { "id": 2, "parent": 1, "name": "Holder", "template": "marker" } ] }""")
+        .Level("drawn", $$"""{ "width": 40, "height": 10, "tilewidth": 16, "tileheight": 16, "layers": [ { "type": "objectgroup", "name": "o", "objects": [ {{objects}} ] } ] }""")
+        .Scene("s", $$"""{ "objects": [ {{sceneObjects}} ], "map": "drawn" }""");
+
+    [Fact]
+    public void ADrawnRectangleSizesItsCopysColliderAroundItsCentre()
+    {
+        using var content = MapInScene(
+            """{ "id": 1, "name": "pit", "type": "zone", "x": 32, "y": 128, "width": 96, "height": 16 },"""
+            + """{ "id": 2, "name": "typed", "type": "zone", "x": 0, "y": 0, "width": 32, "height": 32, "properties": [ { "name": "BoxCollider.Size", "type": "string", "value": "1,1" } ] },"""
+            + """{ "id": 3, "name": "dot", "type": "zone", "x": 16, "y": 16, "point": true }""",
+            """{ "id": 1, "name": "Other" }""");
+        var r = content.Runner();
+        r.Scenes.LoadNow("s");
+        Assert.Empty(r.Log.Errors);
+
+        var pit = r.ActiveScene.Find("pit")!;
+        var box = pit.Get<BoxCollider>()!;
+        Assert.Equal(new Vector2(6, 1), box.Size);
+        Assert.Equal(Vector2.Zero, box.Offset);
+        Assert.Equal(new Vector3(5, 10 - 8.5f, 0), pit.Transform.Position);
+        // A property given as well still wins; a point keeps the template's collider.
+        Assert.Equal(new Vector2(1, 1), r.ActiveScene.Find("typed")!.Get<BoxCollider>()!.Size);
+        var dot = r.ActiveScene.Find("dot")!.Get<BoxCollider>()!;
+        Assert.Equal((new Vector2(4, 1), new Vector2(0, 2)), (dot.Size, dot.Offset));
+    }
+
+    [Fact]
+    public void AMapObjectReachesASceneObjectByNameAlsoInsideACopy()
+    {
+        using var content = MapInScene(
+            """{ "id": 1, "name": "pit", "type": "zone", "x": 0, "y": 0, "width": 32, "height": 16, "properties": ["""
+            + """ { "name": "Probe.Target", "type": "string", "value": "#Tip" }, { "name": "Probe.Next", "type": "string", "value": "#Lamp" },"""
+            + """ { "name": "Probe.TargetBody", "type": "string", "value": "#Cart" } ] },"""
+            + """{ "id": 2, "name": "Lamp", "x": 0, "y": 0, "point": true }""",
+            """{ "id": 1, "template": "rig" }, { "id": 2, "name": "Cart", "components": [ { "type": "RigidBody" } ] }, { "id": 3, "name": "Lamp", "components": [ { "type": "Probe" } ] }""");
+        var r = content.Runner();
+        r.Scenes.LoadNow("s");
+        Assert.Empty(r.Log.Errors);
+
+        var probe = r.ActiveScene.Find("pit")!.Get<Probe>()!;
+        var rig = r.ActiveScene.Find("Rig")!;
+        Assert.Same(rig.Transform.Find("Holder")!.Find("Tip")!.Entity, probe.Target);
+        Assert.Same(r.ActiveScene.Find("Cart")!.Get<RigidBody>(), probe.TargetBody);
+        // The map's own object of a name comes before the scene's.
+        Assert.NotNull(probe.Next);
+        Assert.Null(probe.Next!.Get<Probe>());
+    }
+
+    public static TheoryData<string, string, string> BadDrawnOrNamed => new()
+    {
+        { """{ "id": 1, "name": "pit", "type": "marker", "x": 0, "y": 0, "width": 32, "height": 16 }""", "",
+            "the template 'marker' has no BoxCollider to take the rectangle's size" },
+        { """{ "id": 1, "name": "pit", "type": "zone", "x": 0, "y": 0, "properties": [ { "name": "Probe.Target", "type": "string", "value": "#Nobody" } ] }""",
+            """{ "id": 1, "template": "rig" }""", "no object named 'Nobody' in this map or in its scene" },
+        { """{ "id": 1, "name": "pit", "type": "zone", "x": 0, "y": 0, "properties": [ { "name": "Probe.TargetBody", "type": "string", "value": "#Tip" } ] }""",
+            """{ "id": 1, "template": "rig" }""", "the scene's object 'Tip' has no RigidBody" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadDrawnOrNamed))]
+    public void AnUndrawableRectangleOrAnUnknownSceneNameRefusesTheMap(string objects, string sceneObjects, string expected)
+    {
+        using var content = MapInScene(objects, sceneObjects.Length > 0 ? sceneObjects : """{ "id": 9, "name": "Other" }""");
+        var e = Assert.Throws<SceneLoadException>(() => content.Source().Prepare("s", _ => { }));
+        Assert.StartsWith("levels/drawn.tmj", e.Message);
+        Assert.Contains("object 1 'pit'", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
     public static TheoryData<string, string> BadMaps => new()
     {
         { """{ "orientation": "isometric", "width": 1, "height": 1, "tilewidth": 16, "tileheight": 16 }""", "orthogonal" },
@@ -126,6 +206,7 @@ public class LevelMapTests
         { """{ "width": 1, "height": 1, "tilewidth": 16, "tileheight": 16, "layers": [ { "type": "objectgroup", "name": "o", "objects": [ { "id": 3, "name": "E", "type": "marker", "x": 0, "y": 0, "properties": [ { "name": "Probe.Sped", "type": "float", "value": 1 } ] } ] } ] }""", "Probe.Sped" },
         { """{ "width": 1, "height": 1, "tilewidth": 16, "tileheight": 16, "layers": [ { "type": "objectgroup", "name": "o", "objects": [ { "id": 3, "name": "E", "type": "marker", "x": 0, "y": 0, "properties": [ { "name": "RigidBody.Mass", "type": "float", "value": 1 } ] } ] } ] }""", "has no RigidBody" },
         { """{ "width": 1, "height": 1, "tilewidth": 16, "tileheight": 16, "layers": [ { "type": "objectgroup", "name": "o", "objects": [ { "id": 3, "name": "E", "type": "marker", "x": 0, "y": 0, "properties": [ { "name": "Probe.Target", "type": "string", "value": "#Nobody" } ] } ] } ] }""", "no object named 'Nobody'" },
+        { """{ "width": 1, "height": 1, "tilewidth": 16, "tileheight": 16, "layers": [ { "type": "objectgroup", "name": "o", "objects": [ { "id": 3, "name": "E", "x": 0, "y": 0, "width": 16, "height": 16, "properties": [ { "name": "SpriteRenderer.SortingLayer", "type": "string", "value": "Defualt" } ] } ] } ] }""", "object 3 'E', SpriteRenderer.SortingLayer: there is no sorting layer 'Defualt'" },
     };
 
     [Theory]

@@ -219,6 +219,8 @@ public class SceneLoaderTests
         { """{ "objects": [ { "id": 1, "name": "A" }, { "id": 1, "name": "B" } ] }""", ["object 1 'B'", "used twice"] },
         { """{ "objects": [ { "id": 1, "name": "A", "parent": 2 }, { "id": 2 } ] }""", ["object 1 'A'", "parent", "before"] },
         { """{ "objects": [ { "id": 1, "name": "A", "layer": "Lava" } ] }""", ["object 1 'A'", "layer", "Lava"] },
+        { """{ "objects": [ { "id": 1, "name": "A", "components": [ { "type": "SpriteRenderer", "SortingLayer": "Defualt" } ] } ] }""",
+            ["object 1 'A', SpriteRenderer.SortingLayer", "no sorting layer 'Defualt'"] },
         { """{ "objects": [ { "id": 1, "name": "A", "colour": 1 } ] }""", ["object 1 'A'", "unknown key 'colour'"] },
         { """{ "objects": [ { "id": 1, "template": "ghost" } ] }""", ["object 1", "no template 'ghost'"] },
         { """{ "objects": [ { "id": 1 """, ["line"] },
@@ -265,6 +267,18 @@ public class SceneLoaderTests
         {
             Assert.Contains(part, message);
         }
+    }
+
+    [Fact]
+    public void LayerAndSortingLayerNamesMatchWithoutRegardToCase()
+    {
+        using var content = new TestContent().Scene("cases", """
+        { "objects": [ { "id": 1, "name": "A", "layer": "pLAYER", "components": [ { "type": "SpriteRenderer", "SortingLayer": "default" } ] } ] }
+        """);
+        var r = content.Runner();
+        r.Scenes.LoadNow("cases");
+        Assert.Empty(r.Log.Errors);
+        Assert.Equal(r.Layers.IndexOf("Player"), r.ActiveScene.Find("A")!.Layer);
     }
 
     [Fact]

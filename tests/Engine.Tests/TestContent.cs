@@ -62,6 +62,12 @@ public sealed class TestContent : IDisposable
         return this;
     }
 
+    public TestContent Level(string name, string json)
+    {
+        File.WriteAllText(Path.Combine(Dir, "levels", name + ".tmj"), json);
+        return this;
+    }
+
     public TestContent Template(string name, string json)
     {
         File.WriteAllText(Path.Combine(Dir, "templates", name + ".json"), json);

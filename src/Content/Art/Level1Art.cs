@@ -122,8 +122,8 @@ public sealed class Level1Art : IArtPainter
             case "window": Window(p, rnd); break;
             case "pillar": Pillar(p); break;
             case "grass_tuft": GrassTuft(p, rnd); break;
-            case "kill_marker": Hatched(p, Rgba.Hex("#c0303080"), Rgba.Hex("#40101080")); break;
-            case "checkpoint_marker": Hatched(p, Rgba.Hex("#f0a03a80"), Rgba.Hex("#5a381880")); break;
+            case "kill_marker": p.Hatch(Rgba.Hex("#c0303080"), Rgba.Hex("#40101080")); break;
+            case "checkpoint_marker": p.Hatch(Rgba.Hex("#f0a03a80"), Rgba.Hex("#5a381880")); break;
             case "moving_platform": MovingPlatformTile(p); break;
             default: throw new ArgumentException($"no tile named '{name}'", nameof(name));
         }
@@ -361,18 +361,6 @@ public sealed class Level1Art : IArtPainter
         }
     }
 
-    private static void Hatched(PixelCanvas p, Rgba a, Rgba b)
-    {
-        // Editor-only markers (hidden in the game): diagonal hatching that reads in the map editor.
-        for (int y = 0; y < T; y++)
-        {
-            for (int x = 0; x < T; x++)
-            {
-                p.Set(x, y, ((x + y) / 3) % 2 == 0 ? a : b);
-            }
-        }
-    }
-
     private static void MovingPlatformTile(PixelCanvas p)
     {
         // A raft of planks on an iron band, so it reads as something that moves.
@@ -386,56 +374,6 @@ public sealed class Level1Art : IArtPainter
     }
 
     // ------------------------------------------------------------------ background strips
-
-    /// <summary>Sets a pixel with its column wrapped into the strip, so shapes crossing an edge continue past the other.</summary>
-    private static void WrapBlend(PixelCanvas p, int x, int y, Rgba c) => p.Blend(((x % p.Width) + p.Width) % p.Width, y, c);
-
-    private static void WrapColumn(PixelCanvas p, int x, int y0, int y1, Rgba c)
-    {
-        for (int y = Math.Max(0, y0); y < Math.Min(p.Height, y1); y++)
-        {
-            WrapBlend(p, x, y, c);
-        }
-    }
-
-    private static void WrapRect(PixelCanvas p, int x, int y, int w, int h, Rgba c)
-    {
-        for (int i = 0; i < w; i++)
-        {
-            WrapColumn(p, x + i, y, y + h, c);
-        }
-    }
-
-    private static void WrapEllipse(PixelCanvas p, int cx, int cy, int rx, int ry, Rgba c)
-    {
-        for (int dx = -rx; dx <= rx; dx++)
-        {
-            float t = 1 - (dx * dx) / (float)(rx * rx);
-            int h = (int)MathF.Round(ry * MathF.Sqrt(MathF.Max(0, t)));
-            WrapColumn(p, cx + dx, cy - h, cy + h + 1, c);
-        }
-    }
-
-    /// <summary>A height profile that repeats every strip width: a sum of sines whose periods divide it.</summary>
-    private static float Ridge(int x, float[] amps, float[] phases)
-    {
-        float v = 0;
-        for (int k = 0; k < amps.Length; k++)
-        {
-            v += amps[k] * MathF.Sin(2 * MathF.PI * (k + 1) * x / StripWidth + phases[k]);
-        }
-        return v;
-    }
-
-    private static float[] Phases(Random rnd, int n)
-    {
-        var a = new float[n];
-        for (int i = 0; i < n; i++)
-        {
-            a[i] = (float)(rnd.NextDouble() * Math.PI * 2);
-        }
-        return a;
-    }
 
     internal static PixelCanvas StormSky(Random rnd)
     {
@@ -459,8 +397,8 @@ public sealed class Level1Art : IArtPainter
                 int cx = i * StripWidth / count + rnd.Next(-8, 9);
                 int rx = size + rnd.Next(size);
                 int ry = size / 2 + rnd.Next(size / 2);
-                WrapEllipse(p, cx, y + rnd.Next(-12, 13), rx, ry, colour);
-                WrapEllipse(p, cx + rx / 3, y + ry / 2 + 2, rx / 2, ry / 3, colour.Shade(0.08f));
+                StripBrush.Ellipse(p, cx, y + rnd.Next(-12, 13), rx, ry, colour);
+                StripBrush.Ellipse(p, cx + rx / 3, y + ry / 2 + 2, rx / 2, ry / 3, colour.Shade(0.08f));
             }
         }
         // Slanting rain over everything.
@@ -470,7 +408,7 @@ public sealed class Level1Art : IArtPainter
             int x = rnd.Next(StripWidth), y = rnd.Next(h - 8);
             for (int k = 0; k < 6; k++)
             {
-                WrapBlend(p, x - k / 3, y + k, rain);
+                StripBrush.Blend(p, x - k / 3, y + k, rain);
             }
         }
         return p;
@@ -540,28 +478,28 @@ public sealed class Level1Art : IArtPainter
         const int h = 220;
         var p = new PixelCanvas(StripWidth, h);
         var amps = new[] { 18f, 26f, 10f, 6f, 3f };
-        var ph = Phases(rnd, amps.Length);
+        var ph = StripBrush.Phases(rnd, amps.Length);
         var amps2 = new[] { 10f, 14f, 16f, 5f, 2f };
-        var ph2 = Phases(rnd, amps2.Length);
+        var ph2 = StripBrush.Phases(rnd, amps2.Length);
         for (int x = 0; x < StripWidth; x++)
         {
-            int top = (int)(80 + Ridge(x, amps, ph));
-            WrapColumn(p, x, top, h, MountainFar);
+            int top = (int)(80 + StripBrush.Ridge(x, StripWidth, amps, ph));
+            StripBrush.Column(p, x, top, h, MountainFar);
             // Mist hanging in the valleys between the far peaks.
-            WrapColumn(p, x, Math.Max(top, 150), h, MountainFar.Lerp(MountainMist, 0.6f));
-            int top2 = (int)(130 + Ridge(x, amps2, ph2));
-            WrapColumn(p, x, top2, h, MountainFar.Shade(-0.18f));
-            WrapBlend(p, x, top2, MountainMist);
+            StripBrush.Column(p, x, Math.Max(top, 150), h, MountainFar.Lerp(MountainMist, 0.6f));
+            int top2 = (int)(130 + StripBrush.Ridge(x, StripWidth, amps2, ph2));
+            StripBrush.Column(p, x, top2, h, MountainFar.Shade(-0.18f));
+            StripBrush.Blend(p, x, top2, MountainMist);
         }
         // Rain-dark pines along the nearer ridge.
         for (int i = 0; i < 60; i++)
         {
             int x = rnd.Next(StripWidth);
-            int top2 = (int)(130 + Ridge(x, amps2, ph2));
+            int top2 = (int)(130 + StripBrush.Ridge(x, StripWidth, amps2, ph2));
             int th = 6 + rnd.Next(6);
             for (int k = 0; k < th; k++)
             {
-                WrapRect(p, x - k / 3, top2 - th + k, 1 + 2 * (k / 3), 1, MountainFar.Shade(-0.3f));
+                StripBrush.Rect(p, x - k / 3, top2 - th + k, 1 + 2 * (k / 3), 1, MountainFar.Shade(-0.3f));
             }
         }
         return p;
@@ -578,28 +516,28 @@ public sealed class Level1Art : IArtPainter
             int w = 36 + rnd.Next(30);
             int baseY = h - 20 - rnd.Next(30);
             int bodyH = 24 + rnd.Next(20);
-            WrapRect(p, x, baseY - bodyH, w, h - baseY + bodyH, VillageShade);
+            StripBrush.Rect(p, x, baseY - bodyH, w, h - baseY + bodyH, VillageShade);
             // The roof sweeps out past the walls and up at the eaves.
             int roofH = 10 + rnd.Next(6);
             for (int k = 0; k < roofH; k++)
             {
                 int inset = k * (w / 2 - 4) / roofH;
-                WrapRect(p, x - 6 + inset, baseY - bodyH - k, w + 12 - inset * 2, 1, VillageRoof);
+                StripBrush.Rect(p, x - 6 + inset, baseY - bodyH - k, w + 12 - inset * 2, 1, VillageRoof);
             }
-            WrapRect(p, x - 8, baseY - bodyH - 2, 4, 2, VillageRoof);
-            WrapRect(p, x + w + 4, baseY - bodyH - 2, 4, 2, VillageRoof);
+            StripBrush.Rect(p, x - 8, baseY - bodyH - 2, 4, 2, VillageRoof);
+            StripBrush.Rect(p, x + w + 4, baseY - bodyH - 2, 4, 2, VillageRoof);
             int windows = 1 + rnd.Next(2);
             for (int wi = 0; wi < windows; wi++)
             {
                 int wx = x + 6 + rnd.Next(Math.Max(1, w - 16));
                 int wy = baseY - bodyH + 8 + rnd.Next(Math.Max(1, bodyH - 16));
-                WrapRect(p, wx, wy, 5, 4, Lantern.WithAlpha(210));
-                WrapRect(p, wx + 2, wy, 1, 4, LanternDark);
+                StripBrush.Rect(p, wx, wy, 5, 4, Lantern.WithAlpha(210));
+                StripBrush.Rect(p, wx + 2, wy, 1, 4, LanternDark);
             }
             x += w + 14 + rnd.Next(20);
         }
         // Stilts and the ground below the terraces.
-        WrapRect(p, 0, h - 12, StripWidth, 12, VillageShade.Shade(-0.15f));
+        StripBrush.Rect(p, 0, h - 12, StripWidth, 12, VillageShade.Shade(-0.15f));
         return p;
     }
 
@@ -609,17 +547,17 @@ public sealed class Level1Art : IArtPainter
         var p = new PixelCanvas(StripWidth, h);
         // A rope bridge slung between two cliffs, with trees and bamboo in front of the far village.
         int left = 150, right = 330;
-        WrapRect(p, 0, 90, left, h - 90, NearShade);
-        WrapRect(p, right, 80, StripWidth - right, h - 80, NearShade);
+        StripBrush.Rect(p, 0, 90, left, h - 90, NearShade);
+        StripBrush.Rect(p, right, 80, StripWidth - right, h - 80, NearShade);
         for (int bx = left; bx <= right; bx++)
         {
             float t = (bx - left) / (float)(right - left);
             int sag = (int)(18 * MathF.Sin(t * MathF.PI));
-            WrapRect(p, bx, 88 + sag, 1, 2, NearShade.Shade(0.1f));
-            WrapBlend(p, bx, 76 + sag, Rope.Lerp(NearShade, 0.6f));
+            StripBrush.Rect(p, bx, 88 + sag, 1, 2, NearShade.Shade(0.1f));
+            StripBrush.Blend(p, bx, 76 + sag, Rope.Lerp(NearShade, 0.6f));
             if (bx % 8 == 0)
             {
-                WrapColumn(p, bx, 76 + sag, 88 + sag, Rope.Lerp(NearShade, 0.7f));
+                StripBrush.Column(p, bx, 76 + sag, 88 + sag, Rope.Lerp(NearShade, 0.7f));
             }
         }
         for (int i = 0; i < 9; i++)
@@ -630,18 +568,18 @@ public sealed class Level1Art : IArtPainter
                 continue;
             }
             int top = 20 + rnd.Next(40);
-            WrapRect(p, tx, top + 20, 3, h, NearShade);
-            WrapEllipse(p, tx + 1, top + 14, 14 + rnd.Next(8), 14 + rnd.Next(6), NearLeaf);
-            WrapEllipse(p, tx + 6, top + 6, 9, 8, NearLeaf.Shade(0.06f));
+            StripBrush.Rect(p, tx, top + 20, 3, h, NearShade);
+            StripBrush.Ellipse(p, tx + 1, top + 14, 14 + rnd.Next(8), 14 + rnd.Next(6), NearLeaf);
+            StripBrush.Ellipse(p, tx + 6, top + 6, 9, 8, NearLeaf.Shade(0.06f));
         }
         for (int i = 0; i < 24; i++)
         {
             int bx = rnd.Next(StripWidth);
             int top = 30 + rnd.Next(50);
-            WrapColumn(p, bx, top, h, NearLeaf.Shade(-0.1f));
+            StripBrush.Column(p, bx, top, h, NearLeaf.Shade(-0.1f));
             for (int y = top + 6; y < h; y += 9)
             {
-                WrapBlend(p, bx, y, NearShade);
+                StripBrush.Blend(p, bx, y, NearShade);
             }
         }
         return p;
@@ -653,33 +591,33 @@ public sealed class Level1Art : IArtPainter
         var p = new PixelCanvas(StripWidth, h);
         var dark = Rgba.Hex("#1b1820");
         // A low fence running along, posts with hanging lanterns, grass tufts and stones.
-        WrapRect(p, 0, 54, StripWidth, 3, dark);
-        WrapRect(p, 0, 64, StripWidth, 3, dark);
+        StripBrush.Rect(p, 0, 54, StripWidth, 3, dark);
+        StripBrush.Rect(p, 0, 64, StripWidth, 3, dark);
         for (int x = 0; x < StripWidth; x += 12)
         {
-            WrapRect(p, x, 48, 3, h - 48, dark);
+            StripBrush.Rect(p, x, 48, 3, h - 48, dark);
         }
         for (int x = 40; x < StripWidth; x += 120)
         {
-            WrapRect(p, x, 14, 4, h - 14, dark);
-            WrapRect(p, x, 14, 14, 2, dark);
-            WrapColumn(p, x + 12, 16, 20, dark);
+            StripBrush.Rect(p, x, 14, 4, h - 14, dark);
+            StripBrush.Rect(p, x, 14, 14, 2, dark);
+            StripBrush.Column(p, x + 12, 16, 20, dark);
             for (int r = 8; r >= 4; r--)
             {
-                WrapEllipse(p, x + 12, 25, r, r, Lantern.WithAlpha((byte)(20 + (8 - r) * 18)));
+                StripBrush.Ellipse(p, x + 12, 25, r, r, Lantern.WithAlpha((byte)(20 + (8 - r) * 18)));
             }
-            WrapEllipse(p, x + 12, 25, 3, 4, Lantern);
-            WrapRect(p, x + 11, 22, 2, 6, LanternLight);
+            StripBrush.Ellipse(p, x + 12, 25, 3, 4, Lantern);
+            StripBrush.Rect(p, x + 11, 22, 2, 6, LanternLight);
         }
         for (int i = 0; i < 70; i++)
         {
             int x = rnd.Next(StripWidth);
             int th = 4 + rnd.Next(8);
-            WrapColumn(p, x, h - th, h, dark.Lerp(NearLeaf, 0.4f));
+            StripBrush.Column(p, x, h - th, h, dark.Lerp(NearLeaf, 0.4f));
         }
         for (int i = 0; i < 8; i++)
         {
-            WrapEllipse(p, rnd.Next(StripWidth), h - 2, 6 + rnd.Next(6), 4, dark);
+            StripBrush.Ellipse(p, rnd.Next(StripWidth), h - 2, 6 + rnd.Next(6), 4, dark);
         }
         return p;
     }
@@ -712,7 +650,7 @@ public sealed class Level1Art : IArtPainter
     internal static PixelCanvas Marker()
     {
         var p = new PixelCanvas(T, T);
-        Hatched(p, Rgba.Hex("#ffffff80"), Rgba.Hex("#00000040"));
+        p.Hatch(Rgba.Hex("#ffffff80"), Rgba.Hex("#00000040"));
         return p;
     }
 

@@ -77,6 +77,18 @@ public sealed class PixelCanvas
     }
 
     /// <summary>Draws the one-pixel border of the rectangle with its top-left corner at (x, y).</summary>
+    /// <summary>Fills the picture with diagonal bands of two colours, three pixels wide: the editor-only markers.</summary>
+    public void Hatch(Rgba a, Rgba b)
+    {
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                Set(x, y, ((x + y) / 3) % 2 == 0 ? a : b);
+            }
+        }
+    }
+
     public void Rect(int x, int y, int w, int h, Rgba c)
     {
         if (w <= 0 || h <= 0)

@@ -14,6 +14,17 @@ public class SoundPlayer : Component
     /// </summary>
     public string Channel = "";
 
+    /// <summary>Plays the clip once when the object first runs (a level's music, a sound that comes with an object).</summary>
+    public bool PlayOnStart;
+
+    protected internal override void OnFirstRun()
+    {
+        if (PlayOnStart && Clip.Length > 0)
+        {
+            Play();
+        }
+    }
+
     public void Play() => Runner.Audio.Play(Clip, Volume, Channel);
 
     public void PlayClip(string clip) => Runner.Audio.Play(clip, Volume, Channel);

@@ -34,8 +34,18 @@ public sealed class LayerTable
         _names[layer] = name;
     }
 
-    /// <summary>The index of a layer name, or -1.</summary>
-    public int IndexOf(string name) => Array.IndexOf(_names, name);
+    /// <summary>The index of a layer name (matched without regard to case), or -1.</summary>
+    public int IndexOf(string name)
+    {
+        for (int i = 0; i < _names.Length; i++)
+        {
+            if (string.Equals(_names[i], name, StringComparison.OrdinalIgnoreCase))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
 
     public string? NameOf(int layer) => (uint)layer < 32 ? _names[layer] : null;
 

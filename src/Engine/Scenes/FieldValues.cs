@@ -13,6 +13,9 @@ internal sealed class BuildContext
     public readonly Dictionary<int, Entity> ById = new();
     public readonly Dictionary<string, Entity> ByName = new(StringComparer.Ordinal);
     public required TemplateLibrary Templates { get; init; }
+
+    /// <summary>For a level map: the scene it is built into, where a name that is no object of the map is looked up.</summary>
+    public Scene? Scene { get; init; }
 }
 
 /// <summary>A field value read from a data file and checked against the field's type; turned into the value at build time.</summary>
@@ -36,13 +39,16 @@ internal sealed class RefValue(int id, Type target) : ParsedValue
     public override object? Resolve(BuildContext ctx) => FieldValues.AsTarget(ctx.ById[Id], Target);
 }
 
-/// <summary>An object of the same level map by name.</summary>
+/// <summary>An object of the same level map by name, else an object of the scene the map is built into.</summary>
 internal sealed class NamedRefValue(string name, Type target) : ParsedValue
 {
     public string Name { get; } = name;
     public Type Target { get; } = target;
-    public override object? Resolve(BuildContext ctx) =>
-        ctx.ByName.TryGetValue(Name, out var o) ? FieldValues.AsTarget(o, Target) : null;
+    public override object? Resolve(BuildContext ctx)
+    {
+        var o = ctx.ByName.TryGetValue(Name, out var placed) ? placed : ctx.Scene?.FindIncludingInactive(Name);
+        return o is null ? null : FieldValues.AsTarget(o, Target);
+    }
 }
 
 /// <summary>A template's prototype object.</summary>

@@ -54,7 +54,7 @@ internal static class LevelBuilder
             sprite.Color = new Color4(1, 1, 1, image.Opacity);
         }
 
-        var ctx = new BuildContext { Templates = sceneCtx.Templates };
+        var ctx = new BuildContext { Templates = sceneCtx.Templates, Scene = runner.ActiveScene };
         var placed = new List<(MapObjectData Data, Entity Obj)>();
         int trigger = runner.Layers.MapTriggers;
         foreach (var m in level.Objects)
@@ -76,6 +76,11 @@ internal static class LevelBuilder
                 {
                     o.Name = m.Name;
                 }
+                if (m.ColliderSize is { } size && o.Get<BoxCollider>() is { } drawn)
+                {
+                    drawn.Size = size;
+                    drawn.Offset = Vector2.Zero;
+                }
             }
             else
             {
@@ -87,6 +92,10 @@ internal static class LevelBuilder
                     box.IsSensor = true;
                     box.Size = m.Size;
                 }
+            }
+            if (!m.Active)
+            {
+                o.SetActiveFlagSilently(false);
             }
             made.Add(o);
             o.Transform.LocalPosition = m.Position;

@@ -14,6 +14,12 @@ internal sealed class LevelData
     public readonly List<TileLayerData> TileLayers = new();
     public readonly List<ImageLayerData> ImageLayers = new();
     public readonly List<MapObjectData> Objects = new();
+
+    /// <summary>
+    /// "#name" references that name no object of the map: they must name an object of the scene that builds the map
+    /// (checked by the scene's reader), with the place of the property and the type of its field.
+    /// </summary>
+    public readonly List<(string Place, string Name, Type Target)> SceneRefs = new();
 }
 
 internal sealed class TileLayerData
@@ -59,6 +65,10 @@ internal sealed class MapObjectData
     public Vector2 Size;
     /// <summary>A rectangle without a template: a sensor area on the "Trigger" layer.</summary>
     public bool Area;
+    /// <summary>A rectangle with a template: the size its copy's box collider takes (centred on the object).</summary>
+    public Vector2? ColliderSize;
+    /// <summary>False for an object hidden in the editor: it is placed switched off, for a trigger to show later.</summary>
+    public bool Active = true;
     public readonly List<(Type Component, FieldAssignment Field)> Fields = new();
     public string Place => $"object {Id} '{Name}'";
 }

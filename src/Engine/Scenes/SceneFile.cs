@@ -286,7 +286,9 @@ internal static class SceneFileReader
                     try
                     {
                         var (member, type) = FieldValues.FindMember(cs.Type, p.Name);
-                        cs.Fields.Add(new FieldAssignment(p.Name, member, type, FieldValues.ConvertMember(member, type, p.Value, CheckRef)));
+                        var value = FieldValues.ConvertMember(member, type, p.Value, CheckRef);
+                        CheckSortingLayer(member.Name, value, types.SortingLayers);
+                        cs.Fields.Add(new FieldAssignment(p.Name, member, type, value));
                     }
                     catch (ValueException e)
                     {
@@ -315,6 +317,15 @@ internal static class SceneFileReader
                 throw new SceneLoadException(file, "map", "levels cannot be loaded here");
             }
             data.Level = readMap(data.MapName!);
+            foreach (var (place, name, target) in data.Level.SceneRefs)
+            {
+                var named = FindSceneTypes(entries, typesOf, name, templates, visiting)
+                    ?? throw new SceneLoadException(data.Level.File, place, $"there is no object named '{CheckedJson.Clip(name)}' in this map or in its scene");
+                if (target != typeof(Entity) && target != typeof(Transform) && !named.Exists(target.IsAssignableFrom))
+                {
+                    throw new SceneLoadException(data.Level.File, place, $"the scene's object '{CheckedJson.Clip(name)}' has no {target.Name}");
+                }
+            }
         }
         foreach (var (entry, _) in entries)
         {
@@ -355,6 +366,55 @@ internal static class SceneFileReader
             walked = $"'{CheckedJson.Clip(name)}'";
         }
         return node;
+    }
+
+    /// <summary>
+    /// The component types of an object of a scene file named <paramref name="name"/>: one of the file's own objects
+    /// or one inside its copies (under the name an entry within the copy gives it). Null when there is none.
+    /// </summary>
+    private static List<Type>? FindSceneTypes(List<(ObjectEntry Entry, JsonElement Json)> entries, Dictionary<int, List<Type>> typesOf,
+        string name, TemplateCatalog templates, HashSet<string> visiting)
+    {
+        foreach (var (entry, _) in entries)
+        {
+            if ((entry.Name ?? (entry.Source is { } s ? templates.NameOf(s.Data, s.Entry, visiting) : "Object")) == name)
+            {
+                return typesOf[entry.Id];
+            }
+            if (entry.Template != null && entry.Source is { } root && FindInTemplate(root.Data, root.Entry, name, templates, visiting) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static List<Type>? FindInTemplate(SceneFileData data, ObjectEntry entry, string name, TemplateCatalog templates, HashSet<string> visiting)
+    {
+        foreach (var (d, child) in templates.ChildrenOf(data, entry, visiting))
+        {
+            if (templates.NameOf(d, child, visiting) == name)
+            {
+                return templates.NodeTypes(d, child, visiting);
+            }
+            if (FindInTemplate(d, child, name, templates, visiting) is { } deeper)
+            {
+                return deeper;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A drawable's "SortingLayer" names a layer of the table (in any case): a misspelt name would otherwise draw on
+    /// the default layer without a word.
+    /// </summary>
+    internal static void CheckSortingLayer(string member, ParsedValue value, SortingLayerTable layers)
+    {
+        if (member == "SortingLayer" && value is ConstValue { Value: string name } && !layers.Has(name))
+        {
+            throw new ValueException($"there is no sorting layer '{CheckedJson.Clip(name)}'");
+        }
     }
 
     /// <summary>Checks that every {"template": NAME} inside a value names a template that can be read.</summary>

@@ -117,9 +117,15 @@ internal static class TiledMapReader
                         break;
                     }
                 }
+                if (found == null && name != null)
+                {
+                    // Not an object of the map: the scene that builds the map must have it.
+                    Level.SceneRefs.Add((place, name, target));
+                    continue;
+                }
                 if (found == null)
                 {
-                    throw new SceneLoadException(File, place, id != null ? $"there is no object {id} in this map" : $"there is no object named '{name}' in this map");
+                    throw new SceneLoadException(File, place, $"there is no object {id} in this map");
                 }
                 if (target != typeof(Entity) && target != typeof(Transform) && found.Template != null)
                 {
@@ -493,6 +499,7 @@ internal static class TiledMapReader
                 Rotation = -rot,
                 Size = new Vector2(w / PixelsPerUnit, h / PixelsPerUnit),
                 Area = type.Length == 0 && !isPoint && !isTile && w > 0 && h > 0,
+                Active = CheckedJson.Bool(file, place, o, "visible", true),
             };
             if (obj.Template != null && !ctx.Templates.Exists(obj.Template))
             {
@@ -508,6 +515,15 @@ internal static class TiledMapReader
                 catch (SceneLoadException e)
                 {
                     throw new SceneLoadException(ctx.File, $"{place}, template '{obj.Template}'", e.Message);
+                }
+                if (!isPoint && !isTile && w > 0 && h > 0)
+                {
+                    // A drawn rectangle is the copy's collider: its size is not typed again as a property.
+                    if (!rootTypes.Contains(typeof(BoxCollider)))
+                    {
+                        throw new SceneLoadException(ctx.File, place, $"the template '{obj.Template}' has no BoxCollider to take the rectangle's size: place it as a point or a tile");
+                    }
+                    obj.ColliderSize = obj.Size;
                 }
             }
             foreach (var (key, prop) in PropertyList(ctx.File, place, o))
@@ -543,6 +559,7 @@ internal static class TiledMapReader
                 {
                     var (member, ftype) = FieldValues.FindMember(compType, fieldName);
                     var value = FieldValues.CheckLimits(member, ConvertProperty(ctx, obj, fieldPlace, prop, ftype));
+                    SceneFileReader.CheckSortingLayer(member.Name, value, ctx.Types.SortingLayers);
                     obj.Fields.Add((compType, new FieldAssignment(fieldName, member, ftype, value)));
                 }
                 catch (ValueException e)

@@ -22,13 +22,14 @@ public static class GameLayers
     public const int Pickup = 14;
     public const int Trigger = 15;
     public const int Effect = 16;
+    public const int Hazard = 17;
 
     private static readonly (int Layer, string Name)[] Names =
     {
         (TransparentFX, "TransparentFX"), (IgnoreRaycast, "Ignore Raycast"), (Water, "Water"), (UI, "UI"),
         (Player, "Player"), (Enemy, "Enemy"), (Ground, "Ground"), (TouchButton, "TouchButton"),
         (PlayerAttack, "PlayerAttack"), (EnemyAttack, "EnemyAttack"), (Pickup, "Pickup"), (Trigger, "Trigger"),
-        (Effect, "Effect"),
+        (Effect, "Effect"), (Hazard, "Hazard"),
     };
 
     /// <summary>The sorting layers, back to front.</summary>
@@ -55,6 +56,10 @@ public static class GameLayers
         // and guards out of place or queue up behind the first in line. They still stand on the ground and meet the
         // hero.
         layers.SetCollision(Enemy, MaskOf(Enemy), false);
+        // A trap's flying body (a fireball) meets only walls and the machinery that swallows it; what it does to the
+        // hero is a sensor of its own on another layer.
+        layers.SetCollision(Hazard, uint.MaxValue, false);
+        layers.SetCollision(Hazard, MaskOf(Ground), true);
         layers.MapSolids = Ground;
         layers.MapTriggers = Trigger;
         runner.SortingLayers = new SortingLayerTable(SortingOrder) { MapTiles = "Level", MapImages = "Background" };

@@ -98,18 +98,86 @@ public class LevelScriptTests : GameTest
         Assert.Null(a.Zone.Get<TriggerM_G_A_Destroy>());
     }
 
-    [Fact]
-    public void AnEnemySensorKeepsItsLastValueOnceTheAreaIsEmpty()
+    /// <summary>A body that can walk into a sensor area: tagged, far away until moved.</summary>
+    private static Entity Walker(EnemyWorld w, string tag)
+    {
+        var o = w.Runner.CreateObject(tag + "body");
+        o.Tag = tag;
+        o.Transform.Position = new Vector3(-60, 5, 0);
+        o.Add<RigidBody>().GravityScale = 0;
+        o.Add<CircleCollider>().Radius = 0.3f;
+        return o;
+    }
+
+    public static TheoryData<string, int, int> SensorRuns => new()
+    {
+        // Steps: E/H an enemy or the hero enters, e/h the first of them inside leaves, x the first enemy inside is
+        // destroyed; then the enemy flag and the hero flag expected.
+        { "E", 1, 0 },
+        { "EH", 1, 1 },
+        { "EHh", 1, 0 },
+        { "HEe", 0, 1 },
+        { "Ex", 0, 0 },
+        { "EEx", 1, 0 },
+        { "EExx", 0, 0 },
+        { "EEe", 1, 0 },
+        { "Hh", 0, 0 },
+        { "HEx", 0, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SensorRuns))]
+    public void TheAreaSensorsCountWhatIsInsideByEntryAndExit(string steps, int enemyFlag, int heroFlag)
     {
         var w = new EnemyWorld();
-        var a = GateArea<checkenemy>(w, (_, _) => { });
-        a.Visitor.Tag = "Enemy";
-        a.Visitor.Transform.Position = a.Zone.Transform.Position;
-        w.Run(3);
-        Assert.Equal(1, checkenemy.checknoenemy);
-        w.Runner.Destroy(a.Visitor);
-        w.Run(3);
-        Assert.Equal(1, checkenemy.checknoenemy);
+        var enemies = GateArea<checkenemy>(w, (_, _) => { });
+        w.Runner.BeginBuild();
+        var heroArea = w.Runner.CreateObject("HeroSensor");
+        heroArea.Transform.Position = enemies.Zone.Transform.Position;
+        var box = heroArea.Add<BoxCollider>();
+        box.IsSensor = true;
+        box.Size = new Vector2(2, 2);
+        heroArea.Add<checkenemy1>();
+        w.Runner.EndBuild();
+        var inside = new List<Entity>();
+        foreach (char step in steps)
+        {
+            switch (step)
+            {
+                case 'E' or 'H':
+                    var body = Walker(w, step == 'E' ? "Enemy" : "Player");
+                    body.Transform.Position = enemies.Zone.Transform.Position;
+                    inside.Add(body);
+                    break;
+                case 'e' or 'h':
+                    var leaving = inside.First(o => o.Tag == (step == 'e' ? "Enemy" : "Player"));
+                    leaving.Transform.Position = new Vector3(-60, 5, 0);
+                    inside.Remove(leaving);
+                    break;
+                case 'x':
+                    var dying = inside.First(o => o.Tag == "Enemy");
+                    w.Runner.Destroy(dying);
+                    inside.Remove(dying);
+                    break;
+            }
+            w.Run(3);
+        }
+        Assert.Equal(enemyFlag, checkenemy.checknoenemy);
+        Assert.Equal(heroFlag, checkenemy1.checknoplayer);
+    }
+
+    [Fact]
+    public void AnAreaSensorStartsItsSceneWithTheFlagDown()
+    {
+        // Flags left up by an earlier attempt at the level (the hero died inside the area, among enemies).
+        checkenemy.checknoenemy = 1;
+        checkenemy1.checknoplayer = 1;
+        var w = new EnemyWorld();
+        GateArea<checkenemy>(w, (_, _) => { });
+        GateArea<checkenemy1>(w, (_, _) => { });
+        w.Run(2);
+        Assert.Equal(0, checkenemy.checknoenemy);
+        Assert.Equal(0, checkenemy1.checknoplayer);
     }
 
     [Fact]
