@@ -74,6 +74,40 @@ public sealed class MenuScenesTests : GameTest, IDisposable
         Assert.InRange(cloud.Transform.Position.X, -drift.width / 2 - 1, -drift.width / 2 + 1);
     }
 
+    [Fact]
+    public void TheBoardPlaysEachScenesTrackAndKeepsTheMenusOneGoingAcrossTheirScenes()
+    {
+        var r = Start();
+        var tracks = new List<string>();
+        void Run(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                Frames(r, 1);
+                foreach (var q in r.Audio.Requests)
+                {
+                    if (q.Channel == soundcontrol.MusicChannel)
+                    {
+                        tracks.Add(q.Clip);
+                    }
+                }
+                r.Audio.Clear();
+            }
+        }
+        Run(2);
+        Click(r, "loadgame1_6");
+        Run(2);
+        Assert.Equal("gamemenu", r.ActiveScene.Name);
+        Click(r, "loadgame1_5");
+        Run(2);
+        Assert.Equal("gameheroinfoadd", r.ActiveScene.Name);
+        Assert.Equal(new[] { "music_menu" }, tracks);
+
+        r.Scenes.Load("NinjaPlatformerScene");
+        Run(3);
+        Assert.Equal(new[] { "music_menu", "music_level1" }, tracks);
+    }
+
     [Theory]
     [InlineData("loadgame1_2", "gameheroinfo")]
     [InlineData("loadgame1_3", "gameheroinfoitem")]
