@@ -6,8 +6,12 @@ using Key = NinjaGame.Engine.Key;
 namespace NinjaGame.Desktop.Tests;
 
 /// <summary>The keyboard as the window passes it on: changes only, and nothing left held when the focus goes.</summary>
-public class DeviceInputTests
+public sealed class DeviceInputTests : IDisposable
 {
+    private readonly IDisposable _turn = InProcessGame.Hold();
+
+    public void Dispose() => _turn.Dispose();
+
     [Fact]
     public void AKeyHeldByTheScriptStaysHeldWhileTheKeyboardIsIdle()
     {

@@ -5,8 +5,12 @@ using NinjaGame.Game;
 
 namespace NinjaGame.Desktop.Tests;
 
-public class VirtualFingerTests
+public sealed class VirtualFingerTests : IDisposable
 {
+    private readonly IDisposable _turn = InProcessGame.Hold();
+
+    public void Dispose() => _turn.Dispose();
+
     private static (Runner Runner, Entity Arrows) Scene()
     {
         var r = new Runner(1);

@@ -1,0 +1,252 @@
+using System.Numerics;
+using NinjaGame.Engine;
+using NinjaGame.Game;
+
+namespace NinjaGame.Desktop.Tests;
+
+/// <summary>
+/// The way through the first level as a player takes it, flown by an <see cref="Autopilot"/>: from the title over
+/// the map into the level, then over the hill, across the pit on the raft, up the wall pair, over the gap with its
+/// kill floor, over the walkers and the archer's block, through the area exit, and sword in hand through the timber
+/// hall and the last walkers to the goal. Each move waits for what the player would wait for (the hero's place, the
+/// raft's, an enemy close ahead, a wall gripped, a panel up), so the route holds when the level's timing or the
+/// hero's tuning moves by a little. The frames where things happened are kept by name for the window's pictures.
+/// </summary>
+internal sealed class LevelOneRoute
+{
+    private readonly Autopilot _p;
+    private readonly List<Entity> _enemies = new();
+    private long _nextStroke;
+    private int _strokes;
+
+    public LevelOneRoute(Autopilot pilot) => _p = pilot;
+
+    /// <summary>The frame of each named moment of the run.</summary>
+    public Dictionary<string, long> Marks { get; } = new();
+
+    /// <summary>Title, map, loading, then the level as far as its first frame.</summary>
+    public void FromTheTitleIntoTheLevel()
+    {
+        _p.RunUntil(() => _p.Shows("loadgame1_6"), "the title's start button", 120);
+        _p.Run(10);
+        Mark("title");
+        _p.Click("loadgame1_6");
+        _p.RunUntil(() => _p.SceneName == "gamemenu", "the map", 120);
+        Mark("mapopen");
+        _p.RunUntil(() => _p.Shows("selectlvto1"), "level 1's button on the map", 120);
+        _p.Run(28);
+        _p.Click("selectlvto1");
+        _p.Run(10);
+        _p.Click("LoadGame");
+        Mark("loadpressed");
+        _p.RunUntil(() => _p.SceneName == "NinjaPlatformerScene" && _p.Hero is not null, "the level", 120);
+        Mark("level");
+    }
+
+    /// <summary>The first area: past the intro, over everything in it, and through the area exit.</summary>
+    public void ThroughTheVillage()
+    {
+        _p.RunUntil(() => _p.Shows("clicktoofftxt"), "the intro", 120);
+        _p.Run(30 - (int)(_p.Frame - Marks["level"]));
+        _p.Click("clicktoofftxt");
+        _p.Press(Key.Right);
+
+        // The hill: up its steps, then over the first walker as it comes close.
+        WalkOn(() => EnemyAhead(4.2f), "the first walker coming close", 900);
+        _p.Tap(Key.Space, 12);
+
+        // The pit: stop at its edge (edging on where the hero stops short), jump onto the raft as it comes in
+        // close, ride it across and jump off at the far end.
+        _p.WalkTo(100.3f);
+        _p.Release(Key.Right);
+        _p.RunUntil(Stopped, "stopping before the pit", 300);
+        while (_p.HeroAt.X < 102.3f)
+        {
+            _p.Tap(Key.Right, 3);
+            _p.RunUntil(Stopped, "stopping at the pit's edge", 300);
+        }
+        float last = RaftX();
+        _p.RunUntil(() => Moving(ref last, RaftX(), towardsHero: true) && RaftX() - _p.HeroAt.X <= 4.75f, "the raft coming close", 900);
+        _p.Press(Key.Right);
+        _p.Tap(Key.Space, 10);
+        _p.RunUntil(() => _p.HeroAt.X >= RaftX() - 1f, "the hero over the raft", 120);
+        _p.Release(Key.Right);
+        _p.Land();
+        Mark("onraft");
+        last = RaftX();
+        _p.RunUntil(() => Moving(ref last, RaftX(), towardsHero: false) && RaftX() >= 113.3f, "the raft at the far edge", 900);
+        _p.Press(Key.Right);
+        _p.Tap(Key.Space, 12);
+
+        // The free wall: run against it and jump, then from wall to wall up the shaft, each grip answered by a jump
+        // away from it, until the hero stands on the cliff.
+        _p.RunUntil(Blocked, "the hero against the free wall", 600);
+        var shaftFloor = _p.HeroAt.Y;
+        _p.RunUntil(() => NinjaMovementScript.IsGrounded && _p.HeroAt.Y > shaftFloor + 6f, "the climb onto the cliff", 900, () =>
+        {
+            if (Stopped())
+            {
+                _p.Tap(Key.Space, 12);
+            }
+            else if (_p.Hero!.WallTouch && !NinjaMovementScript.IsGrounded)
+            {
+                Mark("wallgrip");
+                var away = _p.Holds(Key.Right) ? Key.Left : Key.Right;
+                _p.Release(away == Key.Left ? Key.Right : Key.Left);
+                _p.Press(away);
+                _p.Tap(Key.Space, 12);
+            }
+        });
+        _p.Release(Key.Left);
+        _p.Press(Key.Right);
+
+        // Down the steps, over the gap with the kill floor while still in the air, then over the block.
+        JumpAt(168.7f);
+        JumpAt(202.5f);
+        // Over the walker and the healer behind it, in a double jump.
+        _p.RunUntil(() => EnemyAhead(3.2f), "the walker before the healer", 600);
+        DoubleJump(13);
+        // Onto the archer's block, and over the archer.
+        WalkOn(() => _p.HeroAt.Y > 6f && NinjaMovementScript.IsGrounded && EnemyAhead(2f), "the archer close on its block", 900);
+        DoubleJump(8);
+        Mark("overthearcher");
+        // The area exit carries the hero on into the second area.
+        _p.RunUntil(() => _p.HeroAt.X >= 280f, "the area exit", 600);
+        Mark("areaexit");
+    }
+
+    /// <summary>The second area: over a walker, then the hall's fight and the last walkers, to the goal.</summary>
+    public void ThroughTheHallToTheGoal()
+    {
+        _p.RunUntil(() => EnemyAhead(3.4f), "the walker in the second area", 900);
+        DoubleJump(13);
+        _p.WalkTo(365.9f);
+        Mark("hall");
+        // Walk on, stopping to strike whatever comes close: the hall's walkers, its guard (the gate opens once
+        // they have fallen), and the two walkers before the goal.
+        _p.RunUntil(() => _p.Shows("winpanel"), "the goal", 9000, () =>
+        {
+            if (!StrikeWhatIsClose(3.2f, 1.2f))
+            {
+                _p.Press(Key.Right);
+            }
+        });
+        _p.Release(Key.Right);
+        Mark("win");
+    }
+
+    /// <summary>The win panel: its story page typed, then its map button.</summary>
+    public void BackToTheMap()
+    {
+        _p.Run(150);
+        _p.Click("loadgame1_6");
+        Mark("mapbutton");
+        _p.RunUntil(() => _p.SceneName == "gamemenu", "the map after the win", 120);
+        _p.Run(100 - (int)(_p.Frame - Marks["mapbutton"]));
+    }
+
+    /// <summary>
+    /// With an enemy within <paramref name="ahead"/> in front or <paramref name="behind"/> behind, stands still and
+    /// strikes every ninth frame (a stroke needs the hero stopped), and says so; fails when the hero has fallen.
+    /// </summary>
+    private bool StrikeWhatIsClose(float ahead, float behind)
+    {
+        if (_p.Hero!.playerhealth <= 0 || _p.Shows("deadui"))
+        {
+            throw new InvalidOperationException($"frame {_p.Frame}: the hero fell at {_p.HeroAt}");
+        }
+        if (!EnemyAhead(ahead) && !EnemyBehind(behind))
+        {
+            return false;
+        }
+        _p.Release(Key.Right);
+        if (_p.Frame >= _nextStroke)
+        {
+            _p.Strike();
+            _nextStroke = _p.Frame + 9;
+            // After a round of six strokes a step forward, as a player presses on: standing and striking alone
+            // lets a walker that pushes in close take the blows unhurt.
+            if (++_strokes % 6 == 0)
+            {
+                _p.Run(9);
+                _p.Tap(Key.Right, 20);
+            }
+        }
+        return true;
+    }
+
+    private void Mark(string name) => Marks[name] = _p.Frame;
+
+    /// <summary>
+    /// Walks right until <paramref name="done"/>, jumping up whatever step or block stops the hero on the ground.
+    /// </summary>
+    private void WalkOn(Func<bool> done, string what, int limit)
+    {
+        _p.Press(Key.Right);
+        _p.RunUntil(done, what, limit, () =>
+        {
+            // An enemy the jumps did not clear, right at the hero: strike it down, then walk on.
+            if (NinjaMovementScript.IsGrounded && StrikeWhatIsClose(1.2f, 1.2f))
+            {
+                return;
+            }
+            _p.Press(Key.Right);
+            // Stopped against it: jump; still against it in the air, past the jump's top: jump again.
+            if (Blocked() || (!NinjaMovementScript.IsGrounded && _p.Holds(Key.Right) && MathF.Abs(Velocity.X) < 0.05f && Velocity.Y <= 0))
+            {
+                _p.Tap(Key.Space, 12);
+            }
+        });
+    }
+
+    private void JumpAt(float x)
+    {
+        _p.WalkTo(x);
+        _p.Tap(Key.Space, 13);
+    }
+
+    private void DoubleJump(int between)
+    {
+        _p.Tap(Key.Space, 12);
+        _p.Run(between);
+        _p.Tap(Key.Space, 12);
+    }
+
+    private float RaftX() => (_p.Runner.ActiveScene.Find("raft") ?? throw new InvalidOperationException("no raft")).Transform.Position.X;
+
+    // The raft rides between the pit's edges; towards the hero means leftwards.
+    private static bool Moving(ref float last, float now, bool towardsHero)
+    {
+        bool moving = towardsHero ? now < last : now > last;
+        last = now;
+        return moving;
+    }
+
+    private Vector2 Velocity => _p.Hero!.Get<RigidBody>()!.Velocity;
+
+    private bool Stopped() => NinjaMovementScript.IsGrounded && MathF.Abs(Velocity.X) < 0.05f;
+
+    // Held against something: grounded, pressing right a while, and (nearly) no speed.
+    private bool Blocked() => _p.HeldFor(Key.Right) >= 10 && Stopped();
+
+    private bool EnemyAhead(float reach) => EnemyWithin(0, reach);
+
+    private bool EnemyBehind(float reach) => EnemyWithin(-reach, 0);
+
+    private bool EnemyWithin(float from, float to)
+    {
+        _enemies.Clear();
+        _p.Runner.ActiveScene.FindAllWithTag("Enemy", _enemies);
+        float x = _p.HeroAt.X, y = _p.HeroAt.Y;
+        foreach (var e in _enemies)
+        {
+            var at = e.Transform.Position;
+            float dx = at.X - x;
+            if (dx >= from && dx <= to && MathF.Abs(at.Y - y) < 3f)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}
