@@ -37,25 +37,31 @@ public sealed class StartUp
         var atlas = Task.Run(() =>
         {
             var px = AtlasBuilder.BuildGameAtlas(options.Seed).TakePixels();
+            TraceMarks.Mark("art painted and packed");
             Atlas.PremultiplyInPlace(px);
+            TraceMarks.Mark("art premultiplied");
             return px;
         });
         bool firstScene = !desktop.BenchDraw;
         var boot = Task.Run(() =>
         {
             var b = GameBoot.Create(options);
+            TraceMarks.Mark("game booted");
             // What the log says from here on was echoed to stderr in a window started on one thread: Finish does it.
             int lines = b.Runner.Log.Lines.Count, errors = b.Runner.Log.Errors.Count;
             // The window always records its input (for the bug-report key), from the save as it was before the first
             // scene: the run session's own call to start recording then finds it started.
             b.StartRecording();
             string? error = firstScene ? b.LoadFirstScene() : null;
+            TraceMarks.Mark("first scene built");
             return (b, lines, errors, error);
         });
         var fonts = Task.Run(() =>
         {
             var lines = new Log();
-            return (Fonts.Load(FontDiscovery.ForThisMachine(), desktop.Font, lines), lines);
+            var loaded = Fonts.Load(FontDiscovery.ForThisMachine(), desktop.Font, lines);
+            TraceMarks.Mark("fonts read");
+            return (loaded, lines);
         });
         return new StartUp(atlas, boot, fonts) { BuildsFirstScene = firstScene };
     }

@@ -27,7 +27,9 @@ public static class WindowHost
         }
         // The game's own start (art, scenes, save, fonts) runs on workers while the window and its GL context open.
         var start = StartUp.Begin(options, desktop);
+        TraceMarks.Mark("start-up work begun");
         using var window = new GameWindowHost(session, desktop, start);
+        TraceMarks.Mark("window made");
         try
         {
             window.Run();
@@ -96,6 +98,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        TraceMarks.Mark("initialize: the window is open");
         base.Initialize();
         Window.Title = WindowHost.Title;
         QuickTaps.Install();
@@ -103,6 +106,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         try
         {
             (var made, _fonts, atlasPixels) = _start.Finish();
+            TraceMarks.Mark("initialize: start-up work finished");
             // The window always records its input, for the bug-report key.
             _session.Start(drawing: true, record: true, made);
         }
@@ -131,6 +135,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         runner.Perf.RealTime = true;
         _renderer = new Renderer(GraphicsDevice, _fonts!);
         _renderer.UseAtlas(runner.Atlas, atlasPixels);
+        TraceMarks.Mark("initialize: atlas uploaded");
         _audio = new AudioOut(_boot.Sounds, runner.Log, enabled: Environment.GetEnvironmentVariable("NINJA_GAME_SILENT") != "1");
         // A level's music loop is made while the level loads, where it is heard.
         _boot.LevelAssets.PrepareMusic = !_audio.Silent;
@@ -145,7 +150,9 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             // Said on the terminal and in the report; the window closes again instead of showing an empty scene.
             Exit();
         }
+        TraceMarks.Mark("initialize: first scene in");
         StartUp.ReturnStartUpMemory();
+        TraceMarks.Mark("initialize: memory returned");
         Started = true;
     }
 
@@ -193,10 +200,13 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        double gameMs = _frameWatch.Elapsed.TotalMilliseconds;
         FollowSettings();
         _audio?.PlayRequests(runner.Audio);
         _renderer.UseAtlas(runner.Atlas);
+        double uploadMs = _frameWatch.Elapsed.TotalMilliseconds;
         _renderer.DrawFrame(runner.Draw, runner.MainCamera, _overlay.Visible ? _overlay.Text(runner.Perf) : null);
+        double drawMs = _frameWatch.Elapsed.TotalMilliseconds - uploadMs;
         foreach (var (frame, path) in _options.Screenshots)
         {
             if (frame == frameNumber)
@@ -212,13 +222,19 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
                 }
             }
         }
+        double beforePresentMs = _frameWatch.Elapsed.TotalMilliseconds;
         _renderer.Present(pp.BackBufferWidth, pp.BackBufferHeight);
+        double presentMs = _frameWatch.Elapsed.TotalMilliseconds - beforePresentMs;
         if (_desktop.BenchDraw)
         {
             _frameMs.Add(_frameWatch.Elapsed.TotalMilliseconds);
         }
         base.Draw(gameTime);
         runner.Perf.FrameEnd(runner);
+        if (TraceMarks.On)
+        {
+            TraceMarks.Mark($"frame {frameNumber} of '{runner.ActiveScene.Name}': {runner.Perf.LastMs:0.0} ms since the last (game {gameMs:0.0} ms, sound and atlas {uploadMs - gameMs:0.0} ms, drawing {drawMs:0.0} ms, present {presentMs:0.0} ms, whole draw {_frameWatch.Elapsed.TotalMilliseconds:0.0} ms, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)})");
+        }
         if (_session.IsOver(untilScriptEnds: false))
         {
             Exit();
@@ -232,6 +248,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         {
             // The first frame is on screen: what a player waits for after starting the game.
             _firstFrameShown = true;
+            TraceMarks.Mark("first frame shown");
             _boot.Runner.Perf.MarkFirstFrame();
             if (Environment.GetEnvironmentVariable(FirstFrameMark) == "1")
             {

@@ -191,6 +191,7 @@ public class ArtTests
 
     [Theory]
     [InlineData("village")]
+    [InlineData("fortress")]
     [InlineData("base")]
     public void ACommittedTilesetIsWhatTheArtGeneratorPaintsToday(string tileset)
     {

@@ -104,11 +104,11 @@ public sealed class Level1Art : IArtPainter
             case "ground_top": GroundTop(p, rnd, false, false); break;
             case "ground_top_left": GroundTop(p, rnd, true, false); break;
             case "ground_top_right": GroundTop(p, rnd, false, true); break;
-            case "ground_fill": Speckle(p, rnd, Earth, EarthDark, EarthLight, 18); break;
-            case "deep_fill": Speckle(p, rnd, EarthDark, Ink, Earth, 10); break;
+            case "ground_fill": TileBrush.Speckle(p, rnd, Earth, EarthDark, EarthLight, 18); break;
+            case "deep_fill": TileBrush.Speckle(p, rnd, EarthDark, Ink, Earth, 10); break;
             case "stone": StoneBlock(p, rnd, false); break;
             case "stone_top": StoneBlock(p, rnd, true); break;
-            case "stone_fill": Speckle(p, rnd, StoneDark, Ink, Stone, 14); break;
+            case "stone_fill": TileBrush.Speckle(p, rnd, StoneDark, Ink, Stone, 14); break;
             case "planks": Planks(p, rnd); break;
             case "house_wall": HouseWall(p, rnd); break;
             case "roof": RoofTiles(p, false); break;
@@ -130,22 +130,9 @@ public sealed class Level1Art : IArtPainter
         return p;
     }
 
-    private static void Speckle(PixelCanvas p, Random rnd, Rgba baseColour, Rgba dark, Rgba light, int count)
-    {
-        p.Clear(baseColour);
-        for (int i = 0; i < count; i++)
-        {
-            p.Set(rnd.Next(T), rnd.Next(T), i % 3 == 0 ? light : dark);
-        }
-        // A pebble or two keeps large fills from reading as flat colour.
-        int px = rnd.Next(2, T - 4), py = rnd.Next(2, T - 3);
-        p.FillRect(px, py, 3, 2, dark);
-        p.Set(px, py, light);
-    }
-
     private static void GroundTop(PixelCanvas p, Random rnd, bool leftEdge, bool rightEdge)
     {
-        Speckle(p, rnd, Earth, EarthDark, EarthLight, 14);
+        TileBrush.Speckle(p, rnd, Earth, EarthDark, EarthLight, 14);
         // Wet moss over the earth, a ragged lower edge, a highlight where the rain catches it.
         for (int x = 0; x < T; x++)
         {
@@ -686,23 +673,5 @@ public sealed class Level1Art : IArtPainter
     }
 
     /// <summary>The pit floor's iron spikes, three units of them: the kill zones' look in play.</summary>
-    private static PixelCanvas Spikes()
-    {
-        var p = new PixelCanvas(3 * T, T);
-        p.FillRect(0, T - 4, 3 * T, 4, StoneDark);
-        for (int i = 0; i < 8; i++)
-        {
-            int cx = 3 + i * 6;
-            for (int y = 0; y < 11; y++)
-            {
-                int half = y / 4;
-                int top = T - 4 - 11 + y;
-                p.FillRect(cx - half, top, 2 * half + 1, 1, Stone);
-                p.Set(cx - half, top, StoneLight);
-            }
-            p.Set(cx, T - 15, StoneLight);
-        }
-        p.Outline(Ink);
-        return p;
-    }
+    private static PixelCanvas Spikes() => TileBrush.SpikeRow(T, StoneDark, Stone, StoneLight, StoneLight, Ink);
 }

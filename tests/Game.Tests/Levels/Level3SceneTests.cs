@@ -1,5 +1,4 @@
 using System.Numerics;
-using NinjaGame.Content;
 using NinjaGame.Engine;
 using NinjaGame.Game;
 
@@ -10,68 +9,29 @@ namespace NinjaGame.Game.Tests.Levels;
 /// hall and traps behave as a player meets them. The hero is put where a player would walk it; enemies "fall" by
 /// being destroyed, as a killed enemy is once it has faded.
 /// </summary>
-public sealed class Level3SceneTests : GameTest, IDisposable
+public sealed class Level3SceneTests : LevelSceneTest
 {
     private const string Scene = "NinjaPlatformerScene3";
-    private readonly string _dir = Directory.CreateTempSubdirectory("ninja-level3-").FullName;
-    private readonly Runner _r;
 
     public Level3SceneTests()
+        : base(Scene)
     {
-        var boot = GameBoot.Create(new RunOptions { DataDir = _dir, Headless = true, Host = "none", Scene = Scene });
-        boot.LoadFirstScene();
-        _r = boot.Runner;
-        Frames(2);
-        // Past the tap-to-start overlay, which holds the hero until it is tapped.
-        _r.Ui.Click(_r.ActiveScene.Find("clicktoofftxt")!.Get<UiButton>()!);
-        Frames(1);
-    }
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private void Frames(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            _r.Frame(1f / 60f);
-        }
-    }
-
-    private NinjaMovementScript Hero => _r.ActiveScene.FindWithTag("Player")!.Get<NinjaMovementScript>()!;
-
-    private Entity Named(string name) => _r.ActiveScene.FindIncludingInactive(name) ?? throw new InvalidOperationException($"no {name}");
-
-    private List<Entity> AllNamed(string name)
-    {
-        var list = new List<Entity>();
-        _r.ActiveScene.Walk(o => { if (o.Name == name) { list.Add(o); } });
-        return list;
-    }
-
-    /// <summary>Puts the hero at a point (its centre 0.8 above the feet), still, and lets the world see it there.</summary>
-    private void Visit(float x, float feetY, int frames = 6)
-    {
-        Hero.Transform.Position = new Vector3(x, feetY + 0.8f, 0);
-        Hero.Get<RigidBody>()!.Velocity = Vector2.Zero;
-        Frames(frames);
     }
 
     /// <summary>Takes the hero well away from every trigger of the level's first hall.</summary>
     private void StepAway() => Visit(9, 4);
-
-    private static bool Gone(Entity? o) => o == null;
 
     [Fact]
     public void TenSecondsOfTheLevelRunWithoutErrors()
     {
         Frames(600);
 
-        Assert.Equal(Scene, _r.ActiveScene.Name);
-        Assert.Empty(_r.Log.Errors);
-        Assert.DoesNotContain(_r.Log.Lines, l => l.Contains("error", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(Scene, R.ActiveScene.Name);
+        Assert.Empty(R.Log.Errors);
+        Assert.DoesNotContain(R.Log.Lines, l => l.Contains("error", StringComparison.OrdinalIgnoreCase));
         Assert.True(Hero.playerhealth > 0);
         Assert.True(NinjaMovementScript.IsGrounded);
-        var bounds = _r.FindComponent<MapBounds>()!;
+        var bounds = R.FindComponent<MapBounds>()!;
         Assert.Equal(new Vector2(550, 24), bounds.Size);
     }
 
@@ -130,14 +90,14 @@ public sealed class Level3SceneTests : GameTest, IDisposable
 
         foreach (var g in guards[..2])
         {
-            _r.Destroy(Named(g));
+            R.Destroy(Named(g));
         }
         Frames(5);
         Assert.False(Gone(barrier), "the barrier opened with a guard still in the room");
 
         // The hero steps out before the last guard falls: the barrier waits for it to come back in.
         Visit(310, 4);
-        _r.Destroy(Named(guards[2]));
+        R.Destroy(Named(guards[2]));
         Frames(5);
         Assert.Equal(0, checkenemy.checknoenemy);
         Assert.False(Gone(barrier), "the barrier opened with the hero outside the room");
@@ -154,7 +114,7 @@ public sealed class Level3SceneTests : GameTest, IDisposable
         var bridge = Named("hallbridge");
         for (int i = 1; i <= fallen; i++)
         {
-            _r.Destroy(Named("hallsoldier" + i));
+            R.Destroy(Named("hallsoldier" + i));
         }
         Visit(434, 4);
 
@@ -172,7 +132,7 @@ public sealed class Level3SceneTests : GameTest, IDisposable
         Visit(505, 13);
         Assert.False(Gone(door));
 
-        _r.Destroy(commander);
+        R.Destroy(commander);
         Frames(5);
 
         Assert.True(Gone(door));
@@ -201,7 +161,7 @@ public sealed class Level3SceneTests : GameTest, IDisposable
         Assert.True(message.Active);
         Assert.True(Named("deeplamp").Active);
         Frames(150);
-        Assert.True(Gone(_r.ActiveScene.Find("lift")));
+        Assert.True(Gone(R.ActiveScene.Find("lift")));
     }
 
     [Fact]
@@ -215,7 +175,7 @@ public sealed class Level3SceneTests : GameTest, IDisposable
         float before = Hero.playerhealth;
         Frames(60 * 3 + 30);
         Assert.True(Hero.playerhealth < before, "a fireball passed the hero without hurting it");
-        Assert.Empty(_r.Log.Errors);
+        Assert.Empty(R.Log.Errors);
     }
 
     [Fact]
@@ -224,7 +184,7 @@ public sealed class Level3SceneTests : GameTest, IDisposable
         var capsules = AllNamed("capsule");
         var occupied = capsules.Single(c => c.Get<Trigger_Fight_shoot>()!.Monstershowout != null && c.Transform.Position.Y < 5);
         int enemies = CountTagged("Enemy");
-        var blade = _r.Instantiate(_r.Templates.Get("combat_blade"), occupied.Transform.Position + new Vector3(0, 1, 0), 0);
+        var blade = R.Instantiate(R.Templates.Get("combat_blade"), occupied.Transform.Position + new Vector3(0, 1, 0), 0);
         Frames(3);
 
         Assert.True(Gone(occupied));
@@ -235,7 +195,7 @@ public sealed class Level3SceneTests : GameTest, IDisposable
     private int CountTagged(string tag)
     {
         int n = 0;
-        _r.ActiveScene.Walk(o => { if (o.ActiveInTree && o.HasTag(tag)) { n++; } });
+        R.ActiveScene.Walk(o => { if (o.ActiveInTree && o.HasTag(tag)) { n++; } });
         return n;
     }
 }

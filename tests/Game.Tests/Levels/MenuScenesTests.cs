@@ -156,6 +156,31 @@ public sealed class MenuScenesTests : GameTest, IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheMapStartsTheFortressTownOnceTheVillageIsFinished(bool villageFinished)
+    {
+        if (villageFinished)
+        {
+            var store = SettingsStore.Open(Path.Combine(_dir, "save.json"), new Log());
+            store.SetInt("finishlv1", 1);
+            store.Flush();
+        }
+        var r = Start();
+        Frames(r, 1);
+        Click(r, "loadgame1_6");
+        Assert.Equal(!villageFinished, r.ActiveScene.Find("lock2") != null);
+        Assert.True(r.ActiveScene.Find("selectlvto2")!.Get<UiButton>()!.Interactable);
+
+        Click(r, "selectlvto2");
+        Click(r, "LoadGame");
+        Frames(r, r.Scenes.BackgroundLoadFrames + 2);
+
+        Assert.Equal(villageFinished ? "NinjaPlatformerScene2" : "gamemenu", r.ActiveScene.Name);
+        Assert.Empty(r.Log.Errors);
+    }
+
     [Fact]
     public void ALockedLevelOnTheMapShowsTheNoticeAndANewHint()
     {

@@ -19,10 +19,8 @@ public sealed class PlacementTests : GameTest
     /// <summary>Built and tested, waiting for a level to hold them.</summary>
     private static readonly HashSet<string> NotYetPlaced = new(StringComparer.Ordinal)
     {
-        "Addforcepower", "AutoRotator", "ParticleSortingLayer", "TriggerM_G_A", "TriggerM_G_A_Destroy",
-        "Trigger_Move", "Trigger_go_move", "activebossscript", "boxchangecolour", "checkbossdead", "cloudtoright",
-        "destroy01", "finishgame2", "finishgame4", "keybox", "lv2ENDtxt", "lv2showtxt", "lv4ENDtxt", "lv4showtxt",
-        "showgame1boos", "showoutgame1monster", "warshop",
+        "Addforcepower", "AutoRotator", "activebossscript", "checkbossdead", "destroy01", "finishgame4", "lv4ENDtxt",
+        "lv4showtxt", "showgame1boos", "showoutgame1monster",
     };
 
     /// <summary>Pieces only the tests' own scenes hold, not meant for any level (none so far: every piece is for a level).</summary>

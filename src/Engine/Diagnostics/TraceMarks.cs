@@ -1,0 +1,35 @@
+using System.Diagnostics;
+
+namespace NinjaGame.Engine;
+
+/// <summary>
+/// Timing marks of the start-up and of scene loads, for finding what a slow start or a long frame spends its time
+/// on: with the environment variable NINJA_GAME_TRACE set to 1, each mark is one line on stderr, "trace" then the
+/// milliseconds since the process started, the thread and the mark. Without it a mark costs one test.
+/// </summary>
+public static class TraceMarks
+{
+    public const string Variable = "NINJA_GAME_TRACE";
+
+    public static readonly bool On = Environment.GetEnvironmentVariable(Variable) == "1";
+
+    private static readonly DateTime Started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+
+    /// <summary>A mark about one scene: "scene 'NAME': what".</summary>
+    public static void Mark(string scene, string what)
+    {
+        if (On)
+        {
+            Mark($"scene '{scene}': {what}");
+        }
+    }
+
+    public static void Mark(string what)
+    {
+        if (On)
+        {
+            double ms = (DateTime.UtcNow - Started).TotalMilliseconds;
+            Console.Error.WriteLine($"trace {ms,8:0.0} ms [{Environment.CurrentManagedThreadId,2}] {what}");
+        }
+    }
+}
