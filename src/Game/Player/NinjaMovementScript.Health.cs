@@ -185,10 +185,10 @@ public partial class NinjaMovementScript
     }
 
     /// <summary>
-    /// How far an enemy's blow shoves the hero back, in units: the push away from the enemy is this times the
-    /// body's drag, which the drag then spends over about this distance, whatever the body's tuning.
+    /// Horizontal push of an enemy's blow, units per second, away from the enemy (authored with the hero's body:
+    /// its drag spends it in about a unit).
     /// </summary>
-    private const float KnockBackReach = 1f;
+    public float KnockBackSpeed = 9f;
 
     /// <summary>Seconds between two changes of the blink while the hero cannot be hurt again.</summary>
     private const float BlinkHalfPeriod = 0.05f;
@@ -206,8 +206,7 @@ public partial class NinjaMovementScript
             return;
         }
         var v = Body.Velocity;
-        float shove = KnockBackReach * Body.LinearDrag;
-        float away = Transform.Position.X >= fromX ? shove : -shove;
+        float away = Transform.Position.X >= fromX ? KnockBackSpeed : -KnockBackSpeed;
         Body.Velocity = new Vector2(away, MathF.Max(v.Y, 0f));
     }
 
