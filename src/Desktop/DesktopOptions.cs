@@ -11,6 +11,20 @@ public sealed class DesktopOptions
     /// <summary>--bench-draw: run the busy drawing scene and print the frame times at exit.</summary>
     public bool BenchDraw { get; set; }
 
+    /// <summary>
+    /// --unpaced: the window does not wait for the screen between frames but draws as fast as it can. A replay
+    /// (<c>--input</c>), whose frames last 1/60 s of game time each, then runs faster than real time; a live run
+    /// still moves on by the real time of each frame.
+    /// </summary>
+    public bool Unpaced { get; set; }
+
+    /// <summary>
+    /// --draw-shots-only: the window draws only the frames of its screenshots (and its first frame, so that it shows
+    /// something); every other frame runs unseen. For long replays that are there for their pictures: a live run,
+    /// which must be seen, refuses it (<see cref="Check"/>).
+    /// </summary>
+    public bool DrawShotsOnly { get; set; }
+
     /// <summary>Removes the desktop options from <paramref name="args"/> and returns them with the remaining arguments.</summary>
     public static (DesktopOptions Options, List<string> Others) Extract(IReadOnlyList<string> args)
     {
@@ -30,12 +44,28 @@ public sealed class DesktopOptions
                 case "--bench-draw":
                     o.BenchDraw = true;
                     break;
+                case "--unpaced":
+                    o.Unpaced = true;
+                    break;
+                case "--draw-shots-only":
+                    o.DrawShotsOnly = true;
+                    break;
                 default:
                     rest.Add(args[i]);
                     break;
             }
         }
         return (o, rest);
+    }
+
+    /// <summary>Refuses options that do not fit the run.</summary>
+    /// <exception cref="ArgumentException">--draw-shots-only without a script, or a headless run.</exception>
+    public void Check(NinjaGame.Engine.RunOptions run)
+    {
+        if (DrawShotsOnly && (run.InputFile is null || run.Headless))
+        {
+            throw new ArgumentException("--draw-shots-only is for a replay in the window: it needs --input and no --headless");
+        }
     }
 
     internal static string Ms(double ms) => ms.ToString("0.00", CultureInfo.InvariantCulture);

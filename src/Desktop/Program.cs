@@ -16,13 +16,14 @@ public static class Program
             var (d, rest) = DesktopOptions.Extract(args);
             desktop = d;
             options = RunOptions.Parse(rest);
+            desktop.Check(options);
             GameBoot.CheckScene(options);
             options.CheckOutputPaths();
         }
         catch (ArgumentException e)
         {
             Console.Error.WriteLine($"ninja-game: {e.Message}");
-            Console.Error.WriteLine("usage: ninja-game [--scene NAME] [--data-dir DIR] [--seed N] [--headless] [--frames N] [--input FILE] [--report FILE] [--screenshot FRAME:PATH]... [--host none|desktop] [--font PATH] [--bench-draw]");
+            Console.Error.WriteLine("usage: ninja-game [--scene NAME] [--data-dir DIR] [--seed N] [--headless] [--frames N] [--input FILE] [--report FILE] [--screenshot FRAME:PATH]... [--host none|desktop] [--font PATH] [--bench-draw] [--unpaced] [--draw-shots-only]");
             return 2;
         }
         return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options, desktop);

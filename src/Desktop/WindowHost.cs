@@ -72,6 +72,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly Stopwatch _frameWatch = new();
     private readonly List<double> _frameMs = new();
     private bool _finished;
+    private bool _drawn = true;
 
     public GameWindowHost(RunSession session, DesktopOptions desktop, StartUp start)
     {
@@ -83,11 +84,11 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = 1280,
             PreferredBackBufferHeight = 720,
-            // The drawing benchmark measures the work of a frame, not the wait for the screen.
-            SynchronizeWithVerticalRetrace = !desktop.BenchDraw,
+            // The drawing benchmark measures the work of a frame, not the wait for the screen; an unpaced run waits for nothing.
+            SynchronizeWithVerticalRetrace = !desktop.BenchDraw && !desktop.Unpaced,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = !desktop.BenchDraw;
+        IsFixedTimeStep = !desktop.BenchDraw && !desktop.Unpaced;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -178,6 +179,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        _drawn = true;
         if (_boot is null || _renderer is null || _finished)
         {
             return;
@@ -203,6 +205,16 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         double gameMs = _frameWatch.Elapsed.TotalMilliseconds;
         FollowSettings();
         _audio?.PlayRequests(runner.Audio);
+        _drawn = !_desktop.DrawShotsOnly || frameNumber == 0 || IsScreenshotFrame(frameNumber);
+        if (!_drawn)
+        {
+            runner.Perf.FrameEnd(runner);
+            if (_session.IsOver(untilScriptEnds: false))
+            {
+                Exit();
+            }
+            return;
+        }
         _renderer.UseAtlas(runner.Atlas);
         double uploadMs = _frameWatch.Elapsed.TotalMilliseconds;
         _renderer.DrawFrame(runner.Draw, runner.MainCamera, _overlay.Visible ? _overlay.Text(runner.Perf) : null);
@@ -241,8 +253,25 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         }
     }
 
+    private bool IsScreenshotFrame(long frame)
+    {
+        foreach (var (f, _) in _options.Screenshots)
+        {
+            if (f == frame)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     protected override void EndDraw()
     {
+        if (!_drawn)
+        {
+            // A frame run unseen (--draw-shots-only) shows nothing new.
+            return;
+        }
         base.EndDraw();
         if (!_firstFrameShown && _boot is not null)
         {

@@ -27,13 +27,19 @@ internal static class GameProcess
     public const string NoXvfb = "no virtual X server (xvfb-run) here and it could not be installed: scripts/ensure-deps.sh";
 
     /// <summary>
-    /// Runs the game in a 1280×720 window under a virtual X server with the given game arguments. The time-out only
-    /// catches a hung game: a window run on a busy machine without a graphics card can take minutes.
+    /// Runs the game in a 1280×720 window under a virtual X server with the given game arguments. A run with a
+    /// script is a replay, whose frames last 1/60 s of game time however fast they are shown, so it runs unpaced,
+    /// as fast as the window draws. The time-out only catches a hung game: a window run on a busy machine without
+    /// a graphics card can take minutes.
     /// </summary>
     public static (int Code, string Output) RunInWindow(IEnumerable<string> gameArgs)
     {
         var all = new List<string> { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll };
         all.AddRange(gameArgs);
+        if (all.Contains("--input") && !all.Contains("--unpaced"))
+        {
+            all.Add("--unpaced");
+        }
         return Run("xvfb-run", all, TimeSpan.FromMinutes(10));
     }
 

@@ -2,7 +2,7 @@ namespace NinjaGame.Desktop.Tests;
 
 /// <summary>
 /// Base of the tests that run the built game as a process: each test gets its own empty folder for scripts, saves,
-/// reports and screenshots, removed afterwards.
+/// reports and screenshots, removed afterwards (kept, to look at the pictures, with NINJA_KEEP_TEST_DIRS=1).
 /// </summary>
 public abstract class GameRunTest : IDisposable
 {
@@ -13,6 +13,12 @@ public abstract class GameRunTest : IDisposable
 
     public void Dispose()
     {
+        if (Environment.GetEnvironmentVariable("NINJA_KEEP_TEST_DIRS") == "1")
+        {
+            Console.Error.WriteLine($"kept {Dir}");
+            GC.SuppressFinalize(this);
+            return;
+        }
         try
         {
             Directory.Delete(Dir, true);

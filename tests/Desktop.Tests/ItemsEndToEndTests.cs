@@ -47,7 +47,7 @@ public sealed class ItemsEndToEndTests : GameRunTest
         var data = Directory.CreateDirectory(Path.Combine(Dir, "data")).FullName;
         File.WriteAllText(Path.Combine(data, "save.json"),
             "{\"version\": 1, \"values\": {\"gem\": {\"int\": 12}, \"savegoldandmoney\": {\"int\": 3000}}}");
-        var (code, output, report, paths) = RunScriptInWindow(Script, Shots, "--scene", "gameheroinfoitem", "--data-dir", data, "--frames", "750");
+        var (code, output, report, paths) = RunScriptInWindow(Script, Shots, "--scene", "gameheroinfoitem", "--data-dir", data, "--frames", "750", "--draw-shots-only");
         Assert.True(code == 0, $"exit code {code}\n{output}");
 
         using (var doc = JsonDocument.Parse(File.ReadAllText(report)))

@@ -46,17 +46,36 @@ internal sealed class LevelOneRoute
     /// <summary>The first area: past the intro, over everything in it, and through the area exit.</summary>
     public void ThroughTheVillage()
     {
+        PastTheIntro();
+        OverTheHill();
+        AcrossThePit();
+        UpTheShaft();
+        OnToTheAreaExit();
+    }
+
+    /// <summary>The tap past the level's intro, half a second into the level (frame 0 when the run starts in it).</summary>
+    public void PastTheIntro()
+    {
+        long level = Marks.GetValueOrDefault("level");
         _p.RunUntil(() => _p.Shows("clicktoofftxt"), "the intro", 120);
-        _p.Run(30 - (int)(_p.Frame - Marks["level"]));
+        _p.Run(30 - (int)(_p.Frame - level));
         _p.Click("clicktoofftxt");
         _p.Press(Key.Right);
+    }
 
-        // The hill: up its steps, then over the first walker as it comes close.
+    /// <summary>Up the hill's steps, then over the first walker as it comes close.</summary>
+    public void OverTheHill()
+    {
         WalkOn(() => EnemyAhead(4.2f), "the first walker coming close", 900);
         _p.Tap(Key.Space, 12);
+    }
 
-        // The pit: stop at its edge (edging on where the hero stops short), jump onto the raft as it comes in
-        // close, ride it across and jump off at the far end.
+    /// <summary>
+    /// Stops at the pit's edge (edging on where the hero stops short), jumps onto the raft as it comes in close,
+    /// rides it across and jumps off at the far end; done once the hero stands on the far side.
+    /// </summary>
+    public void AcrossThePit()
+    {
         _p.WalkTo(100.3f);
         _p.Release(Key.Right);
         _p.RunUntil(Stopped, "stopping before the pit", 300);
@@ -77,9 +96,16 @@ internal sealed class LevelOneRoute
         _p.RunUntil(() => Moving(ref last, RaftX(), towardsHero: false) && RaftX() >= 113.3f, "the raft at the far edge", 900);
         _p.Press(Key.Right);
         _p.Tap(Key.Space, 12);
+        _p.Land();
+        Mark("pastthepit");
+    }
 
-        // The free wall: run against it and jump, then from wall to wall up the shaft, each grip answered by a jump
-        // away from it, until the hero stands on the cliff.
+    /// <summary>
+    /// Runs against the free wall and jumps, then from wall to wall up the shaft, each grip answered by a jump away
+    /// from it, until the hero stands on the cliff.
+    /// </summary>
+    public void UpTheShaft()
+    {
         _p.RunUntil(Blocked, "the hero against the free wall", 600);
         var shaftFloor = _p.HeroAt.Y;
         _p.RunUntil(() => NinjaMovementScript.IsGrounded && _p.HeroAt.Y > shaftFloor + 6f, "the climb onto the cliff", 900, () =>
@@ -90,7 +116,7 @@ internal sealed class LevelOneRoute
             }
             else if (_p.Hero!.WallTouch && !NinjaMovementScript.IsGrounded)
             {
-                Mark("wallgrip");
+                Marks.TryAdd("wallgrip", _p.Frame);
                 var away = _p.Holds(Key.Right) ? Key.Left : Key.Right;
                 _p.Release(away == Key.Left ? Key.Right : Key.Left);
                 _p.Press(away);
@@ -98,8 +124,43 @@ internal sealed class LevelOneRoute
             }
         });
         _p.Release(Key.Left);
-        _p.Press(Key.Right);
+        Mark("onthecliff");
+    }
 
+    /// <summary>
+    /// From the cliff down the steps, a stop at the top of the gap, then small steps until the hero drops into it
+    /// onto its kill floor; done when the death panel shows.
+    /// </summary>
+    public void IntoTheGap()
+    {
+        _p.Press(Key.Right);
+        _p.WalkTo(166f);
+        _p.Release(Key.Right);
+        _p.RunUntil(Stopped, "stopping on the steps", 300);
+        _p.RunUntil(() => _p.Shows("deadui"), "the drop into the gap", 600, () =>
+        {
+            if (Stopped())
+            {
+                _p.Tap(Key.Right, 3);
+            }
+        });
+        Mark("deathpanel");
+    }
+
+    /// <summary>The death panel's gold revive, pressed after a look at the panel; done once the hero stands again.</summary>
+    public void RevivedWithGold()
+    {
+        _p.Run(40);
+        _p.Click("goldreok");
+        _p.RunUntil(() => !_p.Shows("deadui") && NinjaMovementScript.IsGrounded, "the revive", 300);
+        Mark("revived");
+        _p.Run(30);
+    }
+
+    /// <summary>From the cliff over the gap, the block, the walker and healer and the archer, through the area exit.</summary>
+    public void OnToTheAreaExit()
+    {
+        _p.Press(Key.Right);
         // Down the steps, over the gap with the kill floor while still in the air, then over the block.
         JumpAt(168.7f);
         JumpAt(202.5f);

@@ -39,7 +39,7 @@ public sealed class TitleToGoalEndToEndTests : GameRunTest
             (marks["win"] + 81, "wintyping"), (marks["win"] + 141, "winpage"), (marks["mapbutton"] + 80, "mapafter"),
         };
         var (code, output, report, paths) = RunScriptInWindow(script, shots.Select(s => ((int)s.Frame, s.Name)),
-            "--data-dir", Path.Combine(Dir, "data"), "--frames", frames.ToString(CultureInfo.InvariantCulture));
+            "--data-dir", Path.Combine(Dir, "data"), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--draw-shots-only");
         Assert.True(code == 0, $"exit code {code}\n{output}");
 
         using var pilotDoc = JsonDocument.Parse(File.ReadAllText(played));

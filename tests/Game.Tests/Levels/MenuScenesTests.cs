@@ -200,6 +200,39 @@ public sealed class MenuScenesTests : GameTest, IDisposable
         Assert.Null(r.ActiveScene.Find("nowfinishyest"));
     }
 
+    /// <summary>The level numbers whose scenes are in the build order.</summary>
+    public static TheoryData<int> LevelsInTheGame()
+    {
+        var order = System.Text.Json.JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(GameBoot.FindContentDir(), "scenes", "build.json")))!;
+        return new(Enumerable.Range(1, 4).Where(n => order.Contains(changemap.SceneOfLevel(n))));
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsInTheGame))]
+    public void OnceTheLevelBeforeIsFinishedTheMapShowsALevelOpenAndItsStartLoadsIt(int level)
+    {
+        var boot = GameBoot.Create(new RunOptions { DataDir = _dir, Headless = true, Host = "none", Scene = "gamemenu" });
+        var r = boot.Runner;
+        if (level > 1)
+        {
+            // Saved as a finished earlier level leaves it: the map reads the flags back from the store.
+            r.Store.SetInt("finishlv" + (level - 1), 1);
+        }
+        boot.LoadFirstScene();
+        Frames(r, 1);
+        var button = r.ActiveScene.Find("selectlvto" + level)!.Get<UiButton>()!;
+        Assert.True(button.Interactable, $"level {level}'s button cannot be pressed");
+        var locks = r.FindComponent<maplevelmarks>()!.locks;
+        Assert.False(locks[level - 1]!.Active, $"level {level} still shows its lock");
+
+        Click(r, "selectlvto" + level);
+        Click(r, "LoadGame");
+        Frames(r, r.Scenes.BackgroundLoadFrames + 5);
+
+        Assert.Equal(changemap.SceneOfLevel(level), r.ActiveScene.Name);
+        Assert.Empty(r.Log.Errors);
+    }
+
     [Theory]
     [InlineData("areaexit")]
     [InlineData("levelgoal1")]
