@@ -5,8 +5,8 @@ namespace NinjaGame.Game;
 
 /// <summary>
 /// Lightning over a stormy level's sky: every few seconds a fork flickers somewhere in the view, the sky blinks pale
-/// behind the scenery, and the thunder rolls in a moment later. Its rolls come from the effects' own random
-/// numbers, so the game's rolls (drops, damage) stay the same with or without the storm.
+/// behind the scenery, and the thunder rolls in a moment later. It rolls from numbers of its own (seeded from the
+/// run's seed), so neither the game's rolls nor the other effects' shift with or without the storm.
 /// </summary>
 public class StormLightning : Component
 {
@@ -35,6 +35,7 @@ public class StormLightning : Component
     // The flicker: lit, dark, lit again longer; seconds from the strike. The thunder follows the light.
     private const float FirstEnd = 0.07f, SecondStart = 0.12f, SecondEnd = 0.28f, ThunderDelay = 0.35f;
 
+    private GameRandom _random = null!;
     private float _untilNext;
     private float _sinceStrike = -1f;
     private bool _thundered;
@@ -45,7 +46,8 @@ public class StormLightning : Component
     protected override void OnFirstRun()
     {
         Light(0f);
-        _untilNext = Runner.EffectsRandom.Range(minGap, maxGap);
+        _random = new GameRandom(unchecked(Runner.Random.Seed * 31 + 7));
+        _untilNext = _random.Range(minGap, maxGap);
     }
 
     protected override void OnFrame()
@@ -76,7 +78,7 @@ public class StormLightning : Component
 
     private void Strike()
     {
-        var random = Runner.EffectsRandom;
+        var random = _random;
         _untilNext = random.Range(minGap, maxGap);
         _sinceStrike = 0f;
         _thundered = false;

@@ -2,7 +2,7 @@ using NinjaGame.Engine;
 
 namespace NinjaGame.Game.Tests.Levels;
 
-/// <summary>The storm's lightning: strikes now and then, flickers out, thunders after, and leaves the game's rolls alone.</summary>
+/// <summary>The storm's lightning: strikes now and then, flickers out, thunders after, and leaves every other roll alone.</summary>
 public class StormLightningTests : GameTest
 {
     private const float Frame = 1 / 60f;
@@ -71,7 +71,7 @@ public class StormLightningTests : GameTest
     }
 
     [Fact]
-    public void TheStormLeavesTheGamesRollsAsTheyWere()
+    public void TheStormLeavesTheGamesAndTheOtherEffectsRollsAsTheyWere()
     {
         int[] Rolls(bool storm)
         {
@@ -80,10 +80,11 @@ public class StormLightningTests : GameTest
             {
                 s.R.Frame(Frame);
             }
+            // Neither the game's rolls nor the other effects' (whose shakes move enemies) shift.
             var rolls = new int[8];
             for (int i = 0; i < rolls.Length; i++)
             {
-                rolls[i] = s.R.Random.Range(0, 1000);
+                rolls[i] = i % 2 == 0 ? s.R.Random.Range(0, 1000) : s.R.EffectsRandom.Range(0, 1000);
             }
             return rolls;
         }
