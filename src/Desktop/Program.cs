@@ -23,7 +23,7 @@ public static class Program
         catch (ArgumentException e)
         {
             Console.Error.WriteLine($"ninja-game: {e.Message}");
-            Console.Error.WriteLine("usage: ninja-game [--scene NAME] [--data-dir DIR] [--seed N] [--headless] [--frames N] [--input FILE] [--report FILE] [--screenshot FRAME:PATH]... [--host none|desktop] [--font PATH] [--bench-draw] [--unpaced] [--draw-shots-only]");
+            Console.Error.WriteLine("usage: ninja-game [--scene NAME] [--data-dir DIR] [--seed N] [--headless] [--frames N] [--input FILE] [--report FILE] [--screenshot FRAME:PATH]... [--host none|desktop] [--font PATH] [--unpaced] [--draw-shots-only]");
             return 2;
         }
         return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options, desktop);
