@@ -169,8 +169,8 @@ public sealed class Renderer : IDisposable
             else
             {
                 var p = cam.Transform.Position;
-                CamX = p.X;
-                CamY = p.Y;
+                CamX = p.X + cam.ViewShake.X;
+                CamY = p.Y + cam.ViewShake.Y;
                 PixelsPerUnit = cam.PixelsPerUnit;
             }
         }

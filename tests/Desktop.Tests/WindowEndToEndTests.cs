@@ -64,8 +64,8 @@ public sealed class WindowEndToEndTests : GameRunTest
     {
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
         var script = Path.Combine(Dir, "stomp.txt");
-        // A jump held for six frames while running right: held for one frame only, it would fall short of the walker.
-        File.WriteAllLines(script, new[] { "80 keydown Space", "80 keydown Right", "86 keyup Space", "100 keyup Right" });
+        // A jump held for twelve frames while running right: held for one frame only, it would fall short of the walker.
+        File.WriteAllLines(script, new[] { "80 keydown Space", "80 keydown Right", "92 keyup Space", "100 keyup Right" });
         var report = Path.Combine(Dir, "report.json");
         var shot = Path.Combine(Dir, "stomp.png");
         var (code, output) = GameProcess.RunInWindow(new[] {
