@@ -19,11 +19,7 @@ public static class Program
         DesktopOptions desktop;
         try
         {
-            var (d, rest) = DesktopOptions.Extract(args);
-            desktop = d;
-            options = RunOptions.Parse(rest);
-            desktop.Check(options);
-            options.CheckOutputPaths();
+            (options, desktop) = NinjaGame.Desktop.Program.Parse(args, sceneFromData: false);
         }
         catch (ArgumentException e)
         {
