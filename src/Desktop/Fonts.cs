@@ -6,8 +6,9 @@ namespace NinjaGame.Desktop;
 /// <summary>
 /// The game's text: one font system with the Chinese font first and the Latin font behind it for any glyph the first
 /// lacks. Sizes are rounded to whole pixels so the glyph cache holds a few sizes (titles, labels, small print).
+/// They are the game's measure of text, which needs no window: a headless test can lay text out with them.
 /// </summary>
-public sealed class Fonts : IDisposable
+public sealed class Fonts : IDisposable, ITextMeasure
 {
     private readonly FontSystem? _system;
     private readonly Dictionary<int, DynamicSpriteFont> _bySize = new();
@@ -100,6 +101,10 @@ public sealed class Fonts : IDisposable
         }
         return f;
     }
+
+    public float Width(string text, float size) => Get(size)?.MeasureString(text).X ?? 0;
+
+    public float LineHeight(float size) => Get(size)?.LineHeight ?? size;
 
     public void Dispose() => _system?.Dispose();
 }

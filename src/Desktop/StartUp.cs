@@ -24,7 +24,7 @@ public sealed class StartUp
         _fonts = fonts;
     }
 
-    /// <summary>True when the first scene is built here (not for the drawing benchmark, which builds its own).</summary>
+    /// <summary>True when the first scene is built here (not when the program running the window opens its own).</summary>
     public bool BuildsFirstScene { get; private init; }
 
     /// <summary>Why the first scene could not be built, or null; known after <see cref="Finish"/>.</summary>
@@ -43,7 +43,7 @@ public sealed class StartUp
             TraceMarks.Mark("art premultiplied");
             return px;
         });
-        bool firstScene = !desktop.BenchDraw;
+        bool firstScene = desktop.OwnScene is null;
         var boot = Task.Run(() =>
         {
             var b = GameBoot.Create(options);

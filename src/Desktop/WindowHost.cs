@@ -144,10 +144,10 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _boot.LevelAssets.PrepareMusic = !_audio.Silent;
         TraceMarks.Mark("initialize: audio device open");
         WindowIcon.TrySet(Window, runner.Log);
-        if (_desktop.BenchDraw)
+        if (_desktop.OwnScene is var (name, register))
         {
-            BenchScene.Register(runner);
-            runner.Scenes.LoadNow(BenchScene.Name);
+            register(runner);
+            runner.Scenes.LoadNow(name);
         }
         else if (!(_start.BuildsFirstScene ? _session.FirstSceneLoaded(_start.FirstSceneError) : _session.LoadFirstScene()))
         {
@@ -384,7 +384,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         }
         double mean = times.Average();
         double p50 = times[times.Count / 2], p95 = times[(int)(times.Count * 0.95)];
-        Console.WriteLine($"bench-draw: {BenchScene.Sprites} sprites, {BenchScene.Labels} labels, {times.Count} frames: " +
+        Console.WriteLine($"{_desktop.Measure}, {times.Count} frames: " +
             $"mean {DesktopOptions.Ms(mean)} ms, median {DesktopOptions.Ms(p50)} ms, p95 {DesktopOptions.Ms(p95)} ms per frame");
     }
 

@@ -98,6 +98,8 @@ internal sealed class LevelOneRoute
         _p.Press(Key.Right);
         _p.Tap(Key.Space, 12);
         _p.Land();
+        // The jump off the raft lands just past the edge; running on clears it.
+        _p.RunUntil(() => _p.HeroAt.X > 118f, "on past the pit's far edge", 120);
         Mark("pastthepit");
     }
 

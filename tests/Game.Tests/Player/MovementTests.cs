@@ -33,6 +33,10 @@ public class MovementTests : GameTest
         Assert.Equal(0.02f, rig.Ninja.JumpForceCount, 5);
     }
 
+    /// <summary>A vertical speed after one physics step of gravity and drag (the drag takes its share of the speed).</summary>
+    private static float OneStepAfter(float vy) =>
+        (vy + HeroRig.Gravity * HeroRig.Step) * (1 - HeroRig.Drag * HeroRig.Step);
+
     [Fact]
     public void HeldJumpKeepsFullSpeedForTwoTenthsOfASecond()
     {
@@ -46,9 +50,9 @@ public class MovementTests : GameTest
         }
         Assert.Equal(10, heldSteps);
         // While held the speed is set back to the jump speed every step: only one step of gravity and drag shows.
-        Assert.True(rig.Velocity.Y > 0.8f * J, $"vy {rig.Velocity.Y}");
+        Assert.Equal(OneStepAfter(J), rig.Velocity.Y, 2);
         rig.Frames(1);
-        Assert.True(rig.Velocity.Y < 0.8f * J, "the hold should have ended");
+        Assert.True(rig.Velocity.Y < OneStepAfter(J) - 1, "the hold should have ended");
     }
 
     [Fact]
@@ -125,8 +129,8 @@ public class MovementTests : GameTest
         Assert.False(NinjaMovementScript.PlayerLooksRight); // back to the wall
         Assert.Equal("NINJA_PlatformRoot", rig.Hero.Transform.Parent?.Entity.Name);
         rig.Frames(5);
-        // Sliding down slowly: the slide speed is a hundredth of gravity, plus one step of gravity.
-        Assert.InRange(rig.Velocity.Y, -2f, 0f);
+        // Sliding down: the slide speed is a hundredth of gravity, plus one step of gravity and drag.
+        Assert.InRange(rig.Velocity.Y, 1.1f * OneStepAfter(0.01f * HeroRig.Gravity), 0f);
         Assert.True(rig.Ninja.WallTouch);
     }
 
@@ -144,7 +148,7 @@ public class MovementTests : GameTest
         Assert.True(rig.Ninja.DJ_available);
         rig.Frames(1);
         Assert.True(rig.Velocity.X < -1f, $"vx {rig.Velocity.X}");
-        Assert.True(rig.Velocity.Y > 0.8f * J);
+        Assert.Equal(OneStepAfter(J), rig.Velocity.Y, 2);
         for (int i = 0; i < 30 && rig.Ninja.WalledToObjectsList.Count > 0; i++)
         {
             rig.Frames(1);
@@ -159,7 +163,7 @@ public class MovementTests : GameTest
     [InlineData(0.2f, false)]
     public void JumpShortlyAfterLettingGoOfAWallIsStillAWallJump(float delay, bool wallJump)
     {
-        var rig = BesideWall(-1, feetY: 6f);
+        var rig = BesideWall(-1, feetY: 8f);
         rig.Ninja.Button_Right_press();
         rig.Frames(3);
         Assert.True(rig.Ninja.WallTouch);
