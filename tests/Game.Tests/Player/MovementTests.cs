@@ -200,6 +200,25 @@ public class MovementTests : GameTest
     }
 
     [Fact]
+    public void OnAStepsCornerTheBodyLeansButTheFigureStandsUprightUntilTheHeroLeavesTheGround()
+    {
+        var rig = new HeroRig();
+        rig.Solid("Low", -10, -0.5f, 20, 1);
+        rig.Solid("Step", 5, 0.5f, 10, 1); // its corner at (0, 1)
+        rig.AddHero(-0.1f, 1.05f);
+        rig.Sprite.Add<HeroStandsUpright>().ninja = rig.Ninja;
+        rig.Seconds(2);
+        Assert.True(NinjaMovementScript.IsGrounded);
+        Assert.True(MathF.Abs(rig.Hero.Transform.Rotation) > 3, $"the body did not lean: {rig.Hero.Transform.Rotation}");
+        Assert.Equal(0f, rig.Sprite.Transform.Rotation, 3);
+
+        rig.Ninja.Button_Jump_press();
+        rig.Frames(3);
+        Assert.False(NinjaMovementScript.IsGrounded);
+        Assert.Equal(0f, rig.Sprite.Transform.LocalRotation, 3);
+    }
+
+    [Fact]
     public void OneDoubleJumpPerAirPhase()
     {
         var rig = Standing();
