@@ -4,7 +4,9 @@ namespace NinjaGame.Bench;
 
 /// <summary>
 /// Start-up and memory of the game in a real window against the smallest window the desktop framework opens
-/// (bench/MinimalWindow), both built in Release, on the display in DISPLAY.
+/// (bench/MinimalWindow), on the display in DISPLAY. Both are built as <c>./play</c> builds the game
+/// (scripts/publish-release.sh: Release, compiled ahead of time); the minimal window is also started as a plain
+/// Release build, the framework's start as it comes.
 /// <c>startup</c>: from starting the process to its first frame on screen (each program writes "first frame" when it
 /// shows it), the two started alternately, several times, after one unmeasured start of each.
 /// <c>memory</c>: the peak resident memory of a level-1 run of the game and of the minimal window, the same number of
@@ -16,30 +18,35 @@ public static class Startup
 
     public static int Run(BenchArgs args)
     {
-        if (!Prepare(args, out var game, out var minimal))
+        if (!Prepare(args, out var game, out var minimal) || !PreparePlainMinimal(args, out var plain))
         {
             return 1;
         }
         int runs = args.Int("--runs", 7);
         var gameMs = new List<double>();
         var minimalMs = new List<double>();
+        var plainMs = new List<double>();
         // The first start of each fills the disk cache and is not counted.
         for (int i = -1; i < runs; i++)
         {
             double g = FirstFrame(game.Start("--frames", "1"));
             double m = FirstFrame(minimal.Start("--frames", "1"));
+            double p = FirstFrame(plain.Start("--frames", "1"));
             if (i >= 0)
             {
                 gameMs.Add(g);
                 minimalMs.Add(m);
+                plainMs.Add(p);
             }
         }
-        double gm = Median(gameMs), mm = Median(minimalMs);
+        double gm = Median(gameMs), mm = Median(minimalMs), pm = Median(plainMs);
         var f = new Figures();
         f.Add("startupRuns", runs, "starts of each, alternating");
         f.Add("titleFirstFrameMs", gm, "game: title's first frame (ms, median)");
-        f.Add("minimalFirstFrameMs", mm, "minimal window: first frame (ms, median)");
+        f.Add("minimalFirstFrameMs", mm, "minimal window, built as the game: first frame (ms, median)");
         f.Add("startupRatio", gm / mm, "ratio (target ≤ 1.6)");
+        f.Add("plainMinimalFirstFrameMs", pm, "minimal window, plain Release build: first frame (ms, median)");
+        f.Add("startupRatioPlainMinimal", gm / pm, "game over the plain minimal window");
         f.Add("titleFirstFrameBestMs", gameMs.Min(), "game: fastest start (ms)");
         f.Add("minimalFirstFrameBestMs", minimalMs.Min(), "minimal window: fastest start (ms)");
         f.Print(args.Json);
@@ -95,19 +102,33 @@ public static class Startup
         var root = RepoRoot();
         string gameProject = Path.Combine(root, "src", "Desktop", "Desktop.csproj");
         string minimalProject = Path.Combine(root, "bench", "MinimalWindow", "MinimalWindow.csproj");
-        if (!args.Has("--no-build") && !(Build(gameProject) && Build(minimalProject)))
+        string gameOut = Path.Combine(root, "src", "Desktop", "bin", "Release", "play");
+        string minimalOut = Path.Combine(root, "bench", "MinimalWindow", "bin", "Release", "play");
+        if (!args.Has("--no-build") && !(Publish(root, gameProject, gameOut) && Publish(root, minimalProject, minimalOut)))
         {
             return false;
         }
         var data = Directory.CreateTempSubdirectory("ninja-bench-start-").FullName;
-        game = new Program(Path.Combine(root, "src", "Desktop", "bin", "Release", "net10.0", "NinjaGame.dll"), ["--data-dir", data]);
-        minimal = new Program(Path.Combine(root, "bench", "MinimalWindow", "bin", "Release", "net10.0", "MinimalWindow.dll"), []);
+        game = new Program(Path.Combine(gameOut, "NinjaGame.dll"), ["--data-dir", data]);
+        minimal = new Program(Path.Combine(minimalOut, "MinimalWindow.dll"), []);
         return true;
     }
 
-    private static bool Build(string project)
+    private static bool PreparePlainMinimal(BenchArgs args, out Program plain)
     {
-        var psi = new ProcessStartInfo("dotnet", ["build", project, "-c", "Release", "-nologo", "-v", "quiet"])
+        var root = RepoRoot();
+        string project = Path.Combine(root, "bench", "MinimalWindow", "MinimalWindow.csproj");
+        plain = new Program(Path.Combine(root, "bench", "MinimalWindow", "bin", "Release", "net10.0", "MinimalWindow.dll"), []);
+        return args.Has("--no-build") || Run(project, "dotnet", "build", project, "-c", "Release", "-nologo", "-v", "quiet");
+    }
+
+    /// <summary>Builds a program as <c>./play</c> builds the game.</summary>
+    private static bool Publish(string root, string project, string outDir) =>
+        Run(project, Path.Combine(root, "scripts", "publish-release.sh"), project, outDir);
+
+    private static bool Run(string project, string command, params string[] arguments)
+    {
+        var psi = new ProcessStartInfo(command, arguments)
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,

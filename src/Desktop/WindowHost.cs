@@ -27,7 +27,9 @@ public static class WindowHost
         }
         // The game's own start (art, scenes, save, fonts) runs on workers while the window and its GL context open.
         var start = StartUp.Begin(options, desktop);
+        TraceMarks.Mark("start-up work begun");
         using var window = new GameWindowHost(session, desktop, start);
+        TraceMarks.Mark("window made");
         try
         {
             window.Run();
@@ -70,6 +72,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly Stopwatch _frameWatch = new();
     private readonly List<double> _frameMs = new();
     private bool _finished;
+    private bool _drawn = true;
 
     public GameWindowHost(RunSession session, DesktopOptions desktop, StartUp start)
     {
@@ -81,11 +84,13 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = 1280,
             PreferredBackBufferHeight = 720,
-            // The drawing benchmark measures the work of a frame, not the wait for the screen.
-            SynchronizeWithVerticalRetrace = !desktop.BenchDraw,
+            // The drawing benchmark measures the work of a frame, not the wait for the screen; an unpaced run waits for nothing.
+            SynchronizeWithVerticalRetrace = !desktop.BenchDraw && !desktop.Unpaced,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = !desktop.BenchDraw;
+        // The first frame is drawn as soon as the game is ready, without waiting for the pace's next tick; the frames
+        // after it keep the pace (see EndDraw).
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -96,6 +101,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        TraceMarks.Mark("initialize: the window is open");
         base.Initialize();
         Window.Title = WindowHost.Title;
         QuickTaps.Install();
@@ -103,6 +109,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         try
         {
             (var made, _fonts, atlasPixels) = _start.Finish();
+            TraceMarks.Mark("initialize: start-up work finished");
             // The window always records its input, for the bug-report key.
             _session.Start(drawing: true, record: true, made);
         }
@@ -131,21 +138,23 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         runner.Perf.RealTime = true;
         _renderer = new Renderer(GraphicsDevice, _fonts!);
         _renderer.UseAtlas(runner.Atlas, atlasPixels);
+        TraceMarks.Mark("initialize: atlas uploaded");
         _audio = new AudioOut(_boot.Sounds, runner.Log, enabled: Environment.GetEnvironmentVariable("NINJA_GAME_SILENT") != "1");
         // A level's music loop is made while the level loads, where it is heard.
         _boot.LevelAssets.PrepareMusic = !_audio.Silent;
+        TraceMarks.Mark("initialize: audio device open");
         WindowIcon.TrySet(Window, runner.Log);
-        if (_desktop.BenchDraw)
+        if (_desktop.OwnScene is var (name, register))
         {
-            BenchScene.Register(runner);
-            runner.Scenes.LoadNow(BenchScene.Name);
+            register(runner);
+            runner.Scenes.LoadNow(name);
         }
         else if (!(_start.BuildsFirstScene ? _session.FirstSceneLoaded(_start.FirstSceneError) : _session.LoadFirstScene()))
         {
             // Said on the terminal and in the report; the window closes again instead of showing an empty scene.
             Exit();
         }
-        StartUp.ReturnStartUpMemory();
+        TraceMarks.Mark("initialize: first scene in");
         Started = true;
     }
 
@@ -171,6 +180,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        _drawn = true;
         if (_boot is null || _renderer is null || _finished)
         {
             return;
@@ -193,10 +203,23 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        double gameMs = _frameWatch.Elapsed.TotalMilliseconds;
         FollowSettings();
         _audio?.PlayRequests(runner.Audio);
+        _drawn = !_desktop.DrawShotsOnly || frameNumber == 0 || IsScreenshotFrame(frameNumber);
+        if (!_drawn)
+        {
+            runner.Perf.FrameEnd(runner);
+            if (_session.IsOver(untilScriptEnds: false))
+            {
+                Exit();
+            }
+            return;
+        }
         _renderer.UseAtlas(runner.Atlas);
+        double uploadMs = _frameWatch.Elapsed.TotalMilliseconds;
         _renderer.DrawFrame(runner.Draw, runner.MainCamera, _overlay.Visible ? _overlay.Text(runner.Perf) : null);
+        double drawMs = _frameWatch.Elapsed.TotalMilliseconds - uploadMs;
         foreach (var (frame, path) in _options.Screenshots)
         {
             if (frame == frameNumber)
@@ -212,32 +235,60 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
                 }
             }
         }
+        double beforePresentMs = _frameWatch.Elapsed.TotalMilliseconds;
         _renderer.Present(pp.BackBufferWidth, pp.BackBufferHeight);
+        double presentMs = _frameWatch.Elapsed.TotalMilliseconds - beforePresentMs;
         if (_desktop.BenchDraw)
         {
             _frameMs.Add(_frameWatch.Elapsed.TotalMilliseconds);
         }
         base.Draw(gameTime);
         runner.Perf.FrameEnd(runner);
+        if (TraceMarks.On)
+        {
+            TraceMarks.Mark($"frame {frameNumber} of '{runner.ActiveScene.Name}': {runner.Perf.LastMs:0.0} ms since the last (game {gameMs:0.0} ms, sound and atlas {uploadMs - gameMs:0.0} ms, drawing {drawMs:0.0} ms, present {presentMs:0.0} ms, whole draw {_frameWatch.Elapsed.TotalMilliseconds:0.0} ms, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)})");
+        }
         if (_session.IsOver(untilScriptEnds: false))
         {
             Exit();
         }
     }
 
+    private bool IsScreenshotFrame(long frame)
+    {
+        foreach (var (f, _) in _options.Screenshots)
+        {
+            if (f == frame)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     protected override void EndDraw()
     {
+        if (!_drawn)
+        {
+            // A frame run unseen (--draw-shots-only) shows nothing new.
+            return;
+        }
         base.EndDraw();
         if (!_firstFrameShown && _boot is not null)
         {
             // The first frame is on screen: what a player waits for after starting the game.
             _firstFrameShown = true;
+            TraceMarks.Mark("first frame shown");
             _boot.Runner.Perf.MarkFirstFrame();
             if (Environment.GetEnvironmentVariable(FirstFrameMark) == "1")
             {
                 Console.Out.WriteLine("first frame");
                 Console.Out.Flush();
             }
+            IsFixedTimeStep = !_desktop.BenchDraw && !_desktop.Unpaced;
+            // Once the player sees the title, not before: what starting left behind goes back.
+            StartUp.ReturnStartUpMemory();
+            TraceMarks.Mark("memory returned");
         }
     }
 
@@ -333,7 +384,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         }
         double mean = times.Average();
         double p50 = times[times.Count / 2], p95 = times[(int)(times.Count * 0.95)];
-        Console.WriteLine($"bench-draw: {BenchScene.Sprites} sprites, {BenchScene.Labels} labels, {times.Count} frames: " +
+        Console.WriteLine($"{_desktop.Measure}, {times.Count} frames: " +
             $"mean {DesktopOptions.Ms(mean)} ms, median {DesktopOptions.Ms(p50)} ms, p95 {DesktopOptions.Ms(p95)} ms per frame");
     }
 

@@ -193,6 +193,7 @@ public class ArtTests
     [InlineData("village")]
     [InlineData("fortress")]
     [InlineData("base")]
+    [InlineData("temple")]
     public void ACommittedTilesetIsWhatTheArtGeneratorPaintsToday(string tileset)
     {
         var committed = GameProcess.FindUp($"data/levels/tiles_{tileset}.png");

@@ -14,6 +14,8 @@ public sealed class CommandLineTests : GameRunTest
     [InlineData("--report {dir}/no/report.json", "ninja-game: --report {dir}/no/report.json: the folder {dir}/no does not exist")]
     [InlineData("--frames 100000001", "ninja-game: --frames needs a whole number from 0 to 100000000")]
     [InlineData("--seed -1", "ninja-game: --seed needs a whole number from 0 to 2147483647")]
+    // Drawing only the pictures' frames is for a replay in the window, never for a run someone watches.
+    [InlineData("--draw-shots-only", "ninja-game: --draw-shots-only is for a replay in the window: it needs --input and no --headless")]
     public void ABadCommandLineExitsWithTwoAndSaysWhy(string args, string line)
     {
         var all = new List<string> { "--data-dir", Path.Combine(Dir, "data"), "--frames", "1" };

@@ -2,7 +2,7 @@ namespace NinjaGame.Desktop.Tests;
 
 /// <summary>
 /// Base of the tests that run the built game as a process: each test gets its own empty folder for scripts, saves,
-/// reports and screenshots, removed afterwards.
+/// reports and screenshots, removed afterwards (kept, to look at the pictures, with NINJA_KEEP_TEST_DIRS=1).
 /// </summary>
 public abstract class GameRunTest : IDisposable
 {
@@ -13,6 +13,12 @@ public abstract class GameRunTest : IDisposable
 
     public void Dispose()
     {
+        if (Environment.GetEnvironmentVariable("NINJA_KEEP_TEST_DIRS") == "1")
+        {
+            Console.Error.WriteLine($"kept {Dir}");
+            GC.SuppressFinalize(this);
+            return;
+        }
         try
         {
             Directory.Delete(Dir, true);
@@ -21,6 +27,29 @@ public abstract class GameRunTest : IDisposable
         {
         }
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>
+    /// The report of a window replay against the pilot's own (<see cref="Autopilot"/>): no errors, and each of the
+    /// <paramref name="sections"/> the same to the last value (the differing keys listed when not). Returns the
+    /// window's report.
+    /// </summary>
+    protected static System.Text.Json.JsonElement PlayedAsThePilot(string pilotReport, string windowReport, params string[] sections)
+    {
+        using var pilotDoc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(pilotReport));
+        using var windowDoc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(windowReport));
+        var pilot = pilotDoc.RootElement;
+        var window = windowDoc.RootElement;
+        Assert.Equal(0, window.GetProperty("errors").GetArrayLength());
+        foreach (var section in sections)
+        {
+            var (a, b) = (pilot.GetProperty(section), window.GetProperty(section));
+            var differ = a.ValueKind == System.Text.Json.JsonValueKind.Object && b.ValueKind == System.Text.Json.JsonValueKind.Object
+                ? ReportDiff.Differences(a, b)
+                : a.GetRawText() == b.GetRawText() ? Array.Empty<string>() : new[] { $"pilot {a.GetRawText()}, window {b.GetRawText()}" };
+            Assert.True(differ.Length == 0, $"the window's {section} is not the pilot's:\n{string.Join("\n", differ)}");
+        }
+        return window.Clone();
     }
 
     /// <summary>

@@ -18,6 +18,7 @@ internal sealed class LevelOneRoute
     private readonly List<Entity> _enemies = new();
     private long _nextStroke;
     private int _strokes;
+    private float _roundStartHealth;
 
     public LevelOneRoute(Autopilot pilot) => _p = pilot;
 
@@ -46,17 +47,39 @@ internal sealed class LevelOneRoute
     /// <summary>The first area: past the intro, over everything in it, and through the area exit.</summary>
     public void ThroughTheVillage()
     {
+        PastTheIntro();
+        OverTheHill();
+        AcrossThePit();
+        UpTheShaft();
+        OnToTheAreaExit();
+    }
+
+    /// <summary>The tap past the level's intro, half a second into the level (frame 0 when the run starts in it).</summary>
+    public void PastTheIntro()
+    {
+        long level = Marks.GetValueOrDefault("level");
         _p.RunUntil(() => _p.Shows("clicktoofftxt"), "the intro", 120);
-        _p.Run(30 - (int)(_p.Frame - Marks["level"]));
+        _p.Run(30 - (int)(_p.Frame - level));
         _p.Click("clicktoofftxt");
         _p.Press(Key.Right);
+    }
 
-        // The hill: up its steps, then over the first walker as it comes close.
+    /// <summary>Up the hill's steps, then over the first walker as it comes close.</summary>
+    public void OverTheHill()
+    {
         WalkOn(() => EnemyAhead(4.2f), "the first walker coming close", 900);
         _p.Tap(Key.Space, 12);
+    }
 
-        // The pit: stop at its edge (edging on where the hero stops short), jump onto the raft as it comes in
-        // close, ride it across and jump off at the far end.
+    /// <summary>Walks on up the hill's steps (as <see cref="OverTheHill"/>) until <paramref name="done"/>, without jumping the walker.</summary>
+    public void OverTheHillUntil(Func<bool> done, string what, int limit) => WalkOn(done, what, limit, strike: false);
+
+    /// <summary>
+    /// Stops at the pit's edge (edging on where the hero stops short), jumps onto the raft as it comes in close,
+    /// rides it across and jumps off at the far end; done once the hero stands on the far side.
+    /// </summary>
+    public void AcrossThePit()
+    {
         _p.WalkTo(100.3f);
         _p.Release(Key.Right);
         _p.RunUntil(Stopped, "stopping before the pit", 300);
@@ -77,9 +100,18 @@ internal sealed class LevelOneRoute
         _p.RunUntil(() => Moving(ref last, RaftX(), towardsHero: false) && RaftX() >= 113.3f, "the raft at the far edge", 900);
         _p.Press(Key.Right);
         _p.Tap(Key.Space, 12);
+        _p.Land();
+        // The jump off the raft lands just past the edge; running on clears it.
+        _p.RunUntil(() => _p.HeroAt.X > 118f, "on past the pit's far edge", 120);
+        Mark("pastthepit");
+    }
 
-        // The free wall: run against it and jump, then from wall to wall up the shaft, each grip answered by a jump
-        // away from it, until the hero stands on the cliff.
+    /// <summary>
+    /// Runs against the free wall and jumps, then from wall to wall up the shaft, each grip answered by a jump away
+    /// from it, until the hero stands on the cliff.
+    /// </summary>
+    public void UpTheShaft()
+    {
         _p.RunUntil(Blocked, "the hero against the free wall", 600);
         var shaftFloor = _p.HeroAt.Y;
         _p.RunUntil(() => NinjaMovementScript.IsGrounded && _p.HeroAt.Y > shaftFloor + 6f, "the climb onto the cliff", 900, () =>
@@ -90,7 +122,7 @@ internal sealed class LevelOneRoute
             }
             else if (_p.Hero!.WallTouch && !NinjaMovementScript.IsGrounded)
             {
-                Mark("wallgrip");
+                Marks.TryAdd("wallgrip", _p.Frame);
                 var away = _p.Holds(Key.Right) ? Key.Left : Key.Right;
                 _p.Release(away == Key.Left ? Key.Right : Key.Left);
                 _p.Press(away);
@@ -98,8 +130,43 @@ internal sealed class LevelOneRoute
             }
         });
         _p.Release(Key.Left);
-        _p.Press(Key.Right);
+        Mark("onthecliff");
+    }
 
+    /// <summary>
+    /// From the cliff down the steps, a stop at the top of the gap, then small steps until the hero drops into it
+    /// onto its kill floor; done when the death panel shows.
+    /// </summary>
+    public void IntoTheGap()
+    {
+        _p.Press(Key.Right);
+        _p.WalkTo(166f);
+        _p.Release(Key.Right);
+        _p.RunUntil(Stopped, "stopping on the steps", 300);
+        _p.RunUntil(() => _p.Shows("deadui"), "the drop into the gap", 600, () =>
+        {
+            if (Stopped())
+            {
+                _p.Tap(Key.Right, 3);
+            }
+        });
+        Mark("deathpanel");
+    }
+
+    /// <summary>The death panel's gold revive, pressed after a look at the panel; done once the hero stands again.</summary>
+    public void RevivedWithGold()
+    {
+        _p.Run(40);
+        _p.Click("goldreok");
+        _p.RunUntil(() => !_p.Shows("deadui") && NinjaMovementScript.IsGrounded, "the revive", 300);
+        Mark("revived");
+        _p.Run(30);
+    }
+
+    /// <summary>From the cliff over the gap, the block, the walker and healer and the archer, through the area exit.</summary>
+    public void OnToTheAreaExit()
+    {
+        _p.Press(Key.Right);
         // Down the steps, over the gap with the kill floor while still in the air, then over the block.
         JumpAt(168.7f);
         JumpAt(202.5f);
@@ -107,11 +174,24 @@ internal sealed class LevelOneRoute
         _p.RunUntil(() => EnemyAhead(3.2f), "the walker before the healer", 600);
         DoubleJump(13);
         // Onto the archer's block, and over the archer.
-        WalkOn(() => _p.HeroAt.Y > 6f && NinjaMovementScript.IsGrounded && EnemyAhead(2f), "the archer close on its block", 900);
-        DoubleJump(8);
+        // (A jump up the block's face can carry the hero over the archer at once.)
+        WalkOn(() => (_p.HeroAt.Y > 6f && NinjaMovementScript.IsGrounded && EnemyAhead(2f)) || _p.HeroAt.X > 254f, "the archer close on its block", 900);
+        if (_p.HeroAt.X <= 254f)
+        {
+            DoubleJump(8);
+        }
         Mark("overthearcher");
         // The area exit carries the hero on into the second area.
-        _p.RunUntil(() => _p.HeroAt.X >= 280f, "the area exit", 600);
+        // A jump high over it lands the hero against the wall behind it: then back into it.
+        _p.RunUntil(() => _p.HeroAt.X >= 280f, "the area exit", 600, () =>
+        {
+            if (Blocked())
+            {
+                _p.Release(Key.Right);
+                _p.Tap(Key.Left, 30);
+                _p.Press(Key.Right);
+            }
+        });
         Mark("areaexit");
     }
 
@@ -162,14 +242,27 @@ internal sealed class LevelOneRoute
         _p.Release(Key.Right);
         if (_p.Frame >= _nextStroke)
         {
+            if (_strokes % 6 == 0)
+            {
+                _roundStartHealth = NearHealth(ahead, behind);
+            }
             _p.Strike();
             _nextStroke = _p.Frame + 9;
-            // After a round of six strokes a step forward, as a player presses on: standing and striking alone
-            // lets a walker that pushes in close take the blows unhurt.
+            // After a round of six strokes a step, as a player would take one: on when the blows told, and back a
+            // little (then facing on again) when they did not, as against an enemy pressed up too close to be cut.
             if (++_strokes % 6 == 0)
             {
                 _p.Run(9);
-                _p.Tap(Key.Right, 20);
+                if (NearHealth(ahead, behind) < _roundStartHealth)
+                {
+                    _p.Tap(Key.Right, 20);
+                }
+                else
+                {
+                    _p.Tap(Key.Left, 10);
+                    _p.Run(5);
+                    _p.Tap(Key.Right, 2);
+                }
             }
         }
         return true;
@@ -180,13 +273,13 @@ internal sealed class LevelOneRoute
     /// <summary>
     /// Walks right until <paramref name="done"/>, jumping up whatever step or block stops the hero on the ground.
     /// </summary>
-    private void WalkOn(Func<bool> done, string what, int limit)
+    private void WalkOn(Func<bool> done, string what, int limit, bool strike = true)
     {
         _p.Press(Key.Right);
         _p.RunUntil(done, what, limit, () =>
         {
             // An enemy the jumps did not clear, right at the hero: strike it down, then walk on.
-            if (NinjaMovementScript.IsGrounded && StrikeWhatIsClose(1.2f, 1.2f))
+            if (strike && NinjaMovementScript.IsGrounded && StrikeWhatIsClose(1.2f, 1.2f))
             {
                 return;
             }
@@ -232,6 +325,31 @@ internal sealed class LevelOneRoute
     private bool EnemyAhead(float reach) => EnemyWithin(0, reach);
 
     private bool EnemyBehind(float reach) => EnemyWithin(-reach, 0);
+
+    // The health left to the enemies within reach, summed.
+    private float NearHealth(float ahead, float behind)
+    {
+        float sum = 0;
+        float x = _p.HeroAt.X;
+        _enemies.Clear();
+        _p.Runner.ActiveScene.FindAllWithTag("Enemy", _enemies);
+        foreach (var e in _enemies)
+        {
+            float dx = e.Transform.Position.X - x;
+            if (dx < -behind || dx > ahead)
+            {
+                continue;
+            }
+            foreach (var c in e.Components)
+            {
+                if (c.GetType().GetField("Enemyhealth") is { } f && f.GetValue(c) is float health)
+                {
+                    sum += health;
+                }
+            }
+        }
+        return sum;
+    }
 
     private bool EnemyWithin(float from, float to)
     {

@@ -69,6 +69,32 @@ public class FrameTimingTests
     }
 
     [Fact]
+    public void ALoadingScreensFramesCountAsTheOpeningOfTheSceneItBrings()
+    {
+        var r = new Runner();
+        r.Scenes.Register("menu", static _ => { });
+        r.Scenes.Register("level", static _ => { });
+        r.Scenes.BackgroundLoadFrames = 5;
+        var m = new FrameMeter { RealTime = true };
+        long t = m.StartTicks;
+        r.Scenes.LoadNow("menu");
+        for (int i = 0; i < 80; i++)
+        {
+            if (i == 40)
+            {
+                r.Scenes.LoadInBackground("level");
+            }
+            r.Frame(1 / 60f);
+            // A slow frame of the loading screen, long after the menu's own opening.
+            double ms = i == 42 ? 70 : 10;
+            t += Ticks(ms / 1000);
+            m.Record(ms, t, 0, r);
+        }
+        Assert.Equal("level", r.ActiveScene.Name);
+        Assert.Equal([new SceneOpening("menu", 10), new SceneOpening("level", 70)], m.Summary().Openings);
+    }
+
+    [Fact]
     public void TheReadoutCoversTheLastSecondOnly()
     {
         var r = new Runner();

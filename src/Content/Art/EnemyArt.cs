@@ -393,9 +393,9 @@ public sealed class EnemyArt : IArtPainter
 
     /// <summary>
     /// States "asleep", "awake", "attack", "skill", the hit state, "held" and "dead", driven by the enemy's bools
-    /// "Awake", "Attack", "nomove", "Dead" and its hurt trigger.
+    /// "Awake", "Attack", "nomove", "Dead" and its hurt trigger; a kind may bring its own attack clip.
     /// </summary>
-    private static AnimatorController Controller(string g, string hitState, string hurtTrigger, bool walks)
+    internal static AnimatorController Controller(string g, string hitState, string hurtTrigger, bool walks, AnimationClip? attack = null)
     {
         var awake = walks
             ? Clip("awake", 8, true, g + "/walk_0", g + "/walk_1", g + "/walk_2", g + "/walk_3")
@@ -417,7 +417,7 @@ public sealed class EnemyArt : IArtPainter
             {
                 new AnimatorState("asleep", Clip("asleep", 1, true, g + "/asleep")),
                 new AnimatorState("awake", awake),
-                new AnimatorState("attack", Clip("attack", 6, true, g + "/attack_0", g + "/attack_1")),
+                new AnimatorState("attack", attack ?? Clip("attack", 6, true, g + "/attack_0", g + "/attack_1")),
                 new AnimatorState("skill", Clip("skill", 4, false, g + "/skill", g + "/skill")),
                 new AnimatorState(hitState, Clip(hitState, 10, false, g + "/hit", g + "/hit")),
                 new AnimatorState("held", Clip("held", 1, true, g + "/held")),

@@ -52,6 +52,7 @@ public sealed class LevelAssets : ISceneAssets
         _page = Task.Run(() =>
         {
             var page = AtlasBuilder.BuildLevelPage(seed, scene);
+            TraceMarks.Mark(scene, page == null ? "no level page" : "level page painted");
             if (page != null && !ReferenceEquals(page, atlas.LevelPage))
             {
                 // The window may upload it while the loading screen still shows.

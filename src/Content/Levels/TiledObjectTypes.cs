@@ -32,7 +32,7 @@ public static class TiledObjectTypes
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files)
         {
-            AppendType(sb, Path.GetFileNameWithoutExtension(file), File.ReadAllText(file), types);
+            AppendType(sb, Path.GetFileNameWithoutExtension(file), templatesDir, types);
         }
         sb.Append("</objecttypes>\n");
         return sb.ToString();
@@ -55,33 +55,19 @@ public static class TiledObjectTypes
 
         """;
 
-    private static void AppendType(StringBuilder sb, string name, string json, ComponentTypes types)
+    private static void AppendType(StringBuilder sb, string name, string templatesDir, ComponentTypes types)
     {
-        using var doc = JsonDocument.Parse(json);
-        if (!doc.RootElement.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+        if (ReadRoot(templatesDir, name) is not { } root)
         {
             return;
         }
-        JsonElement? root = null;
-        foreach (var o in objects.EnumerateArray())
-        {
-            if (o.ValueKind == JsonValueKind.Object && !o.TryGetProperty("parent", out _))
-            {
-                root = o;
-                break;
-            }
-        }
         sb.Append(" <objecttype name=\"").Append(Escape(name)).Append("\" color=\"").Append(ColourOf(name)).Append('"');
         var props = new List<(string Name, string Type, string Default)>();
-        if (root is { } r && r.TryGetProperty("components", out var comps) && comps.ValueKind == JsonValueKind.Array)
+        foreach (var (type, authored) in RootComponents(templatesDir, root, types, depth: 0))
         {
-            foreach (var c in comps.EnumerateArray())
+            if (IsGameComponent(type))
             {
-                if (c.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String
-                    && types.TryFind(t.GetString()!, out var type, out _) && IsGameComponent(type))
-                {
-                    AddFields(props, type, c);
-                }
+                AddFields(props, type, authored);
             }
         }
         if (props.Count == 0)
@@ -98,10 +84,79 @@ public static class TiledObjectTypes
         sb.Append(" </objecttype>\n");
     }
 
+    /// <summary>A template file's root object (its first object without a parent), or null for a file without objects.</summary>
+    private static JsonElement? ReadRoot(string templatesDir, string name)
+    {
+        var path = Path.Combine(templatesDir, name + ".json");
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        if (!doc.RootElement.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+        {
+            return null;
+        }
+        foreach (var o in objects.EnumerateArray())
+        {
+            if (o.ValueKind == JsonValueKind.Object && !o.TryGetProperty("parent", out _) && !o.TryGetProperty("within", out _))
+            {
+                return o.Clone();
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The components of a template's root as a copy of it has them: those of the template the root copies first,
+    /// then its own; an entry of a type the copy already has sets that component's fields (the first not yet set).
+    /// Each comes with the entries that set its fields, the last one winning.
+    /// </summary>
+    private static List<(Type Type, List<JsonElement> Authored)> RootComponents(string templatesDir, JsonElement root, ComponentTypes types, int depth)
+    {
+        var list = new List<(Type Type, List<JsonElement> Authored)>();
+        if (root.TryGetProperty("template", out var t) && t.ValueKind == JsonValueKind.String && depth < TemplateDepth
+            && ReadRoot(templatesDir, t.GetString()!) is { } inner)
+        {
+            list.AddRange(RootComponents(templatesDir, inner, types, depth + 1));
+        }
+        if (!root.TryGetProperty("components", out var comps) || comps.ValueKind != JsonValueKind.Array)
+        {
+            return list;
+        }
+        var set = new HashSet<int>();
+        foreach (var c in comps.EnumerateArray())
+        {
+            if (!c.TryGetProperty("type", out var tn) || tn.ValueKind != JsonValueKind.String || !types.TryFind(tn.GetString()!, out var type, out _))
+            {
+                continue;
+            }
+            int i = -1;
+            for (int k = 0; k < list.Count && i < 0; k++)
+            {
+                if (list[k].Type == type && !set.Contains(k))
+                {
+                    i = k;
+                }
+            }
+            if (i < 0)
+            {
+                list.Add((type, new List<JsonElement>()));
+                i = list.Count - 1;
+            }
+            list[i].Authored.Add(c);
+            set.Add(i);
+        }
+        return list;
+    }
+
+    /// <summary>How deep a template may copy templates before the types file stops following (the loader refuses deeper).</summary>
+    private const int TemplateDepth = 16;
+
     /// <summary>Only the game's own components carry what a level designer sets per object; bodies and pictures stay as the template has them.</summary>
     private static bool IsGameComponent(Type t) => t.Assembly == NinjaGame.Game.GameAssembly.Assembly || t.Assembly == ContentAssembly.Assembly;
 
-    private static void AddFields(List<(string, string, string)> props, Type type, JsonElement authored)
+    private static void AddFields(List<(string, string, string)> props, Type type, List<JsonElement> authored)
     {
         object? fresh = null;
         var members = new List<MemberInfo>();
@@ -122,9 +177,9 @@ public static class TiledObjectTypes
                 continue;
             }
             string value;
-            if (authored.TryGetProperty(f.Name, out var v))
+            if (authored.FindLast(a => a.TryGetProperty(f.Name, out _)) is { ValueKind: JsonValueKind.Object } last)
             {
-                value = FromJson(v, kind);
+                value = FromJson(last.GetProperty(f.Name), kind);
             }
             else if (kind == "object")
             {

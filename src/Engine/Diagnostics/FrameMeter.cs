@@ -14,7 +14,10 @@ public sealed class FrameMeter
     /// <summary>A frame longer than this is a hitch.</summary>
     public const double HitchMs = 50;
 
-    /// <summary>How many frames after a scene becomes active count as its opening.</summary>
+    /// <summary>
+    /// How many frames after a scene becomes active count as its opening; the frames of the background load that
+    /// brought it (its loading screen) count too.
+    /// </summary>
     public const int OpeningFrames = 30;
 
     private const double BucketMs = 0.1;
@@ -44,6 +47,8 @@ public sealed class FrameMeter
     private string _sceneName = "";
     private int _openingLeft;
     private double _openingMaxMs;
+    // The longest frame of a background load under way: part of the opening of the scene it brings.
+    private double _loadingMaxMs;
     private readonly List<SceneOpening> _openings = new();
 
     public FrameMeter()
@@ -150,7 +155,12 @@ public sealed class FrameMeter
             _scene = scene;
             _sceneName = scene.Name;
             _openingLeft = OpeningFrames;
-            _openingMaxMs = 0;
+            _openingMaxMs = _loadingMaxMs;
+            _loadingMaxMs = 0;
+        }
+        else if (runner.Scenes.IsLoadingInBackground)
+        {
+            _loadingMaxMs = Math.Max(_loadingMaxMs, ms);
         }
         if (_openingLeft > 0)
         {

@@ -28,7 +28,7 @@ internal static class LevelBuilder
                 o.Layer = runner.Layers.MapSolids;
                 // One object per box: components that keep their footing per touched object (the hero) then see
                 // a step's side or the next box as something other than the ground they stand on.
-                foreach (var (x, y, w, h) in MergeSolidCells(layer.Width, layer.Height, layer.Cells))
+                foreach (var (x, y, w, h) in layer.SolidBoxes)
                 {
                     var part = runner.CreateObject(layer.Name + "_box", o);
                     part.Layer = o.Layer;
@@ -54,6 +54,7 @@ internal static class LevelBuilder
             sprite.Color = new Color4(1, 1, 1, image.Opacity);
         }
 
+        TraceMarks.Mark("map: layers made");
         var ctx = new BuildContext { Templates = sceneCtx.Templates, Scene = runner.ActiveScene };
         var placed = new List<(MapObjectData Data, Entity Obj)>();
         int trigger = runner.Layers.MapTriggers;
@@ -104,6 +105,7 @@ internal static class LevelBuilder
             ctx.ByName.TryAdd(o.Name, o);
             placed.Add((m, o));
         }
+        TraceMarks.Mark("map: objects placed");
         foreach (var (m, o) in placed)
         {
             foreach (var (type, field) in m.Fields)

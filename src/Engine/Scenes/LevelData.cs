@@ -31,6 +31,11 @@ internal sealed class TileLayerData
     public int[] Cells = Array.Empty<int>();
     public string[] Frames = Array.Empty<string>();
     public bool Solid;
+    /// <summary>
+    /// A solid layer's filled cells merged into few boxes (x, y, w, h in cells, row 0 at the top), worked out where
+    /// the map is read (on the loader's worker), so the frame that builds the level only places them.
+    /// </summary>
+    public List<(int X, int Y, int W, int H)> SolidBoxes = new();
     public bool Visible = true;
     public string SortingLayer = "Level";
     public int Order;

@@ -13,6 +13,7 @@ internal static class SceneBuilder
             BuildObjects(data, runner, ctx, prototypeName: null, made);
             if (data.Level != null)
             {
+                TraceMarks.Mark("scene objects made; the map next");
                 LevelBuilder.Build(data.Level, runner, ctx, made);
             }
         }

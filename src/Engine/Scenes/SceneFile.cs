@@ -211,7 +211,7 @@ internal static class SceneFileReader
                 try
                 {
                     entry.Source = FindInCopy(file, entry, byId[within], templates, visiting);
-                    list.AddRange(templates.NodeTypes(entry.Source.Value.Data, entry.Source.Value.Entry, visiting));
+                    list.AddRange(templates.NodeTypes(entry.Source.Value.Entry, visiting));
                 }
                 catch (SceneLoadException e) when (e.File != file)
                 {
@@ -352,7 +352,7 @@ internal static class SceneFileReader
             (SceneFileData, ObjectEntry)? found = null;
             foreach (var child in templates.ChildrenOf(node.Data, node.Entry, visiting))
             {
-                if (templates.NameOf(child.Data, child.Entry, visiting) != name)
+                if (templates.NameOf(child.Entry, visiting) != name)
                 {
                     continue;
                 }
@@ -377,7 +377,7 @@ internal static class SceneFileReader
     {
         foreach (var (entry, _) in entries)
         {
-            if ((entry.Name ?? (entry.Source is { } s ? templates.NameOf(s.Data, s.Entry, visiting) : "Object")) == name)
+            if ((entry.Name ?? (entry.Source is { } s ? templates.NameOf(s.Entry, visiting) : "Object")) == name)
             {
                 return typesOf[entry.Id];
             }
@@ -393,9 +393,9 @@ internal static class SceneFileReader
     {
         foreach (var (d, child) in templates.ChildrenOf(data, entry, visiting))
         {
-            if (templates.NameOf(d, child, visiting) == name)
+            if (templates.NameOf(child, visiting) == name)
             {
-                return templates.NodeTypes(d, child, visiting);
+                return templates.NodeTypes(child, visiting);
             }
             if (FindInTemplate(d, child, name, templates, visiting) is { } deeper)
             {

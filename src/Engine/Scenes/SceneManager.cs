@@ -23,6 +23,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and is active.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>True while a scene is being loaded in the background (its loading frames).</summary>
+    public bool IsLoadingInBackground => _background.Count > 0;
+
     /// <summary>Scenes loaded so far, for reports.</summary>
     public int LoadCount { get; private set; }
 
@@ -233,8 +236,10 @@ public sealed class SceneManager
     private void Activate(string name, IPreparedScene prepared)
     {
         LastError = null;
+        TraceMarks.Mark(name, "opening");
         _runner.TearDownScene();
         _runner.Input.ReleaseAll();
+        TraceMarks.Mark(name, "the last scene is gone");
         try
         {
             Assets?.Install(name);
@@ -246,10 +251,12 @@ public sealed class SceneManager
         }
         var scene = new Scene(name, IndexOf(name), _runner.Entities.KeptList);
         _runner.ActiveScene = scene;
+        TraceMarks.Mark(name, "its pictures are in");
         _runner.BeginBuild();
         try
         {
             prepared.Build(_runner);
+            TraceMarks.Mark(name, "objects made");
         }
         catch (Exception e)
         {
@@ -259,6 +266,7 @@ public sealed class SceneManager
         {
             _runner.EndBuild();
         }
+        TraceMarks.Mark(name, "created and activated");
         LoadCount++;
         SceneLoaded?.Invoke(scene);
     }

@@ -79,7 +79,7 @@ internal sealed class TemplateCatalog
     }
 
     /// <summary>The component types of an object of a read file, those of the template it copies first.</summary>
-    public List<Type> NodeTypes(SceneFileData data, ObjectEntry entry, HashSet<string>? visiting = null)
+    public List<Type> NodeTypes(ObjectEntry entry, HashSet<string>? visiting = null)
     {
         var list = new List<Type>();
         if (entry.Template != null)
@@ -94,7 +94,7 @@ internal sealed class TemplateCatalog
     }
 
     /// <summary>The name an object of a read file gets: its own, else that of the template it copies.</summary>
-    public string NameOf(SceneFileData data, ObjectEntry entry, HashSet<string>? visiting = null)
+    public string NameOf(ObjectEntry entry, HashSet<string>? visiting = null)
     {
         if (entry.Name != null)
         {
@@ -103,7 +103,7 @@ internal sealed class TemplateCatalog
         if (entry.Template != null)
         {
             var t = Get(entry.Template, visiting);
-            return NameOf(t, t.Root!, visiting);
+            return NameOf(t.Root!, visiting);
         }
         return "Object";
     }
@@ -131,6 +131,6 @@ internal sealed class TemplateCatalog
     public IReadOnlyList<Type> RootTypes(string name, HashSet<string>? visiting = null)
     {
         var data = Get(name, visiting);
-        return NodeTypes(data, data.Root!, visiting);
+        return NodeTypes(data.Root!, visiting);
     }
 }

@@ -76,6 +76,13 @@ internal static class TiledMapReader
             ReadLayers(ctx, layers, Vector2.Zero);
         }
         ctx.CheckReferences();
+        foreach (var layer in level.TileLayers)
+        {
+            if (layer.Solid)
+            {
+                layer.SolidBoxes = LevelBuilder.MergeSolidCells(layer.Width, layer.Height, layer.Cells);
+            }
+        }
         return level;
     }
 

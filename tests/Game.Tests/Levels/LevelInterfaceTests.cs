@@ -110,6 +110,27 @@ public sealed class LevelInterfaceTests : GameTest, IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void AKillFloorLiesUnderTheWholeMapSoAHeroLeavingItByAnyWayDies(string scene)
+    {
+        var r = Start(scene);
+        var map = r.FindComponent<MapBounds>()!;
+        var floors = new List<string>();
+        bool covered = false;
+        var zones = new List<KillZone>();
+        r.ActiveScene.Walk(o => zones.AddRange(o.Components.OfType<KillZone>()));
+        foreach (var zone in zones)
+        {
+            var box = zone.Entity.Get<BoxCollider>()!;
+            var centre = new System.Numerics.Vector2(zone.Transform.Position.X, zone.Transform.Position.Y) + box.Offset;
+            float left = centre.X - box.Size.X / 2, right = centre.X + box.Size.X / 2, top = centre.Y + box.Size.Y / 2;
+            floors.Add($"{zone.Entity.Name} x {left}..{right}, top {top}");
+            covered |= left <= map.Min.X && right >= map.Max.X && top <= map.Min.Y;
+        }
+        Assert.True(covered, $"no kill floor spans the map ({map.Min.X}..{map.Max.X}) below its bottom {map.Min.Y}: {string.Join("; ", floors)}");
+    }
+
     [Fact]
     public void TwoLoadsOfALevelGiveEachCopyItsOwnInterface()
     {

@@ -19,8 +19,7 @@ public sealed class PlacementTests : GameTest
     /// <summary>Built and tested, waiting for a level to hold them.</summary>
     private static readonly HashSet<string> NotYetPlaced = new(StringComparer.Ordinal)
     {
-        "Addforcepower", "AutoRotator", "activebossscript", "checkbossdead", "destroy01", "finishgame4", "lv4ENDtxt",
-        "lv4showtxt", "showgame1boos", "showoutgame1monster",
+        "Addforcepower", "AutoRotator", "destroy01",
     };
 
     /// <summary>Pieces only the tests' own scenes hold, not meant for any level (none so far: every piece is for a level).</summary>

@@ -30,4 +30,33 @@ public class TiledObjectTypesTests : GameTest
         Assert.Matches("<property name=\"Enemy_walk\\.setEnemyhp1\" type=\"float\" default=\"[0-9.]+\"/>", made);
         Assert.Contains("type=\"object\"", made);
     }
+
+    [Fact]
+    public void ATemplateThatCopiesAnotherHasTheFieldsOfBothWithItsOwnValuesWinning()
+    {
+        var dir = Directory.CreateTempSubdirectory("ninja-objecttypes-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "walker.json"),
+                """{ "objects": [ { "id": 1, "name": "Walker", "components": [ { "type": "Enemy_walk", "setEnemyhp1": 30 }, { "type": "BoxCollider" } ] } ] }""");
+            File.WriteAllText(Path.Combine(dir, "bigwalker.json"), """
+                { "objects": [
+                  { "id": 1, "template": "walker", "components": [ { "type": "Enemy_walk", "setEnemyhp2": 70 }, { "type": "keybox" } ] },
+                  { "id": 2, "within": 1, "path": "Nowhere" }
+                ] }
+                """);
+            var made = TiledObjectTypes.Build(dir);
+            var big = made[made.IndexOf("<objecttype name=\"bigwalker\"", StringComparison.Ordinal)..];
+            big = big[..big.IndexOf("</objecttype>", StringComparison.Ordinal)];
+            Assert.Contains("<property name=\"Enemy_walk.setEnemyhp1\" type=\"float\" default=\"30\"/>", big);
+            Assert.Contains("<property name=\"Enemy_walk.setEnemyhp2\" type=\"float\" default=\"70\"/>", big);
+            Assert.Contains("keybox.", big);
+            // One entry per field, though two files set the component.
+            Assert.Single(System.Text.RegularExpressions.Regex.Matches(big, "Enemy_walk\\.setEnemyhp1\""));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

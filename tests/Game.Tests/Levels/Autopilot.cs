@@ -1,0 +1,375 @@
+using System.Numerics;
+using System.Text;
+using NinjaGame.Engine;
+using NinjaGame.Game;
+
+namespace NinjaGame.Game.Tests.Levels;
+
+/// <summary>
+/// Plays a level as a player would, by the game's own keys and buttons, following a route of places rather than a
+/// list of frames: it walks to each place of the route, jumps what blocks it (and double-jumps where one jump is not
+/// enough), jumps gaps, stops to fight the enemies it meets, takes the gold revive when it falls, closes a field
+/// shop and drinks nothing. A route step may add its own moves (a wall climb, a jump at a spot, a wait), so a change
+/// of timing or tuning moves the hero a little but does not lose the run. It never moves the hero by hand.
+/// </summary>
+internal sealed class Autopilot
+{
+    private const float Dt = 1f / 60f;
+
+    /// <summary>How close an enemy must be, across and up, for the hero to stop and fight it.</summary>
+    private const float FightReach = 2.4f, FightHeight = 2.2f;
+
+    private readonly Runner _r;
+    private readonly Queue<Step> _route;
+    private readonly StringBuilder _log = new();
+    private readonly List<Entity> _enemies = new();
+    private readonly HashSet<Key> _held = new();
+    private int _reviveWait;
+    private int _frame, _stuck, _jumpHold, _attackCooldown, _airFrames;
+    private float _lastX;
+    private bool _doubleUsed, _atStep, _pendingAirStrike;
+    private float _bestAhead = float.MaxValue;
+    private int _noProgress, _hunt;
+
+    public Autopilot(Runner runner, IEnumerable<Step> route)
+    {
+        _r = runner;
+        _route = new Queue<Step>(route);
+    }
+
+    /// <summary>One place of a route: walk to <see cref="X"/>, then do <see cref="Then"/> (true when done).</summary>
+    public sealed record Step(string Name, float X, Func<Autopilot, bool>? Then = null, bool Fight = true);
+
+    public int Deaths { get; private set; }
+
+    /// <summary>Set when the hero fell with neither the gold nor the gems for a revive.</summary>
+    public bool OutOfRevives { get; private set; }
+
+    public int Frames => _frame;
+
+    public string Log => _log.ToString();
+
+    public NinjaMovementScript? Hero => _r.ActiveScene.FindWithTag("Player")?.Get<NinjaMovementScript>();
+
+    public Runner Runner => _r;
+
+    /// <summary>Frames spent in the current step's own moves.</summary>
+    public int StepFrames { get; private set; }
+
+    /// <summary>Starts the current step's own moves over (its frame count from 0 on the next frame).</summary>
+    public void RestartStep() => StepFrames = -1;
+
+    /// <summary>Plays until <paramref name="done"/> holds or the frames run out; false when they ran out.</summary>
+    public bool Play(Func<Runner, bool> done, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (done(_r) || OutOfRevives)
+            {
+                ReleaseAll();
+                return !OutOfRevives;
+            }
+            Decide();
+            _r.Frame(Dt);
+            _frame++;
+        }
+        ReleaseAll();
+        return false;
+    }
+
+    // ---------------------------------------------------------------- the player's hands
+
+    public void Hold(Key k)
+    {
+        if (_held.Add(k))
+        {
+            _r.Input.PressKey(k);
+        }
+    }
+
+    public void Let(Key k)
+    {
+        if (_held.Remove(k))
+        {
+            _r.Input.ReleaseKey(k);
+        }
+    }
+
+    private void ReleaseAll()
+    {
+        foreach (var k in _held.ToArray())
+        {
+            Let(k);
+        }
+    }
+
+    /// <summary>Starts a jump held for <paramref name="frames"/> frames (12 is a full jump).</summary>
+    public void Jump(int frames = 12)
+    {
+        Let(Key.Space);
+        Hold(Key.Space);
+        _jumpHold = frames;
+    }
+
+    public void Face(int dir)
+    {
+        Let(dir > 0 ? Key.Left : Key.Right);
+        Hold(dir > 0 ? Key.Right : Key.Left);
+    }
+
+    public void Stand()
+    {
+        Let(Key.Left);
+        Let(Key.Right);
+    }
+
+    private void Strike()
+    {
+        var atk = _r.ActiveScene.Find("Touch_BTN_ATK");
+        atk?.Send("OnPress_IE");
+        atk?.Send("OnRelease_IE");
+    }
+
+    private bool Click(string name)
+    {
+        var b = _r.ActiveScene.Find(name)?.Get<UiButton>();
+        if (b is null || !b.Interactable)
+        {
+            return false;
+        }
+        _r.Ui.Click(b);
+        return true;
+    }
+
+    // ---------------------------------------------------------------- what the player sees
+
+    public bool Shown(string name) => _r.ActiveScene.Find(name) is { } e && e.ActiveInTree;
+
+    private EnemyBase? NearestEnemy(Vector3 at, float reach, float height)
+    {
+        _enemies.Clear();
+        _r.ActiveScene.FindAllWithTag("Enemy", _enemies);
+        EnemyBase? best = null;
+        float bestD = float.MaxValue;
+        foreach (var o in _enemies)
+        {
+            var e = o.Get<EnemyBase>();
+            if (e is null || !o.ActiveInTree || e.EnemyDead || e.Enemyhealth <= 0)
+            {
+                continue;
+            }
+            var p = e.Transform.Position;
+            float dx = MathF.Abs(p.X - at.X), dy = MathF.Abs(p.Y - at.Y);
+            if (dx <= reach && dy <= height && dx < bestD)
+            {
+                best = e;
+                bestD = dx;
+            }
+        }
+        return best;
+    }
+
+    private bool GroundAhead(Vector3 at, int dir)
+    {
+        var from = new Vector2(at.X + dir * 1.1f, at.Y);
+        return _r.Physics.Raycast(from, new Vector2(0, -1), 8f, GameLayers.MaskOf(GameLayers.Ground), out _);
+    }
+
+    // ---------------------------------------------------------------- one frame of decisions
+
+    private void Decide()
+    {
+        if (_jumpHold > 0 && --_jumpHold == 0)
+        {
+            Let(Key.Space);
+        }
+        if (_attackCooldown > 0)
+        {
+            _attackCooldown--;
+        }
+        if (_frame % 600 == 0 && Hero is null)
+        {
+            var h = _r.ActiveScene.FindIncludingInactive("Hero");
+            Note($"  (frame {_frame}: no hero in {_r.ActiveScene.Name}; the hero object is {(h is null ? "gone" : h.ActiveInTree ? "on" : "off")} at {h?.Transform.Position})");
+        }
+        if (_frame % 600 == 0 && Hero is { } seen)
+        {
+            var p = seen.Transform.Position;
+            var near = NearestEnemy(p, 30f, 30f);
+            Note($"  (frame {_frame}: heading for {(_route.Count > 0 ? _route.Peek().Name : "nothing")}, hero at {p.X:0.0}, {p.Y:0.0}, health {seen.playerhealth:0}, time scale {_r.Clock.TimeScale}; nearest enemy {near?.Entity.Name} at {near?.Transform.Position.X:0.0}, {near?.Transform.Position.Y:0.0})");
+        }
+        // Panels first: the death panel's gold revive, a field shop's way back to the level.
+        if (Shown("deadui"))
+        {
+            Stand();
+            if (Shown("deaduismall"))
+            {
+                Click("setittoonetime");
+                return;
+            }
+            if (_reviveWait > 0)
+            {
+                _reviveWait--;
+                return;
+            }
+            string revive = wepon_clickuplv.goldandmoney >= 1000 ? "goldreok" : wepon_clickuplv.gem >= 5 ? "gemreok" : "";
+            if (revive.Length == 0)
+            {
+                OutOfRevives = true;
+                return;
+            }
+            var fell = Hero?.Transform.Position ?? default;
+            if (Click(revive))
+            {
+                Deaths++;
+                _reviveWait = 30;
+                Note($"fell at x {fell.X:0.0}, y {fell.Y:0.0} (frame {_frame}); revived with {(revive == "goldreok" ? "gold" : "gems")}");
+            }
+            return;
+        }
+        if (Shown("closeshop"))
+        {
+            Click("closeshop");
+            Note($"closed the field shop at frame {_frame}");
+            return;
+        }
+        var hero = Hero;
+        if (hero is null || _route.Count == 0)
+        {
+            Stand();
+            return;
+        }
+        var step = _route.Peek();
+        var at = hero.Transform.Position;
+
+        bool grounded = NinjaMovementScript.IsGrounded;
+        _airFrames = grounded ? 0 : _airFrames + 1;
+        if (grounded)
+        {
+            _doubleUsed = false;
+        }
+
+        if (_pendingAirStrike && !grounded && _attackCooldown == 0)
+        {
+            Strike();
+            _pendingAirStrike = false;
+        }
+        var foe = step.Fight ? NearestEnemy(at, FightReach, FightHeight) : null;
+        if (foe != null && grounded)
+        {
+            int side = foe.Transform.Position.X >= at.X ? 1 : -1;
+            bool facing = NinjaMovementScript.PlayerLooksRight == (side > 0);
+            if (!facing && foe.Transform.Position.Y - at.Y <= 1.2f)
+            {
+                Face(side);
+                return;
+            }
+            // One standing higher (on a ledge, a block): climb up to it, striking in the air on the way.
+            if (foe.Transform.Position.Y - at.Y > 1.2f)
+            {
+                Walk(at, side, grounded);
+                _pendingAirStrike = true;
+                return;
+            }
+            Stand();
+            if (_attackCooldown == 0)
+            {
+                Strike();
+                _attackCooldown = 9;
+            }
+            _stuck = 0;
+            return;
+        }
+
+        // A way that stays shut for four seconds is often a gate waiting for its enemies: go and find them, for
+        // six seconds at most, then try the way again.
+        float ahead = MathF.Abs(step.X - at.X);
+        if (_hunt > 0)
+        {
+            _hunt--;
+            var prey = NearestEnemy(at, 24f, 10f);
+            if (prey != null)
+            {
+                Walk(at, prey.Transform.Position.X > at.X ? 1 : -1, grounded);
+                return;
+            }
+            // Nobody to fight: walk back a little through the room (a gate may wait for someone inside it).
+            if (_hunt > 240)
+            {
+                Walk(at, step.X > at.X ? -1 : 1, grounded);
+                return;
+            }
+            _hunt = 0;
+        }
+        if (ahead < _bestAhead - 0.5f)
+        {
+            _bestAhead = ahead;
+            _noProgress = 0;
+        }
+        else if (!_atStep && ++_noProgress > 240)
+        {
+            _noProgress = 0;
+            _bestAhead = ahead;
+            _hunt = 360;
+            return;
+        }
+
+        float dx = step.X - at.X;
+        // Once at its place a step keeps its own moves until they are done, wherever they carry the hero.
+        if (!_atStep && MathF.Abs(dx) > 0.35f)
+        {
+            Walk(at, dx > 0 ? 1 : -1, grounded);
+            StepFrames = 0;
+            return;
+        }
+        _lastX = at.X;
+        _atStep = true;
+        if (step.Then is null || step.Then(this))
+        {
+            _atStep = false;
+            _bestAhead = float.MaxValue;
+            _noProgress = 0;
+            _route.Dequeue();
+            Note($"{step.Name} at x {at.X:0.0}, frame {_frame}");
+            StepFrames = 0;
+            return;
+        }
+        StepFrames++;
+    }
+
+    /// <summary>Runs one way, jumping what stops it and the gaps before it (a double jump where one is not enough).</summary>
+    private void Walk(Vector3 at, int dir, bool grounded)
+    {
+        Face(dir);
+        bool moving = MathF.Abs(at.X - _lastX) > 0.02f;
+        _stuck = moving ? 0 : _stuck + 1;
+        if (grounded && _jumpHold == 0 && (_stuck > 6 || !GroundAhead(at, dir)))
+        {
+            Jump();
+            _stuck = 0;
+        }
+        else if (!grounded && !_doubleUsed && _jumpHold == 0 && _airFrames > 16 && Hero!.Get<RigidBody>()!.Velocity.Y < 1f
+                 && (!moving || !GroundAhead(at, dir)))
+        {
+            Jump();
+            _doubleUsed = true;
+        }
+        _lastX = at.X;
+    }
+
+    /// <summary>For a step's own moves: keeps the hero at a place (walking back to it, jumping onto it), else stands.</summary>
+    public void Keep(float x)
+    {
+        var at = Hero!.Transform.Position;
+        if (MathF.Abs(x - at.X) > 0.35f)
+        {
+            Walk(at, x > at.X ? 1 : -1, NinjaMovementScript.IsGrounded);
+        }
+        else
+        {
+            Stand();
+        }
+    }
+
+    public void Note(string line) => _log.Append(line).Append('\n');
+}

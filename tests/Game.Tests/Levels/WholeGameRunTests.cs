@@ -1,0 +1,260 @@
+using System.Globalization;
+using System.Text;
+using NinjaGame.Content;
+using NinjaGame.Engine;
+using NinjaGame.Game;
+using Xunit.Abstractions;
+
+namespace NinjaGame.Game.Tests.Levels;
+
+/// <summary>
+/// The whole game from a fresh save, headless: the title, the map, and every level the game has, in order, each
+/// chosen on the map and played to its goal by the <see cref="Autopilot"/> with the game's keys and buttons; back to
+/// the map from each win panel, where the hero's experience, level, gold and the finished levels carry over; and
+/// from the last level's win panel to the title. The run's report (frames, deaths, hero level, gold, gems per
+/// level) goes to the test output.
+/// </summary>
+public sealed class WholeGameRunTests : GameTest, IDisposable
+{
+    private const int LevelFrameLimit = 60 * 60 * 8;
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("ninja-wholegame-").FullName;
+    private readonly ITestOutputHelper _out;
+
+    public WholeGameRunTests(ITestOutputHelper output) => _out = output;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static void Frames(Runner r, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            r.Frame(1f / 60f);
+        }
+    }
+
+    private static void Click(Runner r, string name)
+    {
+        var b = r.ActiveScene.Find(name)?.Get<UiButton>();
+        Assert.True(b != null, $"no button '{name}' shown in {r.ActiveScene.Name}");
+        r.Ui.Click(b!);
+        Frames(r, 2);
+    }
+
+    // ---------------------------------------------------------------- the routes
+
+    private static Autopilot.Step Go(string name, float x) => new(name, x);
+
+    /// <summary>A short hop at a spot, then on once the hero is down again.</summary>
+    private static Autopilot.Step Hop(string name, float x) => new(name, x, p =>
+    {
+        if (p.StepFrames == 0)
+        {
+            p.Stand();
+            p.Jump(8);
+        }
+        return p.StepFrames > 40 && NinjaMovementScript.IsGrounded;
+    }, Fight: false);
+
+    /// <summary>
+    /// Up a shaft between two walls by wall jumps: jump against the far wall, grip it, jump off towards the near
+    /// wall, grip it, jump back over the far wall's top; done once the hero stands above <paramref name="topY"/>.
+    /// </summary>
+    private static Autopilot.Step WallClimb(string name, float x, int dir, float topY) => new(name, x, p =>
+    {
+        var hero = p.Hero!;
+        if (hero.Transform.Position.Y > topY && NinjaMovementScript.IsGrounded)
+        {
+            return true;
+        }
+        // Each jump off a wall comes as soon as the hero grips it (a grip slides down fast), and the last one is
+        // carried over the far wall's top by the double jump.
+        switch (p.StepFrames)
+        {
+            case 0: p.Face(dir); p.Jump(); break;
+            case 20: p.Face(-dir); p.Jump(); break;
+            case 46: p.Face(dir); p.Jump(); break;
+            case 62: p.Jump(); break;
+            case 200: p.RestartStep(); break;
+        }
+        return false;
+    }, Fight: false);
+
+    /// <summary>
+    /// Across a pit on the raft: waits at the edge until the raft comes close, jumps on, rides it, and jumps off to
+    /// the far side once the raft nears its far end; done on the ground past <paramref name="farX"/>.
+    /// </summary>
+    private static Autopilot.Step RideRaft(string name, float edgeX, float farX) => new(name, edgeX, p =>
+    {
+        var at = p.Hero!.Transform.Position;
+        bool grounded = NinjaMovementScript.IsGrounded;
+        var raft = p.Runner.ActiveScene.Find("raft");
+        if (raft is null || (grounded && at.X > farX))
+        {
+            p.Stand();
+            return true;
+        }
+        if (at.X < edgeX - 0.4f)
+        {
+            // Back to the edge first (a revive puts the hero at a checkpoint behind it).
+            p.Keep(edgeX);
+            return false;
+        }
+        float raftX = raft.Transform.Position.X;
+        bool coming = raft.Get<MovingPlatform>()!.OnTheMove;
+        // From the edge only onto a raft that comes back towards it and is a short jump away; off the raft once
+        // it nears the far side.
+        bool go = at.X < edgeX + 0.5f ? coming && raftX < edgeX + 4.6f : raftX > farX - 3.7f;
+        if (grounded && go)
+        {
+            p.Face(1);
+            p.Jump();
+        }
+        else if (grounded)
+        {
+            p.Stand();
+        }
+        return false;
+    }, Fight: false);
+
+    /// <summary>Stays at a place (fighting what comes) until something has happened there.</summary>
+    private static Autopilot.Step Until(string name, float x, Func<Autopilot, bool> done) => new(name, x, p =>
+    {
+        p.Keep(x);
+        return done(p);
+    });
+
+    /// <summary>Each level's route: the places a player heads for, in order; null for a level without one yet.</summary>
+    private static IEnumerable<Autopilot.Step>? Route(int level) => level switch
+    {
+        1 => new[]
+        {
+            RideRaft("the raft over the pit", 103f, 116.5f), Go("to the wall pair", 137.5f), WallClimb("up the wall pair", 138.5f, 1, 13f),
+            Go("the goal", 10000),
+        },
+        2 => new[]
+        {
+            Until("the lever on the tower", 143.2f, p => p.Runner.ActiveScene.Find("barricade") == null), Go("the goal", 10000),
+        },
+        4 => new[]
+        {
+            Go("the approach", 116), Go("over the first pit", 135), Go("the first hall", 199), Go("over the second pit", 212),
+            Go("the field shop", 270), Go("the last stretch", 335), Go("into the sanctum", 342),
+            Hop("the first tile", 343), Hop("the third tile", 351), Hop("the fifth tile", 359),
+            Until("the guardian", 372, p =>
+            {
+                var g = p.Runner.ActiveScene.Find("guardian");
+                if (p.StepFrames % 300 == 0)
+                {
+                    var gp = g?.Transform.Position;
+                    p.Note($"guardian {g?.Get<EnemyBase>()?.Enemyhealth:0} at {gp?.X:0.0},{gp?.Y:0.0}; hero {p.Hero?.Transform.Position.X:0.0},{p.Hero?.Transform.Position.Y:0.0} hp {p.Hero?.playerhealth:0}");
+                }
+                return g == null && p.Shown("wintreasure");
+            }),
+            Go("the goal", 390),
+        },
+        _ => null,
+    };
+
+    // ---------------------------------------------------------------- the run
+
+    private static string Row(int level, Autopilot p, bool won) => string.Create(CultureInfo.InvariantCulture,
+        $"level {level}: {(won ? "won" : "NOT won")} in {p.Frames} frames ({p.Frames / 60f:0} s), {p.Deaths} deaths; hero level {herostate.herolv}, exp {herostate.heroexp:0}/{herostate.heroexpfull:0}, gold {wepon_clickuplv.goldandmoney}, gems {wepon_clickuplv.gem}, attack {attackzone.basicattack:0}");
+
+    private bool PlayLevel(Runner r, int level, StringBuilder report)
+    {
+        Frames(r, 2);
+        Click(r, "clicktoofftxt");
+        var pilot = new Autopilot(r, Route(level)!);
+        bool won = pilot.Play(run => run.ActiveScene.Find("winpanel") is { } w && w.ActiveInTree, LevelFrameLimit);
+        report.Append(Row(level, pilot, won)).Append('\n');
+        _out.WriteLine(pilot.Log);
+        return won;
+    }
+
+    private static readonly string[] LevelScenes = { "NinjaPlatformerScene", "NinjaPlatformerScene2", "NinjaPlatformerScene3", "NinjaPlatformerScene4" };
+
+    /// <summary>Spends every stat point on health, as a cautious player would, and goes back to the map.</summary>
+    private static void SpendPoints(Runner r)
+    {
+        Click(r, "loadgame1_5");
+        Assert.Equal("gameheroinfoadd", r.ActiveScene.Name);
+        for (int guard = 0; herostate.addpoint > 0 && guard < 100; guard++)
+        {
+            Click(r, "addhp");
+        }
+        Click(r, "loadgame1_6");
+    }
+
+    [Fact]
+    public void TheWholeGameFromAFreshSaveThroughEveryLevelOnTheMapToTheTitle()
+    {
+        var boot = GameBoot.Create(new RunOptions { DataDir = _dir, Headless = true, Host = "none" });
+        boot.LoadFirstScene();
+        var r = boot.Runner;
+        var report = new StringBuilder();
+        Frames(r, 2);
+        Assert.Equal("gamestart", r.ActiveScene.Name);
+        Click(r, "loadgame1_6");
+
+        // Every level that the game has, in order, up to the first one not built yet or without a route (the map
+        // opens a level only once the one before it is finished, so the chain ends there).
+        var levels = Enumerable.Range(1, 4).TakeWhile(n => r.Scenes.Exists(LevelScenes[n - 1]) && Route(n) != null).ToList();
+        report.Append("levels in the run: ").AppendJoin(", ", levels).Append('\n');
+        int lastLevel = levels[^1], lastHeroLevel = herostate.herolv;
+        foreach (int n in levels)
+        {
+            Assert.Equal("gamemenu", r.ActiveScene.Name);
+            Click(r, "selectlvto" + n);
+            Click(r, "LoadGame");
+            Frames(r, r.Scenes.BackgroundLoadFrames + 2);
+            Assert.Equal(LevelScenes[n - 1], r.ActiveScene.Name);
+
+            bool won = PlayLevel(r, n, report);
+
+            Assert.True(won, report.ToString());
+            Assert.Equal(1, r.Store.GetInt("finishlv" + n, 0));
+            Assert.True(herostate.herolv >= lastHeroLevel, "the hero's level carries over");
+            lastHeroLevel = herostate.herolv;
+            if (r.ActiveScene.Find("getthefreegift") is { } gift && gift.ActiveInTree)
+            {
+                Click(r, "getthefreegift");
+            }
+            if (n == lastLevel)
+            {
+                break;
+            }
+            Click(r, "loadgame1_6");
+            Frames(r, 2);
+            SpendPoints(r);
+        }
+        _out.WriteLine(report.ToString());
+
+        if (lastLevel == 4)
+        {
+            Click(r, "loadgame1_7");
+            Frames(r, 2);
+            Assert.Equal("gamestart", r.ActiveScene.Name);
+        }
+        Assert.Empty(r.Log.Errors);
+    }
+
+    [Fact]
+    public void TheLastLevelPlaysToItsGoalFromASaveThatFinishedTheFirstThree()
+    {
+        var boot = GameBoot.Create(new RunOptions { DataDir = _dir, Headless = true, Host = "none", Scene = "NinjaPlatformerScene4" });
+        foreach (var (key, value) in new[] { ("finishlv1", 1), ("finishlv2", 1), ("finishlv3", 1) })
+        {
+            boot.Runner.Store.SetInt(key, value);
+        }
+        boot.LoadFirstScene();
+        var r = boot.Runner;
+        var report = new StringBuilder();
+
+        bool won = PlayLevel(r, 4, report);
+
+        _out.WriteLine(report.ToString());
+        Assert.True(won, report.ToString());
+        Assert.Equal(1, r.Store.GetInt("finishlv4", 0));
+    }
+}
