@@ -23,7 +23,7 @@ public sealed class ItemsEndToEndTests : GameRunTest
         "161 click clicktoofftxt", "162 keydown Right", "191 keyup Right",
         "231 click Touch_BTN_ATK", "261 click Touch_BTN_ATK",
         "# on over the drop and the hill, into the first walker, who strikes",
-        "291 keydown Right", "336 keydown Space", "346 keyup Space", "381 keydown Space", "393 keyup Space",
+        "291 keydown Right", "346 keydown Space", "358 keyup Space", "376 keydown Space", "388 keyup Space",
         "700 keyup Right",
         "# the first item page, then slot a1's small health potion",
         "710 click Touch_BTN_Changeto1",

@@ -42,7 +42,7 @@ public sealed class Level1SceneTests : GameTest, IDisposable
         Assert.Equal(Scene, r.ActiveScene.Name);
         Assert.Empty(r.Log.Errors);
         Assert.DoesNotContain(r.Log.Lines, l => l.Contains("error", StringComparison.OrdinalIgnoreCase));
-        Assert.Equal(-50f, r.Physics.Gravity.Y);
+        Assert.Equal(-220f, r.Physics.Gravity.Y);
         var hero = Hero(r);
         Assert.True(hero.playerhealth > 0);
         Assert.True(NinjaMovementScript.IsGrounded);
