@@ -71,6 +71,9 @@ internal sealed class LevelOneRoute
         _p.Tap(Key.Space, 12);
     }
 
+    /// <summary>Walks on up the hill's steps (as <see cref="OverTheHill"/>) until <paramref name="done"/>, without jumping the walker.</summary>
+    public void OverTheHillUntil(Func<bool> done, string what, int limit) => WalkOn(done, what, limit, strike: false);
+
     /// <summary>
     /// Stops at the pit's edge (edging on where the hero stops short), jumps onto the raft as it comes in close,
     /// rides it across and jumps off at the far end; done once the hero stands on the far side.
@@ -270,13 +273,13 @@ internal sealed class LevelOneRoute
     /// <summary>
     /// Walks right until <paramref name="done"/>, jumping up whatever step or block stops the hero on the ground.
     /// </summary>
-    private void WalkOn(Func<bool> done, string what, int limit)
+    private void WalkOn(Func<bool> done, string what, int limit, bool strike = true)
     {
         _p.Press(Key.Right);
         _p.RunUntil(done, what, limit, () =>
         {
             // An enemy the jumps did not clear, right at the hero: strike it down, then walk on.
-            if (NinjaMovementScript.IsGrounded && StrikeWhatIsClose(1.2f, 1.2f))
+            if (strike && NinjaMovementScript.IsGrounded && StrikeWhatIsClose(1.2f, 1.2f))
             {
                 return;
             }
