@@ -4,8 +4,9 @@ namespace NinjaGame.Game;
 
 /// <summary>
 /// When the keyboard and gamepad move the menu focus instead of the hero: on every screen without a hero in play,
-/// while the game is frozen (the pause, death, win and shop panels), and while a level's tap-to-start overlay shows.
-/// During play the arrow keys and Space stay the hero's.
+/// while the game is frozen (the pause, death, win and shop panels), while the level's touch controls are put away
+/// (the goal's win panel: after a revive the level no longer freezes behind it), and while a level's tap-to-start
+/// overlay shows. During play the arrow keys and Space stay the hero's.
 /// </summary>
 public sealed class MenuFocus
 {
@@ -17,6 +18,7 @@ public sealed class MenuFocus
 
     private readonly Runner _runner;
     private Entity? _hero;
+    private NinjaMovementScript? _controls;
     private long _searchedAt = -HeroSearchFrames;
 
     private MenuFocus(Runner runner) => _runner = runner;
@@ -52,7 +54,14 @@ public sealed class MenuFocus
             }
             _searchedAt = frame;
             _hero = _runner.ActiveScene.FindWithTag("Player");
+            _controls = _hero?.Get<NinjaMovementScript>();
         }
-        return _hero != null && _hero.ActiveInTree;
+        if (_hero == null || !_hero.ActiveInTree)
+        {
+            return false;
+        }
+        // The goal and the death panel put the touch controls away: the panel over the level is what plays now.
+        var panel = _controls?.mobilecontorlui;
+        return panel is null || panel.ActiveInTree;
     }
 }
