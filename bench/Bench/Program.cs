@@ -9,6 +9,7 @@ public static class Program
     /// <c>throughput</c>: the level-sized world, engine step against the matched bare physics step, 10 to 500 enemies.
     /// <c>level [--draw]</c>: the first level itself, headless, without and with the drawing list.
     /// <c>startup</c>, <c>memory</c>: the game's window against a minimal window (needs DISPLAY).
+    /// <c>draw [--frames N]</c>: the window's drawing cost on a busy picture (needs DISPLAY).
     /// Each takes <c>--json</c>. Anything else goes to BenchmarkDotNet (for example <c>--filter '*'</c>), and the
     /// exit code is 1 when a benchmark did not run.
     /// </summary>
@@ -23,6 +24,7 @@ public static class Program
                 case "level": return LevelRun.Run(rest);
                 case "startup": return Startup.Run(rest);
                 case "memory": return Startup.Memory(rest);
+                case "draw": return DrawBench.Run(rest);
             }
         }
         catch (ArgumentException e)

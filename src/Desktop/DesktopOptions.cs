@@ -8,8 +8,20 @@ public sealed class DesktopOptions
     /// <summary>--font PATH: the Chinese font to use before any discovery.</summary>
     public string? Font { get; set; }
 
-    /// <summary>--bench-draw: run the busy drawing scene and print the frame times at exit.</summary>
-    public bool BenchDraw { get; set; }
+    /// <summary>
+    /// Set by a program that runs the window to measure its drawing (the bench): no wait for the screen, and at exit
+    /// the frame times are printed after this description of what was drawn. Null for the game.
+    /// </summary>
+    public string? Measure { get; set; }
+
+    /// <summary>True when the window measures its drawing (<see cref="Measure"/>).</summary>
+    public bool BenchDraw => Measure != null;
+
+    /// <summary>
+    /// A scene that the program running the window builds in code and opens first, instead of the game's first
+    /// scene (the drawing bench's busy picture): its name, and what registers it with the runner.
+    /// </summary>
+    public (string Name, Action<NinjaGame.Engine.Runner> Register)? OwnScene { get; set; }
 
     /// <summary>
     /// --unpaced: the window does not wait for the screen between frames but draws as fast as it can. A replay
@@ -40,9 +52,6 @@ public sealed class DesktopOptions
                         throw new ArgumentException("--font needs a value");
                     }
                     o.Font = args[++i];
-                    break;
-                case "--bench-draw":
-                    o.BenchDraw = true;
                     break;
                 case "--unpaced":
                     o.Unpaced = true;

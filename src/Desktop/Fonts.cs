@@ -6,8 +6,9 @@ namespace NinjaGame.Desktop;
 /// <summary>
 /// The game's text: one font system with the Chinese font first and the Latin font behind it for any glyph the first
 /// lacks. Sizes are rounded to whole pixels so the glyph cache holds a few sizes (titles, labels, small print).
+/// They are the game's measure of text, which needs no window: a headless test can lay text out with them.
 /// </summary>
-public sealed class Fonts : IDisposable
+public sealed class Fonts : IDisposable, ITextMeasure
 {
     private readonly FontSystem? _system;
     private readonly Dictionary<int, DynamicSpriteFont> _bySize = new();
@@ -32,7 +33,8 @@ public sealed class Fonts : IDisposable
     {
         var cjk = discovery.FindCjk(setting);
         var latin = discovery.FindLatin();
-        var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1, KernelWidth = 0, KernelHeight = 0, TextureWidth = 512, TextureHeight = 512 });
+        var loader = new MappedFontLoader();
+        var system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1, KernelWidth = 0, KernelHeight = 0, TextureWidth = 512, TextureHeight = 512, FontLoader = loader });
         var used = new List<string>();
         bool hasCjk = false;
         foreach (var pick in new[] { cjk, latin })
@@ -43,7 +45,7 @@ public sealed class Fonts : IDisposable
             }
             try
             {
-                system.AddFont(TrueTypeCollection.ReadFirstFace(pick.Path));
+                system.AddFont(Face(loader, pick.Path, log));
                 used.Add($"{pick.Path} ({pick.Source})");
                 hasCjk |= ReferenceEquals(pick, cjk);
             }
@@ -67,6 +69,23 @@ public sealed class Fonts : IDisposable
         return new Fonts(system, description, hasCjk);
     }
 
+    /// <summary>
+    /// A font file's first face for the font system: mapped from the file where the system can map it (the pages its
+    /// glyphs touch are read on demand), else read into memory.
+    /// </summary>
+    private static byte[] Face(MappedFontLoader loader, string path, Log log)
+    {
+        try
+        {
+            return loader.Ticket(MappedFontFace.Open(path));
+        }
+        catch (IOException e)
+        {
+            log.Info($"font {path} could not be mapped ({e.Message}): it is read into memory");
+            return TrueTypeCollection.ReadFirstFace(path);
+        }
+    }
+
     /// <summary>The font at a pixel size (at least 6).</summary>
     public DynamicSpriteFont? Get(float size)
     {
@@ -82,6 +101,10 @@ public sealed class Fonts : IDisposable
         }
         return f;
     }
+
+    public float Width(string text, float size) => Get(size)?.MeasureString(text).X ?? 0;
+
+    public float LineHeight(float size) => Get(size)?.LineHeight ?? size;
 
     public void Dispose() => _system?.Dispose();
 }

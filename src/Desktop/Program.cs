@@ -13,19 +13,32 @@ public static class Program
         DesktopOptions desktop;
         try
         {
-            var (d, rest) = DesktopOptions.Extract(args);
-            desktop = d;
-            options = RunOptions.Parse(rest);
-            desktop.Check(options);
-            GameBoot.CheckScene(options);
-            options.CheckOutputPaths();
+            (options, desktop) = Parse(args, sceneFromData: true);
         }
         catch (ArgumentException e)
         {
             Console.Error.WriteLine($"ninja-game: {e.Message}");
-            Console.Error.WriteLine("usage: ninja-game [--scene NAME] [--data-dir DIR] [--seed N] [--headless] [--frames N] [--input FILE] [--report FILE] [--screenshot FRAME:PATH]... [--host none|desktop] [--font PATH] [--bench-draw] [--unpaced] [--draw-shots-only]");
+            Console.Error.WriteLine("usage: ninja-game [--scene NAME] [--data-dir DIR] [--seed N] [--headless] [--frames N] [--input FILE] [--report FILE] [--screenshot FRAME:PATH]... [--host none|desktop] [--font PATH] [--unpaced] [--draw-shots-only]");
             return 2;
         }
         return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options, desktop);
+    }
+
+    /// <summary>
+    /// The game's command line, checked before anything starts: the shared options, the window's own, and the
+    /// output paths; with <paramref name="sceneFromData"/> a <c>--scene</c> must name a scene of the data folder.
+    /// </summary>
+    /// <exception cref="ArgumentException">Something on the command line is wrong; the message says what.</exception>
+    public static (RunOptions Run, DesktopOptions Desktop) Parse(IReadOnlyList<string> args, bool sceneFromData)
+    {
+        var (desktop, rest) = DesktopOptions.Extract(args);
+        var options = RunOptions.Parse(rest);
+        desktop.Check(options);
+        if (sceneFromData)
+        {
+            GameBoot.CheckScene(options);
+        }
+        options.CheckOutputPaths();
+        return (options, desktop);
     }
 }

@@ -169,8 +169,8 @@ public sealed class Renderer : IDisposable
             else
             {
                 var p = cam.Transform.Position;
-                CamX = p.X;
-                CamY = p.Y;
+                CamX = p.X + cam.ViewShake.X;
+                CamY = p.Y + cam.ViewShake.Y;
                 PixelsPerUnit = cam.PixelsPerUnit;
             }
         }
@@ -242,7 +242,7 @@ public sealed class Renderer : IDisposable
             DrawLine(font, item.Text, anchor.X, top, item.Align, item.Outline, colour, item.Color.A);
             return;
         }
-        var lines = LinesOf(font, item.Text, size, maxWidth);
+        var lines = LinesOf(item.Text, size, maxWidth);
         float lineHeight = font.LineHeight;
         for (int i = 0; i < lines.Length; i++)
         {
@@ -275,7 +275,7 @@ public sealed class Renderer : IDisposable
         font.DrawText(_batch, text, at, colour);
     }
 
-    private string[] LinesOf(SpriteFontBase font, string text, float size, float maxWidth)
+    private string[] LinesOf(string text, float size, float maxWidth)
     {
         var key = (text, (int)MathF.Round(size), (int)MathF.Round(maxWidth));
         if (_lines.TryGetValue(key, out var lines))
@@ -287,7 +287,7 @@ public sealed class Renderer : IDisposable
             _lines.Clear(); // typed-out texts leave many short-lived entries behind
         }
         _lineScratch.Clear();
-        TextWrap.Wrap(text, maxWidth, s => font.MeasureString(s).X, _lineScratch);
+        TextWrap.Wrap(text, size, maxWidth, _fonts, _lineScratch);
         lines = _lineScratch.ToArray();
         _lines[key] = lines;
         return lines;

@@ -24,7 +24,7 @@ public sealed class StartUp
         _fonts = fonts;
     }
 
-    /// <summary>True when the first scene is built here (not for the drawing benchmark, which builds its own).</summary>
+    /// <summary>True when the first scene is built here (not when the program running the window opens its own).</summary>
     public bool BuildsFirstScene { get; private init; }
 
     /// <summary>Why the first scene could not be built, or null; known after <see cref="Finish"/>.</summary>
@@ -36,13 +36,14 @@ public sealed class StartUp
         // window takes the atlas's pixels for its texture: nothing reads them on this side again.
         var atlas = Task.Run(() =>
         {
-            var px = AtlasBuilder.BuildGameAtlas(options.Seed).TakePixels();
-            TraceMarks.Mark("art painted and packed");
+            var built = AtlasBuilder.BuildGameAtlas(options.Seed);
+            TraceMarks.Mark($"art painted and packed: {built.Width}×{built.Height}, {built.Frames.Count} frames");
+            var px = built.TakePixels();
             Atlas.PremultiplyInPlace(px);
             TraceMarks.Mark("art premultiplied");
             return px;
         });
-        bool firstScene = !desktop.BenchDraw;
+        bool firstScene = desktop.OwnScene is null;
         var boot = Task.Run(() =>
         {
             var b = GameBoot.Create(options);
@@ -95,8 +96,8 @@ public sealed class StartUp
     }
 
     /// <summary>
-    /// After the upload: one full collection gives back what starting left behind (the font file read for the font
-    /// system's own copy, the atlas pixels now in the texture, the parsed files), before the first frame.
+    /// After the first frame: one full collection gives back what starting left behind (the font file read for the
+    /// font system's own copy, the atlas pixels now in the texture, the parsed files).
     /// </summary>
     public static void ReturnStartUpMemory()
     {

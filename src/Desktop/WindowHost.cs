@@ -88,7 +88,9 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = !desktop.BenchDraw && !desktop.Unpaced,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = !desktop.BenchDraw && !desktop.Unpaced;
+        // The first frame is drawn as soon as the game is ready, without waiting for the pace's next tick; the frames
+        // after it keep the pace (see EndDraw).
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -140,11 +142,12 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         _audio = new AudioOut(_boot.Sounds, runner.Log, enabled: Environment.GetEnvironmentVariable("NINJA_GAME_SILENT") != "1");
         // A level's music loop is made while the level loads, where it is heard.
         _boot.LevelAssets.PrepareMusic = !_audio.Silent;
+        TraceMarks.Mark("initialize: audio device open");
         WindowIcon.TrySet(Window, runner.Log);
-        if (_desktop.BenchDraw)
+        if (_desktop.OwnScene is var (name, register))
         {
-            BenchScene.Register(runner);
-            runner.Scenes.LoadNow(BenchScene.Name);
+            register(runner);
+            runner.Scenes.LoadNow(name);
         }
         else if (!(_start.BuildsFirstScene ? _session.FirstSceneLoaded(_start.FirstSceneError) : _session.LoadFirstScene()))
         {
@@ -152,8 +155,6 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             Exit();
         }
         TraceMarks.Mark("initialize: first scene in");
-        StartUp.ReturnStartUpMemory();
-        TraceMarks.Mark("initialize: memory returned");
         Started = true;
     }
 
@@ -284,6 +285,10 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
                 Console.Out.WriteLine("first frame");
                 Console.Out.Flush();
             }
+            IsFixedTimeStep = !_desktop.BenchDraw && !_desktop.Unpaced;
+            // Once the player sees the title, not before: what starting left behind goes back.
+            StartUp.ReturnStartUpMemory();
+            TraceMarks.Mark("memory returned");
         }
     }
 
@@ -379,7 +384,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         }
         double mean = times.Average();
         double p50 = times[times.Count / 2], p95 = times[(int)(times.Count * 0.95)];
-        Console.WriteLine($"bench-draw: {BenchScene.Sprites} sprites, {BenchScene.Labels} labels, {times.Count} frames: " +
+        Console.WriteLine($"{_desktop.Measure}, {times.Count} frames: " +
             $"mean {DesktopOptions.Ms(mean)} ms, median {DesktopOptions.Ms(p50)} ms, p95 {DesktopOptions.Ms(p95)} ms per frame");
     }
 

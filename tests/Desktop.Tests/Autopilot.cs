@@ -32,13 +32,13 @@ internal sealed class Autopilot : IDisposable
     // How many of the last frames a failure shows.
     private const int FramesShownOnFailure = 40;
 
-    public Autopilot(string dataDir, string? scene = null, string? report = null)
+    public Autopilot(string dataDir, string? scene = null, string? report = null, int seed = 1)
     {
         _turn = InProcessGame.Hold();
         try
         {
             GameState.ResetAll();
-            var options = new RunOptions { Headless = true, DataDir = dataDir, Scene = scene, ReportFile = report, Host = "desktop" };
+            var options = new RunOptions { Headless = true, DataDir = dataDir, Scene = scene, ReportFile = report, Seed = seed, Host = "desktop" };
             _session = RunSession.Prepare(options, out _)!;
             _session.Start(drawing: false);
             if (!_session.LoadFirstScene())

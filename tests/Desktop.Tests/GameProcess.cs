@@ -8,6 +8,9 @@ internal static class GameProcess
     /// <summary>The built desktop program next to the tests.</summary>
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "NinjaGame.dll");
 
+    /// <summary>The window with its own check scene instead of the game's (tests/WindowCheck), built next to the tests.</summary>
+    public static string WindowCheckDll => Path.Combine(AppContext.BaseDirectory, "NinjaGame.WindowCheck.dll");
+
     /// <summary>True when xvfb-run is there, installing the test packages first when it is not (Debian/Ubuntu, as root).</summary>
     public static bool EnsureXvfb()
     {
@@ -32,9 +35,12 @@ internal static class GameProcess
     /// as fast as the window draws. The time-out only catches a hung game: a window run on a busy machine without
     /// a graphics card can take minutes.
     /// </summary>
-    public static (int Code, string Output) RunInWindow(IEnumerable<string> gameArgs)
+    public static (int Code, string Output) RunInWindow(IEnumerable<string> gameArgs) => RunInWindow(GameDll, gameArgs);
+
+    /// <summary>As <see cref="RunInWindow(IEnumerable{string})"/>, for another program that runs the game's window (<see cref="WindowCheckDll"/>).</summary>
+    public static (int Code, string Output) RunInWindow(string program, IEnumerable<string> gameArgs)
     {
-        var all = new List<string> { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll };
+        var all = new List<string> { "-a", "-s", "-screen 0 1280x720x24", "dotnet", program };
         all.AddRange(gameArgs);
         if (all.Contains("--input") && !all.Contains("--unpaced"))
         {

@@ -30,6 +30,29 @@ public abstract class GameRunTest : IDisposable
     }
 
     /// <summary>
+    /// The report of a window replay against the pilot's own (<see cref="Autopilot"/>): no errors, and each of the
+    /// <paramref name="sections"/> the same to the last value (the differing keys listed when not). Returns the
+    /// window's report.
+    /// </summary>
+    protected static System.Text.Json.JsonElement PlayedAsThePilot(string pilotReport, string windowReport, params string[] sections)
+    {
+        using var pilotDoc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(pilotReport));
+        using var windowDoc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(windowReport));
+        var pilot = pilotDoc.RootElement;
+        var window = windowDoc.RootElement;
+        Assert.Equal(0, window.GetProperty("errors").GetArrayLength());
+        foreach (var section in sections)
+        {
+            var (a, b) = (pilot.GetProperty(section), window.GetProperty(section));
+            var differ = a.ValueKind == System.Text.Json.JsonValueKind.Object && b.ValueKind == System.Text.Json.JsonValueKind.Object
+                ? ReportDiff.Differences(a, b)
+                : a.GetRawText() == b.GetRawText() ? Array.Empty<string>() : new[] { $"pilot {a.GetRawText()}, window {b.GetRawText()}" };
+            Assert.True(differ.Length == 0, $"the window's {section} is not the pilot's:\n{string.Join("\n", differ)}");
+        }
+        return window.Clone();
+    }
+
+    /// <summary>
     /// Runs the game in the window with <paramref name="script"/> as its input, a report at <c>report.json</c> and a
     /// screenshot <c>NAME.png</c> for each of <paramref name="shots"/>, all in the test's folder; the report's path and
     /// the screenshots by name are returned with the exit code and the output.

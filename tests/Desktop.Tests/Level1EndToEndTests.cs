@@ -43,13 +43,7 @@ public sealed class Level1EndToEndTests : GameRunTest
             "--draw-shots-only");
         Assert.True(code == 0, $"exit code {code}\n{output}");
 
-        using var pilotDoc = JsonDocument.Parse(File.ReadAllText(played));
-        using var windowDoc = JsonDocument.Parse(File.ReadAllText(report));
-        var pilot = pilotDoc.RootElement;
-        var window = windowDoc.RootElement;
-        Assert.Equal(0, window.GetProperty("errors").GetArrayLength());
-        Assert.Equal(pilot.GetProperty("hero").GetRawText(), window.GetProperty("hero").GetRawText());
-        Assert.Equal(pilot.GetProperty("store").GetProperty("savegoldandmoney").GetInt32(), window.GetProperty("store").GetProperty("savegoldandmoney").GetInt32());
+        PlayedAsThePilot(played, report, "hero", "store");
 
         foreach (var (_, name) in shots)
         {

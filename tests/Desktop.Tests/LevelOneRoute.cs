@@ -18,6 +18,7 @@ internal sealed class LevelOneRoute
     private readonly List<Entity> _enemies = new();
     private long _nextStroke;
     private int _strokes;
+    private float _roundStartHealth;
 
     public LevelOneRoute(Autopilot pilot) => _p = pilot;
 
@@ -70,6 +71,9 @@ internal sealed class LevelOneRoute
         _p.Tap(Key.Space, 12);
     }
 
+    /// <summary>Walks on up the hill's steps (as <see cref="OverTheHill"/>) until <paramref name="done"/>, without jumping the walker.</summary>
+    public void OverTheHillUntil(Func<bool> done, string what, int limit) => WalkOn(done, what, limit, strike: false);
+
     /// <summary>
     /// Stops at the pit's edge (edging on where the hero stops short), jumps onto the raft as it comes in close,
     /// rides it across and jumps off at the far end; done once the hero stands on the far side.
@@ -97,6 +101,8 @@ internal sealed class LevelOneRoute
         _p.Press(Key.Right);
         _p.Tap(Key.Space, 12);
         _p.Land();
+        // The jump off the raft lands just past the edge; running on clears it.
+        _p.RunUntil(() => _p.HeroAt.X > 118f, "on past the pit's far edge", 120);
         Mark("pastthepit");
     }
 
@@ -168,11 +174,24 @@ internal sealed class LevelOneRoute
         _p.RunUntil(() => EnemyAhead(3.2f), "the walker before the healer", 600);
         DoubleJump(13);
         // Onto the archer's block, and over the archer.
-        WalkOn(() => _p.HeroAt.Y > 6f && NinjaMovementScript.IsGrounded && EnemyAhead(2f), "the archer close on its block", 900);
-        DoubleJump(8);
+        // (A jump up the block's face can carry the hero over the archer at once.)
+        WalkOn(() => (_p.HeroAt.Y > 6f && NinjaMovementScript.IsGrounded && EnemyAhead(2f)) || _p.HeroAt.X > 254f, "the archer close on its block", 900);
+        if (_p.HeroAt.X <= 254f)
+        {
+            DoubleJump(8);
+        }
         Mark("overthearcher");
         // The area exit carries the hero on into the second area.
-        _p.RunUntil(() => _p.HeroAt.X >= 280f, "the area exit", 600);
+        // A jump high over it lands the hero against the wall behind it: then back into it.
+        _p.RunUntil(() => _p.HeroAt.X >= 280f, "the area exit", 600, () =>
+        {
+            if (Blocked())
+            {
+                _p.Release(Key.Right);
+                _p.Tap(Key.Left, 30);
+                _p.Press(Key.Right);
+            }
+        });
         Mark("areaexit");
     }
 
@@ -223,14 +242,27 @@ internal sealed class LevelOneRoute
         _p.Release(Key.Right);
         if (_p.Frame >= _nextStroke)
         {
+            if (_strokes % 6 == 0)
+            {
+                _roundStartHealth = NearHealth(ahead, behind);
+            }
             _p.Strike();
             _nextStroke = _p.Frame + 9;
-            // After a round of six strokes a step forward, as a player presses on: standing and striking alone
-            // lets a walker that pushes in close take the blows unhurt.
+            // After a round of six strokes a step, as a player would take one: on when the blows told, and back a
+            // little (then facing on again) when they did not, as against an enemy pressed up too close to be cut.
             if (++_strokes % 6 == 0)
             {
                 _p.Run(9);
-                _p.Tap(Key.Right, 20);
+                if (NearHealth(ahead, behind) < _roundStartHealth)
+                {
+                    _p.Tap(Key.Right, 20);
+                }
+                else
+                {
+                    _p.Tap(Key.Left, 10);
+                    _p.Run(5);
+                    _p.Tap(Key.Right, 2);
+                }
             }
         }
         return true;
@@ -241,13 +273,13 @@ internal sealed class LevelOneRoute
     /// <summary>
     /// Walks right until <paramref name="done"/>, jumping up whatever step or block stops the hero on the ground.
     /// </summary>
-    private void WalkOn(Func<bool> done, string what, int limit)
+    private void WalkOn(Func<bool> done, string what, int limit, bool strike = true)
     {
         _p.Press(Key.Right);
         _p.RunUntil(done, what, limit, () =>
         {
             // An enemy the jumps did not clear, right at the hero: strike it down, then walk on.
-            if (NinjaMovementScript.IsGrounded && StrikeWhatIsClose(1.2f, 1.2f))
+            if (strike && NinjaMovementScript.IsGrounded && StrikeWhatIsClose(1.2f, 1.2f))
             {
                 return;
             }
@@ -293,6 +325,31 @@ internal sealed class LevelOneRoute
     private bool EnemyAhead(float reach) => EnemyWithin(0, reach);
 
     private bool EnemyBehind(float reach) => EnemyWithin(-reach, 0);
+
+    // The health left to the enemies within reach, summed.
+    private float NearHealth(float ahead, float behind)
+    {
+        float sum = 0;
+        float x = _p.HeroAt.X;
+        _enemies.Clear();
+        _p.Runner.ActiveScene.FindAllWithTag("Enemy", _enemies);
+        foreach (var e in _enemies)
+        {
+            float dx = e.Transform.Position.X - x;
+            if (dx < -behind || dx > ahead)
+            {
+                continue;
+            }
+            foreach (var c in e.Components)
+            {
+                if (c.GetType().GetField("Enemyhealth") is { } f && f.GetValue(c) is float health)
+                {
+                    sum += health;
+                }
+            }
+        }
+        return sum;
+    }
 
     private bool EnemyWithin(float from, float to)
     {

@@ -42,18 +42,8 @@ public sealed class TitleToGoalEndToEndTests : GameRunTest
             "--data-dir", Path.Combine(Dir, "data"), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--draw-shots-only");
         Assert.True(code == 0, $"exit code {code}\n{output}");
 
-        using var pilotDoc = JsonDocument.Parse(File.ReadAllText(played));
-        using var windowDoc = JsonDocument.Parse(File.ReadAllText(report));
-        var pilot = pilotDoc.RootElement;
-        var root = windowDoc.RootElement;
-        Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
         // The window played what the pilot played, to the last value.
-        Assert.Equal(pilot.GetProperty("host").GetRawText(), root.GetProperty("host").GetRawText());
-        foreach (var section in new[] { "state", "store" })
-        {
-            var differ = ReportDiff.Differences(pilot.GetProperty(section), root.GetProperty(section));
-            Assert.True(differ.Length == 0, $"the window's {section} is not the pilot's:\n{string.Join("\n", differ)}");
-        }
+        var root = PlayedAsThePilot(played, report, "host", "state", "store");
         CheckTheWin(root);
 
         var shot = new Dictionary<string, Shot>();

@@ -26,15 +26,15 @@ public sealed class WindowEndToEndTests : GameRunTest
         var report = Path.Combine(Dir, "report.json");
         var before = Path.Combine(Dir, "before.png");
         var after = Path.Combine(Dir, "after.png");
-        var (code, output) = GameProcess.RunInWindow(new[] {
-            "--scene", "desktoptest", "--data-dir", Path.Combine(Dir, "data"), "--frames", "40", "--input", script,
+        var (code, output) = GameProcess.RunInWindow(GameProcess.WindowCheckDll, new[] {
+            "--data-dir", Path.Combine(Dir, "data"), "--frames", "40", "--input", script,
             "--screenshot", "2:" + before, "--screenshot", "30:" + after, "--report", report });
         Assert.True(code == 0, $"exit code {code}\n{output}");
 
         using (var doc = JsonDocument.Parse(File.ReadAllText(report)))
         {
             var root = doc.RootElement;
-            Assert.Equal("desktoptest", root.GetProperty("scene").GetString());
+            Assert.Equal("windowcheck", root.GetProperty("scene").GetString());
             Assert.Equal(40, root.GetProperty("frames").GetInt32());
             Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
             // The window writes the same report as a headless run.
@@ -64,8 +64,8 @@ public sealed class WindowEndToEndTests : GameRunTest
     {
         Skip.IfNot(GameProcess.EnsureXvfb(), GameProcess.NoXvfb);
         var script = Path.Combine(Dir, "stomp.txt");
-        // A jump held for six frames while running right: held for one frame only, it would fall short of the walker.
-        File.WriteAllLines(script, new[] { "80 keydown Space", "80 keydown Right", "86 keyup Space", "100 keyup Right" });
+        // A jump held for twelve frames while running right: held for one frame only, it would fall short of the walker.
+        File.WriteAllLines(script, new[] { "80 keydown Space", "80 keydown Right", "92 keyup Space", "100 keyup Right" });
         var report = Path.Combine(Dir, "report.json");
         var shot = Path.Combine(Dir, "stomp.png");
         var (code, output) = GameProcess.RunInWindow(new[] {

@@ -32,4 +32,30 @@ public class EffectsRandomTests
 
         Assert.Equal(Rolls(withEffects: false), Rolls(withEffects: true));
     }
+
+    [Fact]
+    public void AnEmitterWithItsOwnSeedLeavesTheEffectsRollsAsTheyWere()
+    {
+        int[] Rolls(bool petals)
+        {
+            var r = new Runner(seed: 5);
+            var o = r.CreateObject("petals");
+            var emitter = o.Add<ParticleEmitter>();
+            emitter.OwnSeed = 17;
+            r.Frame(1 / 60f);
+            if (petals)
+            {
+                emitter.Emit(30);
+                Assert.Equal(30, emitter.AliveCount);
+            }
+            var rolls = new int[8];
+            for (int i = 0; i < rolls.Length; i++)
+            {
+                rolls[i] = r.EffectsRandom.Range(0, 1000);
+            }
+            return rolls;
+        }
+
+        Assert.Equal(Rolls(petals: false), Rolls(petals: true));
+    }
 }

@@ -28,6 +28,7 @@ public sealed class Level1Art : IArtPainter
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
 
     // Slate blues of the storm.
     private static readonly Rgba SkyTop = Rgba.Hex("#1e2638");
@@ -81,7 +82,14 @@ public sealed class Level1Art : IArtPainter
         ctx.AddFrame("fx/level1_rain", RainDrop(), Centre);
         ctx.AddFrame("level/level1_gate", Gate(), Centre);
         ctx.AddFrame("level/level1_spikes", Spikes(), Centre);
+        for (int i = 0; i < BoltCount; i++)
+        {
+            ctx.AddFrame("fx/level1_bolt_" + i, Bolt(rnd), TopCentre);
+        }
     }
+
+    /// <summary>How many different lightning forks the storm strikes with.</summary>
+    public const int BoltCount = 3;
 
     /// <summary>The local tile id of a named tile, for the map and the tests.</summary>
     public static int TileId(string name) => Array.IndexOf(TileNames, name);
@@ -380,16 +388,6 @@ public sealed class Level1Art : IArtPainter
                 StripBrush.Ellipse(p, cx + rx / 3, y + ry / 2 + 2, rx / 2, ry / 3, colour.Shade(0.08f));
             }
         }
-        // A far lightning fork, faint, in one place of the strip.
-        int lx = rnd.Next(60, StripWidth - 60), ly = 120;
-        var bolt = Rgba.Hex("#c8d4f0a0");
-        for (int s = 0; s < 8; s++)
-        {
-            int nx = lx + rnd.Next(-6, 7), ny = ly + 10 + rnd.Next(6);
-            p.Line(lx, ly, nx, ny, bolt);
-            lx = nx;
-            ly = ny;
-        }
         // Slanting rain over everything.
         var rain = Rgba.Hex("#8fa0c030");
         for (int i = 0; i < 500; i++)
@@ -400,6 +398,65 @@ public sealed class Level1Art : IArtPainter
                 StripBrush.Blend(p, x - k / 3, y + k, rain);
             }
         }
+        return p;
+    }
+
+    /// <summary>
+    /// A lightning fork for the storm to flicker in the sky (the sky strip itself carries none, so no bolt stands
+    /// still): a jagged white channel from the top with a pale glow and two thinner branches.
+    /// </summary>
+    internal static PixelCanvas Bolt(Random rnd)
+    {
+        const int w = 48, h = 160;
+        var p = new PixelCanvas(w, h);
+        var core = Rgba.Hex("#f4f7ff");
+        var glow = Rgba.Hex("#a8bcff58");
+        var path = new List<(int X, int Y)>();
+        int x = w / 2 + rnd.Next(-3, 4), y = 0;
+        path.Add((x, y));
+        while (y < h - 14)
+        {
+            x = Math.Clamp(x + rnd.Next(-7, 8), 5, w - 6);
+            y += 8 + rnd.Next(9);
+            path.Add((x, y));
+        }
+        void Fork(IReadOnlyList<(int X, int Y)> points, bool thick)
+        {
+            for (int i = 1; i < points.Count; i++)
+            {
+                var (x0, y0) = points[i - 1];
+                var (x1, y1) = points[i];
+                p.Line(x0 - 1, y0, x1 - 1, y1, glow);
+                p.Line(x0 + 1, y0, x1 + 1, y1, glow);
+                if (thick)
+                {
+                    p.Line(x0 - 2, y0, x1 - 2, y1, glow);
+                    p.Line(x0 + 2, y0, x1 + 2, y1, glow);
+                }
+            }
+            for (int i = 1; i < points.Count; i++)
+            {
+                p.Line(points[i - 1].X, points[i - 1].Y, points[i].X, points[i].Y, core);
+                if (thick)
+                {
+                    p.Line(points[i - 1].X + 1, points[i - 1].Y, points[i].X + 1, points[i].Y, core);
+                }
+            }
+        }
+        for (int b = 0; b < 2; b++)
+        {
+            var (bx, by) = path[2 + rnd.Next(path.Count - 4)];
+            int side = b == 0 ? -1 : 1;
+            var branch = new List<(int X, int Y)> { (bx, by) };
+            for (int k = 0; k < 3 + rnd.Next(3); k++)
+            {
+                bx = Math.Clamp(bx + side * (3 + rnd.Next(5)), 2, w - 3);
+                by = Math.Min(h - 2, by + 6 + rnd.Next(7));
+                branch.Add((bx, by));
+            }
+            Fork(branch, thick: false);
+        }
+        Fork(path, thick: true);
         return p;
     }
 

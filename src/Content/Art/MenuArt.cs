@@ -1,4 +1,5 @@
 using System.Numerics;
+using NinjaGame.Engine;
 
 namespace NinjaGame.Content.Art;
 
@@ -45,6 +46,26 @@ public sealed class MenuArt : IArtPainter
         ctx.AddFrame("menu/selected", SelectionRing(), Centre);
         ctx.AddFrame("level/goal_banner", GoalBanner(), BottomCentre);
         ctx.AddFrame("level/area_gate", AreaGate(), BottomCentre);
+        for (int i = 0; i < ScarfFrames; i++)
+        {
+            ctx.AddFrame("menu/title_scarf_" + i, TitleScarf(i), new Vector2(0f, 0.5f));
+        }
+        ctx.AddFrame("menu/title_cloud_0", TitleCloud(ctx.Random, 150), Centre);
+        ctx.AddFrame("menu/title_cloud_1", TitleCloud(ctx.Random, 110), Centre);
+        ctx.AddController(new AnimatorController
+        {
+            Name = "title_scarf",
+            DefaultState = "wave",
+            States = new[]
+            {
+                new AnimatorState("wave", new AnimationClip
+                {
+                    Name = "wave",
+                    Frames = Enumerable.Range(0, ScarfFrames).Select(i => "menu/title_scarf_" + i).ToArray(),
+                    Fps = 7,
+                }),
+            },
+        });
     }
 
     private static void VerticalGradient(PixelCanvas p, Rgba top, Rgba bottom, int y0, int y1)
@@ -92,12 +113,7 @@ public sealed class MenuArt : IArtPainter
         p.FillRect(hx - 4, feet - 14, 8, 14, HeroBody);
         p.FillRect(hx - 5, feet - 22, 10, 8, HeroBody);
         p.FillRect(hx - 3, feet - 19, 6, 1, Moon);
-        for (int i = 0; i < 34; i++)
-        {
-            int sx = hx + 4 + i;
-            int sy = feet - 17 + (int)(2 * Math.Sin(i / 4.0)) + i / 8;
-            p.FillRect(sx, sy, 1, 2, Scarf);
-        }
+        // The scarf is its own picture over the backdrop (menu/title_scarf_*), so it can stream in the wind.
         p.Line(hx + 5, feet - 12, hx + 16, feet - 26, Rgba.Hex("#c9d2e0"));
 
         // A cherry branch across the top corner and petals on the wind.
@@ -108,9 +124,44 @@ public sealed class MenuArt : IArtPainter
             int x = 520 + rnd.Next(120), y = 2 + rnd.Next(28);
             p.FillCircle(x, y, 2 + rnd.Next(2), rnd.Next(3) == 0 ? BlossomDeep : Blossom);
         }
-        for (int i = 0; i < 40; i++)
+        // The petals on the wind are the title's particles, and the clouds its drifting pictures.
+        return p;
+    }
+
+    /// <summary>Frames of the title hero's scarf.</summary>
+    public const int ScarfFrames = 4;
+
+    /// <summary>
+    /// The title hero's scarf streaming from its neck, one phase of the wave a frame; the picture's left middle is
+    /// the knot (art pixel 124, 213 of the backdrop).
+    /// </summary>
+    internal static PixelCanvas TitleScarf(int phase)
+    {
+        var p = new PixelCanvas(40, 16);
+        for (int i = 0; i < 34; i++)
         {
-            p.FillRect(rnd.Next(ScreenW), rnd.Next(ScreenH), 2, 1, Blossom.WithAlpha(200));
+            // The wave grows towards the tail and runs along it from frame to frame.
+            double wave = (0.6 + i / 14.0) * Math.Sin(i / 4.0 - phase * Math.PI / 2);
+            int y = 6 + (int)Math.Round(wave) + i / 8;
+            p.FillRect(i, y, 1, i > 28 ? 1 : 2, i < 3 ? Scarf.Shade(-0.2f) : Scarf);
+        }
+        return p;
+    }
+
+    /// <summary>A thin night cloud, lit faintly from the moon side, to drift across the title's sky.</summary>
+    internal static PixelCanvas TitleCloud(Random rnd, int width)
+    {
+        var p = new PixelCanvas(width, 24);
+        var body = Rgba.Hex("#343e68").WithAlpha(170);
+        var lit = Rgba.Hex("#56608e").WithAlpha(150);
+        // A flat underside, then lumps piled on it, each lit on its upper left from the moon.
+        p.FillEllipse(width / 2, 17, width / 2 - 2, 3, body);
+        for (int i = 0; i < width / 14; i++)
+        {
+            int rx = 7 + rnd.Next(10), ry = 3 + rnd.Next(4);
+            int cx = rx + 1 + rnd.Next(Math.Max(1, width - 2 * rx - 2)), cy = 16 - ry / 2 - rnd.Next(3);
+            p.FillEllipse(cx, cy, rx, ry, body);
+            p.FillEllipse(cx - rx / 4, cy - ry / 2, rx / 2, Math.Max(1, ry / 2), lit);
         }
         return p;
     }

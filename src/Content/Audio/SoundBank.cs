@@ -14,7 +14,7 @@ public sealed class SoundBank
         "jump", "double_jump", "land", "swing1", "swing2", "swing3", "hit1", "hit2", "hit3", "stomp", "hurt", "death",
         "coin", "gem", "soul", "click", "purchase", "error", "levelup", "skill_red", "skill_blue", "chime",
         "checkpoint", "explosion", "shoot", "magic", "heal", "door", "switch", "box_open", "scene", "stat_plus",
-        "stat_minus", "salary", "win", "lose",
+        "stat_minus", "salary", "win", "lose", "thunder",
     };
 
     /// <summary>The music loops, one for the menus and one per level.</summary>
@@ -279,6 +279,13 @@ public sealed class SoundBank
                 {
                     Sq(G4, 1.2f, 0.25f) with { Arp = new[] { 1f, 0.94f, 0.89f, 0.84f, 0.75f }, ArpStepSeconds = 0.24f, Decay = 0.5f, VibratoHz = 5, VibratoDepth = 0.02f },
                     Tri(G4 / 2, 1.3f, 0.45f) with { EndHz = G4 / 4 },
+                };
+            case "thunder":
+                // A far roll: dull noise sinking in pitch over a low rumble, soft at the start.
+                return new[]
+                {
+                    Noise(700, 1.8f, 0.4f, 0.97f) with { EndHz = 150, Attack = 0.12f, Decay = 1.3f },
+                    Tri(62, 1.5f, 0.3f) with { EndHz = 38, Attack = 0.2f, Decay = 1.6f },
                 };
             default:
                 throw new ArgumentException($"no sound is defined for '{name}'", nameof(name));

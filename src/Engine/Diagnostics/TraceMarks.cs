@@ -5,7 +5,8 @@ namespace NinjaGame.Engine;
 /// <summary>
 /// Timing marks of the start-up and of scene loads, for finding what a slow start or a long frame spends its time
 /// on: with the environment variable NINJA_GAME_TRACE set to 1, each mark is one line on stderr, "trace" then the
-/// milliseconds since the process started, the thread and the mark. Without it a mark costs one test.
+/// milliseconds since the process started, the thread and the mark, then the full collections so far, how long
+/// they paused the program, the resident memory and the managed heap. Without it a mark costs one test.
 /// </summary>
 public static class TraceMarks
 {
@@ -29,7 +30,7 @@ public static class TraceMarks
         if (On)
         {
             double ms = (DateTime.UtcNow - Started).TotalMilliseconds;
-            Console.Error.WriteLine($"trace {ms,8:0.0} ms [{Environment.CurrentManagedThreadId,2}] {what}");
+            Console.Error.WriteLine($"trace {ms,8:0.0} ms [{Environment.CurrentManagedThreadId,2}] {what} (collections {GC.CollectionCount(2)}, paused {GC.GetTotalPauseDuration().TotalMilliseconds:0.0} ms, resident {Environment.WorkingSet / 1048576.0:0} MB, managed {GC.GetTotalMemory(false) / 1048576.0:0} MB)");
         }
     }
 }

@@ -21,6 +21,13 @@ public class Camera : Component
 
     public float ViewWidth => ViewHeight * ScreenWidth / ScreenHeight;
 
+    /// <summary>
+    /// How far the view stands off the camera's position this frame, in world units (a shake of the camera sets it).
+    /// The world is drawn through the moved view; what the camera carries (the interface riding on it) stays put.
+    /// Picking and the screen mappings below keep to the camera's own position.
+    /// </summary>
+    public Vector2 ViewShake { get; internal set; }
+
     protected internal override void OnActivated()
     {
         if (Runner.MainCamera is null)

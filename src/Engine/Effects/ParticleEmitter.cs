@@ -62,6 +62,14 @@ public class ParticleEmitter : Component, IDrawable
 
     public int AliveCount => _count;
 
+    /// <summary>
+    /// 0: the emitter rolls from the runner's effects numbers. Any other value gives it numbers of its own from
+    /// this seed, so that an ambient emitter (a menu's falling petals) shifts no other effect's rolls.
+    /// </summary>
+    public int OwnSeed;
+
+    private GameRandom? _ownRandom;
+
     /// <summary>Emits <paramref name="count"/> particles at once.</summary>
     public void Emit(int count)
     {
@@ -69,7 +77,7 @@ public class ParticleEmitter : Component, IDrawable
         var origin = Transform.Position;
         for (int i = 0; i < count && _count < _particles.Length; i++)
         {
-            var rnd = Runner.EffectsRandom;
+            var rnd = OwnSeed == 0 ? Runner.EffectsRandom : _ownRandom ??= new GameRandom(OwnSeed);
             float dir = Angles.ToRadians(Direction + rnd.Range(-Spread / 2, Spread / 2));
             float speed = rnd.Range(SpeedMin, SpeedMax);
             var start = new Vector2(origin.X, origin.Y);
@@ -105,6 +113,7 @@ public class ParticleEmitter : Component, IDrawable
         _particles = Array.Empty<Particle>();
         _count = 0;
         _rateCarry = 0;
+        _ownRandom = null;
     }
 
     protected internal override void OnFrame()

@@ -5,7 +5,8 @@ namespace NinjaGame.Engine;
 /// <summary>
 /// Tints and shakes owned by their object: a tween ends when its object is destroyed. Tints blend the colour of
 /// every sprite and text of the object (and its children, when asked) towards a target over a time; shakes offset
-/// the object's local position randomly by up to an amount and put it back at the end.
+/// the object's local position randomly by up to an amount and put it back at the end. A shaken camera shakes its
+/// view instead (<see cref="Camera.ViewShake"/>): the world moves on screen, the interface it carries does not.
 /// </summary>
 public sealed class Tweens
 {
@@ -21,6 +22,7 @@ public sealed class Tweens
         public Vector3 Amount;
         public Vector3 Origin;
         public Vector3 LastOffset;
+        public Camera? View;
     }
 
     private readonly Runner _runner;
@@ -99,6 +101,7 @@ public sealed class Tweens
         t.Amount = amount;
         t.Origin = target.Transform.LocalPosition;
         t.LastOffset = Vector3.Zero;
+        t.View = target.Get<Camera>();
         _active.Add(t);
     }
 
@@ -132,6 +135,11 @@ public sealed class Tweens
         _active.RemoveAt(i);
         t.Tinted.Clear();
         t.Target = null!;
+        if (t.View is not null)
+        {
+            t.View.ViewShake = Vector2.Zero;
+            t.View = null;
+        }
         _pool.Push(t);
     }
 
@@ -163,8 +171,15 @@ public sealed class Tweens
                     _runner.EffectsRandom.Range(-1f, 1f) * t.Amount.X * fade,
                     _runner.EffectsRandom.Range(-1f, 1f) * t.Amount.Y * fade,
                     0);
-                t.LastOffset = off;
-                tr.LocalPosition = rest + off;
+                if (t.View is not null)
+                {
+                    t.View.ViewShake = new Vector2(off.X, off.Y);
+                }
+                else
+                {
+                    t.LastOffset = off;
+                    tr.LocalPosition = rest + off;
+                }
             }
             else
             {

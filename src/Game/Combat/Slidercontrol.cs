@@ -30,20 +30,12 @@ public partial class Slidercontrol : ManaBar
 
     protected override void Cast(int level)
     {
-        switch (level)
+        startattck?.UseRedSkill(level);
+        if (level >= 3)
         {
-            case 1:
-                startattck?.useredsword1();
-                break;
-            case 2:
-                startattck?.useredsword2();
-                break;
-            default:
-                startattck?.useredsword3();
-                usingskill3ar = true;
-                _lockPending = true;
-                StartSequence(nameof(usingskill3));
-                break;
+            usingskill3ar = true;
+            _lockPending = true;
+            StartSequence(nameof(usingskill3));
         }
     }
 

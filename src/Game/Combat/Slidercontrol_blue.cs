@@ -15,19 +15,5 @@ public partial class Slidercontrol_blue : ManaBar
 
     protected override ref bool HitGainPending => ref hasblueattack;
 
-    protected override void Cast(int level)
-    {
-        switch (level)
-        {
-            case 1:
-                startattck?.useblueskill1();
-                break;
-            case 2:
-                startattck?.useblueskill2();
-                break;
-            default:
-                startattck?.useblueskill3();
-                break;
-        }
-    }
+    protected override void Cast(int level) => startattck?.UseBlueSkill(level);
 }

@@ -84,6 +84,28 @@ public partial class attackcombo : Component
         }
     }
 
+    /// <summary>Red skill 1, 2 or 3 (any level above 2 is skill 3), as the red bar casts it.</summary>
+    public void UseRedSkill(int level)
+    {
+        switch (level)
+        {
+            case 1: useredsword1(); break;
+            case 2: useredsword2(); break;
+            default: useredsword3(); break;
+        }
+    }
+
+    /// <summary>Blue skill 1, 2 or 3 (any level above 2 is skill 3), as the blue bar casts it.</summary>
+    public void UseBlueSkill(int level)
+    {
+        switch (level)
+        {
+            case 1: useblueskill1(); break;
+            case 2: useblueskill2(); break;
+            default: useblueskill3(); break;
+        }
+    }
+
     public void useredsword1() => PlayState("redsword1");
 
     public void useredsword2() => PlayState("redsword2");

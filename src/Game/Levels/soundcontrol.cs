@@ -33,6 +33,19 @@ public partial class soundcontrol : Component
     /// <summary>The board's object.</summary>
     public Entity? controlsound;
 
+    /// <summary>
+    /// The music loop of the scene this copy of the board comes with ("music_menu", "music_level1"; empty for none).
+    /// Every scene carries a copy: the board that is kept plays the track of each scene as it opens, and a track
+    /// already playing (the menus share one) goes on without starting again.
+    /// </summary>
+    public string scenetrack = "";
+
+    /// <summary>The sound channel of the music loop.</summary>
+    public const string MusicChannel = "music";
+
+    /// <summary>The loop the board asked for last, if any.</summary>
+    public string PlayingTrack { get; private set; } = "";
+
     protected override void OnCreated()
     {
         var board = Runner.ActiveScene.Find(BoardName);
@@ -44,11 +57,24 @@ public partial class soundcontrol : Component
             stingSource = Entity.Get<SoundPlayer>() ?? Entity.Add<SoundPlayer>();
             // One sound at a time: each new request cuts off the one before.
             stingSource.Channel = BoardChannel;
+            PlayTrack(scenetrack);
         }
         else if (Entity.Name != BoardName)
         {
+            board.Get<soundcontrol>()?.PlayTrack(scenetrack);
             Runner.Destroy(Entity);
         }
+    }
+
+    /// <summary>Plays a scene's music loop unless it is already the one playing; an empty track changes nothing.</summary>
+    public void PlayTrack(string track)
+    {
+        if (track.Length == 0 || track == PlayingTrack)
+        {
+            return;
+        }
+        PlayingTrack = track;
+        Runner.Audio.Play(track, 1f, MusicChannel);
     }
 
     protected override void OnFrame()

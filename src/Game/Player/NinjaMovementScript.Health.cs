@@ -79,6 +79,11 @@ public partial class NinjaMovementScript
     private float _sceneStartTime;
     private Sequence? _deathFreeze;
     private bool _fellIntoKillZone;
+    private bool _deathShaken;
+
+    /// <summary>The view's shake when the hero falls: units on each axis, fading out over real seconds.</summary>
+    private static readonly Vector3 DeathShakeAmount = new(0.25f, 0.25f, 0f);
+    private const float DeathShakeSeconds = 0.4f;
     private Vector3 _lastSafeGround;
     /// <summary>This death has had its log line.</summary>
     internal bool DeathLogged;
@@ -108,7 +113,9 @@ public partial class NinjaMovementScript
 
     private void HealthFrame()
     {
-        if (playerhealth < maxplayerhealth)
+        // Only a living hero regenerates: a blow that takes the last of its health leaves exactly 0, and the death
+        // check below must see that 0, not the first drop of regeneration on top of it.
+        if (playerhealth > 0 && playerhealth < maxplayerhealth)
         {
             playerhealth += herostate.showhelp * Time.DeltaTime;
         }
@@ -177,8 +184,11 @@ public partial class NinjaMovementScript
         }
     }
 
-    /// <summary>Horizontal push of an enemy's blow, units per second, away from the enemy.</summary>
-    private const float KnockBackSpeed = 4f;
+    /// <summary>
+    /// Horizontal push of an enemy's blow, units per second, away from the enemy (authored with the hero's body:
+    /// its drag spends it in about a unit).
+    /// </summary>
+    public float KnockBackSpeed = 9f;
 
     /// <summary>Seconds between two changes of the blink while the hero cannot be hurt again.</summary>
     private const float BlinkHalfPeriod = 0.05f;
@@ -230,6 +240,16 @@ public partial class NinjaMovementScript
 
     public void NinjaDies()
     {
+        if (!_deathShaken)
+        {
+            // The fall is the heaviest blow of all: the one moment besides the screen-wide red skill that shakes
+            // the view. The dead frames that follow call this again; they do not shake it anew.
+            _deathShaken = true;
+            if (Runner.MainCamera is { } camera)
+            {
+                Runner.Tweens.Shake(camera.Entity, DeathShakeAmount, DeathShakeSeconds, ignoreTimeScale: true);
+            }
+        }
         HeroRevives.Die(this);
         AnimatorController?.SetBool("Dead", true);
         // Let go of everything held at the moment of death, so a revive does not walk or jump on its own.
@@ -254,6 +274,7 @@ public partial class NinjaMovementScript
     internal void StandUp(bool inPlace)
     {
         AnimatorController?.SetBool("Dead", false);
+        _deathShaken = false;
         if (_fellIntoKillZone && inPlace)
         {
             MoveTo(_lastSafeGround);

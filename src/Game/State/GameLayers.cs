@@ -56,10 +56,11 @@ public static class GameLayers
         // and guards out of place or queue up behind the first in line. They still stand on the ground and meet the
         // hero.
         layers.SetCollision(Enemy, MaskOf(Enemy), false);
-        // A trap's flying body (a fireball) meets only walls and the machinery that swallows it; what it does to the
-        // hero is a sensor of its own on another layer.
+        // A trap's flying body (a fireball) meets only walls and the machinery that swallows it (a furnace, itself on
+        // this layer, which the hero passes in front of and so can never touch); what the fireball does to the hero is
+        // a sensor of its own on another layer.
         layers.SetCollision(Hazard, uint.MaxValue, false);
-        layers.SetCollision(Hazard, MaskOf(Ground), true);
+        layers.SetCollision(Hazard, MaskOf(Ground) | MaskOf(Hazard), true);
         layers.MapSolids = Ground;
         layers.MapTriggers = Trigger;
         runner.SortingLayers = new SortingLayerTable(SortingOrder) { MapTiles = "Level", MapImages = "Background" };

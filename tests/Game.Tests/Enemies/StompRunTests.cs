@@ -10,12 +10,12 @@ namespace NinjaGame.Game.Tests.Enemies;
 /// </summary>
 public sealed class StompRunTests : GameTest, IDisposable
 {
-    /// <summary>The walker wakes at 0.5 s and comes on; a short jump to the right at 1.33 s lands the hero on it.</summary>
+    /// <summary>The walker wakes at 0.5 s and comes on; a jump held for 0.2 s to the right at 1.33 s lands the hero on it.</summary>
     public const string StompScript = """
         # the hero waits while the walker comes closer
         80 keydown Space
         80 keydown Right
-        86 keyup Space
+        92 keyup Space
         100 keyup Right
         """;
 

@@ -34,6 +34,70 @@ public sealed class Level1SceneTests : GameTest, IDisposable
     private static NinjaMovementScript Hero(Runner r) => r.ActiveScene.FindWithTag("Player")!.Get<NinjaMovementScript>()!;
 
     [Fact]
+    public void EditorMarkersNeverShowInPlayNorUnderTheDeathPanel()
+    {
+        var r = Start();
+        Frames(r, 2);
+        Assert.Empty(ShownMarkers(r));
+
+        // Dropped into the pit: the death panel comes up over the world, the markers stay hidden.
+        var hero = r.ActiveScene.FindWithTag("Player")!;
+        hero.Transform.Position = new System.Numerics.Vector3(110, 3, 0);
+        Frames(r, 120);
+        Assert.True(Hero(r).deadui.ActiveInTree, "the death panel");
+        Assert.Empty(ShownMarkers(r));
+    }
+
+    [Fact]
+    public void TheRightHandButtonsOfEveryPageSitBelowTheGroundTheHeroAndEnemiesWalkOn()
+    {
+        var r = Start();
+        Frames(r, 60);
+        Assert.True(NinjaMovementScript.IsGrounded, "the hero standing at the start");
+        var hero = r.ActiveScene.FindWithTag("Player")!;
+        var camera = r.MainCamera!.Transform.Position;
+        float feet = hero.Transform.Position.Y - hero.Get<CapsuleCollider>()!.Size.Y / 2;
+        var covering = new List<string>();
+        foreach (var page in new[] { "Touch_BTN_Changeto1", "Touch_BTN_Changeto2", "Touch_BTN_backtofight" })
+        {
+            var opener = r.ActiveScene.FindIncludingInactive(page)!.Get<PanelPageButton>()!;
+            opener.OnPress_IE();
+            opener.OnRelease_IE();
+            Frames(r, 2);
+            r.ActiveScene.Walk(e =>
+            {
+                // The buttons on the right half of the screen, where the level runs on ahead of the hero.
+                if (e.Layer != GameLayers.TouchButton || !e.ActiveInTree || e.Get<CircleCollider>() is not { } circle || e.Transform.Position.X < camera.X)
+                {
+                    return;
+                }
+                float top = e.Transform.Position.Y + circle.Radius * e.Transform.LossyScale.Y;
+                if (top > feet)
+                {
+                    covering.Add($"{e.Name} on the {page} page reaches {top - feet:0.00} above the ground");
+                }
+            });
+        }
+        Assert.Empty(covering);
+    }
+
+    private static List<string> ShownMarkers(Runner r)
+    {
+        var shown = new List<string>();
+        r.ActiveScene.Walk(e =>
+        {
+            foreach (var c in e.Components)
+            {
+                if (c is SpriteRenderer s && s.Enabled && e.ActiveInTree && s.Sprite is { } name && name.EndsWith("_marker", StringComparison.Ordinal))
+                {
+                    shown.Add($"{e.Name} at {e.Transform.Position}");
+                }
+            }
+        });
+        return shown;
+    }
+
+    [Fact]
     public void TenSecondsOfTheLevelRunWithoutErrors()
     {
         var r = Start();
@@ -42,7 +106,7 @@ public sealed class Level1SceneTests : GameTest, IDisposable
         Assert.Equal(Scene, r.ActiveScene.Name);
         Assert.Empty(r.Log.Errors);
         Assert.DoesNotContain(r.Log.Lines, l => l.Contains("error", StringComparison.OrdinalIgnoreCase));
-        Assert.Equal(-50f, r.Physics.Gravity.Y);
+        Assert.Equal(-220f, r.Physics.Gravity.Y);
         var hero = Hero(r);
         Assert.True(hero.playerhealth > 0);
         Assert.True(NinjaMovementScript.IsGrounded);

@@ -181,6 +181,42 @@ public sealed class Level2SceneTests : LevelSceneTest
     }
 
     [Fact]
+    public void TheLiftDocksAtEachBankOfTheMoatSoTheHeroWalksOnAndOff()
+    {
+        var lift = Named("lift");
+        Visit(90.8f, 4);
+        // Let it go out once, then meet it as it comes back to dock.
+        for (int i = 0; i < 60 * 12 && lift.Transform.Position.X < 96f; i++)
+        {
+            Frames(1);
+        }
+        for (int i = 0; i < 60 * 12 && lift.Transform.Position.X > 93.6f; i++)
+        {
+            Frames(1);
+        }
+        // Docked at the near bank: a short walk puts the hero on it.
+        Hero.Button_Right_press();
+        for (int i = 0; i < 40 && Hero.Transform.Position.X < 93.2f; i++)
+        {
+            Frames(1);
+        }
+        Hero.Button_Right_release();
+        Frames(30);
+        Assert.True(Hero.Transform.Position.X > 92.5f && Hero.Transform.Position.Y > 4.3f, $"the hero is not on the lift: {Hero.Transform.Position}, lift {lift.Transform.Position}");
+        for (int i = 0; i < 60 * 12 && lift.Transform.Position.X < 102.9f; i++)
+        {
+            Frames(1);
+            Assert.True(Hero.Transform.Position.Y > 4.3f, $"the hero fell off the lift: {Hero.Transform.Position}");
+        }
+        Hero.Button_Right_press();
+        Frames(40);
+
+        Assert.True(Hero.Transform.Position.X > 104.5f, $"not off the lift on the far bank: {Hero.Transform.Position}, lift {lift.Transform.Position}");
+        Assert.InRange(Hero.Transform.Position.Y, 4.5f, 5f);
+        Assert.False(Named("deadui").Active);
+    }
+
+    [Fact]
     public void TheMerchantsStallPausesTheLevelUntilItsPanelCloses()
     {
         var stall = Named("warshop");

@@ -129,7 +129,7 @@ public sealed class Level3SceneTests : LevelSceneTest
         var lamp = Named("exitlamp");
         var commander = Named("commander");
         Assert.Equal(1, commander.Get<Enemy_walk>()!.isthisboos);
-        Visit(505, 13);
+        Visit(505, 12);
         Assert.False(Gone(door));
 
         R.Destroy(commander);
@@ -143,7 +143,7 @@ public sealed class Level3SceneTests : LevelSceneTest
     public void TheHatchGivesWayUnderTheHeroAndTheDropLeadsToTheNextArea()
     {
         var hatch = Named("hatch");
-        Visit(161, 10, frames: 2);
+        Visit(Named("hatchplate").Transform.Position.X, 10, frames: 2);
         Assert.True(Gone(hatch));
         Frames(120);
 
@@ -176,6 +176,16 @@ public sealed class Level3SceneTests : LevelSceneTest
         Frames(60 * 3 + 30);
         Assert.True(Hero.playerhealth < before, "a fireball passed the hero without hurting it");
         Assert.Empty(R.Log.Errors);
+    }
+
+    [Fact]
+    public void TheHeroWalksPastTheFurnaceThatSwallowsTheFireballs()
+    {
+        var furnace = Named("furnace").Transform.Position;
+        Visit(furnace.X, 4, frames: 30);
+
+        Assert.NotNull(R.ActiveScene.FindWithTag("Player"));
+        Assert.Equal(furnace.X, Hero.Transform.Position.X, 1);
     }
 
     [Fact]

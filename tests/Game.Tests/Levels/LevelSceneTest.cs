@@ -29,6 +29,8 @@ public abstract class LevelSceneTest : GameTest, IDisposable
 
     public void Dispose()
     {
+        // The store's background writer may be writing the save a second after a change: it stops first.
+        R.Store.Dispose();
         Directory.Delete(_dir, recursive: true);
         GC.SuppressFinalize(this);
     }

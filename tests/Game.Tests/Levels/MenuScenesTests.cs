@@ -1,4 +1,6 @@
+using System.Numerics;
 using NinjaGame.Content;
+using NinjaGame.Content.Art;
 using NinjaGame.Engine;
 using NinjaGame.Game;
 
@@ -45,6 +47,65 @@ public sealed class MenuScenesTests : GameTest, IDisposable
 
         Assert.Equal("gamemenu", r.ActiveScene.Name);
         Assert.Empty(r.Log.Errors);
+    }
+
+    [Fact]
+    public void TheTitlesSkyMovesCloudsDriftRoundAndTheScarfWaves()
+    {
+        var r = Start();
+        Frames(r, 1);
+        var cloud = r.ActiveScene.Find("cloud1")!;
+        var scarf = r.ActiveScene.Find("titlescarf")!.Get<SpriteRenderer>()!;
+        float x0 = cloud.Transform.Position.X;
+        var frames = new HashSet<string>();
+        for (int i = 0; i < 60; i++)
+        {
+            Frames(r, 1);
+            frames.Add(scarf.Sprite!);
+        }
+        var drift = cloud.Get<ScreenDrift>()!;
+        Assert.Equal(x0 + drift.speed, cloud.Transform.Position.X, 1);
+        Assert.Equal(MenuArt.ScarfFrames, frames.Count);
+        Assert.True(r.ActiveScene.Find("petals")!.Get<ParticleEmitter>()!.AliveCount > 0, "no petals on the wind");
+
+        // Wholly off the right edge, a cloud comes back in from the left, out of sight.
+        cloud.Transform.Position = new Vector3(Camera.ScreenWidth + drift.width / 2 - 0.01f, 150, 0);
+        Frames(r, 1);
+        Assert.InRange(cloud.Transform.Position.X, -drift.width / 2 - 1, -drift.width / 2 + 1);
+    }
+
+    [Fact]
+    public void TheBoardPlaysEachScenesTrackAndKeepsTheMenusOneGoingAcrossTheirScenes()
+    {
+        var r = Start();
+        var tracks = new List<string>();
+        void Run(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                Frames(r, 1);
+                foreach (var q in r.Audio.Requests)
+                {
+                    if (q.Channel == soundcontrol.MusicChannel)
+                    {
+                        tracks.Add(q.Clip);
+                    }
+                }
+                r.Audio.Clear();
+            }
+        }
+        Run(2);
+        Click(r, "loadgame1_6");
+        Run(2);
+        Assert.Equal("gamemenu", r.ActiveScene.Name);
+        Click(r, "loadgame1_5");
+        Run(2);
+        Assert.Equal("gameheroinfoadd", r.ActiveScene.Name);
+        Assert.Equal(new[] { "music_menu" }, tracks);
+
+        r.Scenes.Load("NinjaPlatformerScene");
+        Run(3);
+        Assert.Equal(new[] { "music_menu", "music_level1" }, tracks);
     }
 
     [Theory]
@@ -186,7 +247,7 @@ public sealed class MenuScenesTests : GameTest, IDisposable
     {
         var r = Start("gamemenu");
         Frames(r, 1);
-        var copy = r.Templates.Instantiate(template, new System.Numerics.Vector3(30, 2, 0), 0);
+        var copy = r.Templates.Instantiate(template, new Vector3(30, 2, 0), 0);
         Frames(r, 2);
 
         Assert.NotNull(copy);
@@ -198,7 +259,7 @@ public sealed class MenuScenesTests : GameTest, IDisposable
     {
         var r = Start("gamemenu");
         Frames(r, 1);
-        var goal = r.Templates.Instantiate("levelgoal1", new System.Numerics.Vector3(30, 2, 0), 0)!;
+        var goal = r.Templates.Instantiate("levelgoal1", new Vector3(30, 2, 0), 0)!;
         var panel = goal.Transform.Find("winpanel")!.Entity;
 
         panel.Active = true;
@@ -208,7 +269,7 @@ public sealed class MenuScenesTests : GameTest, IDisposable
         // Restarting reloads the level the panel is in, which always exists.
         Assert.NotNull(r.ActiveScene.Find("Tonext"));
         Assert.NotNull(r.ActiveScene.Find("loadgame1_6"));
-        Assert.Equal(new System.Numerics.Vector3(640, 360, 0), panel.Transform.Position);
+        Assert.Equal(new Vector3(640, 360, 0), panel.Transform.Position);
         // The buttons left showing close up around the panel's middle, the same distance apart.
         var shown = new List<float>();
         foreach (var b in new[] { "loadgame1_6", "Tonext", "loadgamelv2" })

@@ -67,12 +67,52 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
         {
             return true;
         }
+        // Each jump off a wall comes as soon as the hero grips it (a grip slides down fast), and the last one is
+        // carried over the far wall's top by the double jump.
         switch (p.StepFrames)
         {
             case 0: p.Face(dir); p.Jump(); break;
-            case 45: p.Face(-dir); p.Jump(); break;
-            case 90: p.Face(dir); p.Jump(); break;
+            case 20: p.Face(-dir); p.Jump(); break;
+            case 46: p.Face(dir); p.Jump(); break;
+            case 62: p.Jump(); break;
             case 200: p.RestartStep(); break;
+        }
+        return false;
+    }, Fight: false);
+
+    /// <summary>
+    /// Across a pit on the raft: waits at the edge until the raft comes close, jumps on, rides it, and jumps off to
+    /// the far side once the raft nears its far end; done on the ground past <paramref name="farX"/>.
+    /// </summary>
+    private static Autopilot.Step RideRaft(string name, float edgeX, float farX) => new(name, edgeX, p =>
+    {
+        var at = p.Hero!.Transform.Position;
+        bool grounded = NinjaMovementScript.IsGrounded;
+        var raft = p.Runner.ActiveScene.Find("raft");
+        if (raft is null || (grounded && at.X > farX))
+        {
+            p.Stand();
+            return true;
+        }
+        if (at.X < edgeX - 0.4f)
+        {
+            // Back to the edge first (a revive puts the hero at a checkpoint behind it).
+            p.Keep(edgeX);
+            return false;
+        }
+        float raftX = raft.Transform.Position.X;
+        bool coming = raft.Get<MovingPlatform>()!.OnTheMove;
+        // From the edge only onto a raft that comes back towards it and is a short jump away; off the raft once
+        // it nears the far side.
+        bool go = at.X < edgeX + 0.5f ? coming && raftX < edgeX + 4.6f : raftX > farX - 3.7f;
+        if (grounded && go)
+        {
+            p.Face(1);
+            p.Jump();
+        }
+        else if (grounded)
+        {
+            p.Stand();
         }
         return false;
     }, Fight: false);
@@ -89,7 +129,8 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
     {
         1 => new[]
         {
-            Go("over the raft's pit", 137.5f), WallClimb("up the wall pair", 138.5f, 1, 13f), Go("the goal", 10000),
+            RideRaft("the raft over the pit", 103f, 116.5f), Go("to the wall pair", 137.5f), WallClimb("up the wall pair", 138.5f, 1, 13f),
+            Go("the goal", 10000),
         },
         2 => new[]
         {

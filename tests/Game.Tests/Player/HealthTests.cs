@@ -69,10 +69,13 @@ public class HealthTests : GameTest
         Assert.Equal(shown, rig.Ninja.neardead.Active);
     }
 
-    [Fact]
-    public void HitOfExactlyTheRemainingHealthKillsAndFreezesHalfASecondLater()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(50f)] // a hero that regenerates dies all the same
+    public void HitOfExactlyTheRemainingHealthKillsAndFreezesHalfASecondLater(float regenPerSecond)
     {
         var rig = WithPanels();
+        herostate.showhelp = regenPerSecond;
         var log = new MainEventsLogProbe(rig);
         rig.Ninja.playerhealth = 250;
         rig.Ninja.gethurt(250);
@@ -93,6 +96,24 @@ public class HealthTests : GameTest
         rig.Frames(100);
         Assert.True(rig.Runner.Scheduler.RunningSequences <= 1);
         Assert.Equal(1, log.Deaths);
+    }
+
+    [Fact]
+    public void TheFallShakesTheViewOnceAndTheDeadFramesDoNotShakeItAgain()
+    {
+        var rig = WithPanels();
+        var camera = rig.Camera.Get<Camera>()!;
+        rig.Ninja.playerhealth = 0;
+        rig.Frames(1);
+        Assert.NotEqual(Vector2.Zero, camera.ViewShake);
+        // The game freezes behind the death panel half a second in; the shake runs out in real time all the same,
+        // and the frames of the frozen death that follow leave the view still.
+        rig.Seconds(0.6f);
+        Assert.Equal(0f, rig.Runner.Clock.TimeScale);
+        Assert.Equal(Vector2.Zero, camera.ViewShake);
+        rig.Frames(30);
+        Assert.Equal(Vector2.Zero, camera.ViewShake);
+        Assert.Equal(new Vector3(0, 0, 0), rig.Camera.Transform.Position);
     }
 
     [Theory]

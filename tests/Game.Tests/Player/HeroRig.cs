@@ -11,11 +11,11 @@ namespace NinjaGame.Game.Tests.Player;
 internal sealed class HeroRig
 {
     public const float Step = Clock.FixedStep;
-    public const float PlayerSpeed = 10000f;
-    public const float JumpForce = 16f;
-    public const float Gravity = -50f;
+    public const float PlayerSpeed = 21500f;
+    public const float JumpForce = 24f;
+    public const float Gravity = -220f;
     public const float Mass = 5f;
-    public const float Drag = 4f;
+    public const float Drag = 8f;
     public const float AngularDrag = 20f;
 
     public readonly Runner Runner;

@@ -33,6 +33,10 @@ public class MovementTests : GameTest
         Assert.Equal(0.02f, rig.Ninja.JumpForceCount, 5);
     }
 
+    /// <summary>A vertical speed after one physics step of gravity and drag (the drag takes its share of the speed).</summary>
+    private static float OneStepAfter(float vy) =>
+        (vy + HeroRig.Gravity * HeroRig.Step) * (1 - HeroRig.Drag * HeroRig.Step);
+
     [Fact]
     public void HeldJumpKeepsFullSpeedForTwoTenthsOfASecond()
     {
@@ -46,9 +50,9 @@ public class MovementTests : GameTest
         }
         Assert.Equal(10, heldSteps);
         // While held the speed is set back to the jump speed every step: only one step of gravity and drag shows.
-        Assert.True(rig.Velocity.Y > 0.8f * J, $"vy {rig.Velocity.Y}");
+        Assert.Equal(OneStepAfter(J), rig.Velocity.Y, 2);
         rig.Frames(1);
-        Assert.True(rig.Velocity.Y < 0.8f * J, "the hold should have ended");
+        Assert.True(rig.Velocity.Y < OneStepAfter(J) - 1, "the hold should have ended");
     }
 
     [Fact]
@@ -125,8 +129,8 @@ public class MovementTests : GameTest
         Assert.False(NinjaMovementScript.PlayerLooksRight); // back to the wall
         Assert.Equal("NINJA_PlatformRoot", rig.Hero.Transform.Parent?.Entity.Name);
         rig.Frames(5);
-        // Sliding down slowly: the slide speed is a hundredth of gravity, plus one step of gravity.
-        Assert.InRange(rig.Velocity.Y, -2f, 0f);
+        // Sliding down: the slide speed is a hundredth of gravity, plus one step of gravity and drag.
+        Assert.InRange(rig.Velocity.Y, 1.1f * OneStepAfter(0.01f * HeroRig.Gravity), 0f);
         Assert.True(rig.Ninja.WallTouch);
     }
 
@@ -144,7 +148,7 @@ public class MovementTests : GameTest
         Assert.True(rig.Ninja.DJ_available);
         rig.Frames(1);
         Assert.True(rig.Velocity.X < -1f, $"vx {rig.Velocity.X}");
-        Assert.True(rig.Velocity.Y > 0.8f * J);
+        Assert.Equal(OneStepAfter(J), rig.Velocity.Y, 2);
         for (int i = 0; i < 30 && rig.Ninja.WalledToObjectsList.Count > 0; i++)
         {
             rig.Frames(1);
@@ -159,7 +163,7 @@ public class MovementTests : GameTest
     [InlineData(0.2f, false)]
     public void JumpShortlyAfterLettingGoOfAWallIsStillAWallJump(float delay, bool wallJump)
     {
-        var rig = BesideWall(-1, feetY: 6f);
+        var rig = BesideWall(-1, feetY: 8f);
         rig.Ninja.Button_Right_press();
         rig.Frames(3);
         Assert.True(rig.Ninja.WallTouch);
@@ -193,6 +197,25 @@ public class MovementTests : GameTest
             Assert.Equal(J, rig.Velocity.Y, 3);
             Assert.False(rig.Ninja.DJ_available);
         }
+    }
+
+    [Fact]
+    public void OnAStepsCornerTheBodyLeansButTheFigureStandsUprightUntilTheHeroLeavesTheGround()
+    {
+        var rig = new HeroRig();
+        rig.Solid("Low", -10, -0.5f, 20, 1);
+        rig.Solid("Step", 5, 0.5f, 10, 1); // its corner at (0, 1)
+        rig.AddHero(-0.1f, 1.05f);
+        rig.Sprite.Add<HeroStandsUpright>().ninja = rig.Ninja;
+        rig.Seconds(2);
+        Assert.True(NinjaMovementScript.IsGrounded);
+        Assert.True(MathF.Abs(rig.Hero.Transform.Rotation) > 3, $"the body did not lean: {rig.Hero.Transform.Rotation}");
+        Assert.Equal(0f, rig.Sprite.Transform.Rotation, 3);
+
+        rig.Ninja.Button_Jump_press();
+        rig.Frames(3);
+        Assert.False(NinjaMovementScript.IsGrounded);
+        Assert.Equal(0f, rig.Sprite.Transform.LocalRotation, 3);
     }
 
     [Fact]

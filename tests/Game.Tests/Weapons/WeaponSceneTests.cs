@@ -201,6 +201,10 @@ public sealed class WeaponSceneTests : GameTest, IDisposable
         Click(r, "selectb");
         Click(r, "buythisone");
         Frames(r, 30);
+        // The purchase changed the save; its write behind, due a second of wall-clock later, would hand the values
+        // to a background write in the middle of the count on a slow machine. Written now, nothing is pending: the
+        // open screen itself changes no saved value.
+        Assert.True(r.Store.Flush());
         long before = GC.GetAllocatedBytesForCurrentThread();
         Frames(r, 120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
@@ -253,6 +257,26 @@ public sealed class WeaponSceneTests : GameTest, IDisposable
             }
         }
         Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void LevelOneLaysMaterialsForTierTwoAlongTheWay()
+    {
+        var r = Start(loadgamelv.Level1);
+        var found = new List<getwepon_items>();
+        r.ActiveScene.Walk(o =>
+        {
+            if (o.ActiveInTree && o.Get<getwepon_items>() is { } p)
+            {
+                found.Add(p);
+            }
+        });
+        Assert.Equal(10, found.Count);
+        // A new hero only ever finds the starting sword's material and the three that tier 2 takes.
+        Assert.All(found, p => Assert.Contains(p.Material, new[] { 15, 8, 10, 11 }));
+        // Spread over the whole way, both areas, not bunched in one place.
+        Assert.Contains(found, p => p.Transform.Position.X < 150);
+        Assert.Contains(found, p => p.Transform.Position.X > 400);
     }
 
     [Theory]

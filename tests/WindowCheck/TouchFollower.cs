@@ -1,11 +1,11 @@
 using System.Numerics;
 using NinjaGame.Engine;
 
-namespace NinjaGame.Content;
+namespace NinjaGame.WindowCheck;
 
 /// <summary>
-/// For the desktop program's own checks: while the first touch (the mouse) is down, the object sits under it.
-/// The desktop test scene uses it to see that scripted touches arrive where the script puts them.
+/// While the first touch (the mouse) is down, the object sits under it.
+/// The check scene uses it to see that scripted touches arrive where the script puts them.
 /// </summary>
 public sealed class TouchFollower : Component
 {

@@ -1,4 +1,4 @@
-namespace NinjaGame.Desktop.Tests;
+namespace NinjaGame.Engine.Tests;
 
 public class TextWrapTests
 {

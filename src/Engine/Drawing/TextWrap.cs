@@ -1,12 +1,25 @@
-namespace NinjaGame.Desktop;
+namespace NinjaGame.Engine;
 
 /// <summary>
 /// Breaks a label's text into lines no wider than a width: at every '\n'; between any two Chinese (or other CJK)
 /// characters, except before closing punctuation or after opening punctuation; after the spaces between Latin words.
 /// A word too long for a line on its own is cut between characters. Spaces at a wrapped line's end are dropped.
+/// A label's text is drawn as these lines one below the other, the first centred on the label's height
+/// (<see cref="BlockHeight"/> gives how far down the last one reaches).
 /// </summary>
 public static class TextWrap
 {
+    /// <summary>Appends the lines of <paramref name="text"/> drawn at <paramref name="size"/> to <paramref name="lines"/>.</summary>
+    public static void Wrap(string text, float size, float maxWidth, ITextMeasure measure, List<string> lines) =>
+        Wrap(text, maxWidth, s => measure.Width(s, size), lines);
+
+    /// <summary>
+    /// From the top of the first line to the foot of the last, for <paramref name="lineCount"/> lines at
+    /// <paramref name="size"/>; the first line's top is half a size above the label's height.
+    /// </summary>
+    public static float BlockHeight(int lineCount, float size, ITextMeasure measure) =>
+        Math.Max(0, lineCount) * measure.LineHeight(size);
+
     /// <summary>
     /// Appends the lines of <paramref name="text"/> to <paramref name="lines"/>. <paramref name="measure"/> gives the
     /// drawn width of a piece of text; <paramref name="maxWidth"/> ≤ 0 only breaks at '\n'.

@@ -1,16 +1,43 @@
+using System.Globalization;
 using System.Numerics;
+using NinjaGame.Desktop;
 using NinjaGame.Engine;
 
-namespace NinjaGame.Desktop;
+namespace NinjaGame.Bench;
 
-/// <summary>A busy picture for measuring drawing: 2,000 moving sprites and 50 text labels, built in code.</summary>
-public static class BenchScene
+/// <summary>
+/// <c>draw [--frames N]</c>: the window's drawing cost on a busy picture of its own, 2,000 moving sprites and 50 text
+/// labels built in code, with no wait for the screen; the frame times go to standard output at the end (needs
+/// DISPLAY).
+/// </summary>
+public static class DrawBench
 {
     public const string Name = "desktop_bench";
     public const int Sprites = 2000;
     public const int Labels = 50;
 
-    public static void Register(Runner runner) => runner.Scenes.Register(Name, Build);
+    public static int Run(BenchArgs args)
+    {
+        var options = new RunOptions
+        {
+            Frames = args.Int("--frames", 600),
+            DataDir = Directory.CreateTempSubdirectory("ninja-bench-draw-").FullName,
+            Host = "none",
+        };
+        var desktop = new DesktopOptions
+        {
+            Measure = $"bench-draw: {Sprites.ToString(CultureInfo.InvariantCulture)} sprites, {Labels.ToString(CultureInfo.InvariantCulture)} labels",
+            OwnScene = (Name, runner => runner.Scenes.Register(Name, Build)),
+        };
+        try
+        {
+            return WindowHost.Run(options, desktop);
+        }
+        finally
+        {
+            Directory.Delete(options.DataDir, true);
+        }
+    }
 
     private static void Build(Runner r)
     {
@@ -44,5 +71,5 @@ public sealed class BenchSpinner : Component
 {
     public float Speed;
 
-    protected override void OnFrame() => Transform.Rotation += Speed * Time.DeltaTime;
+    protected internal override void OnFrame() => Transform.Rotation += Speed * Time.DeltaTime;
 }
