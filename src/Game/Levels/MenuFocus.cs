@@ -13,6 +13,9 @@ public sealed class MenuFocus
     /// <summary>The operation of a level's tap-to-start overlay.</summary>
     public const string IntroOperation = nameof(offtxtstartgame.clicktoofftxt);
 
+    /// <summary>The in-level pause button of the shared interface.</summary>
+    private const string PauseButton = "timetozero";
+
     /// <summary>How often, in frames, a missing hero is looked for again.</summary>
     private const int HeroSearchFrames = 15;
 
@@ -43,6 +46,20 @@ public sealed class MenuFocus
         return false;
     }
 
+    /// <summary>The level's pause button is among the buttons the keys could press (no panel covers it).</summary>
+    private bool PauseButtonInReach()
+    {
+        var candidates = _runner.Ui.Navigation.Candidates;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i].Entity.Name == PauseButton)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private bool HeroInPlay()
     {
         if (_hero == null || !_hero.ActiveInTree)
@@ -60,8 +77,9 @@ public sealed class MenuFocus
         {
             return false;
         }
-        // The goal and the death panel put the touch controls away: the panel over the level is what plays now.
-        var panel = _controls?.mobilecontorlui;
-        return panel is null || panel.ActiveInTree;
+        // The goal puts the touch controls away and covers the level with its panel, which is what plays now. An
+        // area exit puts them away for a moment too, but leaves the pause button in reach: that is still play.
+        var controls = _controls?.mobilecontorlui;
+        return controls is null || controls.ActiveInTree || PauseButtonInReach();
     }
 }
