@@ -59,7 +59,7 @@ public sealed class Level3EndToEndTests : GameRunTest
         Assert.True(code == 0, output);
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var root = doc.RootElement;
-        Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+        ReportDiff.NoErrors(root);
         var host = root.GetProperty("host").EnumerateArray().Select(e => e.GetString()).ToList();
         Assert.Contains("LoadNinjaPlatformerScene3", host);
         Assert.Equal("ClickGameWin", host[^1]);
