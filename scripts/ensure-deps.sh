@@ -24,7 +24,8 @@ fi
 
 sudo=()
 if [[ $(id -u) -ne 0 ]]; then
-  if command -v sudo >/dev/null 2>&1; then
+  # sudo only when it needs no password: a prompt would hang an unattended run.
+  if command -v sudo >/dev/null 2>&1 && sudo -n true 2>/dev/null; then
     sudo=(sudo -n)
   else
     echo "ensure-deps: missing ${missing[*]}; install them as root" >&2
@@ -33,5 +34,14 @@ if [[ $(id -u) -ne 0 ]]; then
 fi
 echo "ensure-deps: installing ${missing[*]}" >&2
 export DEBIAN_FRONTEND=noninteractive
-"${sudo[@]}" apt-get update -qq >/dev/null
-"${sudo[@]}" apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+# A mirror or the network may fail for a moment, and a fresh machine's own updater may hold the package lock: the
+# lock is waited for, three tries are made, and the last failure's own words are shown when all fail.
+for try in 1 2 3; do
+  if log="$("${sudo[@]}" apt-get -o DPkg::Lock::Timeout=300 update -qq 2>&1 &&
+      "${sudo[@]}" apt-get -o DPkg::Lock::Timeout=300 install -y -qq --no-install-recommends "${missing[@]}" 2>&1)"; then
+    exit 0
+  fi
+  [[ $try -lt 3 ]] && sleep $((try * 5))
+done
+printf 'ensure-deps: could not install %s:\n%s\n' "${missing[*]}" "$log" >&2
+exit 1

@@ -160,7 +160,13 @@ internal sealed class Autopilot : IDisposable
     /// <summary>Ends the run as the host does (final save, report) and gives the frame count the script needs.</summary>
     public int Finish()
     {
-        _session.Finish();
+        // A failed final save or report is on standard error and in the exit code; the pilot's report is what the
+        // window's is compared with, so a run whose report could not be written fails here, saying so.
+        int code = _session.Finish();
+        if (code != 0)
+        {
+            throw new InvalidOperationException($"the pilot's run ended with exit code {code} at frame {Frame}: " + string.Join("\n", Runner.Log.Errors));
+        }
         return (int)Frame;
     }
 

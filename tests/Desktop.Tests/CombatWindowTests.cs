@@ -28,7 +28,7 @@ public sealed class CombatWindowTests : GameRunTest
 
         var root = window.RootElement;
         var same = alone.RootElement;
-        Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+        ReportDiff.NoErrors(root);
         // The window plays the fight exactly as a headless run does.
         Assert.Equal(same.GetProperty("hero").GetRawText(), root.GetProperty("hero").GetRawText());
         Assert.Equal(Array.Empty<string>(), ReportDiff.Differences(same.GetProperty("state"), root.GetProperty("state")));

@@ -11,8 +11,16 @@ internal static class GameProcess
     /// <summary>The window with its own check scene instead of the game's (tests/WindowCheck), built next to the tests.</summary>
     public static string WindowCheckDll => Path.Combine(AppContext.BaseDirectory, "NinjaGame.WindowCheck.dll");
 
-    /// <summary>True when xvfb-run is there, installing the test packages first when it is not (Debian/Ubuntu, as root).</summary>
-    public static bool EnsureXvfb()
+    /// <summary>
+    /// True when xvfb-run is there, installing the test packages first when it is not (Debian/Ubuntu, as root). The
+    /// window tests run in parallel: the first to ask installs, the others wait for it instead of fighting over the
+    /// package lock.
+    /// </summary>
+    public static bool EnsureXvfb() => XvfbReady.Value;
+
+    private static readonly Lazy<bool> XvfbReady = new(FindOrInstallXvfb, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static bool FindOrInstallXvfb()
     {
         if (OnPath("xvfb-run"))
         {

@@ -40,7 +40,7 @@ public abstract class GameRunTest : IDisposable
         using var windowDoc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(windowReport));
         var pilot = pilotDoc.RootElement;
         var window = windowDoc.RootElement;
-        Assert.Equal(0, window.GetProperty("errors").GetArrayLength());
+        ReportDiff.NoErrors(window);
         foreach (var section in sections)
         {
             var (a, b) = (pilot.GetProperty(section), window.GetProperty(section));

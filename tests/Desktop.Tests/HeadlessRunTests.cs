@@ -33,6 +33,6 @@ public sealed class HeadlessRunTests : GameRunTest
         Assert.Equal(1, r.GetProperty("objects").GetProperty("Kept").GetInt32());
         Assert.Equal(JsonValueKind.Array, r.GetProperty("host").ValueKind);
         Assert.Equal(JsonValueKind.Array, r.GetProperty("log").ValueKind);
-        Assert.Equal(0, r.GetProperty("errors").GetArrayLength());
+        ReportDiff.NoErrors(r);
     }
 }

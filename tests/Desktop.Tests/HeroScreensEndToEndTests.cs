@@ -39,7 +39,7 @@ public sealed class HeroScreensEndToEndTests : GameRunTest
         {
             var root = doc.RootElement;
             Assert.Equal("gameheroinfoskill", root.GetProperty("scene").GetString());
-            Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+            ReportDiff.NoErrors(root);
             var store = root.GetProperty("store");
             // Status screen: one point each on health (+100) and red mana (+50), saved; 5 points less 2.
             Assert.Equal(2100, store.GetProperty("HP").GetInt32());
@@ -92,7 +92,7 @@ public sealed class HeroScreensEndToEndTests : GameRunTest
         {
             var root = doc.RootElement;
             Assert.Equal("gamemenu", root.GetProperty("scene").GetString());
-            Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+            ReportDiff.NoErrors(root);
             var host = new List<string>();
             foreach (var h in root.GetProperty("host").EnumerateArray())
             {

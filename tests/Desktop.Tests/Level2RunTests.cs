@@ -36,7 +36,7 @@ public sealed class Level2RunTests : GameRunTest
 
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var root = doc.RootElement;
-        Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+        ReportDiff.NoErrors(root);
         Assert.Equal(1, root.GetProperty("state").GetProperty("changemap.finishlv2").GetInt32());
         Assert.Equal(1, root.GetProperty("store").GetProperty("finishlv2").GetInt32());
         var host = root.GetProperty("host").EnumerateArray().Select(h => h.GetString()).ToList();

@@ -53,7 +53,7 @@ public sealed class RealKeyTapTests : GameRunTest
         var root = doc.RootElement;
         Assert.Equal("gamestart", root.GetProperty("scene").GetString());
         Assert.True(root.GetProperty("frames").GetInt32() < 12000, "the quit button did not end the run");
-        Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+        ReportDiff.NoErrors(root);
 
         // The window followed real time; its recording carries each frame's length, so a headless replay is the same run.
         var replay = Path.Combine(Dir, "replay.json");

@@ -44,8 +44,8 @@ public sealed class SameRunWindowedOrHeadlessTests : GameRunTest
 
         var a = h.RootElement;
         var b = w.RootElement;
-        Assert.Equal(0, a.GetProperty("errors").GetArrayLength());
-        Assert.Equal(0, b.GetProperty("errors").GetArrayLength());
+        ReportDiff.NoErrors(a);
+        ReportDiff.NoErrors(b);
         Assert.Equal(a.GetProperty("scene").GetString(), b.GetProperty("scene").GetString());
         Assert.Equal(a.GetProperty("frames").GetInt64(), b.GetProperty("frames").GetInt64());
         Assert.Equal(a.GetProperty("hero").GetRawText(), b.GetProperty("hero").GetRawText());
@@ -62,7 +62,7 @@ public sealed class SameRunWindowedOrHeadlessTests : GameRunTest
         using var report = Play("gamemenu", script, "headless", GameProcess.RunHeadless);
         var root = report.RootElement;
         Assert.Equal("NinjaPlatformerScene", root.GetProperty("scene").GetString());
-        Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+        ReportDiff.NoErrors(root);
         // Level 1 puts the hero at about x 20; a second of running takes it well past that.
         Assert.True(root.GetProperty("hero").GetProperty("x").GetSingle() > 25, "the hero did not run to the right");
     }

@@ -60,7 +60,7 @@ public sealed class SaveSurvivesKillTests : GameRunTest
         Assert.True(code == 0, $"exit code {code}\n{output}");
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var root = doc.RootElement;
-        Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+        ReportDiff.NoErrors(root);
         Assert.Equal(2200, root.GetProperty("store").GetProperty("HP").GetInt32());
         Assert.Equal(2200, root.GetProperty("state").GetProperty("herostate.hp").GetInt32());
         Assert.Equal(3, root.GetProperty("store").GetProperty("addpoint").GetInt32());

@@ -105,7 +105,7 @@ public sealed class TitleToGoalEndToEndTests : GameRunTest
     /// <summary>What the run must end with: level 1 won once, its merit paid, back on a running map.</summary>
     private static void CheckTheWin(JsonElement root)
     {
-        Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+        ReportDiff.NoErrors(root);
         var host = root.GetProperty("host").EnumerateArray().Select(h => h.GetString()!).ToArray();
         Assert.Equal(
             new[] { "Loadgamestart", "Loadgamemenu", "ClickStartGameBtn", "LoadNinjaPlatformerScene", "ClickGameSceneStartBTn", "ClickGameWin", "Loadgamemenu" },

@@ -48,7 +48,7 @@ public sealed class WeaponsEndToEndTests : GameRunTest
         {
             var root = doc.RootElement;
             Assert.Equal("NinjaPlatformerScene", root.GetProperty("scene").GetString());
-            Assert.True(root.GetProperty("errors").GetArrayLength() == 0, root.GetProperty("errors").ToString());
+            ReportDiff.NoErrors(root);
             var store = root.GetProperty("store");
             Assert.Equal("2b", store.GetProperty("SWS2").GetString());
             Assert.Equal(1, store.GetProperty("active2").GetInt32());

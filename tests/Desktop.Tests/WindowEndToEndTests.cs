@@ -36,7 +36,7 @@ public sealed class WindowEndToEndTests : GameRunTest
             var root = doc.RootElement;
             Assert.Equal("windowcheck", root.GetProperty("scene").GetString());
             Assert.Equal(40, root.GetProperty("frames").GetInt32());
-            Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+            ReportDiff.NoErrors(root);
             // The window writes the same report as a headless run.
             Assert.Equal(new[] { "scene", "frames", "gameTime", "timeScale", "hero", "state", "store", "objects", "host", "log", "errors" },
                 root.EnumerateObject().Select(p => p.Name).Take(11));
@@ -75,7 +75,7 @@ public sealed class WindowEndToEndTests : GameRunTest
 
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var root = doc.RootElement;
-        Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
+        ReportDiff.NoErrors(root);
         // The walker's reward at hero level 1, on a fresh save.
         Assert.Equal(40f, root.GetProperty("state").GetProperty("herostate.heroexp").GetSingle());
         Assert.Equal(40f, root.GetProperty("store").GetProperty("heroexp").GetSingle());

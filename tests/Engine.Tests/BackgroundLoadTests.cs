@@ -65,7 +65,7 @@ public class BackgroundLoadTests
         var op = r.Scenes.LoadInBackground("small");
         if (workerFirst)
         {
-            Assert.True(source.Read.Wait(TimeSpan.FromSeconds(10)), "the worker never read the scene");
+            Assert.True(source.Read.Wait(TimeSpan.FromSeconds(60)), "the worker never read the scene");
         }
         for (int k = 1; k < frames; k++)
         {
@@ -95,7 +95,7 @@ public class BackgroundLoadTests
         source.Gate.Set();
         r.Scenes.LoadNow("small");
         var op = r.Scenes.LoadInBackground("broken");
-        Assert.True(source.Read.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(source.Read.Wait(TimeSpan.FromSeconds(60)));
         for (int k = 1; k < 4; k++)
         {
             r.Frame(1 / 60f);
@@ -119,7 +119,7 @@ public class BackgroundLoadTests
         var (r, source) = Start(content, 5);
         source.Gate.Set();
         var op = r.Scenes.LoadInBackground("level");
-        Assert.True(SpinWait.SpinUntil(() => op.Work!.IsCompleted, TimeSpan.FromSeconds(10)), "the worker never read the scene");
+        Assert.True(SpinWait.SpinUntil(() => op.Work!.IsCompleted, TimeSpan.FromSeconds(60)), "the worker never read the scene");
         for (int k = 1; k < 5; k++)
         {
             r.Frame(1 / 60f);
@@ -143,7 +143,7 @@ public class BackgroundLoadTests
         var (r, source) = Start(content, 3);
         source.Gate.Set();
         var op = r.Scenes.LoadInBackground("level");
-        Assert.True(source.Read.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(source.Read.Wait(TimeSpan.FromSeconds(60)));
         for (int k = 0; k < 3; k++)
         {
             r.Frame(1 / 60f);

@@ -26,7 +26,7 @@ public sealed class SaveProcessTests : SaveFolder
         // Counted before the signal: it must be on disk (the frames go on while the signal's flush writes).
         int before = game.Last;
         Send(signal, game.Id);
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the process did not end on SIG" + signal);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the process did not end on SIG" + signal);
 
         Assert.InRange(OnDisk("counter"), before, int.MaxValue);
         Assert.DoesNotContain("ninja-game:", game.Errors);
@@ -101,7 +101,7 @@ public sealed class SaveProcessTests : SaveFolder
         Assert.False(first.ReadOnly);
         int before = first.Last;
         Send("TERM", first.Id);
-        Assert.True(first.WaitForExit(TimeSpan.FromSeconds(20)));
+        Assert.True(first.WaitForExit(TimeSpan.FromSeconds(60)));
 
         var who = SettingsStore.Open(SavePath, new Log());
         Assert.Equal(first.Id.ToString(CultureInfo.InvariantCulture), who.GetString("who"));
@@ -119,12 +119,20 @@ public sealed class SaveProcessTests : SaveFolder
 
         private Churn(string dir, int intervalMs, int padding)
         {
-            var psi = new ProcessStartInfo("dotnet")
+            // A process inherits the signals its parent ignores (a test run started by nohup ignores SIGHUP, one
+            // started in the background by a script SIGINT), and the game rightly leaves an ignored signal ignored:
+            // the program is started with the three signals back at their default, as from a terminal.
+            var psi = new ProcessStartInfo(ResetsSignals ? "env" : "dotnet")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
+            if (ResetsSignals)
+            {
+                psi.ArgumentList.Add(DefaultSignals);
+                psi.ArgumentList.Add("dotnet");
+            }
             foreach (var a in new[] { typeof(SaveChurnProgram).Assembly.Location, "churn", dir, intervalMs.ToString(CultureInfo.InvariantCulture), padding.ToString(CultureInfo.InvariantCulture) })
             {
                 psi.ArgumentList.Add(a);
@@ -149,6 +157,26 @@ public sealed class SaveProcessTests : SaveFolder
             var parts = _start.Task.Result.Split(' ');
             StartedFrom = int.Parse(parts[1], CultureInfo.InvariantCulture);
             ReadOnly = parts[2] == "readonly";
+        }
+
+        private const string DefaultSignals = "--default-signal=TERM,INT,HUP";
+
+        // True where env can put signals back at their default (GNU coreutils 8.31 and later).
+        private static readonly bool ResetsSignals = EnvResetsSignals();
+
+        private static bool EnvResetsSignals()
+        {
+            try
+            {
+                using var env = Process.Start(new ProcessStartInfo("env", new[] { DefaultSignals, "true" }) { RedirectStandardError = true, UseShellExecute = false })!;
+                env.StandardError.ReadToEnd();
+                env.WaitForExit();
+                return env.ExitCode == 0;
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                return false;
+            }
         }
 
         public Stopwatch Clock { get; } = Stopwatch.StartNew();

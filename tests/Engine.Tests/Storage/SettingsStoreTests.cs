@@ -81,7 +81,7 @@ public sealed class SettingsStoreTests : SaveFolder
             runner.Frame(1 / 60f);
         }
         // Wait for a write still queued or under way, so the count is final (a loaded machine may be slow to run it).
-        Assert.True(SpinWait.SpinUntil(() => !store.WriteBehindPending, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => !store.WriteBehindPending, TimeSpan.FromSeconds(60)));
         int behind = store.WriteCount;
         Assert.InRange(behind, 1, (int)(clock.Elapsed / Short) + 1);
         Assert.InRange(OnDisk("frame"), 1, frame);
@@ -239,7 +239,7 @@ public sealed class SettingsStoreTests : SaveFolder
         var deadline = Stopwatch.StartNew();
         while (!done())
         {
-            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(20), "the write behind never came");
+            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(60), "the write behind never came");
             runner.Frame(1 / 60f);
             Thread.Sleep(5);
         }

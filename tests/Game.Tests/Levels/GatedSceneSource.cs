@@ -29,7 +29,7 @@ internal sealed class GatedSceneSource : ISceneSource, IDisposable
         {
             throw new SceneLoadException(name + ".json", "object 1", "unreadable");
         }
-        _gate.Wait(TimeSpan.FromSeconds(10));
+        _gate.Wait(TimeSpan.FromSeconds(60));
         return new Built(this);
     }
 

@@ -37,6 +37,15 @@ public sealed class Level1PlayTests : GameTest, IDisposable
         }
     }
 
+    private static void RunUntil(Runner r, Func<bool> done, int limit)
+    {
+        for (int i = 0; i < limit && !done(); i++)
+        {
+            r.Frame(1f / 60f);
+        }
+        Assert.True(done(), "waited too long");
+    }
+
     private static NinjaMovementScript Hero(Runner r) => r.ActiveScene.FindWithTag("Player")!.Get<NinjaMovementScript>()!;
 
     private static void Place(NinjaMovementScript hero, float x, float y)
@@ -262,5 +271,69 @@ public sealed class Level1PlayTests : GameTest, IDisposable
         Assert.True(hero.deadui!.ActiveInTree, $"no death panel for a hero falling at x = {x}");
         Assert.Contains("Player died", r.Log.Lines);
         Assert.True(hero.Transform.Position.Y > -4f, "the hero fell past the floor");
+    }
+
+    [Theory]
+    // A jump from a standstill, right held from the press of jump, as a player who stopped to look: from the pit's
+    // near edge onto the raft at its near stop and half a unit after it left (the raft is shorter than a standing
+    // jump: a jump onto it waits for it to come close), and from the back of the raft at its far stop (where a hero
+    // that jumped on at the front stands) onto the far side. Letting go on landing, the hero slides on and stays up.
+    [InlineData("onto the raft at its stop", true, 0f)]
+    [InlineData("onto the raft half a unit on", true, 0.5f)]
+    [InlineData("off the raft's back at the far stop", false, 0f)]
+    public void AStandingJumpOverThePitsRaftLandsWithRoomToSpare(string what, bool onto, float raftOn)
+    {
+        const float NearEdge = 104f, FarEdge = 116f, Spare = 0.5f;
+        var r = Start();
+        // Only the jump: no walker comes up behind the waiting hero.
+        var enemies = new List<Entity>();
+        r.ActiveScene.FindAllWithTag("Enemy", enemies);
+        foreach (var e in enemies)
+        {
+            e.Active = false;
+        }
+        var raft = r.ActiveScene.Find("raft")!;
+        var platform = raft.Get<MovingPlatform>()!;
+        float half = raft.Get<BoxCollider>()!.Size.X / 2;
+        var hero = Hero(r);
+        float stop = onto ? platform.StartPosition.X : platform.EndPosition.X;
+        if (onto)
+        {
+            // At the edge while the raft goes out and comes back to its near stop, and as far on again as asked.
+            Place(hero, NearEdge - 0.4f, 4.72f);
+            RunUntil(r, () => platform.OnTheMove, 1200);
+            RunUntil(r, () => !platform.OnTheMove, 1200);
+            RunUntil(r, () => raft.Transform.Position.X - stop >= raftOn, 600);
+        }
+        else
+        {
+            // On the back of the raft as it nears its far stop, riding it there.
+            RunUntil(r, () => !platform.OnTheMove && raft.Transform.Position.X > stop - 1.5f, 1200);
+            Place(hero, raft.Transform.Position.X - half + 0.6f, 5f);
+            RunUntil(r, () => platform.OnTheMove, 600);
+        }
+        Assert.True(NinjaMovementScript.IsGrounded, $"{what}: the hero is not standing before the jump");
+
+        r.Input.PressKey(Key.Right);
+        r.Input.PressKey(Key.Space);
+        Frames(r, 12);
+        r.Input.ReleaseKey(Key.Space);
+        for (int i = 0; i < 120 && !NinjaMovementScript.IsGrounded; i++)
+        {
+            Frames(r, 1);
+        }
+        r.Input.ReleaseKey(Key.Right);
+        float x = hero.Transform.Position.X;
+        if (onto)
+        {
+            float rx = raft.Transform.Position.X;
+            Assert.True(x >= rx - half + Spare && x <= rx + half, $"{what}: landed at {x}, the raft spans {rx - half}..{rx + half}");
+        }
+        else
+        {
+            Assert.True(x >= FarEdge + Spare, $"{what}: landed at {x}, the far side starts at {FarEdge}");
+        }
+        Frames(r, 60);
+        Assert.False(hero.IsDown, $"{what}: the hero fell into the pit after landing at {x}");
     }
 }

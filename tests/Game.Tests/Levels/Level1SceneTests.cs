@@ -46,6 +46,22 @@ public sealed class Level1SceneTests : GameTest, IDisposable
         Frames(r, 120);
         Assert.True(Hero(r).deadui.ActiveInTree, "the death panel");
         Assert.Empty(ShownMarkers(r));
+
+        // Back at the checkpoint by the gold revive, and down the pit once more.
+        r.Store.SetInt("savegoldandmoney", 5000);
+        r.Ui.Click(r.ActiveScene.Find("goldreok")!.Get<UiButton>()!);
+        Frames(r, 30);
+        Assert.False(Hero(r).deadui.ActiveInTree, "the gold revive");
+        Assert.Empty(ShownMarkers(r));
+        hero.Transform.Position = new System.Numerics.Vector3(110, 3, 0);
+        Frames(r, 120);
+        Assert.True(Hero(r).deadui.ActiveInTree, "the death panel the second time");
+        Assert.Empty(ShownMarkers(r));
+
+        // A fresh start of the level from the panel.
+        r.Ui.Click(r.ActiveScene.Find("reloadthislv")!.Get<UiButton>()!);
+        Frames(r, 120);
+        Assert.Empty(ShownMarkers(r));
     }
 
     [Fact]

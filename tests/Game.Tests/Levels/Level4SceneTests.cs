@@ -213,6 +213,40 @@ public sealed class Level4SceneTests : GameTest, IDisposable
     }
 
     [Fact]
+    public void AfterARevivedFightTheWinPanelStillTakesTheKeysAndEnterGoesToTheTitle()
+    {
+        var r = Start();
+        EnterSanctum(r);
+        Solve(r);
+        Named(r, "guardian").Get<Enemy_walk>()!.Enemyhealth = 0;
+        Frames(r, 80);
+        // A gold revive keeps the time scale at one from then on, so the level never freezes behind the win panel.
+        Hero(r).settimecheck = 1;
+
+        Place(r, Named(r, "levelgoal").Transform.Position.X, FloorY);
+        Frames(r, 120);
+
+        Assert.Equal(1f, r.Clock.TimeScale);
+        Assert.True(Named(r, "winpanel").ActiveInTree);
+        Assert.NotNull(r.Ui.KeyFocus);
+        var titleButton = Named(r, "loadgame1_7").Get<UiButton>()!;
+        while (r.Ui.KeyFocus != titleButton)
+        {
+            r.Input.PressKey(Key.Right);
+            Frames(r, 1);
+            r.Input.ReleaseKey(Key.Right);
+            Frames(r, 1);
+            Assert.True(r.Clock.FrameCount < 100000, "the focus never reached the title button");
+        }
+        r.Input.PressKey(Key.Enter);
+        Frames(r, 1);
+        r.Input.ReleaseKey(Key.Enter);
+        Frames(r, 3);
+
+        Assert.Equal("gamestart", r.ActiveScene.Name);
+    }
+
+    [Fact]
     public void TheMapOpensTheLevelOnceLevelThreeIsFinished()
     {
         var r = Start("gamemenu", ("finishlv1", 1), ("finishlv2", 1), ("finishlv3", 1));

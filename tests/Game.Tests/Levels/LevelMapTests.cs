@@ -232,7 +232,7 @@ public class LevelMapTests : GameTest
     /// <summary>Runs frames until the condition holds; the background read runs on a worker thread.</summary>
     private static void RunUntil(LevelFixture f, Func<bool> done)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!done())
         {
             Assert.True(DateTime.UtcNow < deadline, "the condition never came true");

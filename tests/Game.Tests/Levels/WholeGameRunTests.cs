@@ -151,7 +151,7 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
                 }
                 return g == null && p.Shown("wintreasure");
             }),
-            Go("the goal", 390),
+            Until("the goal", 390, p => p.Shown("winpanel")),
         },
         _ => null,
     };

@@ -201,6 +201,10 @@ public sealed class WeaponSceneTests : GameTest, IDisposable
         Click(r, "selectb");
         Click(r, "buythisone");
         Frames(r, 30);
+        // The purchase changed the save; its write behind, due a second of wall-clock later, would hand the values
+        // to a background write in the middle of the count on a slow machine. Written now, nothing is pending: the
+        // open screen itself changes no saved value.
+        Assert.True(r.Store.Flush());
         long before = GC.GetAllocatedBytesForCurrentThread();
         Frames(r, 120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
