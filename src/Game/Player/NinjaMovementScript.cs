@@ -238,7 +238,10 @@ public partial class NinjaMovementScript : Component
     private void ReadKeyboard()
     {
         var input = Runner.Input;
-        if (input.GetKeyDown(Key.Left))
+        // A direction key counts while it is held, not only on the frame it goes down: one held through the intro,
+        // a pause or a panel (refused while the hero is held) runs the hero as soon as the hold ends, without being
+        // lifted and pressed again.
+        if ((input.GetKeyDown(Key.Left) || input.GetKey(Key.Left)) && !Btn_Left_bool)
         {
             Button_Left_press();
         }
@@ -246,7 +249,7 @@ public partial class NinjaMovementScript : Component
         {
             Button_Left_release();
         }
-        if (input.GetKeyDown(Key.Right))
+        if ((input.GetKeyDown(Key.Right) || input.GetKey(Key.Right)) && !Btn_Right_bool)
         {
             Button_Right_press();
         }

@@ -113,6 +113,32 @@ public sealed class Level1HeldHeroTests : GameTest, IDisposable
         Assert.Empty(r.Log.Errors);
     }
 
+    [Theory]
+    [InlineData("paused")]
+    [InlineData("intro not tapped")]
+    public void ADirectionKeyHeldThroughTheHoldRunsTheHeroOnceItEnds(string hold)
+    {
+        var r = Start(_dir, tap: hold != "intro not tapped");
+        var hero = Hero(r);
+        if (hold == "paused")
+        {
+            Click(r, "timetozero");
+        }
+        r.Input.PressKey(Key.Right);
+        Frames(r, 30);
+        Assert.False(NinjaMovementScript.Btn_Right_bool, $"{hold}: the right key was taken while held");
+        float from = hero.Transform.Position.X;
+        // The player never lifts the key: the hold ends under it.
+        Click(r, hold == "paused" ? "timetoone" : "clicktoofftxt");
+        Frames(r, 60);
+        Assert.True(NinjaMovementScript.Btn_Right_bool, $"{hold}: the held key did not count once the hold ended");
+        Assert.True(hero.Transform.Position.X - from > 2f, $"{hold}: the hero ran {hero.Transform.Position.X - from}");
+        r.Input.ReleaseKey(Key.Right);
+        Frames(r, 1);
+        Assert.False(NinjaMovementScript.Btn_Right_bool);
+        Assert.Empty(r.Log.Errors);
+    }
+
     [Fact]
     public void TheDeadHeroCannotReachTheGoal()
     {
