@@ -1,0 +1,168 @@
+using System.Numerics;
+using NinjaGame.Content;
+using NinjaGame.Engine;
+using NinjaGame.Game;
+using Xunit.Abstractions;
+
+namespace NinjaGame.Game.Tests.Levels;
+
+/// <summary>
+/// The third level from the title to its goal, headless, played by the <see cref="Autopilot"/> with the game's keys
+/// and buttons along the base's route: the title's start button, level 3 on the map, then the fire corridor, the
+/// switch hall, the shock passage, the lab, the panels, the guard room, the lift, the array hall and the commander.
+/// It starts from the save of a hero who has finished levels 1 and 2.
+/// </summary>
+public sealed class Level3RunTests : GameTest, IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("ninja-level3-").FullName;
+    private readonly ITestOutputHelper _out;
+
+    public Level3RunTests(ITestOutputHelper output) => _out = output;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static void Frames(Runner r, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            r.Frame(1f / 60f);
+        }
+    }
+
+    private static void Click(Runner r, string name)
+    {
+        var b = r.ActiveScene.Find(name)?.Get<UiButton>();
+        Assert.True(b != null, $"no button '{name}' shown in {r.ActiveScene.Name}");
+        r.Ui.Click(b!);
+        Frames(r, 2);
+    }
+
+    /// <summary>A full jump straight up at a spot (into a panel overhead), then on once the hero is down again.</summary>
+    private static Autopilot.Step JumpUp(string name, float x) => new(name, x, p =>
+    {
+        if (p.StepFrames == 0)
+        {
+            p.Stand();
+            p.Jump();
+        }
+        return p.StepFrames > 40 && NinjaMovementScript.IsGrounded;
+    }, Fight: false);
+
+    /// <summary>
+    /// Up onto a ledge ahead by a jump and a double jump at its top, taken from <paramref name="x"/> so the hero
+    /// does not jump into the ledge from below; done once it stands above <paramref name="topY"/>, tried again from
+    /// the spot when it falls short.
+    /// </summary>
+    private static Autopilot.Step JumpOnto(string name, float x, float topY) => new(name, x, p =>
+    {
+        if (p.Hero!.Transform.Position.Y > topY && NinjaMovementScript.IsGrounded)
+        {
+            p.Stand();
+            return true;
+        }
+        switch (p.StepFrames)
+        {
+            // Straight up first, across only once the double jump has carried the hero above the ledge's underside.
+            case 0: p.Stand(); p.Jump(); break;
+            case 18: p.Jump(); break;
+            case 26: p.Face(1); break;
+            case > 90:
+                p.Keep(x);
+                if (NinjaMovementScript.IsGrounded && MathF.Abs(p.Hero.Transform.Position.X - x) < 0.35f)
+                {
+                    p.RestartStep();
+                }
+                break;
+        }
+        return false;
+    });
+
+    /// <summary>The places a player heads for, in order.</summary>
+    private static IEnumerable<Autopilot.Step> Route() => new[]
+    {
+        new Autopilot.Step("the panel room", 250f),
+        JumpUp("panel 1", 252f), JumpUp("panel 2", 256f), JumpUp("panel 3", 260f),
+        JumpUp("panel 4", 264f), JumpUp("panel 5", 268f), JumpUp("panel 6", 272f),
+        // The lift's pad sits over its shaft, which the pilot would jump: walk straight onto it instead.
+        new Autopilot.Step("onto the lift", 358.5f, p =>
+        {
+            p.Face(1);
+            return p.Hero!.Transform.Position.X > 395;
+        }, Fight: false),
+        new Autopilot.Step("the array hall", 470f, ClearTheArrayHall),
+        JumpOnto("onto the bridge", 486f, 9.2f),
+        JumpOnto("onto the commander's shelf", 491.5f, 12.2f),
+        new Autopilot.Step("the goal", 10000),
+    };
+
+    /// <summary>
+    /// Goes after the array hall's soldiers one by one, the nearest first (some stand their ground out of the
+    /// pilot's reach), until the bridge to the commander's shelf unfolds.
+    /// </summary>
+    private static bool ClearTheArrayHall(Autopilot p)
+    {
+        var scene = p.Runner.ActiveScene;
+        if (scene.Find("hallbridge") is { ActiveInTree: true })
+        {
+            return true;
+        }
+        var hero = p.Hero!.Transform.Position;
+        Vector3? best = null;
+        for (int i = 1; i <= 12; i++)
+        {
+            if (scene.Find("hallsoldier" + i) is { ActiveInTree: true } s && s.Get<EnemyBase>() is { EnemyDead: false }
+                && (best is null || MathF.Abs(s.Transform.Position.X - hero.X) < MathF.Abs(best.Value.X - hero.X)))
+            {
+                best = s.Transform.Position;
+            }
+        }
+        if (best is not { } at)
+        {
+            p.Keep(485f);
+            return false;
+        }
+        // A spot beside the soldier, on the hero's side of it (heading for its very place lands the hero on its
+        // head); from a platform above it, a spot past it, so the hero walks off the platform's end and down to it.
+        float side = hero.X < at.X ? -1.6f : 1.6f;
+        p.Keep(at.X + (hero.Y - at.Y > 1.5f ? -side : side));
+        return false;
+    }
+
+    [Fact]
+    public void TheBaseIsPlayedFromTheTitleToTheGoal()
+    {
+        var boot = GameBoot.Create(new RunOptions { DataDir = _dir, Headless = true, Host = "desktop" });
+        var store = boot.Runner.Store;
+        foreach (var (key, value) in new[] { ("finishlv1", 1), ("finishlv2", 1), ("firstgame", 1), ("herolv", 5), ("HP", 3700), ("addpoint", 0), ("heroposexp", 750), ("lv1save", 5), ("savegoldandmoney", 2400), ("gem", 9) })
+        {
+            store.SetInt(key, value);
+        }
+        foreach (var (key, value) in new[] { ("heroexp", 300f), ("heroexpfull", 5000f), ("atklv1save", 500f), ("basicattack", 500f) })
+        {
+            store.SetFloat(key, value);
+        }
+        boot.LoadFirstScene();
+        var r = boot.Runner;
+        Frames(r, 2);
+        Assert.Equal("gamestart", r.ActiveScene.Name);
+        Click(r, "loadgame1_6");
+        Assert.Equal("gamemenu", r.ActiveScene.Name);
+        Click(r, "selectlvto3");
+        Click(r, "LoadGame");
+        Frames(r, r.Scenes.BackgroundLoadFrames + 2);
+        Assert.Equal("NinjaPlatformerScene3", r.ActiveScene.Name);
+        Frames(r, 2);
+        Click(r, "clicktoofftxt");
+
+        var pilot = new Autopilot(r, Route());
+        bool won = pilot.Play(run => run.ActiveScene.Find("winpanel") is { } w && w.ActiveInTree, 60 * 60 * 8);
+        _out.WriteLine(pilot.Log);
+
+        Assert.True(won, $"not at the goal after {pilot.Frames} frames, {pilot.Deaths} deaths\n{pilot.Log}");
+        Assert.Equal(1, r.Store.GetInt("finishlv3", 0));
+        Assert.Contains("LoadNinjaPlatformerScene3", HostLayer.Sent);
+        Assert.Equal("ClickGameWin", HostLayer.Sent[^1]);
+        Assert.True(pilot.Hero is { playerhealth: > 0 }, "the hero reached the goal alive");
+        Assert.Empty(r.Log.Errors);
+    }
+}
