@@ -111,6 +111,9 @@ internal sealed class Autopilot
         _jumpHold = frames;
     }
 
+    /// <summary>True while a jump is still being held.</summary>
+    public bool JumpHeld => _jumpHold > 0;
+
     public void Face(int dir)
     {
         Let(dir > 0 ? Key.Left : Key.Right);

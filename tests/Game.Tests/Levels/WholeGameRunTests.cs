@@ -103,12 +103,18 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
         float raftX = raft.Transform.Position.X;
         bool coming = raft.Get<MovingPlatform>()!.OnTheMove;
         // From the edge only onto a raft that comes back towards it and is a short jump away; off the raft once
-        // it nears the far side.
-        bool go = at.X < edgeX + 0.5f ? coming && raftX < edgeX + 4.6f : raftX > farX - 3.7f;
+        // it nears the far side. The ground ends a unit past the waiting place: a hero that edged on past it while
+        // stopping still stands on the ground, not on the raft.
+        bool go = at.X < edgeX + 1f ? coming && raftX < edgeX + 4.6f : raftX > farX - 3.7f;
         if (grounded && go)
         {
-            p.Face(1);
-            p.Jump();
+            // The hero still counts as standing for a step or two after it leaves the ground: pressing jump
+            // again then would let go of the held jump and cut it short.
+            if (!p.JumpHeld)
+            {
+                p.Face(1);
+                p.Jump();
+            }
         }
         else if (grounded)
         {
