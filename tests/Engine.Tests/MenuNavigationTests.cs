@@ -58,7 +58,11 @@ public class MenuNavigationTests
         {
             s.Button(names[i], 300 + 200 * (i % 3), 300 + 120 * (i / 3), primary: names[i] == primary);
         }
-        s.Frame();
+        // The screen has been up for a moment, past the time in which Space still counts as the jump it was.
+        for (int i = 0; i <= UiNavigation.SpaceGuardFrames; i++)
+        {
+            s.Frame();
+        }
         return s;
     }
 
@@ -105,6 +109,25 @@ public class MenuNavigationTests
 
         Assert.Equal(new[] { "e" }, s.Clicks.Pressed);
         Assert.Equal("e", s.R.Ui.FocusedName);
+    }
+
+    [Theory]
+    [InlineData(Key.Space, false)]
+    [InlineData(Key.Enter, true)]
+    public void SpaceRightAfterButtonsComeUpIsStillAJumpNotAPress(Key key, bool presses)
+    {
+        // A player jumping as the hero falls: the death panel's buttons appear under the jump key.
+        var s = new Screen();
+        s.Button("restart", 640, 360, primary: true);
+        s.Frame();
+        s.Tap(key);
+        Assert.Equal(presses ? new[] { "restart" } : Array.Empty<string>(), s.Clicks.Pressed);
+        for (int i = 0; i < UiNavigation.SpaceGuardFrames; i++)
+        {
+            s.Frame();
+        }
+        s.Tap(Key.Space);
+        Assert.Equal(presses ? new[] { "restart", "restart" } : new[] { "restart" }, s.Clicks.Pressed);
     }
 
     [Fact]

@@ -26,6 +26,14 @@ public sealed class UiNavigation
     private Key _heldKey = Key.None;
     private Vector2 _heldPoint;
 
+    /// <summary>
+    /// Frames for which Space, the jump key, presses nothing once buttons have come up in play: a player jumping as
+    /// the hero falls must not press the death panel's first button (a restart) with the same key.
+    /// </summary>
+    public const int SpaceGuardFrames = 18;
+
+    private int _activeFrames;
+
     internal UiNavigation(UiState ui) => _ui = ui;
 
     /// <summary>
@@ -58,7 +66,12 @@ public sealed class UiNavigation
         {
             LetGo(input);
             Current = null;
+            _activeFrames = 0;
             return;
+        }
+        if (_activeFrames < SpaceGuardFrames)
+        {
+            _activeFrames++;
         }
         if (Current is null || !_candidates.Contains(Current))
         {
@@ -86,7 +99,7 @@ public sealed class UiNavigation
             return;
         }
         if (input.GetKeyDown(Key.Enter)) Hold(input, Key.Enter, Current);
-        else if (input.GetKeyDown(Key.Space)) Hold(input, Key.Space, Current);
+        else if (input.GetKeyDown(Key.Space) && _activeFrames >= SpaceGuardFrames) Hold(input, Key.Space, Current);
         else if (input.GetKeyDown(Key.Escape)) Hold(input, Key.Escape, BackButton());
     }
 
