@@ -77,6 +77,24 @@ internal sealed class Autopilot
         return false;
     }
 
+    /// <summary>Runs <paramref name="n"/> frames of 1/60 s with nobody at the keys (menus, loads, panels).</summary>
+    public static void RunFrames(Runner r, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            r.Frame(Dt);
+        }
+    }
+
+    /// <summary>Clicks a menu button the screen shows (failing the test when it does not) and lets two frames pass.</summary>
+    public static void ClickAndWait(Runner r, string name)
+    {
+        var b = r.ActiveScene.Find(name)?.Get<UiButton>();
+        Assert.True(b != null, $"no button '{name}' shown in {r.ActiveScene.Name}");
+        r.Ui.Click(b!);
+        RunFrames(r, 2);
+    }
+
     // ---------------------------------------------------------------- the player's hands
 
     public void Hold(Key k)
