@@ -20,21 +20,9 @@ public sealed class Level2RunTests : GameTest, IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private static void Frames(Runner r, int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            r.Frame(1f / 60f);
-        }
-    }
+    private static void Frames(Runner r, int n) => Autopilot.RunFrames(r, n);
 
-    private static void Click(Runner r, string name)
-    {
-        var b = r.ActiveScene.Find(name)?.Get<UiButton>();
-        Assert.True(b != null, $"no button '{name}' shown in {r.ActiveScene.Name}");
-        r.Ui.Click(b!);
-        Frames(r, 2);
-    }
+    private static void Click(Runner r, string name) => Autopilot.ClickAndWait(r, name);
 
     /// <summary>The places a player heads for, in order: the lever stays until it has brought the barricade down.</summary>
     private static IEnumerable<Autopilot.Step> Route() => new[]
