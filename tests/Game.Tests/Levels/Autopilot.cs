@@ -389,5 +389,43 @@ internal sealed class Autopilot
         }
     }
 
+    /// <summary>
+    /// Across a pit on a moving platform (a raft, a lift) named <paramref name="platform"/>: waits at the edge until it
+    /// comes close, jumps on, rides it, and jumps off to the far side once it nears its far end; done on the ground
+    /// past <paramref name="farX"/>.
+    /// </summary>
+    public static Step Ride(string name, string platform, float edgeX, float farX) => new(name, edgeX, p =>
+    {
+        var at = p.Hero!.Transform.Position;
+        bool grounded = NinjaMovementScript.IsGrounded;
+        var raft = p.Runner.ActiveScene.Find(platform);
+        if (raft is null || (grounded && at.X > farX))
+        {
+            p.Stand();
+            return true;
+        }
+        if (at.X < edgeX - 0.4f)
+        {
+            // Back to the edge first (a revive puts the hero at a checkpoint behind it).
+            p.Keep(edgeX);
+            return false;
+        }
+        float raftX = raft.Transform.Position.X;
+        bool coming = raft.Get<MovingPlatform>()!.OnTheMove;
+        // From the edge only onto a platform that comes back towards it and is a short jump away; off it once it
+        // nears the far side.
+        bool go = at.X < edgeX + 0.5f ? coming && raftX < edgeX + 4.6f : raftX > farX - 3.7f;
+        if (grounded && go)
+        {
+            p.Face(1);
+            p.Jump();
+        }
+        else if (grounded)
+        {
+            p.Stand();
+        }
+        return false;
+    }, Fight: false);
+
     public void Note(string line) => _log.Append(line).Append('\n');
 }
