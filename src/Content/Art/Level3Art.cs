@@ -90,6 +90,7 @@ public sealed class Level3Art : IArtPainter
         ctx.AddFrame("level/level3_laser", Tripwire(), BottomCentre);
         ctx.AddFrame("level/level3_hatch", FloorHatch(), Centre);
         ctx.AddFrame("level/level3_lamp", HangingLamp(), Centre);
+        ctx.AddFrame("level/level3_fan", FanBlades(), Centre);
     }
 
     /// <summary>The local tile id of a named tile, for the map and the tests.</summary>
@@ -802,6 +803,30 @@ public sealed class Level3Art : IArtPainter
         p.FillEllipse(8, 6, 3, 3, Teal);
         p.FillRect(7, 4, 2, 3, TealLight);
         p.FillRect(4, 18, 8, 3, Warn);
+        return p;
+    }
+
+    /// <summary>
+    /// The blades of a wall fan: four steel blades round a hub, drawn over a vent and turned by the level; the
+    /// picture is round, so it reads the same at any angle.
+    /// </summary>
+    private static PixelCanvas FanBlades()
+    {
+        var p = new PixelCanvas(T, T);
+        for (int i = 0; i < 4; i++)
+        {
+            // Each blade a short fat wedge: a line out from the hub, thickened towards its tip.
+            float a = i * MathF.PI / 2 + 0.35f;
+            float c = MathF.Cos(a), s = MathF.Sin(a);
+            for (int r = 2; r <= 6; r++)
+            {
+                int x = 8 + (int)MathF.Round(c * r), y = 8 + (int)MathF.Round(s * r);
+                p.FillRect(x - (r > 3 ? 1 : 0), y - (r > 3 ? 1 : 0), r > 3 ? 2 : 1, r > 3 ? 2 : 1, r == 6 ? SteelShine : Steel);
+            }
+        }
+        p.FillCircle(8, 8, 2, SteelDark);
+        p.Set(8, 8, Warn);
+        p.Outline(Ink);
         return p;
     }
 

@@ -31,12 +31,19 @@ public sealed class SettingsStoreTests : SaveFolder
             store.Tick();
         }
         Write(0); // the key's first write adds its entry
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 1; i <= 1000; i++)
+        // The least of three rounds: the runtime may allocate a few bytes once on this thread (a method recompiled
+        // while the loop runs), but a write that allocates does so in every round, a thousand times over.
+        long least = long.MaxValue;
+        for (int round = 0; round < 3 && least > 0; round++)
         {
-            Write(i);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 1; i <= 1000; i++)
+            {
+                Write(i);
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, least);
     }
 
     [Fact]

@@ -77,6 +77,24 @@ internal sealed class Autopilot
         return false;
     }
 
+    /// <summary>Runs <paramref name="n"/> frames of 1/60 s with nobody at the keys (menus, loads, panels).</summary>
+    public static void RunFrames(Runner r, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            r.Frame(Dt);
+        }
+    }
+
+    /// <summary>Clicks a menu button the screen shows (failing the test when it does not) and lets two frames pass.</summary>
+    public static void ClickAndWait(Runner r, string name)
+    {
+        var b = r.ActiveScene.Find(name)?.Get<UiButton>();
+        Assert.True(b != null, $"no button '{name}' shown in {r.ActiveScene.Name}");
+        r.Ui.Click(b!);
+        RunFrames(r, 2);
+    }
+
     // ---------------------------------------------------------------- the player's hands
 
     public void Hold(Key k)
@@ -373,6 +391,52 @@ internal sealed class Autopilot
             Stand();
         }
     }
+
+    /// <summary>
+    /// Across a pit on a moving platform (a raft, a lift) named <paramref name="platform"/>: waits at the edge until it
+    /// comes close, jumps on, rides it, and jumps off to the far side once it nears its far end; done on the ground
+    /// past <paramref name="farX"/>.
+    /// </summary>
+    public static Step Ride(string name, string platform, float edgeX, float farX) => new(name, edgeX, p =>
+    {
+        var at = p.Hero!.Transform.Position;
+        bool grounded = NinjaMovementScript.IsGrounded;
+        var raft = p.Runner.ActiveScene.Find(platform);
+        if (raft is null || (grounded && at.X > farX))
+        {
+            p.Stand();
+            return true;
+        }
+        if (at.X < edgeX - 0.4f)
+        {
+            // Back to the edge first (a revive puts the hero at a checkpoint behind it).
+            p.Keep(edgeX);
+            return false;
+        }
+        float raftX = raft.Transform.Position.X;
+        var mover = raft.Get<MovingPlatform>()!;
+        bool coming = mover.OnTheMove;
+        // From the edge only onto a platform that comes back towards it and is a short jump away; off it once it
+        // nears the far side. The hero is on it once past its near end at its near stop: a hero that edged on past
+        // the waiting place while stopping still stands on the ground.
+        bool onIt = at.X > mover.StartPosition.X - raft.Get<BoxCollider>()!.Size.X / 2;
+        bool go = !onIt ? coming && raftX < edgeX + 4.6f : raftX > farX - 3.7f;
+        if (grounded && go)
+        {
+            // The hero still counts as standing for a step or two after it leaves the ground: pressing jump
+            // again then would let go of the held jump and cut it short.
+            if (!p.JumpHeld)
+            {
+                p.Face(1);
+                p.Jump();
+            }
+        }
+        else if (grounded)
+        {
+            p.Stand();
+        }
+        return false;
+    }, Fight: false);
 
     public void Note(string line) => _log.Append(line).Append('\n');
 }

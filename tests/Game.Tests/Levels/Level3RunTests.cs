@@ -21,21 +21,9 @@ public sealed class Level3RunTests : GameTest, IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private static void Frames(Runner r, int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            r.Frame(1f / 60f);
-        }
-    }
+    private static void Frames(Runner r, int n) => Autopilot.RunFrames(r, n);
 
-    private static void Click(Runner r, string name)
-    {
-        var b = r.ActiveScene.Find(name)?.Get<UiButton>();
-        Assert.True(b != null, $"no button '{name}' shown in {r.ActiveScene.Name}");
-        r.Ui.Click(b!);
-        Frames(r, 2);
-    }
+    private static void Click(Runner r, string name) => Autopilot.ClickAndWait(r, name);
 
     /// <summary>A full jump straight up at a spot (into a panel overhead), then on once the hero is down again.</summary>
     private static Autopilot.Step JumpUp(string name, float x) => new(name, x, p =>

@@ -19,7 +19,15 @@ public sealed class PlacementTests : GameTest
     /// <summary>Built and tested, waiting for a level to hold them.</summary>
     private static readonly HashSet<string> NotYetPlaced = new(StringComparer.Ordinal)
     {
-        "Addforcepower", "AutoRotator", "destroy01",
+    };
+
+    /// <summary>
+    /// Pieces with no behaviour at all, only authored data that nothing reads: a level holding one would change
+    /// nothing, so none does. The test below keeps each of them inert.
+    /// </summary>
+    private static readonly HashSet<string> Inert = new(StringComparer.Ordinal)
+    {
+        "Addforcepower",
     };
 
     /// <summary>Pieces only the tests' own scenes hold, not meant for any level (none so far: every piece is for a level).</summary>
@@ -35,7 +43,7 @@ public sealed class PlacementTests : GameTest
         var placed = PlacedIn(GameScenes());
         var unplaced = LevelPieces().Where(t => !placed.Contains(t.Name)).Select(t => t.Name).ToHashSet(StringComparer.Ordinal);
 
-        var expected = NotYetPlaced.Union(TestOnly).ToHashSet(StringComparer.Ordinal);
+        var expected = NotYetPlaced.Union(TestOnly).Union(Inert).ToHashSet(StringComparer.Ordinal);
         var placedNow = expected.Except(unplaced).Order(StringComparer.Ordinal).ToList();
         var newlyUnplaced = unplaced.Except(expected).Order(StringComparer.Ordinal).ToList();
         Assert.True(placedNow.Count == 0 && newlyUnplaced.Count == 0,
@@ -52,7 +60,19 @@ public sealed class PlacementTests : GameTest
         Assert.All(TestOnly, name => Assert.True(heldByTests.Contains(name), $"{name} is on the test-only list, but no test scene holds it"));
         Assert.Empty(NotYetPlaced.Intersect(TestOnly));
         var pieces = LevelPieces().Select(t => t.Name).ToHashSet(StringComparer.Ordinal);
-        Assert.All(NotYetPlaced.Union(TestOnly), name => Assert.True(pieces.Contains(name), $"{name} is no level piece of the game"));
+        Assert.All(NotYetPlaced.Union(TestOnly).Union(Inert), name => Assert.True(pieces.Contains(name), $"{name} is no level piece of the game"));
+        Assert.Empty(Inert.Intersect(NotYetPlaced.Union(TestOnly)));
+    }
+
+    [Fact]
+    public void TheInertPiecesHaveNoBehaviour()
+    {
+        foreach (var type in LevelPieces().Where(t => Inert.Contains(t.Name)))
+        {
+            var methods = type.GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static
+                | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly);
+            Assert.True(methods.Length == 0, $"{type.Name} is listed as inert but declares {string.Join(", ", methods.Select(m => m.Name))}: place it in a level");
+        }
     }
 
     /// <summary>The scenes of the build order: the ones a player reaches.</summary>

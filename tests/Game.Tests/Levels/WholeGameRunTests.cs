@@ -25,21 +25,9 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private static void Frames(Runner r, int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            r.Frame(1f / 60f);
-        }
-    }
+    private static void Frames(Runner r, int n) => Autopilot.RunFrames(r, n);
 
-    private static void Click(Runner r, string name)
-    {
-        var b = r.ActiveScene.Find(name)?.Get<UiButton>();
-        Assert.True(b != null, $"no button '{name}' shown in {r.ActiveScene.Name}");
-        r.Ui.Click(b!);
-        Frames(r, 2);
-    }
+    private static void Click(Runner r, string name) => Autopilot.ClickAndWait(r, name);
 
     // ---------------------------------------------------------------- the routes
 
@@ -80,49 +68,6 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
         return false;
     }, Fight: false);
 
-    /// <summary>
-    /// Across a pit on the raft: waits at the edge until the raft comes close, jumps on, rides it, and jumps off to
-    /// the far side once the raft nears its far end; done on the ground past <paramref name="farX"/>.
-    /// </summary>
-    private static Autopilot.Step RideRaft(string name, float edgeX, float farX) => new(name, edgeX, p =>
-    {
-        var at = p.Hero!.Transform.Position;
-        bool grounded = NinjaMovementScript.IsGrounded;
-        var raft = p.Runner.ActiveScene.Find("raft");
-        if (raft is null || (grounded && at.X > farX))
-        {
-            p.Stand();
-            return true;
-        }
-        if (at.X < edgeX - 0.4f)
-        {
-            // Back to the edge first (a revive puts the hero at a checkpoint behind it).
-            p.Keep(edgeX);
-            return false;
-        }
-        float raftX = raft.Transform.Position.X;
-        bool coming = raft.Get<MovingPlatform>()!.OnTheMove;
-        // From the edge only onto a raft that comes back towards it and is a short jump away; off the raft once
-        // it nears the far side. The ground ends a unit past the waiting place: a hero that edged on past it while
-        // stopping still stands on the ground, not on the raft.
-        bool go = at.X < edgeX + 1f ? coming && raftX < edgeX + 4.6f : raftX > farX - 3.7f;
-        if (grounded && go)
-        {
-            // The hero still counts as standing for a step or two after it leaves the ground: pressing jump
-            // again then would let go of the held jump and cut it short.
-            if (!p.JumpHeld)
-            {
-                p.Face(1);
-                p.Jump();
-            }
-        }
-        else if (grounded)
-        {
-            p.Stand();
-        }
-        return false;
-    }, Fight: false);
-
     /// <summary>Stays at a place (fighting what comes) until something has happened there.</summary>
     private static Autopilot.Step Until(string name, float x, Func<Autopilot, bool> done) => new(name, x, p =>
     {
@@ -135,11 +80,12 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
     {
         1 => new[]
         {
-            RideRaft("the raft over the pit", 103f, 116.5f), Go("to the wall pair", 137.5f), WallClimb("up the wall pair", 138.5f, 1, 13f),
+            Autopilot.Ride("the raft over the pit", "raft", 103f, 116.5f), Go("to the wall pair", 137.5f), WallClimb("up the wall pair", 138.5f, 1, 13f),
             Go("the goal", 10000),
         },
         2 => new[]
         {
+            Autopilot.Ride("the lift over the moat", "lift", 91.5f, 104.8f),
             Until("the lever on the tower", 143.2f, p => p.Runner.ActiveScene.Find("barricade") == null), Go("the goal", 10000),
         },
         4 => new[]
