@@ -273,6 +273,34 @@ public sealed class Level1PlayTests : GameTest, IDisposable
         Assert.True(hero.Transform.Position.Y > -4f, "the hero fell past the floor");
     }
 
+    private Runner StartWithoutEnemies()
+    {
+        var r = Start();
+        var enemies = new List<Entity>();
+        r.ActiveScene.FindAllWithTag("Enemy", enemies);
+        foreach (var e in enemies)
+        {
+            e.Active = false;
+        }
+        return r;
+    }
+
+    [Fact]
+    public void WalkingOffTheNearEdgeOntoTheRaftAtItsStopDropsIntoThePit()
+    {
+        // The raft comes close to the edge, but getting onto it stays a jump.
+        var r = StartWithoutEnemies();
+        var platform = r.ActiveScene.Find("raft")!.Get<MovingPlatform>()!;
+        var hero = Hero(r);
+        Place(hero, 104f - 0.4f, 4.72f);
+        RunUntil(r, () => platform.OnTheMove, 1200);
+        RunUntil(r, () => !platform.OnTheMove, 1200);
+        r.Input.PressKey(Key.Right);
+        Frames(r, 40);
+        r.Input.ReleaseKey(Key.Right);
+        Assert.True(hero.Transform.Position.Y < 3.5f || hero.IsDown, $"the hero walked onto the raft: at {hero.Transform.Position}");
+    }
+
     [Theory]
     // A jump from a standstill, right held from the press of jump, as a player who stopped to look: from the pit's
     // near edge onto the raft at its near stop and half a unit after it left (the raft is shorter than a standing
@@ -284,14 +312,8 @@ public sealed class Level1PlayTests : GameTest, IDisposable
     public void AStandingJumpOverThePitsRaftLandsWithRoomToSpare(string what, bool onto, float raftOn)
     {
         const float NearEdge = 104f, FarEdge = 116f, Spare = 0.5f;
-        var r = Start();
         // Only the jump: no walker comes up behind the waiting hero.
-        var enemies = new List<Entity>();
-        r.ActiveScene.FindAllWithTag("Enemy", enemies);
-        foreach (var e in enemies)
-        {
-            e.Active = false;
-        }
+        var r = StartWithoutEnemies();
         var raft = r.ActiveScene.Find("raft")!;
         var platform = raft.Get<MovingPlatform>()!;
         float half = raft.Get<BoxCollider>()!.Size.X / 2;
