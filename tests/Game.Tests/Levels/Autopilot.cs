@@ -95,6 +95,24 @@ internal sealed class Autopilot
         RunFrames(r, 2);
     }
 
+    /// <summary>
+    /// From the title to a level as a player gets there: the title's start button, the level on the map, its load,
+    /// and the intro panel's close; fails the test when a screen is not the one expected.
+    /// </summary>
+    public static void EnterFromTheTitle(Runner r, int level, string scene)
+    {
+        RunFrames(r, 2);
+        Assert.Equal("gamestart", r.ActiveScene.Name);
+        ClickAndWait(r, "loadgame1_6");
+        Assert.Equal("gamemenu", r.ActiveScene.Name);
+        ClickAndWait(r, "selectlvto" + level);
+        ClickAndWait(r, "LoadGame");
+        RunFrames(r, r.Scenes.BackgroundLoadFrames + 2);
+        Assert.Equal(scene, r.ActiveScene.Name);
+        RunFrames(r, 2);
+        ClickAndWait(r, "clicktoofftxt");
+    }
+
     // ---------------------------------------------------------------- the player's hands
 
     public void Hold(Key k)
@@ -128,6 +146,9 @@ internal sealed class Autopilot
         Hold(Key.Space);
         _jumpHold = frames;
     }
+
+    /// <summary>True while a jump is still being held.</summary>
+    public bool JumpHeld => _jumpHold > 0;
 
     public void Face(int dir)
     {
@@ -411,14 +432,22 @@ internal sealed class Autopilot
             return false;
         }
         float raftX = raft.Transform.Position.X;
-        bool coming = raft.Get<MovingPlatform>()!.OnTheMove;
+        var mover = raft.Get<MovingPlatform>()!;
+        bool coming = mover.OnTheMove;
         // From the edge only onto a platform that comes back towards it and is a short jump away; off it once it
-        // nears the far side.
-        bool go = at.X < edgeX + 0.5f ? coming && raftX < edgeX + 4.6f : raftX > farX - 3.7f;
+        // nears the far side. The hero is on it once past its near end at its near stop: a hero that edged on past
+        // the waiting place while stopping still stands on the ground.
+        bool onIt = at.X > mover.StartPosition.X - raft.Get<BoxCollider>()!.Size.X / 2;
+        bool go = !onIt ? coming && raftX < edgeX + 4.6f : raftX > farX - 3.7f;
         if (grounded && go)
         {
-            p.Face(1);
-            p.Jump();
+            // The hero still counts as standing for a step or two after it leaves the ground: pressing jump
+            // again then would let go of the held jump and cut it short.
+            if (!p.JumpHeld)
+            {
+                p.Face(1);
+                p.Jump();
+            }
         }
         else if (grounded)
         {
