@@ -95,6 +95,24 @@ internal sealed class Autopilot
         RunFrames(r, 2);
     }
 
+    /// <summary>
+    /// From the title to a level as a player gets there: the title's start button, the level on the map, its load,
+    /// and the intro panel's close; fails the test when a screen is not the one expected.
+    /// </summary>
+    public static void EnterFromTheTitle(Runner r, int level, string scene)
+    {
+        RunFrames(r, 2);
+        Assert.Equal("gamestart", r.ActiveScene.Name);
+        ClickAndWait(r, "loadgame1_6");
+        Assert.Equal("gamemenu", r.ActiveScene.Name);
+        ClickAndWait(r, "selectlvto" + level);
+        ClickAndWait(r, "LoadGame");
+        RunFrames(r, r.Scenes.BackgroundLoadFrames + 2);
+        Assert.Equal(scene, r.ActiveScene.Name);
+        RunFrames(r, 2);
+        ClickAndWait(r, "clicktoofftxt");
+    }
+
     // ---------------------------------------------------------------- the player's hands
 
     public void Hold(Key k)

@@ -20,10 +20,6 @@ public sealed class Level2RunTests : GameTest, IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private static void Frames(Runner r, int n) => Autopilot.RunFrames(r, n);
-
-    private static void Click(Runner r, string name) => Autopilot.ClickAndWait(r, name);
-
     /// <summary>The places a player heads for, in order: the lever stays until it has brought the barricade down.</summary>
     private static IEnumerable<Autopilot.Step> Route() => new[]
     {
@@ -47,16 +43,7 @@ public sealed class Level2RunTests : GameTest, IDisposable
         }
         boot.LoadFirstScene();
         var r = boot.Runner;
-        Frames(r, 2);
-        Assert.Equal("gamestart", r.ActiveScene.Name);
-        Click(r, "loadgame1_6");
-        Assert.Equal("gamemenu", r.ActiveScene.Name);
-        Click(r, "selectlvto2");
-        Click(r, "LoadGame");
-        Frames(r, r.Scenes.BackgroundLoadFrames + 2);
-        Assert.Equal("NinjaPlatformerScene2", r.ActiveScene.Name);
-        Frames(r, 2);
-        Click(r, "clicktoofftxt");
+        Autopilot.EnterFromTheTitle(r, 2, "NinjaPlatformerScene2");
 
         var pilot = new Autopilot(r, Route());
         bool won = pilot.Play(run => run.ActiveScene.Find("winpanel") is { } w && w.ActiveInTree, 60 * 60 * 8);

@@ -21,10 +21,6 @@ public sealed class Level3RunTests : GameTest, IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private static void Frames(Runner r, int n) => Autopilot.RunFrames(r, n);
-
-    private static void Click(Runner r, string name) => Autopilot.ClickAndWait(r, name);
-
     /// <summary>A full jump straight up at a spot (into a panel overhead), then on once the hero is down again.</summary>
     private static Autopilot.Step JumpUp(string name, float x) => new(name, x, p =>
     {
@@ -131,16 +127,7 @@ public sealed class Level3RunTests : GameTest, IDisposable
         }
         boot.LoadFirstScene();
         var r = boot.Runner;
-        Frames(r, 2);
-        Assert.Equal("gamestart", r.ActiveScene.Name);
-        Click(r, "loadgame1_6");
-        Assert.Equal("gamemenu", r.ActiveScene.Name);
-        Click(r, "selectlvto3");
-        Click(r, "LoadGame");
-        Frames(r, r.Scenes.BackgroundLoadFrames + 2);
-        Assert.Equal("NinjaPlatformerScene3", r.ActiveScene.Name);
-        Frames(r, 2);
-        Click(r, "clicktoofftxt");
+        Autopilot.EnterFromTheTitle(r, 3, "NinjaPlatformerScene3");
 
         var pilot = new Autopilot(r, Route());
         bool won = pilot.Play(run => run.ActiveScene.Find("winpanel") is { } w && w.ActiveInTree, 60 * 60 * 8);

@@ -68,6 +68,40 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
         return false;
     }, Fight: false);
 
+    /// <summary>
+    /// From a pit's edge onto a stepping stone ahead and above: a running jump, a double jump at its top, and the
+    /// keys let go over the stone; done once the hero stands above <paramref name="topY"/>, tried again from the edge
+    /// when it falls short (a revive puts it back behind the edge).
+    /// </summary>
+    private static Autopilot.Step LeapOnto(string name, float x, float topY) => new(name, x, p =>
+    {
+        var at = p.Hero!.Transform.Position;
+        if (at.Y > topY && NinjaMovementScript.IsGrounded)
+        {
+            p.Stand();
+            return true;
+        }
+        switch (p.StepFrames)
+        {
+            case 0: p.Face(1); p.Jump(); break;
+            case 18: p.Jump(); break;
+            case > 90:
+                p.Keep(x);
+                if (NinjaMovementScript.IsGrounded && MathF.Abs(at.X - x) < 0.35f)
+                {
+                    p.RestartStep();
+                }
+                break;
+            default:
+                if (at.X > x + 4f)
+                {
+                    p.Stand();
+                }
+                break;
+        }
+        return false;
+    }, Fight: false);
+
     /// <summary>Stays at a place (fighting what comes) until something has happened there.</summary>
     private static Autopilot.Step Until(string name, float x, Func<Autopilot, bool> done) => new(name, x, p =>
     {
@@ -90,7 +124,7 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
         },
         4 => new[]
         {
-            Go("the approach", 116), Go("over the first pit", 135), Go("the first hall", 199), Go("over the second pit", 212),
+            Go("the approach", 116), LeapOnto("onto the first stepping stone", 117.5f, 7.2f), Go("over the first pit", 135), Go("the first hall", 199), Go("over the second pit", 212),
             Go("the field shop", 270), Go("the last stretch", 335), Go("into the sanctum", 342),
             Hop("the first tile", 343), Hop("the third tile", 351), Hop("the fifth tile", 359),
             Until("the guardian", 372, p =>
