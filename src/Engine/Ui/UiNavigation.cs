@@ -30,7 +30,7 @@ public sealed class UiNavigation
     /// Frames for which Space, the jump key, presses nothing once buttons have come up in play: a player jumping as
     /// the hero falls must not press the death panel's first button (a restart) with the same key.
     /// </summary>
-    public const int SpaceGuardFrames = 18;
+    public const int SpaceGuardFrames = 60;
 
     private int _activeFrames;
 
