@@ -61,29 +61,75 @@ public sealed class Level3RunTests : GameTest, IDisposable
         return false;
     });
 
-    /// <summary>The places a player heads for, in order.</summary>
-    private static IEnumerable<Autopilot.Step> Route() => new[]
+    /// <summary>The places a player heads for, in order (the whole-game run takes the same way through the base).</summary>
+    internal static IEnumerable<Autopilot.Step> Route() => new[]
     {
         new Autopilot.Step("the panel room", 250f),
         JumpUp("panel 1", 252f), JumpUp("panel 2", 256f), JumpUp("panel 3", 260f),
         JumpUp("panel 4", 264f), JumpUp("panel 5", 268f), JumpUp("panel 6", 272f),
+        new Autopilot.Step("the panel door open", 272f, RelightThePanels, Fight: false),
         // The lift's pad sits over its shaft, which the pilot would jump: walk straight onto it instead.
         new Autopilot.Step("onto the lift", 358.5f, p =>
         {
             p.Face(1);
             return p.Hero!.Transform.Position.X > 395;
         }, Fight: false),
-        new Autopilot.Step("the array hall", 470f, ClearTheArrayHall),
+        new Autopilot.Step("the array hall", 470f, ClearTheArrayHall()),
         JumpOnto("onto the bridge", 486f, 9.2f),
         JumpOnto("onto the commander's shelf", 491.5f, 12.2f),
         new Autopilot.Step("the goal", 10000),
     };
 
+    private const string LitPanel = "level/level3_panel_lit";
+
+    /// <summary>
+    /// Until the lab's door has gone: jumps again under the first panel that is dark. A touch flips a panel either
+    /// way, and a hit of the lab's walker knocks the hero up into the panel it has just lit (seen with a level-1
+    /// hero: panel 2 went out again, the door stayed shut). Each jump is left 50 frames to land and for its flip to
+    /// show.
+    /// </summary>
+    private static bool RelightThePanels(Autopilot p)
+    {
+        var scene = p.Runner.ActiveScene;
+        if (scene.Find("paneldoor") == null)
+        {
+            return true;
+        }
+        if (p.StepFrames % 50 != 0)
+        {
+            return false;
+        }
+        for (int i = 1; i <= 6; i++)
+        {
+            if (scene.Find("panel" + i)?.Get<SpriteRenderer>() is { } picture && picture.Sprite != LitPanel)
+            {
+                float x = 248f + 4f * i, hx = p.Hero!.Transform.Position.X;
+                if (MathF.Abs(hx - x) > 0.3f || !NinjaMovementScript.IsGrounded)
+                {
+                    p.Keep(x);
+                    p.RestartStep();
+                    return false;
+                }
+                p.Note($"panel {i} is dark at frame {p.Frames}: jumping under it again");
+                p.Stand();
+                p.Jump();
+                return false;
+            }
+        }
+        return false;
+    }
+
     /// <summary>
     /// Goes after the array hall's soldiers one by one, the nearest first (some stand their ground out of the
     /// pilot's reach), until the bridge to the commander's shelf unfolds.
     /// </summary>
-    private static bool ClearTheArrayHall(Autopilot p)
+    private static Func<Autopilot, bool> ClearTheArrayHall()
+    {
+        int wayOff = 0, aboveFrames = 0;
+        return p => ClearTheArrayHall(p, ref wayOff, ref aboveFrames);
+    }
+
+    private static bool ClearTheArrayHall(Autopilot p, ref int wayOff, ref int aboveFrames)
     {
         var scene = p.Runner.ActiveScene;
         if (scene.Find("hallbridge") is { ActiveInTree: true })
@@ -108,7 +154,27 @@ public sealed class Level3RunTests : GameTest, IDisposable
         // A spot beside the soldier, on the hero's side of it (heading for its very place lands the hero on its
         // head); from a platform above it, a spot past it, so the hero walks off the platform's end and down to it.
         float side = hero.X < at.X ? -1.6f : 1.6f;
-        p.Keep(at.X + (hero.Y - at.Y > 1.5f ? -side : side));
+        bool above = hero.Y - at.Y > 1.5f;
+        aboveFrames = above ? aboveFrames + 1 : 0;
+        if (aboveFrames < 240)
+        {
+            wayOff = 0;
+            p.Keep(at.X + (above ? -side : side));
+            return false;
+        }
+        // Held up there for four seconds (the spot past it flips each time the hero crosses over the soldier, which
+        // kept a weaker hero pacing on a platform over it for minutes): one way over it and on, turned at the end of
+        // the platform if the hero is still up.
+        if (wayOff == 0)
+        {
+            wayOff = hero.X < at.X ? 1 : -1;
+        }
+        float past = at.X + wayOff * 3f;
+        if (MathF.Abs(hero.X - past) < 0.35f && NinjaMovementScript.IsGrounded)
+        {
+            wayOff = -wayOff;
+        }
+        p.Keep(past);
         return false;
     }
 

@@ -122,6 +122,7 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
             Autopilot.Ride("the lift over the moat", "lift", 91.5f, 104.8f),
             Until("the lever on the tower", 143.2f, p => p.Runner.ActiveScene.Find("barricade") == null), Go("the goal", 10000),
         },
+        3 => Level3RunTests.Route(),
         4 => new[]
         {
             Go("the approach", 116), LeapOnto("onto the first stepping stone", 117.5f, 7.2f), Go("over the first pit", 135), Go("the first hall", 199), Go("over the second pit", 212),
