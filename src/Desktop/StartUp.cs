@@ -6,8 +6,9 @@ namespace NinjaGame.Desktop;
 
 /// <summary>
 /// The window's start-up work that needs no GL context, begun on worker threads before the window opens: the
-/// generated art (its pixels made ready for upload), the game (save, scenes, the first scene built) and the fonts,
-/// side by side. Nothing else touches the game until the window takes it over in <see cref="Finish"/>, once its
+/// generated art (its pixels made ready for upload), the game (save, scenes, the first scene built), the fonts and
+/// the device tables (the keyboard map is built by name from both key enumerations, about 20 ms of reflection that
+/// would otherwise hold up the window's own thread), side by side. Nothing else touches the game until the window takes it over in <see cref="Finish"/>, once its
 /// context is ready; an error is raised there as if the work had run on the window's own thread.
 /// </summary>
 public sealed class StartUp
@@ -16,12 +17,14 @@ public sealed class StartUp
     private Task<byte[]>? _atlas;
     private Task<(GameBoot Boot, int EchoLinesFrom, int EchoErrorsFrom, string? SceneError)>? _boot;
     private Task<(Fonts Fonts, Log Lines)>? _fonts;
+    private Task<DeviceInput>? _devices;
 
-    private StartUp(Task<byte[]> atlas, Task<(GameBoot, int, int, string?)> boot, Task<(Fonts, Log)> fonts)
+    private StartUp(Task<byte[]> atlas, Task<(GameBoot, int, int, string?)> boot, Task<(Fonts, Log)> fonts, Task<DeviceInput> devices)
     {
         _atlas = atlas;
         _boot = boot;
         _fonts = fonts;
+        _devices = devices;
     }
 
     /// <summary>True when the first scene is built here (not when the program running the window opens its own).</summary>
@@ -64,19 +67,22 @@ public sealed class StartUp
             TraceMarks.Mark("fonts read");
             return (loaded, lines);
         });
-        return new StartUp(atlas, boot, fonts) { BuildsFirstScene = firstScene };
+        var devices = Task.Run(() => new DeviceInput());
+        return new StartUp(atlas, boot, fonts, devices) { BuildsFirstScene = firstScene };
     }
 
     /// <summary>Waits for the work; the font lines join the game's log, which from here on echoes to stderr.</summary>
-    public (GameBoot Boot, Fonts Fonts, byte[] AtlasPixels) Finish()
+    public (GameBoot Boot, Fonts Fonts, byte[] AtlasPixels, DeviceInput Devices) Finish()
     {
         var (boot, linesFrom, errorsFrom, sceneError) = _boot!.GetAwaiter().GetResult();
         FirstSceneError = sceneError;
         var pixels = _atlas!.GetAwaiter().GetResult();
         var fontTask = _fonts!;
+        var devices = _devices!.GetAwaiter().GetResult();
         _boot = null;
         _atlas = null;
         _fonts = null;
+        _devices = null;
         var log = boot.Runner.Log;
         for (int i = linesFrom; i < log.Lines.Count; i++)
         {
@@ -92,7 +98,7 @@ public sealed class StartUp
         {
             log.Info(line);
         }
-        return (boot, fonts, pixels);
+        return (boot, fonts, pixels, devices);
     }
 
     /// <summary>

@@ -56,7 +56,8 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly RunOptions _options;
     private readonly DesktopOptions _desktop;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly DeviceInput _devices = new();
+    // Made on a worker while the window opens (see StartUp), taken over in Initialize before any key event comes.
+    private DeviceInput _devices = null!;
     private GameBoot? _boot;
     private Renderer? _renderer;
     private Fonts? _fonts;
@@ -108,7 +109,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         byte[] atlasPixels;
         try
         {
-            (var made, _fonts, atlasPixels) = _start.Finish();
+            (var made, _fonts, atlasPixels, _devices) = _start.Finish();
             TraceMarks.Mark("initialize: start-up work finished");
             // The window always records its input, for the bug-report key.
             _session.Start(drawing: true, record: true, made);

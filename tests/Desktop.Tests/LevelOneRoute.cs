@@ -8,9 +8,10 @@ namespace NinjaGame.Desktop.Tests;
 /// The way through the first level as a player takes it, flown by an <see cref="Autopilot"/>: from the title over
 /// the map into the level, then over the hill, across the pit on the raft, up the wall pair, over the gap with its
 /// kill floor, over the walkers and the archer's block, through the area exit, and sword in hand through the timber
-/// hall and the last walkers to the goal. Each move waits for what the player would wait for (the hero's place, the
-/// raft's, an enemy close ahead, a wall gripped, a panel up), so the route holds when the level's timing or the
-/// hero's tuning moves by a little. The frames where things happened are kept by name for the window's pictures.
+/// hall and the last walkers, over the ditch, up the watchtower and through the shrine courtyard to the goal. Each
+/// move waits for what the player would wait for (the hero's place, the raft's, an enemy close ahead, a wall
+/// gripped, a panel up), so the route holds when the level's timing or the hero's tuning moves by a little. The
+/// frames where things happened are kept by name for the window's pictures.
 /// </summary>
 internal sealed class LevelOneRoute
 {
@@ -117,7 +118,10 @@ internal sealed class LevelOneRoute
     /// Runs against the free wall and jumps, then from wall to wall up the shaft, each grip answered by a jump away
     /// from it, until the hero stands on the cliff.
     /// </summary>
-    public void UpTheShaft()
+    public void UpTheShaft() => UpTheWallPair("wallgrip", "onthecliff");
+
+    /// <summary>Up a wall pair as <see cref="UpTheShaft"/> does, marking the first grip and the top by the names given.</summary>
+    private void UpTheWallPair(string grip, string top)
     {
         _p.RunUntil(Blocked, "the hero against the free wall", 600);
         var shaftFloor = _p.HeroAt.Y;
@@ -129,7 +133,7 @@ internal sealed class LevelOneRoute
             }
             else if (_p.Hero!.WallTouch && !NinjaMovementScript.IsGrounded)
             {
-                Marks.TryAdd("wallgrip", _p.Frame);
+                Marks.TryAdd(grip, _p.Frame);
                 var away = _p.Holds(Key.Right) ? Key.Left : Key.Right;
                 _p.Release(away == Key.Left ? Key.Right : Key.Left);
                 _p.Press(away);
@@ -137,7 +141,7 @@ internal sealed class LevelOneRoute
             }
         });
         _p.Release(Key.Left);
-        Mark("onthecliff");
+        Mark(top);
     }
 
     /// <summary>
@@ -202,7 +206,10 @@ internal sealed class LevelOneRoute
         Mark("areaexit");
     }
 
-    /// <summary>The second area: over a walker, then the hall's fight and the last walkers, to the goal.</summary>
+    /// <summary>
+    /// The second area: over a walker, then the hall's fight and the last walkers of the old road, over the ditch,
+    /// up the watchtower past its walker and its archer, and the fight in the shrine courtyard, to the goal.
+    /// </summary>
     public void ThroughTheHallToTheGoal()
     {
         _p.RunUntil(() => EnemyAhead(3.4f), "the walker in the second area", 900);
@@ -210,16 +217,43 @@ internal sealed class LevelOneRoute
         _p.WalkTo(365.9f);
         Mark("hall");
         // Walk on, stopping to strike whatever comes close: the hall's walkers, its guard (the gate opens once
-        // they have fallen), and the two walkers before the goal.
-        _p.RunUntil(() => _p.Shows("winpanel"), "the goal", 9000, () =>
-        {
-            if (!StrikeWhatIsClose(3.2f, 1.2f))
-            {
-                _p.Press(Key.Right);
-            }
-        });
+        // they have fallen), and the two walkers after it.
+        FightOnUntil(() => _p.HeroAt.X >= 466f, "the ditch past the timber hall", 9000);
+        Mark("ditch");
+        // Over the ditch with its spikes, then on to the watchtower, striking down its walker on the way.
+        JumpAt(470.7f);
+        _p.Land();
+        FightOnUntil(() => Blocked() && !EnemyAhead(3.2f) && !EnemyBehind(3f), "the hero against the watchtower", 1800);
+        UpTheWallPair("towergrip", "ontower");
+        // Along the top past its archer, down into the courtyard: its gate opens once its enemies have fallen.
+        FightOnUntil(() => _p.HeroAt.X >= 523f && NinjaMovementScript.IsGrounded, "down into the courtyard", 1800);
+        Mark("courtyard");
+        FightOnUntil(() => _p.Shows("winpanel"), "the goal", 9000);
         _p.Release(Key.Right);
         Mark("win");
+    }
+
+    /// <summary>
+    /// Walks right until <paramref name="done"/>, stopping to strike whatever comes close. Held up two seconds (at a
+    /// shut gate, say, or lifted onto a walker's head by it) with an enemy right there above or below, it steps back
+    /// to meet the enemy on the same floor.
+    /// </summary>
+    private void FightOnUntil(Func<bool> done, string what, int limit)
+    {
+        _p.RunUntil(done, what, limit, () =>
+        {
+            if (StrikeWhatIsClose(3.2f, 1.2f))
+            {
+                return;
+            }
+            if (Blocked() && _p.HeldFor(Key.Right) >= 120 && EnemyWithin(-2f, 2f, 8f))
+            {
+                _p.Release(Key.Right);
+                _p.Tap(Key.Left, 20);
+                return;
+            }
+            _p.Press(Key.Right);
+        });
     }
 
     /// <summary>The win panel: its story page typed, then its map button.</summary>
@@ -360,7 +394,7 @@ internal sealed class LevelOneRoute
         return sum;
     }
 
-    private bool EnemyWithin(float from, float to)
+    private bool EnemyWithin(float from, float to, float height = 3f)
     {
         _enemies.Clear();
         _p.Runner.ActiveScene.FindAllWithTag("Enemy", _enemies);
@@ -369,7 +403,7 @@ internal sealed class LevelOneRoute
         {
             var at = e.Transform.Position;
             float dx = at.X - x;
-            if (dx >= from && dx <= to && MathF.Abs(at.Y - y) < 3f)
+            if (dx >= from && dx <= to && MathF.Abs(at.Y - y) < height)
             {
                 return true;
             }

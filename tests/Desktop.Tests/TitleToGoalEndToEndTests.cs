@@ -8,7 +8,8 @@ namespace NinjaGame.Desktop.Tests;
 /// the map, the loading screen, the tap past the intro, the whole village walked and jumped by keys (over the
 /// hill, the raft, the wall pair, the gap, the walkers and the archer's block), through the area exit into the
 /// second area, the fight in the timber hall whose gate opens when its enemies have fallen, the last walkers, the
-/// goal, the win panel with its story page, and the map button back to the map, where level 2 is open now.
+/// ditch, the watchtower's climb, the fight in the shrine courtyard behind its gate, the goal, the win panel with
+/// its story page, and the map button back to the map, where level 2 is open now.
 /// The way is first played headless by a pilot that waits for what a player waits for (<see cref="LevelOneRoute"/>);
 /// the window replays the keys and touches it gave, frame for frame, and must end exactly where the pilot did.
 /// </summary>
@@ -34,7 +35,7 @@ public sealed class TitleToGoalEndToEndTests : GameRunTest
             (marks["loadpressed"] + 15, "loading"),
             (marks["level"] + 19, "intro"), (marks["level"] + 149, "leveltitle"),
             (marks["areaexit"] - 65, "areaexit"), (marks["areaexit"] + 15, "transition"), (marks["areaexit"] + 85, "area2"),
-            (marks["hall"] + 490, "hall"),
+            (marks["hall"] + 490, "hall"), (marks["ditch"] + 20, "ditch"), (marks["ontower"] + 10, "tower"), (marks["courtyard"] + 90, "courtyard"),
             // The story page a second after the win, and once it has typed on for another second.
             (marks["win"] + 81, "wintyping"), (marks["win"] + 141, "winpage"), (marks["mapbutton"] + 80, "mapafter"),
         };

@@ -47,10 +47,19 @@ public class offtxtstartgame : Component
 
     private UiButton? _tapArea;
 
-    /// <summary>The overlay's tap button.</summary>
+    /// <summary>
+    /// The overlay's tap button. One tap starts the level: while the overlay fades its tap area takes no more taps,
+    /// so a second tap or key press in that second (a jump pressed as the level comes up) goes to the hero and does
+    /// not tell the host of a second start.
+    /// </summary>
     public void clicktoofftxt()
     {
+        if (changecolor == 1)
+        {
+            return;
+        }
         changecolor = 1;
+        TapArea?.Interactable = false;
         LevelHost.Click("GameSceneStartBTn");
     }
 
@@ -87,6 +96,7 @@ public class offtxtstartgame : Component
         offthis?.Active = false;
         startthis?.Active = true;
         changecolor = 0;
+        TapArea?.Interactable = true;
     }
 
     /// <summary>t bounced between 0 and length: rising from 0 to length, then falling back, and so on.</summary>

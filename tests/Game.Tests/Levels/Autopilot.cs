@@ -208,6 +208,29 @@ internal sealed class Autopilot
         return best;
     }
 
+    /// <summary>The enemy still standing nearest the hero whose x lies between the two bounds, at any height.</summary>
+    public EnemyBase? EnemyBetween(float fromX, float toX)
+    {
+        var at = Hero!.Transform.Position;
+        _enemies.Clear();
+        _r.ActiveScene.FindAllWithTag("Enemy", _enemies);
+        EnemyBase? best = null;
+        foreach (var o in _enemies)
+        {
+            var e = o.Get<EnemyBase>();
+            if (e is null || !o.ActiveInTree || e.EnemyDead || e.Enemyhealth <= 0)
+            {
+                continue;
+            }
+            var p = e.Transform.Position;
+            if (p.X >= fromX && p.X <= toX && (best is null || MathF.Abs(p.X - at.X) < MathF.Abs(best.Transform.Position.X - at.X)))
+            {
+                best = e;
+            }
+        }
+        return best;
+    }
+
     private bool GroundAhead(Vector3 at, int dir)
     {
         var from = new Vector2(at.X + dir * 1.1f, at.Y);
@@ -476,6 +499,47 @@ internal sealed class Autopilot
         }
         return false;
     }, Fight: false);
+
+    /// <summary>
+    /// Up a shaft between two walls by wall jumps: jump against the far wall, grip it, jump off towards the near
+    /// wall, grip it, jump back over the far wall's top; done once the hero stands above <paramref name="topY"/>.
+    /// </summary>
+    public static Step WallClimb(string name, float x, int dir, float topY) => new(name, x, p =>
+    {
+        var hero = p.Hero!;
+        if (hero.Transform.Position.Y > topY && NinjaMovementScript.IsGrounded)
+        {
+            return true;
+        }
+        // Each jump off a wall comes as soon as the hero grips it (a grip slides down fast), and the last one is
+        // carried over the far wall's top by the double jump.
+        switch (p.StepFrames)
+        {
+            case 0: p.Face(dir); p.Jump(); break;
+            case 20: p.Face(-dir); p.Jump(); break;
+            case 46: p.Face(dir); p.Jump(); break;
+            case 62: p.Jump(); break;
+            case 200: p.RestartStep(); break;
+        }
+        return false;
+    }, Fight: false);
+
+    /// <summary>
+    /// Fights every enemy standing between <paramref name="fromX"/> and <paramref name="toX"/>, awake or asleep, at
+    /// any height: walks up to the nearest one still standing (the fight is the pilot's own once it is close) until
+    /// none is left and <paramref name="also"/> holds (a spawner that has not released them all yet).
+    /// </summary>
+    public static Step Clear(string name, float x, float fromX, float toX, Func<Autopilot, bool>? also = null) => new(name, x, p =>
+    {
+        var foe = p.EnemyBetween(fromX, toX);
+        if (foe is null)
+        {
+            p.Keep(x);
+            return also?.Invoke(p) ?? true;
+        }
+        p.Keep(foe.Transform.Position.X);
+        return false;
+    });
 
     public void Note(string line) => _log.Append(line).Append('\n');
 }

@@ -12,7 +12,7 @@ namespace NinjaGame.Game.Tests.Levels;
 public sealed class Level1PlayTests : GameTest, IDisposable
 {
     private const string Scene = "NinjaPlatformerScene";
-    private const float MapWidth = 480, HalfView = 20;
+    private const float MapWidth = 640, HalfView = 20;
     private readonly string _dir = Directory.CreateTempSubdirectory("ninja-level1-play-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -240,7 +240,7 @@ public sealed class Level1PlayTests : GameTest, IDisposable
         Assert.True(floating.Count == 0, string.Join("\n", floating));
 
         // Recovery areas, checkpoints and enemies stand on the ground.
-        foreach (var name in new[] { "rehp", "walker1", "walker2", "walker3", "healer", "archer" })
+        foreach (var name in new[] { "rehp", "walker1", "walker2", "walker3", "walker6", "healer", "archer", "archer2" })
         {
             r.ActiveScene.Walk(o =>
             {

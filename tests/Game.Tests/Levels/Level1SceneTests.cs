@@ -271,19 +271,27 @@ public sealed class Level1SceneTests : GameTest, IDisposable
         Assert.Empty(r.Log.Errors);
     }
 
-    [Fact]
-    public void TheHallsGateOpensOnlyWhenItsWalkersAndThenItsGuardHaveFallen()
+    public static TheoryData<string, float, string[], string, string> Arenas => new()
+    {
+        // Where the hero stands inside, the first wave, the one that comes after it, and the gate.
+        { "the timber hall", 366f, new[] { "arenawalker1", "arenawalker2" }, "arenaguard", "arenagate" },
+        { "the shrine courtyard", 526f, new[] { "courtwalker1", "courtwalker2", "courthealer" }, "courtwalker3", "courtgate" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Arenas))]
+    public void AnArenasGateOpensOnlyWhenItsFirstWaveAndThenTheNextHaveFallen(string what, float inside, string[] wave, string next, string gate)
     {
         var r = Start();
         Frames(r, 10);
         var hero = r.ActiveScene.FindWithTag("Player")!;
         var scene = r.ActiveScene;
-        var guard = scene.FindIncludingInactive("arenaguard")!;
-        Assert.False(guard.ActiveInTree);
-        Assert.NotNull(scene.Find("arenagate"));
+        var last = scene.FindIncludingInactive(next)!;
+        Assert.False(last.ActiveInTree, $"{what}: {next} stands there from the start");
+        Assert.NotNull(scene.Find(gate));
 
-        // Into the hall, and on against its gate: the gate holds while anyone of the hall stands.
-        hero.Transform.Position = new System.Numerics.Vector3(366, 4.8f, 0);
+        // Inside, and on against the gate: the gate holds while anyone of the place stands.
+        hero.Transform.Position = new System.Numerics.Vector3(inside, 4.8f, 0);
         Frames(r, 30);
         static void Fell(Entity? enemy)
         {
@@ -292,31 +300,35 @@ public sealed class Level1SceneTests : GameTest, IDisposable
                 e.Enemyhealth = 0;
             }
         }
-        Fell(scene.Find("arenawalker1"));
-        Frames(r, 120);
-        Assert.False(guard.ActiveInTree, "the guard came before both walkers fell");
-        Fell(scene.Find("arenawalker2"));
-        Frames(r, 120);
-        Assert.True(guard.ActiveInTree, "the guard never came");
-        Assert.NotNull(scene.Find("arenagate"));
+        foreach (var name in wave)
+        {
+            Assert.False(last.ActiveInTree, $"{what}: {next} came before {name} fell");
+            Fell(scene.Find(name));
+            Frames(r, 120);
+        }
+        Assert.True(last.ActiveInTree, $"{what}: {next} never came");
+        Assert.NotNull(scene.Find(gate));
 
-        Fell(guard);
+        Fell(last);
         Frames(r, 120);
-        Assert.Null(scene.Find("arenagate"));
+        Assert.Null(scene.Find(gate));
         Assert.Empty(r.Log.Errors);
     }
 
-    [Fact]
-    public void TheHallsGateStopsTheHeroUntilItOpens()
+    [Theory]
+    // Where the hero runs against the gate from, and the gate's near side.
+    [InlineData(394f, 398f)]
+    [InlineData(569f, 574f)]
+    public void AnArenasGateStopsTheHeroUntilItOpens(float from, float gateSide)
     {
         var r = Start();
         Frames(r, 10);
         var hero = Hero(r);
-        hero.Transform.Position = new System.Numerics.Vector3(394, 4.8f, 0);
+        hero.Transform.Position = new System.Numerics.Vector3(from, 4.8f, 0);
         Frames(r, 10);
         hero.Button_Right_press();
         Frames(r, 120);
-        Assert.InRange(hero.Transform.Position.X, 394f, 398f);
+        Assert.InRange(hero.Transform.Position.X, from, gateSide);
         Assert.Empty(r.Log.Errors);
     }
 

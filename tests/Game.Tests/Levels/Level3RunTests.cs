@@ -21,6 +21,26 @@ public sealed class Level3RunTests : GameTest, IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
+    /// <summary>
+    /// The commander, wherever the fight takes him: after him down onto the bridge, and back up onto the shelf from
+    /// the bridge's end (as the way there) when he stands on it and the hero below.
+    /// </summary>
+    private static Autopilot.Step TheCommander()
+    {
+        const float Shelf = 11.5f;
+        var onto = JumpOnto("back onto the commander's shelf", 491.5f, 12.2f);
+        var clear = Autopilot.Clear("the commander", 505f, 480f, 540f);
+        return new("the commander", 505f, p =>
+        {
+            if (p.Hero!.Transform.Position.Y < Shelf && p.EnemyBetween(480f, 540f) is { } him && him.Transform.Position.Y > Shelf)
+            {
+                onto.Then!(p);
+                return false;
+            }
+            return clear.Then!(p);
+        });
+    }
+
     /// <summary>A full jump straight up at a spot (into a panel overhead), then on once the hero is down again.</summary>
     private static Autopilot.Step JumpUp(string name, float x) => new(name, x, p =>
     {
@@ -77,6 +97,7 @@ public sealed class Level3RunTests : GameTest, IDisposable
         new Autopilot.Step("the array hall", 470f, ClearTheArrayHall()),
         JumpOnto("onto the bridge", 486f, 9.2f),
         JumpOnto("onto the commander's shelf", 491.5f, 12.2f),
+        TheCommander(),
         new Autopilot.Step("the goal", 10000),
     };
 

@@ -45,30 +45,6 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
     }, Fight: false);
 
     /// <summary>
-    /// Up a shaft between two walls by wall jumps: jump against the far wall, grip it, jump off towards the near
-    /// wall, grip it, jump back over the far wall's top; done once the hero stands above <paramref name="topY"/>.
-    /// </summary>
-    private static Autopilot.Step WallClimb(string name, float x, int dir, float topY) => new(name, x, p =>
-    {
-        var hero = p.Hero!;
-        if (hero.Transform.Position.Y > topY && NinjaMovementScript.IsGrounded)
-        {
-            return true;
-        }
-        // Each jump off a wall comes as soon as the hero grips it (a grip slides down fast), and the last one is
-        // carried over the far wall's top by the double jump.
-        switch (p.StepFrames)
-        {
-            case 0: p.Face(dir); p.Jump(); break;
-            case 20: p.Face(-dir); p.Jump(); break;
-            case 46: p.Face(dir); p.Jump(); break;
-            case 62: p.Jump(); break;
-            case 200: p.RestartStep(); break;
-        }
-        return false;
-    }, Fight: false);
-
-    /// <summary>
     /// From a pit's edge onto a stepping stone ahead and above: a running jump, a double jump at its top, and the
     /// keys let go over the stone; done once the hero stands above <paramref name="topY"/>, tried again from the edge
     /// when it falls short (a revive puts it back behind the edge).
@@ -112,11 +88,7 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
     /// <summary>Each level's route: the places a player heads for, in order; null for a level without one yet.</summary>
     private static IEnumerable<Autopilot.Step>? Route(int level) => level switch
     {
-        1 => new[]
-        {
-            Autopilot.Ride("the raft over the pit", "raft", 103f, 116.5f), Go("to the wall pair", 137.5f), WallClimb("up the wall pair", 138.5f, 1, 13f),
-            Go("the goal", 10000),
-        },
+        1 => Level1RunTests.FightEverything(),
         2 => new[]
         {
             Autopilot.Ride("the lift over the moat", "lift", 91.5f, 104.8f),
