@@ -541,8 +541,8 @@ internal sealed class Autopilot
 
     /// <summary>
     /// Across a pit on a moving platform (a raft, a lift) named <paramref name="platform"/>: waits at the edge until it
-    /// comes close, jumps on, rides it, and jumps off to the far side once it nears its far end; done on the ground
-    /// past <paramref name="farX"/>.
+    /// comes close, jumps on, rides it, and once it nears its far stop runs to its front and jumps off to the far
+    /// side; done on the ground past <paramref name="farX"/>.
     /// </summary>
     public static Step Ride(string name, string platform, float edgeX, float farX) => new(name, edgeX, p =>
     {
@@ -562,19 +562,40 @@ internal sealed class Autopilot
         }
         float raftX = raft.Transform.Position.X;
         var mover = raft.Get<MovingPlatform>()!;
-        bool coming = mover.OnTheMove;
-        // From the edge only onto a platform that comes back towards it and is a short jump away; off it once it
-        // nears the far side. The hero is on it once past its near end at its near stop: a hero that edged on past
-        // the waiting place while stopping still stands on the ground.
-        bool onIt = at.X > mover.StartPosition.X - raft.Get<BoxCollider>()!.Size.X / 2;
-        bool go = !onIt ? coming && raftX < edgeX + 4.6f : raftX > farX - 3.7f;
-        if (grounded && go)
+        float half = raft.Get<BoxCollider>()!.Size.X / 2;
+        // The hero is on it once past its near end at its near stop: a hero that edged on past the waiting place
+        // while stopping still stands on the ground.
+        bool onIt = at.X > mover.StartPosition.X - half;
+        if (!onIt)
         {
-            // The hero still counts as standing for a step or two after it leaves the ground: pressing jump
-            // again then would let go of the held jump and cut it short.
-            if (!p.JumpHeld)
+            // From the edge only onto a platform that comes back towards it with its near end within a standing
+            // jump (3.9 units) with a unit to spare.
+            bool go = mover.OnTheMove && raftX - half - at.X < 2.9f;
+            if (grounded && go)
             {
-                p.Face(1);
+                // The hero still counts as standing for a step or two after it leaves the ground: pressing jump
+                // again then would let go of the held jump and cut it short.
+                if (!p.JumpHeld)
+                {
+                    p.Face(1);
+                    p.Jump();
+                }
+            }
+            else if (grounded)
+            {
+                p.Stand();
+            }
+            return false;
+        }
+        // On it: ride until it is within two units of its far stop going out (one coming back), then run for its
+        // front and jump from there.
+        float toEnd = mover.EndPosition.X - raftX;
+        bool nearFar = mover.OnTheMove ? toEnd < 1f : toEnd < 2f;
+        if (grounded && nearFar)
+        {
+            p.Face(1);
+            if (at.X >= raftX + half - 0.75f && !p.JumpHeld)
+            {
                 p.Jump();
             }
         }
