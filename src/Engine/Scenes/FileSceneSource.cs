@@ -68,6 +68,15 @@ public sealed class FileSceneSource : ISceneSource, ITemplateSource
         Task.Run(() =>
         {
             SceneWarmup.WarmPhysics();
+            try
+            {
+                SceneWarmup.WarmEngine();
+            }
+            catch (Exception e)
+            {
+                // Only the warming is lost: the code compiles where the level first runs it, as without it.
+                TraceMarks.Mark($"the engine warm-up failed: {e.GetType().Name}: {e.Message}");
+            }
             SceneWarmup.Compile(warmup.Types);
         });
         progress(1f);
