@@ -161,15 +161,15 @@ internal sealed class SceneWarmup
         {
             return;
         }
-        var errors = RunWarmWorld();
+        var (errors, _) = RunWarmWorld();
         if (errors.Count > 0)
         {
             TraceMarks.Mark("the engine warm-up's world reported: " + string.Join("; ", errors));
         }
     }
 
-    /// <summary>The warm-up's world, built, run for 41 frames and taken down; returns what its log reported as errors.</summary>
-    internal static IReadOnlyList<string> RunWarmWorld()
+    /// <summary>The warm-up's world, built, run for 41 frames and taken down; returns what its log reported as errors, and its runner.</summary>
+    internal static (IReadOnlyList<string> Errors, Runner Sandbox) RunWarmWorld()
     {
         var r = new Runner(1, null, sandbox: true);
         r.Physics.Gravity = new System.Numerics.Vector2(0, -20);
@@ -220,7 +220,7 @@ internal sealed class SceneWarmup
         r.Destroy(area);
         r.Destroy(ground);
         r.Frame(1f / 60f);
-        return r.Log.Errors;
+        return (r.Log.Errors, r);
     }
 
     private static readonly AnimatorController WarmController = new()
