@@ -41,6 +41,33 @@ public sealed class Level3RunTests : GameTest, IDisposable
         });
     }
 
+    /// <summary>
+    /// The switch hall: to each floor switch still up, in their order along the hall (one sits on the high ledge,
+    /// which a run through can jump past), until the iron door goes.
+    /// </summary>
+    private static bool PressTheSwitches(Autopilot p)
+    {
+        var scene = p.Runner.ActiveScene;
+        if (scene.Find("switchdoor") == null)
+        {
+            return true;
+        }
+        for (int i = 1; i <= 6; i++)
+        {
+            if (scene.Find("switch" + i) is { } s && s.Get<ls1btn>() is { } b && s.Get<SpriteRenderer>()?.Sprite != b.pressed)
+            {
+                var at = p.Hero!.Transform.Position;
+                var target = s.Transform.Position;
+                // Up on the archer's platform over it: off the platform's near end first.
+                bool over = NinjaMovementScript.IsGrounded && at.Y - target.Y > 3f && MathF.Abs(at.X - target.X) < 4f;
+                p.Keep(over ? target.X - 5f : target.X);
+                return false;
+            }
+        }
+        p.Keep(124f);
+        return false;
+    }
+
     /// <summary>A full jump straight up at a spot (into a panel overhead), then on once the hero is down again.</summary>
     private static Autopilot.Step JumpUp(string name, float x) => new(name, x, p =>
     {
@@ -84,6 +111,7 @@ public sealed class Level3RunTests : GameTest, IDisposable
     /// <summary>The places a player heads for, in order (the whole-game run takes the same way through the base).</summary>
     internal static IEnumerable<Autopilot.Step> Route() => new[]
     {
+        new Autopilot.Step("the switch hall's six switches", 84f, PressTheSwitches),
         new Autopilot.Step("the panel room", 250f),
         JumpUp("panel 1", 252f), JumpUp("panel 2", 256f), JumpUp("panel 3", 260f),
         JumpUp("panel 4", 264f), JumpUp("panel 5", 268f), JumpUp("panel 6", 272f),
