@@ -5,10 +5,13 @@ using NinjaGame.Engine;
 namespace NinjaGame.Desktop;
 
 /// <summary>
-/// The window's start-up work that needs no GL context, begun on worker threads before the window opens: the
-/// generated art (its pixels made ready for upload), the game (save, scenes, the first scene built) and the fonts,
-/// side by side. Nothing else touches the game until the window takes it over in <see cref="Finish"/>, once its
-/// context is ready; an error is raised there as if the work had run on the window's own thread.
+/// The window's start-up work that needs no GL context, begun on worker threads before the window opens, side by
+/// side: the generated art the title shows (its pixels made ready for upload; the rest of the shared pictures are
+/// painted after the title's first frame, see <see cref="LevelAssets.PaintRest"/>), the game (save, scenes, the
+/// first scene built), the fonts and the device tables (the keyboard map is built by name from both key
+/// enumerations, about 20 ms of reflection that would otherwise hold up the window's own thread). Nothing else
+/// touches the game until the window takes it over in <see cref="Finish"/>, once its context is ready; an error is
+/// raised there as if the work had run on the window's own thread.
 /// </summary>
 public sealed class StartUp
 {
@@ -16,12 +19,14 @@ public sealed class StartUp
     private Task<byte[]>? _atlas;
     private Task<(GameBoot Boot, int EchoLinesFrom, int EchoErrorsFrom, string? SceneError)>? _boot;
     private Task<(Fonts Fonts, Log Lines)>? _fonts;
+    private Task<DeviceInput>? _devices;
 
-    private StartUp(Task<byte[]> atlas, Task<(GameBoot, int, int, string?)> boot, Task<(Fonts, Log)> fonts)
+    private StartUp(Task<byte[]> atlas, Task<(GameBoot, int, int, string?)> boot, Task<(Fonts, Log)> fonts, Task<DeviceInput> devices)
     {
         _atlas = atlas;
         _boot = boot;
         _fonts = fonts;
+        _devices = devices;
     }
 
     /// <summary>True when the first scene is built here (not when the program running the window opens its own).</summary>
@@ -34,19 +39,20 @@ public sealed class StartUp
     {
         // The game's boot asks for the same atlas and waits for this build of it (it is made once per seed). The
         // window takes the atlas's pixels for its texture: nothing reads them on this side again.
+        bool firstScene = desktop.OwnScene is null;
         var atlas = Task.Run(() =>
         {
-            var built = AtlasBuilder.BuildGameAtlas(options.Seed);
+            var built = AtlasBuilder.BuildTitleAtlas(options.Seed);
             TraceMarks.Mark($"art painted and packed: {built.Width}×{built.Height}, {built.Frames.Count} frames");
             var px = built.TakePixels();
             Atlas.PremultiplyInPlace(px);
             TraceMarks.Mark("art premultiplied");
             return px;
         });
-        bool firstScene = desktop.OwnScene is null;
         var boot = Task.Run(() =>
         {
-            var b = GameBoot.Create(options);
+            // Starting on the title, the rest of the shared pictures are left for after its first frame.
+            var b = GameBoot.Create(options, restOfArtLater: firstScene);
             TraceMarks.Mark("game booted");
             // What the log says from here on was echoed to stderr in a window started on one thread: Finish does it.
             int lines = b.Runner.Log.Lines.Count, errors = b.Runner.Log.Errors.Count;
@@ -64,19 +70,22 @@ public sealed class StartUp
             TraceMarks.Mark("fonts read");
             return (loaded, lines);
         });
-        return new StartUp(atlas, boot, fonts) { BuildsFirstScene = firstScene };
+        var devices = Task.Run(() => new DeviceInput());
+        return new StartUp(atlas, boot, fonts, devices) { BuildsFirstScene = firstScene };
     }
 
     /// <summary>Waits for the work; the font lines join the game's log, which from here on echoes to stderr.</summary>
-    public (GameBoot Boot, Fonts Fonts, byte[] AtlasPixels) Finish()
+    public (GameBoot Boot, Fonts Fonts, byte[] AtlasPixels, DeviceInput Devices) Finish()
     {
         var (boot, linesFrom, errorsFrom, sceneError) = _boot!.GetAwaiter().GetResult();
         FirstSceneError = sceneError;
         var pixels = _atlas!.GetAwaiter().GetResult();
         var fontTask = _fonts!;
+        var devices = _devices!.GetAwaiter().GetResult();
         _boot = null;
         _atlas = null;
         _fonts = null;
+        _devices = null;
         var log = boot.Runner.Log;
         for (int i = linesFrom; i < log.Lines.Count; i++)
         {
@@ -92,7 +101,7 @@ public sealed class StartUp
         {
             log.Info(line);
         }
-        return (boot, fonts, pixels);
+        return (boot, fonts, pixels, devices);
     }
 
     /// <summary>

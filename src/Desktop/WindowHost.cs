@@ -56,7 +56,8 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
     private readonly RunOptions _options;
     private readonly DesktopOptions _desktop;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly DeviceInput _devices = new();
+    // Made on a worker while the window opens (see StartUp), taken over in Initialize before any key event comes.
+    private DeviceInput _devices = null!;
     private GameBoot? _boot;
     private Renderer? _renderer;
     private Fonts? _fonts;
@@ -108,7 +109,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         byte[] atlasPixels;
         try
         {
-            (var made, _fonts, atlasPixels) = _start.Finish();
+            (var made, _fonts, atlasPixels, _devices) = _start.Finish();
             TraceMarks.Mark("initialize: start-up work finished");
             // The window always records its input, for the bug-report key.
             _session.Start(drawing: true, record: true, made);
@@ -192,6 +193,8 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         var box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         _devices.Read(runner, box, IsActive || _options.InputFile != null);
         long frameNumber = _session.FramesRun;
+        // The rest of the shared pictures, painted since the title's first frame, join the atlas between frames.
+        _boot.LevelAssets.TakeRestIfPainted();
         try
         {
             _session.RunFrame(_session.Script != null ? RunSession.FrameSeconds : _pacer.Next());
@@ -286,9 +289,11 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
                 Console.Out.Flush();
             }
             IsFixedTimeStep = !_desktop.BenchDraw && !_desktop.Unpaced;
-            // Once the player sees the title, not before: what starting left behind goes back.
+            // Once the player sees the title, not before: what starting left behind goes back, and the pictures the
+            // title does not show are painted.
             StartUp.ReturnStartUpMemory();
             TraceMarks.Mark("memory returned");
+            _boot.LevelAssets.PaintRest();
         }
     }
 

@@ -77,7 +77,8 @@ internal sealed class LevelOneRoute
 
     /// <summary>
     /// Stops at the pit's edge (edging on where the hero stops short), jumps onto the raft as it comes in close,
-    /// rides it across and jumps off at the far end; done once the hero stands on the far side.
+    /// rides it across, runs to its front as it nears the far side and jumps off there; done once the hero stands on
+    /// the far side.
     /// </summary>
     public void AcrossThePit()
     {
@@ -89,20 +90,26 @@ internal sealed class LevelOneRoute
             _p.Tap(Key.Right, 3);
             _p.RunUntil(Stopped, "stopping at the pit's edge", 300);
         }
+        var raft = Raft();
+        float half = raft.Get<BoxCollider>()!.Size.X / 2;
+        var mover = raft.Get<MovingPlatform>()!;
         float last = RaftX();
-        _p.RunUntil(() => Moving(ref last, RaftX(), towardsHero: true) && RaftX() - _p.HeroAt.X <= 4.75f, "the raft coming close", 900);
+        // A standing jump carries the hero about 3.9 units: go once the raft's near end is 3 units ahead or closer.
+        _p.RunUntil(() => Moving(ref last, RaftX(), towardsHero: true) && RaftX() - half - _p.HeroAt.X <= 3f, "the raft coming close", 900);
         _p.Press(Key.Right);
         _p.Tap(Key.Space, 10);
-        _p.RunUntil(() => _p.HeroAt.X >= RaftX() - 1f, "the hero over the raft", 120);
+        _p.RunUntil(() => _p.HeroAt.X >= RaftX() - half + 0.6f, "the hero over the raft", 120);
         _p.Release(Key.Right);
         _p.Land();
         Mark("onraft");
         last = RaftX();
-        _p.RunUntil(() => Moving(ref last, RaftX(), towardsHero: false) && RaftX() >= 113.3f, "the raft at the far edge", 900);
+        // Off with a running jump from the raft's front while it goes the last two units out to its far stop.
+        _p.RunUntil(() => Moving(ref last, RaftX(), towardsHero: false) && RaftX() >= mover.EndPosition.X - 2f, "the raft nearing the far side", 900);
         _p.Press(Key.Right);
+        _p.RunUntil(() => _p.HeroAt.X >= RaftX() + half - 0.75f, "the hero at the raft's front", 120);
         _p.Tap(Key.Space, 12);
         _p.Land();
-        // The jump off the raft lands just past the edge; running on clears it.
+        Assert.True(_p.HeroAt.Y > 4.5f, $"the jump off the raft fell short: {_p.HeroAt}");
         _p.RunUntil(() => _p.HeroAt.X > 118f, "on past the pit's far edge", 120);
         Mark("pastthepit");
     }
@@ -338,7 +345,9 @@ internal sealed class LevelOneRoute
         _p.Tap(Key.Space, 12);
     }
 
-    private float RaftX() => (_p.Runner.ActiveScene.Find("raft") ?? throw new InvalidOperationException("no raft")).Transform.Position.X;
+    private Entity Raft() => _p.Runner.ActiveScene.Find("raft") ?? throw new InvalidOperationException("no raft");
+
+    private float RaftX() => Raft().Transform.Position.X;
 
     // The raft rides between the pit's edges; towards the hero means leftwards.
     private static bool Moving(ref float last, float now, bool towardsHero)

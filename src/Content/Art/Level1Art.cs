@@ -82,6 +82,7 @@ public sealed class Level1Art : IArtPainter
         ctx.AddFrame("fx/level1_rain", RainDrop(), Centre);
         ctx.AddFrame("level/level1_gate", Gate(), Centre);
         ctx.AddFrame("level/level1_spikes", Spikes(), Centre);
+        ctx.AddFrame("level/level1_longraft", LongRaft(), Centre);
         for (int i = 0; i < BoltCount; i++)
         {
             ctx.AddFrame("fx/level1_bolt_" + i, Bolt(rnd), TopCentre);
@@ -630,6 +631,73 @@ public sealed class Level1Art : IArtPainter
         }
         p.FillRect(0, 2, 1, 8, WoodDark);
         p.FillRect(3 * T - 1, 2, 1, 8, WoodDark);
+        return p;
+    }
+
+    /// <summary>How many units long level 1's own raft over the pit is (its template's collider is as long).</summary>
+    public const int LongRaftUnits = 5;
+
+    /// <summary>
+    /// Level 1's raft over the pit, seen from the side: a deck of short planks laid across a log, bound with rope in
+    /// three places, the rain catching the planks' edges and moss in the cracks. The deck's top is the collider's top
+    /// (0.375 above the centre, as the shared raft's); the log hangs below it.
+    /// </summary>
+    internal static PixelCanvas LongRaft()
+    {
+        int w = LongRaftUnits * T;
+        var p = new PixelCanvas(w, T);
+        // The log under the deck, rounded: lit along its top, dark under it, an outline below.
+        p.FillRect(1, 7, w - 2, 1, WoodLight.Lerp(Wood, 0.5f));
+        p.FillRect(1, 8, w - 2, 2, Wood.Shade(-0.15f));
+        p.FillRect(1, 10, w - 2, 1, WoodDark);
+        p.FillRect(2, 11, w - 4, 1, WoodDark.Shade(-0.3f));
+        p.FillRect(3, 12, w - 6, 1, Ink);
+        for (int x = 5; x < w - 5; x += 9)
+        {
+            // Bark: short dark strokes along the log.
+            p.FillRect(x + (x / 9 % 3), 8 + (x / 9 % 2), 3, 1, WoodDark);
+        }
+        foreach (int end in new[] { 0, w - 4 })
+        {
+            // The sawn ends of the log: a pale face with its rings.
+            p.FillRect(end, 7, 4, 5, WoodLight);
+            p.Rect(end, 7, 4, 5, WoodDark);
+            p.Set(end + 1, 9, Wood);
+            p.Set(end + 2, 9, Wood);
+        }
+        // The deck: planks six pixels wide with a dark crack between them, each a shade of its own.
+        for (int x = 0, i = 0; x < w; x += 6, i++)
+        {
+            int pw = Math.Min(5, w - x);
+            var tone = (i % 3) switch { 0 => Wood, 1 => Wood.Shade(-0.08f), _ => Wood.Lerp(WoodLight, 0.3f) };
+            p.FillRect(x, 2, pw, 5, tone);
+            p.FillRect(x, 2, pw, 1, WoodLight);
+            p.FillRect(x, 6, pw, 1, WoodDark);
+            p.Set(x + 1 + i % 3, 4, WoodDark);
+            if (x + 5 < w)
+            {
+                p.FillRect(x + 5, 3, 1, 4, Ink);
+                p.Set(x + 5, 2, WoodDark);
+            }
+            if (i % 4 == 1)
+            {
+                // Moss in the crack after this plank.
+                p.Set(x + 4, 6, Moss);
+                p.Set(x + 5, 6, MossLight);
+            }
+        }
+        // Rope lashings round deck and log, near each end and in the middle.
+        foreach (int x in new[] { 8, w / 2 - 1, w - 11 })
+        {
+            p.FillRect(x, 2, 3, 10, Rope);
+            for (int y = 2; y < 12; y += 2)
+            {
+                p.Set(x + (y / 2 % 3), y, RopeDark);
+            }
+            p.FillRect(x, 11, 3, 1, RopeDark);
+        }
+        p.FillRect(0, 2, 1, 5, WoodDark);
+        p.FillRect(w - 1, 2, 1, 5, WoodDark);
         return p;
     }
 

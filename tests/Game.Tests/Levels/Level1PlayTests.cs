@@ -285,77 +285,217 @@ public sealed class Level1PlayTests : GameTest, IDisposable
         return r;
     }
 
-    [Fact]
-    public void WalkingOffTheNearEdgeOntoTheRaftAtItsStopDropsIntoThePit()
+    // ---------------------------------------------------------------- the raft over the pit
+
+    private const float NearEdge = 104f, FarEdge = 116f, HeroHalfWidth = 0.35f;
+
+    /// <summary>
+    /// The pit and its raft with no enemy about, and the hero's jumps at it: where each one ends (on the raft, on the
+    /// far side, short of the pit, or in it: a hero in the pit is caught below the raft's top, before the kill floor).
+    /// </summary>
+    private sealed class Pit
     {
-        // The raft comes close to the edge, but getting onto it stays a jump.
-        var r = StartWithoutEnemies();
-        var platform = r.ActiveScene.Find("raft")!.Get<MovingPlatform>()!;
-        var hero = Hero(r);
-        Place(hero, 104f - 0.4f, 4.72f);
-        RunUntil(r, () => platform.OnTheMove, 1200);
-        RunUntil(r, () => !platform.OnTheMove, 1200);
-        r.Input.PressKey(Key.Right);
-        Frames(r, 40);
-        r.Input.ReleaseKey(Key.Right);
-        Assert.True(hero.Transform.Position.Y < 3.5f || hero.IsDown, $"the hero walked onto the raft: at {hero.Transform.Position}");
+        public Pit(Runner r)
+        {
+            R = r;
+            Raft = r.ActiveScene.Find("raft")!;
+            Mover = Raft.Get<MovingPlatform>()!;
+            Half = Raft.Get<BoxCollider>()!.Size.X / 2;
+            Hero = Level1PlayTests.Hero(r);
+        }
+
+        public Runner R { get; }
+        public Entity Raft { get; }
+        public MovingPlatform Mover { get; }
+        public float Half { get; }
+        public NinjaMovementScript Hero { get; }
+        public float X => Raft.Transform.Position.X;
+
+        /// <summary>Seconds the raft takes out to its far stop and back.</summary>
+        public float RoundTrip => 2 * (Mover.EndPosition.X - Mover.StartPosition.X) / Mover.speed;
+
+        /// <summary>How far through its round trip the raft is, 0 to 1 from leaving its near stop.</summary>
+        public float Phase
+        {
+            get
+            {
+                float travel = Mover.EndPosition.X - Mover.StartPosition.X;
+                return Mover.OnTheMove ? 0.5f + (Mover.EndPosition.X - X) / (2 * travel) : (X - Mover.StartPosition.X) / (2 * travel);
+            }
+        }
+
+        public void WaitForPhase(float phase)
+        {
+            float step = Mover.speed / 60f / (2 * (Mover.EndPosition.X - Mover.StartPosition.X));
+            RunUntil(R, () => MathF.Abs(Phase - phase) <= step, 1200);
+        }
+
+        /// <summary>Puts the hero at x on the ground before the pit (or on the raft) and lets it settle.</summary>
+        public void Stand(float x, bool onRaft = false)
+        {
+            Place(Hero, x, onRaft ? Raft.Transform.Position.Y + 1.2f : 4.72f);
+            Frames(R, 25);
+            Assert.True(NinjaMovementScript.IsGrounded, $"the hero is not standing at {Hero.Transform.Position}");
+        }
+
+        /// <summary>
+        /// A jump with → held from the press of jump on (with a run-up when <paramref name="takeOffX"/> lies ahead: → held
+        /// until the hero gets there), the jump held 12 frames, → let go on landing; where the hero came down.
+        /// </summary>
+        public string Jump(Func<float>? takeOffX = null)
+        {
+            R.Input.PressKey(Key.Right);
+            for (int i = 0; i < 200 && takeOffX is not null && Hero.Transform.Position.X < takeOffX(); i++)
+            {
+                Frames(R, 1);
+            }
+            R.Input.PressKey(Key.Space);
+            Frames(R, 12);
+            R.Input.ReleaseKey(Key.Space);
+            string where = "in the air";
+            for (int i = 0; i < 150 && where == "in the air"; i++)
+            {
+                Frames(R, 1);
+                if (Hero.Transform.Position.Y < 3.9f)
+                {
+                    where = "in the pit";
+                }
+                else if (NinjaMovementScript.IsGrounded)
+                {
+                    R.Input.ReleaseKey(Key.Right);
+                    for (int j = 0; j < 30 && Hero.Transform.Position.Y >= 3.9f; j++)
+                    {
+                        Frames(R, 1);
+                    }
+                    float x = Hero.Transform.Position.X;
+                    where = Hero.Transform.Position.Y < 3.9f ? "in the pit" : x < NearEdge ? "short of the pit" : x > FarEdge ? "on the far side" : "on the raft";
+                }
+            }
+            R.Input.ReleaseKey(Key.Right);
+            Assert.False(Hero.IsDown, $"the hero died: {where}");
+            return where;
+        }
     }
 
     [Theory]
-    // A jump from a standstill, right held from the press of jump, as a player who stopped to look: from the pit's
-    // near edge onto the raft at its near stop and half a unit after it left (the raft is shorter than a standing
-    // jump: a jump onto it waits for it to come close), and from the back of the raft at its far stop (where a hero
-    // that jumped on at the front stands) onto the far side. Letting go on landing, the hero slides on and stays up.
-    [InlineData("onto the raft at its stop", true, 0f)]
-    [InlineData("onto the raft half a unit on", true, 0.5f)]
-    [InlineData("off the raft's back at the far stop", false, 0f)]
-    public void AStandingJumpOverThePitsRaftLandsWithRoomToSpare(string what, bool onto, float raftOn)
+    // The raft comes close to the edges, but getting on and off stays a jump: walking off the near edge at its near
+    // stop, running off it at full speed, and walking off the raft's front at its far stop all drop into the pit.
+    [InlineData("walking off the near edge", false, 0f)]
+    [InlineData("running off the near edge", false, 8f)]
+    [InlineData("walking off the raft's front", true, 0f)]
+    public void WalkingOntoOrOffTheRaftAtItsStopDropsIntoThePit(string what, bool offTheRaft, float runUp)
     {
-        const float NearEdge = 104f, FarEdge = 116f, Spare = 0.5f;
-        // Only the jump: no walker comes up behind the waiting hero.
-        var r = StartWithoutEnemies();
-        var raft = r.ActiveScene.Find("raft")!;
-        var platform = raft.Get<MovingPlatform>()!;
-        float half = raft.Get<BoxCollider>()!.Size.X / 2;
-        var hero = Hero(r);
-        float stop = onto ? platform.StartPosition.X : platform.EndPosition.X;
-        if (onto)
+        var pit = new Pit(StartWithoutEnemies());
+        var r = pit.R;
+        if (offTheRaft)
         {
-            // At the edge while the raft goes out and comes back to its near stop, and as far on again as asked.
-            Place(hero, NearEdge - 0.4f, 4.72f);
-            RunUntil(r, () => platform.OnTheMove, 1200);
-            RunUntil(r, () => !platform.OnTheMove, 1200);
-            RunUntil(r, () => raft.Transform.Position.X - stop >= raftOn, 600);
+            pit.WaitForPhase(0.3f);
+            pit.Stand(pit.X + pit.Half - 0.6f, onRaft: true);
+            pit.WaitForPhase(0.49f);
         }
         else
         {
-            // On the back of the raft as it nears its far stop, riding it there.
-            RunUntil(r, () => !platform.OnTheMove && raft.Transform.Position.X > stop - 1.5f, 1200);
-            Place(hero, raft.Transform.Position.X - half + 0.6f, 5f);
-            RunUntil(r, () => platform.OnTheMove, 600);
+            pit.Stand(NearEdge - 0.4f - runUp);
+            // A run-up of 8 units takes the hero about a second: it reaches the edge as the raft does its stop.
+            pit.WaitForPhase(runUp > 0 ? 1f - pit.Mover.speed * 1.08f / (2 * (pit.Mover.EndPosition.X - pit.Mover.StartPosition.X)) : 0.98f);
         }
-        Assert.True(NinjaMovementScript.IsGrounded, $"{what}: the hero is not standing before the jump");
-
         r.Input.PressKey(Key.Right);
-        r.Input.PressKey(Key.Space);
-        Frames(r, 12);
-        r.Input.ReleaseKey(Key.Space);
-        for (int i = 0; i < 120 && !NinjaMovementScript.IsGrounded; i++)
+        for (int i = 0; i < 150 && pit.Hero.Transform.Position.Y >= 3.5f; i++)
         {
             Frames(r, 1);
         }
         r.Input.ReleaseKey(Key.Right);
-        float x = hero.Transform.Position.X;
+        Assert.True(pit.Hero.Transform.Position.Y < 3.5f, $"{what}: the hero stayed up at {pit.Hero.Transform.Position}, the raft at {pit.X}");
+    }
+
+    [Theory]
+    // A jump from a standstill, right held from the press of jump, as a player who stopped to look: from the pit's
+    // near edge and from two units back onto the raft at its near stop, from the edge half a unit after it left, and
+    // from the raft's front at its far stop onto the far side. Letting go on landing, the hero slides on and stays up.
+    [InlineData("onto the raft at its stop", true, 0f, 0f)]
+    [InlineData("onto the raft at its stop from two units back", true, 2f, 0f)]
+    [InlineData("onto the raft half a unit on", true, 0f, 0.5f)]
+    [InlineData("off the raft's front at the far stop", false, 0f, 0f)]
+    public void AStandingJumpOverThePitsRaftLandsWithRoomToSpare(string what, bool onto, float back, float raftOn)
+    {
+        const float Spare = 0.5f;
+        var pit = new Pit(StartWithoutEnemies());
+        var r = pit.R;
         if (onto)
         {
-            float rx = raft.Transform.Position.X;
-            Assert.True(x >= rx - half + Spare && x <= rx + half, $"{what}: landed at {x}, the raft spans {rx - half}..{rx + half}");
+            // At the edge while the raft goes out and comes back to its near stop, and as far on again as asked.
+            pit.Stand(NearEdge - HeroHalfWidth - 0.05f - back);
+            RunUntil(r, () => pit.Mover.OnTheMove, 1200);
+            RunUntil(r, () => !pit.Mover.OnTheMove, 1200);
+            RunUntil(r, () => pit.X - pit.Mover.StartPosition.X >= raftOn, 600);
         }
         else
         {
-            Assert.True(x >= FarEdge + Spare, $"{what}: landed at {x}, the far side starts at {FarEdge}");
+            // On the raft's front as it nears its far stop, riding it there.
+            RunUntil(r, () => !pit.Mover.OnTheMove && pit.X > pit.Mover.EndPosition.X - 1.5f, 1200);
+            pit.Stand(pit.X + pit.Half - HeroHalfWidth - 0.05f, onRaft: true);
+            RunUntil(r, () => pit.Mover.OnTheMove, 600);
+        }
+
+        string where = pit.Jump();
+        float x = pit.Hero.Transform.Position.X;
+        if (onto)
+        {
+            Assert.True(where == "on the raft" && x >= pit.X - pit.Half + Spare, $"{what}: landed {where} at {x}, the raft spans {pit.X - pit.Half}..{pit.X + pit.Half}");
+        }
+        else
+        {
+            Assert.True(where == "on the far side" && x >= FarEdge + Spare, $"{what}: landed {where} at {x}, the far side starts at {FarEdge}");
         }
         Frames(r, 60);
-        Assert.False(hero.IsDown, $"{what}: the hero fell into the pit after landing at {x}");
+        Assert.False(pit.Hero.IsDown, $"{what}: the hero fell into the pit after landing at {x}");
+    }
+
+    [Theory]
+    // A player who stops a little way back (one or two units before the edge) and jumps without waiting for the
+    // raft's stop, and one who runs at the edge: a jump taken at any of 24 moments spread over the raft's round trip
+    // lands on it for at least the given seconds of the trip. Off it, a rider who runs from where it landed (a unit
+    // onto the raft's back) and jumps at its front reaches the far side for at least as long. The three-unit raft
+    // that went before gave 1.8, 0.4 and 3.1 seconds to the first three.
+    [InlineData("a standing jump from a unit back", 1f, false, 2.5f)]
+    [InlineData("a standing jump from two units back", 2f, false, 1f)]
+    [InlineData("a running jump from a unit back", 1f, true, 4f)]
+    [InlineData("a run along the raft and a jump off its front", 0f, true, 4f)]
+    public void AnUntimedJumpFindsTheRaftOverMuchOfItsRoundTrip(string what, float back, bool running, float seconds)
+    {
+        const int Moments = 24;
+        var pit = new Pit(StartWithoutEnemies());
+        bool off = back == 0;
+        float takeOff = NearEdge - HeroHalfWidth - back;
+        var landed = new List<int>();
+        var missed = new List<string>();
+        for (int n = 0; n < Moments; n++)
+        {
+            // The moments in a stride of 7 of 24, so each jump waits only a little for the next.
+            int k = n * 7 % Moments;
+            if (off)
+            {
+                // On the raft's back as a hero that jumped on lands there, a little before the moment.
+                pit.WaitForPhase(((k + 0.5f) / Moments + 0.85f) % 1f);
+                pit.Stand(pit.X - pit.Half + 1f, onRaft: true);
+            }
+            else
+            {
+                pit.Stand(running ? takeOff - 5f : takeOff);
+            }
+            pit.WaitForPhase((k + 0.5f) / Moments);
+            string where = pit.Jump(off ? () => pit.X + pit.Half - 0.75f : running ? () => takeOff : null);
+            if (where == (off ? "on the far side" : "on the raft"))
+            {
+                landed.Add(k);
+            }
+            else
+            {
+                missed.Add($"{k}: {where}");
+            }
+            pit.Stand(100f);
+        }
+        float got = landed.Count * pit.RoundTrip / Moments;
+        Assert.True(got >= seconds, $"{what}: landed for {got:0.0} s of the raft's {pit.RoundTrip:0.0} s round trip (at moments {string.Join(", ", landed.Order())}); missed {string.Join("; ", missed)}");
     }
 }

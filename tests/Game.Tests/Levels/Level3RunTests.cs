@@ -41,33 +41,6 @@ public sealed class Level3RunTests : GameTest, IDisposable
         });
     }
 
-    /// <summary>
-    /// The switch hall: to each floor switch still up, in their order along the hall (one sits on the high ledge,
-    /// which a run through can jump past), until the iron door goes.
-    /// </summary>
-    private static bool PressTheSwitches(Autopilot p)
-    {
-        var scene = p.Runner.ActiveScene;
-        if (scene.Find("switchdoor") == null)
-        {
-            return true;
-        }
-        for (int i = 1; i <= 6; i++)
-        {
-            if (scene.Find("switch" + i) is { } s && s.Get<ls1btn>() is { } b && s.Get<SpriteRenderer>()?.Sprite != b.pressed)
-            {
-                var at = p.Hero!.Transform.Position;
-                var target = s.Transform.Position;
-                // Up on the archer's platform over it: off the platform's near end first.
-                bool over = NinjaMovementScript.IsGrounded && at.Y - target.Y > 3f && MathF.Abs(at.X - target.X) < 4f;
-                p.Keep(over ? target.X - 5f : target.X);
-                return false;
-            }
-        }
-        p.Keep(124f);
-        return false;
-    }
-
     /// <summary>A full jump straight up at a spot (into a panel overhead), then on once the hero is down again.</summary>
     private static Autopilot.Step JumpUp(string name, float x) => new(name, x, p =>
     {
@@ -109,9 +82,30 @@ public sealed class Level3RunTests : GameTest, IDisposable
     });
 
     /// <summary>The places a player heads for, in order (the whole-game run takes the same way through the base).</summary>
+    /// <summary>
+    /// Onto one of the switch hall's six floor plates, until it shows pressed: a plate the pilot jumped over on the
+    /// hall's stairs left the door shut, and the pilot waited under the archer's gallery by the door for minutes.
+    /// </summary>
+    private static Autopilot.Step Press(int plate, float x) => new("switch " + plate, x, p =>
+    {
+        var picture = p.Runner.ActiveScene.Find("switch" + plate)?.Get<SpriteRenderer>();
+        if (picture is null || picture.Sprite == PressedSwitch)
+        {
+            return true;
+        }
+        p.Keep(x);
+        if (p.StepFrames % 40 == 39 && NinjaMovementScript.IsGrounded)
+        {
+            p.Jump(6); // a plate up a step from where the hero stands
+        }
+        return false;
+    });
+
+    private const string PressedSwitch = "level/level3_switch_down";
+
     internal static IEnumerable<Autopilot.Step> Route() => new[]
     {
-        new Autopilot.Step("the switch hall's six switches", 84f, PressTheSwitches),
+        Press(1, 85.2f), Press(2, 93.2f), Press(3, 101.2f), Press(4, 106f), Press(5, 116f), Press(6, 123f),
         new Autopilot.Step("the panel room", 250f),
         JumpUp("panel 1", 252f), JumpUp("panel 2", 256f), JumpUp("panel 3", 260f),
         JumpUp("panel 4", 264f), JumpUp("panel 5", 268f), JumpUp("panel 6", 272f),
