@@ -42,6 +42,12 @@ public sealed class Entity
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>
+    /// Built ahead for a scene that is still loading: outside the live world like a template (<see cref="IsTemplate"/>
+    /// is set as well) until the scene opens and the object is attached.
+    /// </summary>
+    internal bool Staged { get; set; }
+
 
     /// <summary>Active and every parent active: only such objects run and draw.</summary>
     public bool ActiveInTree
@@ -116,9 +122,9 @@ public sealed class Entity
         c.Entity = this;
         _components.Add(c);
         CountListeners(c, 1);
-        if (!IsTemplate)
+        if (!IsTemplate || Staged)
         {
-            // Inside a build batch the runner holds the component until the batch ends.
+            // Inside a build batch the runner holds the component until the batch ends; a staged object's is noted.
             Runner.Entities.Register(c);
         }
     }

@@ -40,14 +40,74 @@ public sealed class EntityLifecycle
             o.Scene = parent.Scene;
             o.KeepAcrossLoads = parent.KeepAcrossLoads;
             o.IsTemplate = parent.IsTemplate;
+            if (parent.Staged)
+            {
+                Stage(o);
+            }
             o.Transform.SetParent(parent.Transform, false);
         }
         else
         {
-            o.Scene = _runner.ActiveScene;
-            _runner.ActiveScene.Roots.Add(o);
+            var scene = BuildScene;
+            if (_staging != null)
+            {
+                o.IsTemplate = true;
+                Stage(o);
+            }
+            o.Scene = scene;
+            scene.Roots.Add(o);
         }
         return o;
+    }
+
+    // ---------------------------------------------------------------- staging
+
+    private StagedObjects? _staging;
+
+    /// <summary>
+    /// From here until <see cref="EndStaging"/>, the objects that <see cref="Create"/> and <see cref="Copy"/> make at
+    /// the top level go into <paramref name="staging"/>'s scene, which is not running yet: they stay outside the live
+    /// world (no hook runs, nothing registers), and the components that would have joined the frame loop are noted
+    /// in the order they would have joined it. <see cref="AttachStaged"/> later makes them live in that order.
+    /// </summary>
+    internal void BeginStaging(StagedObjects staging) => _staging = staging;
+
+    internal void EndStaging() => _staging = null;
+
+    /// <summary>The scene that objects made now at the top level go into: the staged one while staging, else the active one.</summary>
+    internal Scene BuildScene => _staging?.Scene ?? _runner.ActiveScene;
+
+    private void Stage(Entity o)
+    {
+        o.Staged = true;
+        _staging!.Objects.Add(o);
+    }
+
+    private void StageTree(Entity o)
+    {
+        Stage(o);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            StageTree(children[i].Entity);
+        }
+    }
+
+    /// <summary>
+    /// Makes staged objects live, inside a build batch: their components register in the order they were noted,
+    /// so that the batch's creation and activation hooks run exactly as if the objects had been made now.
+    /// </summary>
+    internal void AttachStaged(StagedObjects staged)
+    {
+        foreach (var o in staged.Objects)
+        {
+            o.Staged = false;
+            o.IsTemplate = false;
+        }
+        foreach (var c in staged.Order)
+        {
+            Register(c);
+        }
     }
 
     /// <summary>Creates a template prototype: an inactive object outside every scene that never runs.</summary>
@@ -82,6 +142,11 @@ public sealed class EntityLifecycle
     /// <summary>A component was added to a live object: it joins the frame loop and runs its creation hooks (after the batch, inside one).</summary>
     internal void Register(Component c)
     {
+        if (c.Entity.Staged)
+        {
+            _staging!.Order.Add(c);
+            return;
+        }
         if (_buildDepth > 0)
         {
             _buildPending.Add(c);
@@ -173,15 +238,21 @@ public sealed class EntityLifecycle
         try
         {
             var copy = ObjectCloner.Clone(original, _runner);
+            bool staged = parent?.Staged ?? _staging != null;
+            if (staged)
+            {
+                StageTree(copy);
+            }
             if (parent is not null)
             {
-                AdoptIntoScene(copy, parent.Scene, parent.KeepAcrossLoads);
+                AdoptIntoScene(copy, parent.Scene, parent.KeepAcrossLoads, staged);
                 copy.Transform.SetParent(parent.Transform, false);
             }
             else
             {
-                AdoptIntoScene(copy, _runner.ActiveScene, false);
-                _runner.ActiveScene.Roots.Add(copy);
+                var scene = BuildScene;
+                AdoptIntoScene(copy, scene, false, staged);
+                scene.Roots.Add(copy);
             }
             if (pose is { } p)
             {
@@ -209,25 +280,31 @@ public sealed class EntityLifecycle
         return copy;
     }
 
-    private static void AdoptIntoScene(Entity o, Scene? scene, bool kept)
+    /// <summary>Puts a copied tree into a scene; a staged tree stays out of the live world until it is attached.</summary>
+    private static void AdoptIntoScene(Entity o, Scene? scene, bool kept, bool staged = false)
     {
         o.Scene = kept ? null : scene;
         o.KeepAcrossLoads = kept;
-        o.IsTemplate = false;
+        o.IsTemplate = staged;
         var children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            AdoptIntoScene(children[i].Entity, scene, kept);
+            AdoptIntoScene(children[i].Entity, scene, kept, staged);
         }
     }
 
-    internal void AdoptIntoSceneOf(Entity o, Entity parent) => AdoptIntoScene(o, parent.Scene, parent.KeepAcrossLoads);
+    internal void AdoptIntoSceneOf(Entity o, Entity parent) => AdoptIntoScene(o, parent.Scene, parent.KeepAcrossLoads, parent.Staged);
 
     // ---------------------------------------------------------------- keep across loads
 
     /// <summary>Keeps a top-level object (and its children) alive across scene loads.</summary>
     public void KeepAcrossLoads(Entity o)
     {
+        if (o.Staged)
+        {
+            // The kept objects are the live world's: a scene that keeps objects is built when it opens.
+            throw new InvalidOperationException($"'{o.Name}' is staged and cannot be kept across loads yet");
+        }
         var root = o;
         while (root.Transform.Parent != null)
         {

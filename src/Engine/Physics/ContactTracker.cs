@@ -2,6 +2,7 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
+using System.Runtime.InteropServices;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
@@ -21,7 +22,9 @@ internal sealed class ContactTracker
     private readonly Dictionary<long, Pair> _pairs = new();
     private readonly List<Pair> _pairScratch = new();
     private readonly Stack<Pair> _pairPool = new();
-    private readonly List<PendingEvent> _events = new();
+    // The step's events, delivered in order; a buffer of its own so that entries are written and read in place.
+    private PendingEvent[] _events = new PendingEvent[64];
+    private int _eventCount;
     // Pairs ended between steps (a collider switched off or destroyed): their exits go out with the next step's events.
     private readonly List<PendingEvent> _endedPairs = new();
     private readonly Collision _collision = new();
@@ -83,19 +86,23 @@ internal sealed class ContactTracker
     internal void Collect(World world)
     {
         _stamp++;
-        _events.Clear();
-        if (_endedPairs.Count > 0)
+        _eventCount = 0;
+        for (int i = 0; i < _endedPairs.Count; i++)
         {
-            _events.AddRange(_endedPairs);
-            _endedPairs.Clear();
+            NextEvent() = _endedPairs[i];
         }
-        for (var c = world.ContactList.Next; c != null && c != world.ContactList; c = c.Next)
+        _endedPairs.Clear();
+        int touched = 0;
+        var head = world.ContactList;
+        for (var c = head.Next; c != null && c != head; c = c.Next)
         {
             if (!c.IsTouching)
             {
                 continue;
             }
-            if (c.FixtureA?.Tag is not ShapeHandle sa || c.FixtureB?.Tag is not ShapeHandle sb)
+            var fa = c.FixtureA;
+            var fb = c.FixtureB;
+            if (fa?.Tag is not ShapeHandle sa || fb?.Tag is not ShapeHandle sb)
             {
                 continue;
             }
@@ -110,16 +117,16 @@ internal sealed class ContactTracker
             {
                 continue;
             }
-            long key = Key(ca, cb);
-            bool isNew = false;
-            if (!_pairs.TryGetValue(key, out var pair))
+            // One lookup finds the pair or makes its entry.
+            ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, Key(ca, cb), out bool known);
+            var pair = slot;
+            if (!known || pair is null)
             {
                 pair = _pairPool.Count > 0 ? _pairPool.Pop() : new Pair();
                 pair.A = ca;
                 pair.B = cb;
                 pair.Sensor = sensorPair;
-                _pairs[key] = pair;
-                isNew = true;
+                slot = pair;
             }
             else if (pair.Stamp == _stamp)
             {
@@ -127,8 +134,23 @@ internal sealed class ContactTracker
                 continue;
             }
             pair.Stamp = _stamp;
-            FillManifold(c, pair);
-            _events.Add(MakeEvent(isNew ? EventKind.Enter : EventKind.Stay, pair, null));
+            if (pair.Sensor)
+            {
+                pair.Count = 0;
+            }
+            else
+            {
+                // Fixture A is the pair's A unless the pair was first seen the other way round.
+                bool flipped = !ReferenceEquals(ca, pair.A);
+                FillManifold(c, pair, flipped ? fb.Body : fa.Body, flipped ? fa.Body : fb.Body, flipped);
+            }
+            Fill(ref NextEvent(), known ? EventKind.Stay : EventKind.Enter, pair, null);
+            touched++;
+        }
+        if (touched == _pairs.Count)
+        {
+            // Every known pair touched again in this step: none ended.
+            return;
         }
         _pairScratch.Clear();
         foreach (var p in _pairs.Values)
@@ -140,25 +162,42 @@ internal sealed class ContactTracker
         }
         foreach (var p in _pairScratch)
         {
-            _events.Add(MakeEvent(EventKind.Exit, p, null));
+            Fill(ref NextEvent(), EventKind.Exit, p, null);
             Forget(p);
         }
         _pairScratch.Clear();
     }
 
-    private static PendingEvent MakeEvent(EventKind kind, Pair p, Collider? onlyTo) => new()
+    /// <summary>The next free entry of the step's events (the buffer grows while the pair count grows, then stays).</summary>
+    private ref PendingEvent NextEvent()
     {
-        Kind = kind,
-        Sensor = p.Sensor,
-        A = p.A,
-        B = p.B,
-        OnlyTo = onlyTo,
-        Count = p.Count,
-        Normal = p.Normal,
-        P0 = p.P0,
-        P1 = p.P1,
-        RelVel = p.RelVel,
-    };
+        if (_eventCount == _events.Length)
+        {
+            Array.Resize(ref _events, Math.Max(16, _events.Length * 2));
+        }
+        return ref _events[_eventCount++];
+    }
+
+    private static void Fill(ref PendingEvent e, EventKind kind, Pair p, Collider? onlyTo)
+    {
+        e.Kind = kind;
+        e.Sensor = p.Sensor;
+        e.A = p.A;
+        e.B = p.B;
+        e.OnlyTo = onlyTo;
+        e.Count = p.Count;
+        e.Normal = p.Normal;
+        e.P0 = p.P0;
+        e.P1 = p.P1;
+        e.RelVel = p.RelVel;
+    }
+
+    private static PendingEvent MakeEvent(EventKind kind, Pair p, Collider? onlyTo)
+    {
+        var e = new PendingEvent();
+        Fill(ref e, kind, p, onlyTo);
+        return e;
+    }
 
     private void Forget(Pair p)
     {
@@ -166,16 +205,11 @@ internal sealed class ContactTracker
         _pairPool.Push(p);
     }
 
-    private static void FillManifold(Contact c, Pair pair)
+    /// <summary>The step's contact data of a solid pair: normal from A to B, up to two points, B's velocity relative to A's.</summary>
+    private static void FillManifold(Contact c, Pair pair, Body bodyA, Body bodyB, bool flipped)
     {
-        if (pair.Sensor)
-        {
-            pair.Count = 0;
-            return;
-        }
         c.GetWorldManifold(out AVec normal, out FixedArray2<AVec> points);
         // The manifold's normal points from fixture A to fixture B; make it from pair.A to pair.B.
-        bool flipped = !ReferenceEquals(((ShapeHandle)c.FixtureA.Tag).Collider, pair.A);
         var n = new Vector2(normal.X, normal.Y);
         if (flipped)
         {
@@ -186,8 +220,8 @@ internal sealed class ContactTracker
         pair.Count = count == 0 ? 1 : Math.Min(count, 2);
         pair.P0 = count > 0 ? new Vector2(points[0].X, points[0].Y) : MidPoint(pair);
         pair.P1 = count > 1 ? new Vector2(points[1].X, points[1].Y) : pair.P0;
-        var va = pair.A.Shape!.Body.Body.LinearVelocity;
-        var vb = pair.B.Shape!.Body.Body.LinearVelocity;
+        var va = bodyA.LinearVelocity;
+        var vb = bodyB.LinearVelocity;
         pair.RelVel = new Vector2(vb.X - va.X, vb.Y - va.Y);
     }
 
@@ -296,11 +330,11 @@ internal sealed class ContactTracker
         {
             if (toA)
             {
-                DeliverTo(e, e.A, e.B, -e.Normal, -e.RelVel, col);
+                DeliverTo(e, toA: true, col);
             }
             if (toB)
             {
-                DeliverTo(e, e.B, e.A, e.Normal, e.RelVel, col);
+                DeliverTo(e, toA: false, col);
             }
         }
         finally
@@ -314,42 +348,45 @@ internal sealed class ContactTracker
     /// <summary>Delivers the last step's events in order: to the first collider's object, then to the second's.</summary>
     internal void Deliver()
     {
-        int n = _events.Count;
+        // Handlers never queue step events (only the next Collect does), so the entries stay where they are.
+        int n = _eventCount;
+        var events = _events;
         for (int i = 0; i < n; i++)
         {
-            var e = _events[i];
+            ref readonly var e = ref events[i];
             if (e.OnlyTo is null || ReferenceEquals(e.OnlyTo, e.A))
             {
-                DeliverTo(e, e.A, e.B, -e.Normal, -e.RelVel, _collision);
+                DeliverTo(e, toA: true, _collision);
             }
             if (e.OnlyTo is null || ReferenceEquals(e.OnlyTo, e.B))
             {
-                DeliverTo(e, e.B, e.A, e.Normal, e.RelVel, _collision);
+                DeliverTo(e, toA: false, _collision);
             }
         }
-        _events.Clear();
+        _eventCount = 0;
     }
 
-    private void DeliverTo(in PendingEvent e, Collider self, Collider other, Vector2 normalTowardsSelf, Vector2 relVel, Collision col)
+    /// <summary>One side of an event: to A (normal and velocity turned towards A) or to B; an object with no listener of the kind is passed by.</summary>
+    private void DeliverTo(in PendingEvent e, bool toA, Collision col)
     {
+        var self = toA ? e.A : e.B;
+        var other = toA ? e.B : e.A;
         if (e.Sensor)
         {
-            DeliverOverlap(e.Kind, self, other);
+            if (self.Entity.OverlapListeners > 0)
+            {
+                DeliverOverlap(e.Kind, self, other);
+            }
         }
-        else
+        else if (self.Entity.ContactListeners > 0)
         {
-            DeliverContact(e, self, other, normalTowardsSelf, relVel, col);
+            DeliverContact(e, self, other, toA ? -e.Normal : e.Normal, toA ? -e.RelVel : e.RelVel, col);
         }
     }
 
     private void DeliverOverlap(EventKind kind, Collider self, Collider other)
     {
-        var owner = self.Entity;
-        if (owner.OverlapListeners == 0)
-        {
-            return;
-        }
-        var comps = owner.Components;
+        var comps = self.Entity.Components;
         // Components added by a handler hear from the next step on.
         int n = comps.Count;
         for (int i = 0; i < n; i++)
@@ -381,12 +418,7 @@ internal sealed class ContactTracker
 
     private void DeliverContact(in PendingEvent e, Collider self, Collider other, Vector2 normalTowardsSelf, Vector2 relVel, Collision col)
     {
-        var owner = self.Entity;
-        if (owner.ContactListeners == 0)
-        {
-            return;
-        }
-        var comps = owner.Components;
+        var comps = self.Entity.Components;
         bool filled = false;
         int n = comps.Count;
         for (int i = 0; i < n; i++)

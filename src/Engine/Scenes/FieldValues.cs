@@ -16,6 +16,9 @@ internal sealed class BuildContext
 
     /// <summary>For a level map: the scene it is built into, where a name that is no object of the map is looked up.</summary>
     public Scene? Scene { get; init; }
+
+    /// <summary>When set, each name looked up in <see cref="Scene"/> is noted with what it found.</summary>
+    public List<(string Name, Entity? Found)>? SceneLookups { get; init; }
 }
 
 /// <summary>A field value read from a data file and checked against the field's type; turned into the value at build time.</summary>
@@ -46,7 +49,11 @@ internal sealed class NamedRefValue(string name, Type target) : ParsedValue
     public Type Target { get; } = target;
     public override object? Resolve(BuildContext ctx)
     {
-        var o = ctx.ByName.TryGetValue(Name, out var placed) ? placed : ctx.Scene?.FindIncludingInactive(Name);
+        if (!ctx.ByName.TryGetValue(Name, out var o))
+        {
+            o = ctx.Scene?.FindIncludingInactive(Name);
+            ctx.SceneLookups?.Add((Name, o));
+        }
         return o is null ? null : FieldValues.AsTarget(o, Target);
     }
 }

@@ -90,10 +90,12 @@ public sealed class FileSceneSource : ISceneSource, ITemplateSource
 
     public Entity BuildPrototype(string name, Runner runner) => SceneBuilder.BuildPrototype(name, _templates.Get(name), runner);
 
-    private sealed class Prepared(SceneFileData data, IReadOnlyList<string> templates) : IPreparedScene
+    private sealed class Prepared(SceneFileData data, IReadOnlyList<string> templates) : IPreparedScene, IStageableScene
     {
         public IReadOnlyList<string> Templates => templates;
 
         public void Build(Runner runner) => SceneBuilder.BuildScene(data, runner);
+
+        public SceneStaging? Stage(Runner runner, Scene scene) => SceneStaging.Start(runner, data, scene);
     }
 }

@@ -5,7 +5,8 @@ namespace NinjaGame.Engine;
 /// <summary>Builds a read level map into the active scene: layers under one root object, placed objects at the top level.</summary>
 internal static class LevelBuilder
 {
-    public static void Build(LevelData level, Runner runner, BuildContext sceneCtx, List<Entity> made)
+    /// <summary>The map's building, a step per layer, per placed object and per placed object's fields.</summary>
+    public static IEnumerable<bool> Build(LevelData level, Runner runner, BuildContext sceneCtx, List<Entity> made, List<(string Name, Entity? Found)>? lookups)
     {
         var root = runner.CreateObject(level.Name);
         root.Add<MapBounds>().Size = new Vector2(level.Width, level.Height) * level.TileSize;
@@ -39,6 +40,7 @@ internal static class LevelBuilder
                     box.Offset = new Vector2(x + w / 2f, layer.Height - y - h / 2f) * level.TileSize;
                 }
             }
+            yield return true;
         }
         foreach (var image in level.ImageLayers)
         {
@@ -52,10 +54,11 @@ internal static class LevelBuilder
             sprite.SortingLayer = image.SortingLayer;
             sprite.Order = image.Order;
             sprite.Color = new Color4(1, 1, 1, image.Opacity);
+            yield return true;
         }
 
         TraceMarks.Mark("map: layers made");
-        var ctx = new BuildContext { Templates = sceneCtx.Templates, Scene = runner.ActiveScene };
+        var ctx = new BuildContext { Templates = sceneCtx.Templates, Scene = runner.Entities.BuildScene, SceneLookups = lookups };
         var placed = new List<(MapObjectData Data, Entity Obj)>();
         int trigger = runner.Layers.MapTriggers;
         foreach (var m in level.Objects)
@@ -104,6 +107,7 @@ internal static class LevelBuilder
             ctx.ById[m.Id] = o;
             ctx.ByName.TryAdd(o.Name, o);
             placed.Add((m, o));
+            yield return true;
         }
         TraceMarks.Mark("map: objects placed");
         foreach (var (m, o) in placed)
@@ -125,6 +129,7 @@ internal static class LevelBuilder
                     throw new SceneLoadException(level.File, $"{m.Place}, {type.Name}.{field.Name}", e.Message);
                 }
             }
+            yield return true;
         }
     }
 

@@ -6,15 +6,11 @@ internal static class SceneBuilder
     /// <summary>Builds a scene file into the active scene; call inside the runner's build batch.</summary>
     public static void BuildScene(SceneFileData data, Runner runner)
     {
-        var ctx = new BuildContext { Templates = runner.Templates };
         var made = new List<Entity>();
         try
         {
-            BuildObjects(data, runner, ctx, prototypeName: null, made);
-            if (data.Level != null)
+            foreach (var _ in Steps(data, runner, made, lookups: null))
             {
-                TraceMarks.Mark("scene objects made; the map next");
-                LevelBuilder.Build(data.Level, runner, ctx, made);
             }
         }
         catch
@@ -28,14 +24,40 @@ internal static class SceneBuilder
         }
     }
 
+    /// <summary>
+    /// The building of a scene file, one object (or one object's fields) a step, so that it can be spread over the
+    /// loading frames (<see cref="SceneStaging"/>). Objects of a level map that name an object of the scene note
+    /// what they found in <paramref name="lookups"/>, when given.
+    /// </summary>
+    internal static IEnumerable<bool> Steps(SceneFileData data, Runner runner, List<Entity> made, List<(string Name, Entity? Found)>? lookups)
+    {
+        var ctx = new BuildContext { Templates = runner.Templates };
+        foreach (var step in BuildObjects(data, runner, ctx, prototypeName: null, made, root: null))
+        {
+            yield return step;
+        }
+        if (data.Level != null)
+        {
+            TraceMarks.Mark("scene objects made; the map next");
+            foreach (var step in LevelBuilder.Build(data.Level, runner, ctx, made, lookups))
+            {
+                yield return step;
+            }
+        }
+    }
+
     /// <summary>Builds the prototype of a template: an object tree outside every scene that never runs.</summary>
     public static Entity BuildPrototype(string name, SceneFileData data, Runner runner)
     {
         var ctx = new BuildContext { Templates = runner.Templates };
         var made = new List<Entity>();
+        var root = new Entity?[1];
         try
         {
-            return BuildObjects(data, runner, ctx, name, made)!;
+            foreach (var _ in BuildObjects(data, runner, ctx, name, made, root))
+            {
+            }
+            return root[0]!;
         }
         catch
         {
@@ -44,12 +66,12 @@ internal static class SceneBuilder
         }
     }
 
-    private static Entity? BuildObjects(SceneFileData data, Runner runner, BuildContext ctx, string? prototypeName, List<Entity> made)
+    /// <summary>The objects of a file, a step per object, then a step per object's fields; a prototype's root goes into <paramref name="root"/>.</summary>
+    private static IEnumerable<bool> BuildObjects(SceneFileData data, Runner runner, BuildContext ctx, string? prototypeName, List<Entity> made, Entity?[]? root)
     {
         bool prototype = prototypeName != null;
         var skipped = new HashSet<int>();
         var built = new List<(ObjectEntry Entry, Entity Obj, Component[] Comps)>();
-        Entity? root = null;
         foreach (var entry in data.Objects)
         {
             Entity? parent = null;
@@ -112,9 +134,9 @@ internal static class SceneBuilder
             {
                 made.Add(o);
             }
-            if (prototype && root == null)
+            if (prototype && root![0] == null)
             {
-                root = o;
+                root[0] = o;
                 runner.Templates.AddBuilding(prototypeName!, o);
             }
             o.Name = name;
@@ -170,6 +192,7 @@ internal static class SceneBuilder
             ctx.ById[entry.Id] = o;
             ctx.ByName.TryAdd(o.Name, o);
             built.Add((entry, o, comps));
+            yield return true;
         }
         foreach (var (entry, _, comps) in built)
         {
@@ -189,6 +212,7 @@ internal static class SceneBuilder
                     }
                 }
             }
+            yield return true;
         }
         if (!prototype)
         {
@@ -200,7 +224,6 @@ internal static class SceneBuilder
                 }
             }
         }
-        return root;
     }
 
     /// <summary>The object of a built copy that a path of child names leads to (the reader has checked it exists).</summary>

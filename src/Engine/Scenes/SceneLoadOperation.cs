@@ -19,6 +19,9 @@ public sealed class SceneLoadOperation
     /// <summary>While false the loaded scene waits at 0.9 instead of becoming active.</summary>
     public bool AllowActivation { get; set; } = true;
 
+    /// <summary>True once the worker has read the scene (or failed to).</summary>
+    public bool IsRead => Work?.IsCompleted ?? true;
+
     /// <summary>The error that stopped the load, if any.</summary>
     public string? Error { get; internal set; }
 
@@ -26,6 +29,11 @@ public sealed class SceneLoadOperation
 
     /// <summary>How many of the prepared scene's templates the loading frames have built so far.</summary>
     internal int NextTemplate;
+
+    /// <summary>The scene's objects being built ahead once its templates are; null before, or when it cannot be.</summary>
+    internal SceneStaging? Staging;
+
+    internal bool StagingStarted;
 
     /// <summary>The runner's frame count when the load was started.</summary>
     internal long StartFrame;

@@ -26,6 +26,9 @@ public sealed class SceneManager
     /// <summary>True while a scene is being loaded in the background (its loading frames).</summary>
     public bool IsLoadingInBackground => _background.Count > 0;
 
+    /// <summary>True when the last scene that opened attached objects built during its loading frames (see <see cref="SceneStaging"/>).</summary>
+    public bool LastOpeningBuiltAhead { get; private set; }
+
     /// <summary>Scenes loaded so far, for reports.</summary>
     public int LoadCount { get; private set; }
 
@@ -134,15 +137,17 @@ public sealed class SceneManager
         return op;
     }
 
-    /// <summary>How long a loading frame may spend building the coming scene's templates.</summary>
+    /// <summary>How long a loading frame may spend building the coming scene's templates and objects.</summary>
     internal static readonly TimeSpan PrebuildBudget = TimeSpan.FromMilliseconds(4);
 
     /// <summary>
     /// While the loading frames run and once the worker has read the scene, builds the templates it copies into
-    /// prototypes, a few milliseconds a frame, so that the frame that builds the scene only copies them. Building a
-    /// prototype touches no scene and rolls nothing, so when it happens does not change the run.
+    /// prototypes, then the scene's own objects (<see cref="SceneStaging"/>), a few milliseconds a frame, so that the
+    /// frame that opens the scene only attaches them and runs their creation hooks. Building a prototype touches no
+    /// scene and rolls nothing, and staged objects stay outside the live world, so when it happens does not change
+    /// the run.
     /// </summary>
-    private void PrebuildTemplates(SceneLoadOperation op)
+    private void BuildAhead(SceneLoadOperation op)
     {
         var work = op.Work;
         if (work == null || !work.IsCompletedSuccessfully)
@@ -157,6 +162,23 @@ public sealed class SceneManager
             if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= PrebuildBudget)
             {
                 return;
+            }
+        }
+        if (!op.StagingStarted)
+        {
+            op.StagingStarted = true;
+            if (work.Result is IStageableScene stageable)
+            {
+                op.Staging = stageable.Stage(_runner, new Scene(op.SceneName, IndexOf(op.SceneName), _runner.Entities.KeptList));
+                TraceMarks.Mark(op.SceneName, op.Staging != null ? "templates built; its objects next" : "templates built");
+            }
+        }
+        if (op.Staging is { Done: false, Failed: false } staging)
+        {
+            staging.Advance(PrebuildBudget, start);
+            if (staging.Done)
+            {
+                TraceMarks.Mark(op.SceneName, $"objects built ahead ({staging.Staged.Objects.Count})");
             }
         }
     }
@@ -178,7 +200,7 @@ public sealed class SceneManager
             if (frames < _backgroundLoadFrames)
             {
                 op.Progress = 0.9f * frames / _backgroundLoadFrames;
-                PrebuildTemplates(op);
+                BuildAhead(op);
                 continue;
             }
             // Due: a worker slower than the frames is waited for here, so the outcome never depends on its speed.
@@ -195,11 +217,12 @@ public sealed class SceneManager
             if (op.AllowActivation && _pending == null)
             {
                 _background.RemoveAt(i--);
-                Activate(op.SceneName, work.Result);
+                Activate(op.SceneName, work.Result, op.Staging);
                 op.Progress = 1f;
                 op.IsDone = true;
                 return;
             }
+            BuildAhead(op);
         }
         if (_pending == null)
         {
@@ -233,10 +256,12 @@ public sealed class SceneManager
         _runner.Log.Error(error);
     }
 
-    private void Activate(string name, IPreparedScene prepared)
+    private void Activate(string name, IPreparedScene prepared, SceneStaging? staging = null)
     {
         LastError = null;
         TraceMarks.Mark(name, "opening");
+        // What the loading frames did not build of the scene is built now, while the old scene is still there.
+        staging?.Finish();
         _runner.TearDownScene();
         _runner.Input.ReleaseAll();
         TraceMarks.Mark(name, "the last scene is gone");
@@ -249,14 +274,24 @@ public sealed class SceneManager
             // The scene still opens, without what could not be made; the log and the report's errors say why.
             _runner.Log.Error($"the pictures or sounds of scene '{name}' could not be made: {Describe(e)}");
         }
-        var scene = new Scene(name, IndexOf(name), _runner.Entities.KeptList);
+        bool attach = staging != null && staging.StillHolds();
+        LastOpeningBuiltAhead = attach;
+        var scene = attach ? staging!.Staged.Scene : new Scene(name, IndexOf(name), _runner.Entities.KeptList);
         _runner.ActiveScene = scene;
         TraceMarks.Mark(name, "its pictures are in");
         _runner.BeginBuild();
         try
         {
-            prepared.Build(_runner);
-            TraceMarks.Mark(name, "objects made");
+            if (attach)
+            {
+                _runner.Entities.AttachStaged(staging!.Staged);
+                TraceMarks.Mark(name, "objects attached");
+            }
+            else
+            {
+                prepared.Build(_runner);
+                TraceMarks.Mark(name, "objects made");
+            }
         }
         catch (Exception e)
         {

@@ -52,7 +52,9 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
     private static Autopilot.Step LeapOnto(string name, float x, float topY) => new(name, x, p =>
     {
         var at = p.Hero!.Transform.Position;
-        if (at.Y > topY && NinjaMovementScript.IsGrounded)
+        // On the stone: high up past the edge (a revive puts the hero back behind the edge, where a ledge of the
+        // way there may stand as high).
+        if (at.Y > topY && at.X > x && NinjaMovementScript.IsGrounded)
         {
             p.Stand();
             return true;
@@ -100,7 +102,9 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
             Go("the approach", 116), LeapOnto("onto the first stepping stone", 117.5f, 7.2f), Go("over the first pit", 135), Go("the first hall", 199), Go("over the second pit", 212),
             Go("the field shop", 270), Go("the last stretch", 335), Go("into the sanctum", 342),
             Hop("the first tile", 343), Hop("the third tile", 351), Hop("the fifth tile", 359),
-            Until("the guardian", 372, p =>
+            // The guardian and its two walkers, wherever the fight takes them in the sanctum (the guardian may turn
+            // back towards the gate, out of reach of a hero that waits for it).
+            Autopilot.Clear("the guardian", 372, 336, 400, p =>
             {
                 var g = p.Runner.ActiveScene.Find("guardian");
                 if (p.StepFrames % 300 == 0)
