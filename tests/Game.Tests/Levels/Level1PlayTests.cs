@@ -269,13 +269,14 @@ public sealed class Level1PlayTests : GameTest, IDisposable
         Assert.NotEmpty(materials);
         var halo = materials[0].Get<getwepon_items>()!.halo!;
         var frame = r.Atlas.Get(r.Atlas.IdOf(halo.Sprite))!;
+        var page = r.Atlas.PageOf(frame);
         // The lowest lit pixel of the picture, in units below the halo's centre at its scale.
         int lowest = -1;
         for (int y = frame.Height - 1; y >= 0 && lowest < 0; y--)
         {
             for (int x = 0; x < frame.Width; x++)
             {
-                if (r.Atlas.Pixels[((frame.Y + y) * r.Atlas.Width + frame.X + x) * 4 + 3] > 8)
+                if (page.Pixels[((frame.Y + y) * page.Width + frame.X + x) * 4 + 3] > 8)
                 {
                     lowest = y;
                     break;
