@@ -90,7 +90,11 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
     /// <summary>Each level's route: the places a player heads for, in order; null for a level without one yet.</summary>
     private static IEnumerable<Autopilot.Step>? Route(int level) => level switch
     {
-        1 => Level1RunTests.FightEverything(),
+        1 => new[]
+        {
+            Autopilot.Ride("the raft over the pit", "raft", 103f, 116.5f), Go("to the wall pair", 137.5f), Autopilot.WallClimb("up the wall pair", 138.5f, 1, 13f),
+            Go("to the watchtower", 497.5f), Autopilot.WallClimb("up the watchtower", 498.5f, 1, 13f), Go("the goal", 10000),
+        },
         2 => new[]
         {
             Autopilot.Ride("the lift over the moat", "lift", 90.5f, 104.8f),
