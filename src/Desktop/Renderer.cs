@@ -25,8 +25,8 @@ public sealed class Renderer : IDisposable
     private readonly Fonts _fonts;
     private Texture2D? _atlasTexture;
     private Atlas? _atlas;
-    // The open level's page and the one of a level being loaded, each with its texture.
-    private (Atlas? Page, Texture2D? Texture) _level, _coming;
+    // The open level's page and the one of a level being loaded, each with its texture; the rest of the shared pictures.
+    private (Atlas? Page, Texture2D? Texture) _level, _coming, _rest;
     private Color[]? _readBack;
     // Lines of wrapped or multi-line labels by text, pixel size and width: worked out again only when a text changes.
     private readonly Dictionary<(string Text, int Px, int Width), string[]> _lines = new();
@@ -50,7 +50,8 @@ public sealed class Renderer : IDisposable
     /// Uploads the atlas once (again only when it is replaced), with its alpha premultiplied for blending;
     /// <paramref name="premultiplied"/> is <see cref="Premultiply"/> of it when that was done ahead, off this thread.
     /// A level page is uploaded as soon as it is coming (during the loading frames), and shown once the atlas shows
-    /// it; the texture of a page that went is let go of.
+    /// it; the texture of a page that went is let go of. The rest of the shared pictures is uploaded once, when the
+    /// atlas has it, and its pixels are let go of then (it never changes).
     /// </summary>
     public void UseAtlas(Atlas atlas, byte[]? premultiplied = null)
     {
@@ -60,6 +61,12 @@ public sealed class Renderer : IDisposable
             _atlasTexture = new Texture2D(_device, atlas.Width, atlas.Height, false, SurfaceFormat.Color);
             _atlasTexture.SetData(premultiplied ?? Premultiply(atlas));
             _atlas = atlas;
+        }
+        if (atlas.RestPage is { } rest && !ReferenceEquals(rest, _rest.Page))
+        {
+            _rest.Texture?.Dispose();
+            _rest = Upload(rest);
+            rest.TakePixels();
         }
         var page = atlas.LevelPage;
         if (!ReferenceEquals(page, _level.Page))
@@ -188,7 +195,12 @@ public sealed class Renderer : IDisposable
     private void DrawSprite(in DrawItem item, View view)
     {
         var f = _atlas?.Get(item.Frame);
-        var texture = f?.Page == 1 ? _level.Texture : _atlasTexture;
+        var texture = f?.Page switch
+        {
+            Atlas.LevelPageNumber => _level.Texture,
+            Atlas.RestPageNumber => _rest.Texture,
+            _ => _atlasTexture,
+        };
         if (f is null || texture is null)
         {
             return;
@@ -354,6 +366,7 @@ public sealed class Renderer : IDisposable
         _atlasTexture?.Dispose();
         _level.Texture?.Dispose();
         _coming.Texture?.Dispose();
+        _rest.Texture?.Dispose();
         _white.Dispose();
         Target.Dispose();
         _batch.Dispose();

@@ -5,11 +5,13 @@ using NinjaGame.Engine;
 namespace NinjaGame.Desktop;
 
 /// <summary>
-/// The window's start-up work that needs no GL context, begun on worker threads before the window opens: the
-/// generated art (its pixels made ready for upload), the game (save, scenes, the first scene built), the fonts and
-/// the device tables (the keyboard map is built by name from both key enumerations, about 20 ms of reflection that
-/// would otherwise hold up the window's own thread), side by side. Nothing else touches the game until the window takes it over in <see cref="Finish"/>, once its
-/// context is ready; an error is raised there as if the work had run on the window's own thread.
+/// The window's start-up work that needs no GL context, begun on worker threads before the window opens, side by
+/// side: the generated art the title shows (its pixels made ready for upload; the rest of the shared pictures are
+/// painted after the title's first frame, see <see cref="LevelAssets.PaintRest"/>), the game (save, scenes, the
+/// first scene built), the fonts and the device tables (the keyboard map is built by name from both key
+/// enumerations, about 20 ms of reflection that would otherwise hold up the window's own thread). Nothing else
+/// touches the game until the window takes it over in <see cref="Finish"/>, once its context is ready; an error is
+/// raised there as if the work had run on the window's own thread.
 /// </summary>
 public sealed class StartUp
 {
@@ -37,19 +39,20 @@ public sealed class StartUp
     {
         // The game's boot asks for the same atlas and waits for this build of it (it is made once per seed). The
         // window takes the atlas's pixels for its texture: nothing reads them on this side again.
+        bool firstScene = desktop.OwnScene is null;
         var atlas = Task.Run(() =>
         {
-            var built = AtlasBuilder.BuildGameAtlas(options.Seed);
+            var built = AtlasBuilder.BuildTitleAtlas(options.Seed);
             TraceMarks.Mark($"art painted and packed: {built.Width}×{built.Height}, {built.Frames.Count} frames");
             var px = built.TakePixels();
             Atlas.PremultiplyInPlace(px);
             TraceMarks.Mark("art premultiplied");
             return px;
         });
-        bool firstScene = desktop.OwnScene is null;
         var boot = Task.Run(() =>
         {
-            var b = GameBoot.Create(options);
+            // Starting on the title, the rest of the shared pictures are left for after its first frame.
+            var b = GameBoot.Create(options, restOfArtLater: firstScene);
             TraceMarks.Mark("game booted");
             // What the log says from here on was echoed to stderr in a window started on one thread: Finish does it.
             int lines = b.Runner.Log.Lines.Count, errors = b.Runner.Log.Errors.Count;

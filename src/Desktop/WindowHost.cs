@@ -193,6 +193,8 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         var box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         _devices.Read(runner, box, IsActive || _options.InputFile != null);
         long frameNumber = _session.FramesRun;
+        // The rest of the shared pictures, painted since the title's first frame, join the atlas between frames.
+        _boot.LevelAssets.TakeRestIfPainted();
         try
         {
             _session.RunFrame(_session.Script != null ? RunSession.FrameSeconds : _pacer.Next());
@@ -287,9 +289,11 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
                 Console.Out.Flush();
             }
             IsFixedTimeStep = !_desktop.BenchDraw && !_desktop.Unpaced;
-            // Once the player sees the title, not before: what starting left behind goes back.
+            // Once the player sees the title, not before: what starting left behind goes back, and the pictures the
+            // title does not show are painted.
             StartUp.ReturnStartUpMemory();
             TraceMarks.Mark("memory returned");
+            _boot.LevelAssets.PaintRest();
         }
     }
 

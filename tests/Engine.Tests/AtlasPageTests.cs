@@ -36,6 +36,35 @@ public class AtlasPageTests
     }
 
     [Fact]
+    public void TheRestOfTheSharedPicturesFollowsTheStartUpOnesOnceAndBeforeAnyLevelPage()
+    {
+        var view = Frames("menu/title_bg").ForRunner();
+        var rest = Frames("hero/idle", "ui/keycap");
+        int version = view.Version;
+        view.AddRestPage(rest);
+        Assert.Equal([0, 2, 2], view.Frames.Select(f => f.Page));
+        Assert.Equal(2, view.IdOf("ui/keycap"));
+        Assert.Equal(3, view.SharedFrameCount);
+        Assert.NotEqual(version, view.Version);
+        Assert.Same(rest, view.PageOf(view.Get(1)!));
+        Assert.Same(view, view.PageOf(view.Get(0)!));
+
+        // A level page comes after both and goes without them.
+        view.SetLevelPage(Frames("bg/a"));
+        Assert.Equal(3, view.IdOf("bg/a"));
+        view.SetLevelPage(null);
+        Assert.Equal(3, view.Frames.Count);
+
+        Assert.Throws<InvalidOperationException>(() => view.AddRestPage(Frames("x/y")));
+        var late = Frames("menu/title_bg").ForRunner();
+        late.SetLevelPage(Frames("bg/a"));
+        Assert.Throws<InvalidOperationException>(() => late.AddRestPage(Frames("x/y")));
+        Assert.Throws<InvalidOperationException>(() => Frames("menu/title_bg").AddRestPage(Frames("x/y")));
+        var again = Assert.Throws<ArgumentException>(() => Frames("hero/idle").ForRunner().AddRestPage(Frames("hero/idle")));
+        Assert.Contains("hero/idle", again.Message);
+    }
+
+    [Fact]
     public void EachRunnerHasItsOwnPageOverTheSamePixels()
     {
         var shared = Frames("hero/idle");

@@ -18,9 +18,9 @@ public static class AtlasBuilder
     /// <summary>The atlas's height is a multiple of this, just enough for its lowest frame.</summary>
     public const int RowStep = 16;
 
-    private static readonly object CacheGate = new();
-    // The atlas and controllers only: the painted canvases are not needed once packed.
-    private static readonly Dictionary<int, (Atlas Atlas, IReadOnlyList<AnimatorController> Controllers)> Cache = new();
+    private static readonly object TitleGate = new(), RestGate = new();
+    // The atlas and controllers only, by seed and part (the title's, the rest): the painted canvases are not needed once packed.
+    private static readonly Dictionary<(int Seed, bool RestPart), (Atlas Atlas, IReadOnlyList<AnimatorController> Controllers)> Cache = new();
 
     /// <summary>The finished build: the atlas and the animator controllers the painters made.</summary>
     public sealed record ArtBuild(Atlas Atlas, IReadOnlyList<AnimatorController> Controllers, IReadOnlyList<PendingFrame> Frames);
@@ -40,23 +40,27 @@ public static class AtlasBuilder
         return list;
     }
 
-    /// <summary>The painters run at start-up: those that belong to no level (no <see cref="LevelArtAttribute"/>).</summary>
-    public static IReadOnlyList<Type> StartUpPainterTypes() => GamePainters.Value.StartUp;
+    /// <summary>The painters of what the title shows (<see cref="TitleArtAttribute"/>), run before its first frame.</summary>
+    public static IReadOnlyList<Type> TitlePainterTypes() => GamePainters.Value.Title;
+
+    /// <summary>The other painters that belong to no level (no <see cref="LevelArtAttribute"/>): every scene but the title waits for them.</summary>
+    public static IReadOnlyList<Type> RestPainterTypes() => GamePainters.Value.Others;
 
     /// <summary>The painters whose <see cref="LevelArtAttribute"/> names the scene, in run order.</summary>
     public static IReadOnlyList<Type> LevelPainterTypes(string scene) =>
         GamePainters.Value.ByScene.TryGetValue(scene, out var list) ? list : [];
 
-    // The content assembly's painters sorted once: start-up ones, and each level scene's.
-    private static readonly Lazy<(List<Type> StartUp, Dictionary<string, List<Type>> ByScene)> GamePainters = new(() =>
+    // The content assembly's painters sorted once: the title's, the rest of the shared ones, and each level scene's.
+    private static readonly Lazy<(List<Type> Title, List<Type> Others, Dictionary<string, List<Type>> ByScene)> GamePainters = new(() =>
     {
-        var startUp = new List<Type>();
+        var title = new List<Type>();
+        var rest = new List<Type>();
         var byScene = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
         foreach (var t in PainterTypes())
         {
             if (LevelArtAttribute.Of(t) is not { } mark)
             {
-                startUp.Add(t);
+                (TitleArtAttribute.On(t) ? title : rest).Add(t);
                 continue;
             }
             foreach (var scene in mark.Scenes)
@@ -68,24 +72,54 @@ public static class AtlasBuilder
                 list.Add(t);
             }
         }
-        return (startUp, byScene);
+        return (title, rest, byScene);
     });
 
     /// <summary>
-    /// Builds the start-up atlas for a seed (once per seed per process: painting is pure, so the result is shared)
-    /// and registers its controllers in <see cref="AnimatorLibrary"/>. A runner shows it through
-    /// <see cref="Atlas.ForRunner"/>; the levels' own pictures come with <see cref="BuildLevelPage"/>.
+    /// Builds the start-up atlas for a seed, the pictures the title shows (once per seed per process: painting is
+    /// pure, so the result is shared), and registers its controllers in <see cref="AnimatorLibrary"/>. A runner shows
+    /// it through <see cref="Atlas.ForRunner"/>, with <see cref="BuildRestAtlas"/> added before any scene but the
+    /// title opens; the levels' own pictures come with <see cref="BuildLevelPage"/>.
     /// </summary>
+    public static Atlas BuildTitleAtlas(int seed) => BuildShared(seed, rest: false);
+
+    /// <summary>
+    /// Builds the rest of the pictures every scene may show, for <see cref="Atlas.AddRestPage"/> (once per seed per
+    /// process, as the title's), its pixels premultiplied for the window; registers its controllers. Safe on any thread.
+    /// </summary>
+    public static Atlas BuildRestAtlas(int seed) => BuildShared(seed, rest: true);
+
+    /// <summary>A runner's view of every shared picture: the title's atlas with the rest added (for tools and tests).</summary>
     public static Atlas BuildGameAtlas(int seed)
     {
+        var view = BuildTitleAtlas(seed).ForRunner();
+        view.AddRestPage(BuildRestAtlas(seed));
+        return view;
+    }
+
+    private static Atlas BuildShared(int seed, bool rest)
+    {
         (Atlas Atlas, IReadOnlyList<AnimatorController> Controllers) build;
-        lock (CacheGate)
+        // One gate per part, so the title's and the rest's can be painted side by side.
+        lock (rest ? RestGate : TitleGate)
         {
-            if (!Cache.TryGetValue(seed, out build))
+            bool had;
+            lock (Cache)
             {
-                var made = Build(seed, Make(StartUpPainterTypes()));
+                had = Cache.TryGetValue((seed, rest), out build);
+            }
+            if (!had)
+            {
+                var made = Build(seed, Make(rest ? RestPainterTypes() : TitlePainterTypes()));
+                if (rest)
+                {
+                    made.Atlas.PremultiplyPixels();
+                }
                 build = (made.Atlas, made.Controllers);
-                Cache[seed] = build;
+                lock (Cache)
+                {
+                    Cache[(seed, rest)] = build;
+                }
             }
         }
         foreach (var c in build.Controllers)

@@ -6,6 +6,7 @@ namespace NinjaGame.Content.Art;
 /// The pictures of the controls screen: a key cap (narrow and wide) the key's name is written on, and the gamepad's
 /// buttons: a round face button (tinted per button), a shoulder button and the d-pad cross.
 /// </summary>
+[TitleArt]
 public sealed class ControlsArt : IArtPainter
 {
     private static readonly Rgba Outline = Rgba.Hex("#140d08");

@@ -9,6 +9,10 @@ namespace NinjaGame.Content.Art;
 /// painting on a worker (a background load has its 30 loading frames for it); the frame that builds the scene
 /// waits for it if needed and shows the page in the runner's atlas. Which painters and music belong to which scene
 /// is what their <see cref="LevelArtAttribute"/> says.
+/// It also brings the rest of the shared pictures (<see cref="AtlasBuilder.BuildRestAtlas"/>) into the runner's
+/// atlas: at once, or, when the title opens first in the window, painted after its first frame
+/// (<see cref="PaintRest"/>) and put in at a frame's start (<see cref="TakeRestIfPainted"/>); any scene that opens
+/// after the title waits for it.
 /// </summary>
 public sealed class LevelAssets : ISceneAssets
 {
@@ -17,6 +21,9 @@ public sealed class LevelAssets : ISceneAssets
     private string? _preparing;
     private Task<Atlas?>? _page;
     private string? _music;
+    private Task<Atlas>? _rest;
+    // The next scene to open (the title) opens without the rest; it is painted once the title shows.
+    private bool _restLater;
 
     public LevelAssets(Runner runner, int seed)
     {
@@ -40,8 +47,55 @@ public sealed class LevelAssets : ISceneAssets
         return null;
     }
 
+    /// <summary>The scene opened next (the title) opens without the rest of the shared pictures; every later one waits for them.</summary>
+    public void LeaveRestForLater() => _restLater = true;
+
+    /// <summary>Starts painting the rest of the shared pictures on a worker, unless they are painting or in.</summary>
+    public void PaintRest()
+    {
+        if (_rest == null && _runner.Atlas.RestPage == null)
+        {
+            int seed = _seed;
+            _rest = Task.Run(() =>
+            {
+                var rest = AtlasBuilder.BuildRestAtlas(seed);
+                TraceMarks.Mark($"the rest of the art painted: {rest.Width}×{rest.Height}, {rest.Frames.Count} frames");
+                return rest;
+            });
+        }
+    }
+
+    /// <summary>Game thread, between frames: puts the rest of the shared pictures in once they are painted; true when it did.</summary>
+    public bool TakeRestIfPainted()
+    {
+        if (_rest is not { IsCompleted: true })
+        {
+            return false;
+        }
+        InstallRest();
+        return true;
+    }
+
+    /// <summary>Game thread: puts the rest of the shared pictures in the runner's atlas, painting or waiting for them as needed.</summary>
+    public void InstallRest()
+    {
+        _restLater = false;
+        if (_runner.Atlas.RestPage != null)
+        {
+            return;
+        }
+        PaintRest();
+        var task = _rest!;
+        _rest = null;
+        _runner.Atlas.AddRestPage(task.GetAwaiter().GetResult());
+    }
+
     public void Prepare(string scene)
     {
+        if (!_restLater)
+        {
+            PaintRest();
+        }
         if (_preparing == scene && _page != null)
         {
             return;
@@ -68,6 +122,14 @@ public sealed class LevelAssets : ISceneAssets
 
     public void Install(string scene)
     {
+        if (_restLater)
+        {
+            _restLater = false;
+        }
+        else
+        {
+            InstallRest();
+        }
         if (_preparing != scene || _page == null)
         {
             Prepare(scene);

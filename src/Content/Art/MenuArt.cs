@@ -4,17 +4,19 @@ using NinjaGame.Engine;
 namespace NinjaGame.Content.Art;
 
 /// <summary>
-/// The title and the level map: the title's night backdrop with the hero on a cliff, the map of the four places,
-/// the loading and transition screens, and the level-end pieces (the goal banner and the area gate).
+/// The title and the level map. This painter paints the title: its night backdrop with the hero on a cliff, the
+/// waving scarf and the drifting clouds; <see cref="MapArt"/> paints the rest with the pictures here (the map of
+/// the four places, the loading and transition screens, the level-end pieces), after the title's first frame.
 /// Full-screen pictures are 640 × 360 art pixels, which is the 1280 × 720 screen at two screen pixels an art pixel.
 /// </summary>
+[TitleArt]
 public sealed class MenuArt : IArtPainter
 {
     private const int ScreenW = 640;
     private const int ScreenH = 360;
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+    internal static readonly Vector2 Centre = new(0.5f, 0.5f);
+    internal static readonly Vector2 BottomCentre = new(0.5f, 0f);
 
     private static readonly Rgba Ink = Rgba.Hex("#0c0a12");
     private static readonly Rgba NightTop = Rgba.Hex("#0b1430");
@@ -36,16 +38,6 @@ public sealed class MenuArt : IArtPainter
     {
         ArgumentNullException.ThrowIfNull(ctx);
         ctx.AddFrame("menu/title_bg", TitleBackdrop(ctx.Random), Centre);
-        ctx.AddFrame("menu/map_bg", MapBackdrop(ctx.Random), Centre);
-        ctx.AddFrame("menu/loading_bg", LoadingBackdrop(ctx.Random), Centre);
-        ctx.AddFrame("menu/transition", Transition(), Centre);
-        ctx.AddFrame("menu/place_village", Village(), Centre);
-        ctx.AddFrame("menu/place_fortress", Fortress(), Centre);
-        ctx.AddFrame("menu/place_base", MountainBase(), Centre);
-        ctx.AddFrame("menu/place_temple", Temple(ctx.Random), Centre);
-        ctx.AddFrame("menu/selected", SelectionRing(), Centre);
-        ctx.AddFrame("level/goal_banner", GoalBanner(), BottomCentre);
-        ctx.AddFrame("level/area_gate", AreaGate(), BottomCentre);
         for (int i = 0; i < ScarfFrames; i++)
         {
             ctx.AddFrame("menu/title_scarf_" + i, TitleScarf(i), new Vector2(0f, 0.5f));

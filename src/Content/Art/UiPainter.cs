@@ -6,6 +6,7 @@ namespace NinjaGame.Content.Art;
 /// The interface skin: panels of dark translucent wood and paper with a thin gold border, buttons with a pressed
 /// picture, the semi-transparent touch buttons, the bar frame and the icons (money, potions, materials, skills).
 /// </summary>
+[TitleArt]
 public sealed class UiPainter : IArtPainter
 {
     // Shared interface colours.

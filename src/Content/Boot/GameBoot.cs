@@ -53,8 +53,12 @@ public sealed partial class GameBoot
         throw new DirectoryNotFoundException("the game's data folder (data/scenes) was not found next to the program or above it; set NINJA_GAME_DATA");
     }
 
-    /// <summary>Creates the runner and every service for a run; does not load a scene yet.</summary>
-    public static GameBoot Create(RunOptions options)
+    /// <summary>
+    /// Creates the runner and every service for a run; does not load a scene yet. With
+    /// <paramref name="restOfArtLater"/> (the window starting on the title) only the pictures the title shows are
+    /// painted here: the rest waits for <see cref="LevelAssets.PaintRest"/>, and every scene after the title for it.
+    /// </summary>
+    public static GameBoot Create(RunOptions options, bool restOfArtLater = false)
     {
         var dataDir = options.ResolveDataDir();
         // The store makes the data folder, and says so when it cannot: the run starts anyway, without saving.
@@ -69,7 +73,10 @@ public sealed partial class GameBoot
         {
             runner.Log.Error(e);
         }
-        var boot = new GameBoot(options, runner, dataDir, FindContentDir());
+        var boot = new GameBoot(options, runner, dataDir, FindContentDir())
+        {
+            _restOfArtLater = restOfArtLater && (options.Scene ?? FirstScene) == FirstScene,
+        };
         foreach (var step in Steps)
         {
             step(boot);

@@ -4,7 +4,8 @@ namespace NinjaGame.Engine;
 
 /// <summary>
 /// One picture in the atlas: its pixel rectangle, pivot (0-1 from the bottom left) and pixels per world unit, and the
-/// page it is on (0: the pictures made at start-up; 1: the open level's own, see <see cref="Atlas.LevelPage"/>).
+/// page it is on (0: the pictures made at start-up, those the title shows; 1: the open level's own, see
+/// <see cref="Atlas.LevelPage"/>; 2: the rest of the pictures every scene may show, see <see cref="Atlas.RestPage"/>).
 /// </summary>
 public sealed record AtlasFrame(int Id, string Name, int X, int Y, int Width, int Height, Vector2 Pivot, float PixelsPerUnit, int Page = 0)
 {
@@ -13,10 +14,12 @@ public sealed record AtlasFrame(int Id, string Name, int X, int Y, int Width, in
 }
 
 /// <summary>
-/// The texture atlas: RGBA pixels (row 0 at the top) and named frames. The content layer builds the pictures every
-/// scene may show at start-up; the desktop program uploads them once. A level's own pictures are a second page,
-/// painted when the level loads and put in with <see cref="SetLevelPage"/>: their frames follow the start-up ones,
-/// so those keep their ids while levels come and go. Frame ids are indices into <see cref="Frames"/>.
+/// The texture atlas: RGBA pixels (row 0 at the top) and named frames. The content layer builds the pictures the
+/// title shows at start-up; the desktop program uploads them once. The rest of the pictures every scene may show
+/// are a page of their own (<see cref="AddRestPage"/>), which the window paints after the title's first frame and
+/// every other scene waits for; its frames follow the title's. A level's own pictures are another page, painted
+/// when the level loads and put in with <see cref="SetLevelPage"/>: their frames follow the shared ones, so those
+/// keep their ids while levels come and go. Frame ids are indices into <see cref="Frames"/>.
 /// </summary>
 public sealed class Atlas
 {
@@ -80,6 +83,49 @@ public sealed class Atlas
     /// <summary>The open level's own pictures (an atlas of their own), or null.</summary>
     public Atlas? LevelPage { get; private set; }
 
+    /// <summary>The rest of the pictures every scene may show (an atlas of their own), once added; null before.</summary>
+    public Atlas? RestPage { get; private set; }
+
+    /// <summary>The numbers of the pages (<see cref="AtlasFrame.Page"/>): the title's pictures, a level's, the rest of the shared ones.</summary>
+    public const int StartUpPageNumber = 0, LevelPageNumber = 1, RestPageNumber = 2;
+
+    /// <summary>
+    /// Adds the rest of the shared pictures to a runner's view: their frames follow the start-up ones on page 2 and
+    /// stay while levels come and go. It comes before any level page, once, and may repaint no frame the view has.
+    /// </summary>
+    public void AddRestPage(Atlas rest)
+    {
+        ArgumentNullException.ThrowIfNull(rest);
+        if (_shared == null || LevelPage != null || RestPage != null)
+        {
+            throw new InvalidOperationException("the rest of the shared pictures goes once into a runner's view, before any level page");
+        }
+        foreach (var f in rest._frames)
+        {
+            if (_byName.ContainsKey(f.Name))
+            {
+                throw new ArgumentException($"the rest of the shared pictures repaints the frame '{f.Name}'", nameof(rest));
+            }
+        }
+        foreach (var f in rest._frames)
+        {
+            var mine = f with { Id = _frames.Count, Page = RestPageNumber };
+            _frames.Add(mine);
+            _byName[mine.Name] = mine;
+        }
+        SharedFrameCount = _frames.Count;
+        RestPage = rest;
+        Version++;
+    }
+
+    /// <summary>The atlas whose pixels hold a frame of this one (this, or its level or rest page), in whose coordinates the frame's rectangle is.</summary>
+    public Atlas PageOf(AtlasFrame frame) => frame.Page switch
+    {
+        LevelPageNumber => LevelPage ?? throw new ArgumentException($"frame '{frame.Name}' is on a level page this atlas does not show", nameof(frame)),
+        RestPageNumber => RestPage ?? throw new ArgumentException($"frame '{frame.Name}' is on a rest page this atlas does not have", nameof(frame)),
+        _ => this,
+    };
+
     /// <summary>Goes up each time the frames change: a drawable that keeps frame ids looks them up again.</summary>
     public int Version { get; private set; }
 
@@ -132,7 +178,7 @@ public sealed class Atlas
         {
             foreach (var f in page._frames)
             {
-                if (_byName.TryGetValue(f.Name, out var had) && had.Page == 0)
+                if (_byName.TryGetValue(f.Name, out var had) && had.Page != LevelPageNumber)
                 {
                     throw new ArgumentException($"the level page repaints the frame '{f.Name}' that every scene has");
                 }
@@ -147,7 +193,7 @@ public sealed class Atlas
         {
             foreach (var f in page._frames)
             {
-                var mine = f with { Id = _frames.Count, Page = 1 };
+                var mine = f with { Id = _frames.Count, Page = LevelPageNumber };
                 _frames.Add(mine);
                 _byName[mine.Name] = mine;
             }

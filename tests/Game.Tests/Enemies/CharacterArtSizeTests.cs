@@ -52,13 +52,14 @@ public sealed class CharacterArtSizeTests : GameTest, IDisposable
     private static Box ArtOf(Atlas atlas, SpriteRenderer sprite, Entity root)
     {
         Assert.True(atlas.TryGet(sprite.Sprite!, out var f), $"{sprite.Sprite} is not painted");
-        var px = atlas.Pixels;
+        var page = atlas.PageOf(f);
+        var px = page.Pixels;
         int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
         for (int y = 0; y < f.Height; y++)
         {
             for (int x = 0; x < f.Width; x++)
             {
-                if (px[((f.Y + y) * atlas.Width + f.X + x) * 4 + 3] > 0)
+                if (px[((f.Y + y) * page.Width + f.X + x) * 4 + 3] > 0)
                 {
                     minX = Math.Min(minX, x);
                     maxX = Math.Max(maxX, x);

@@ -8,9 +8,11 @@ namespace NinjaGame.Game.Tests.Levels;
 /// <summary>
 /// Plays a level as a player would, by the game's own keys and buttons, following a route of places rather than a
 /// list of frames: it walks to each place of the route, jumps what blocks it (and double-jumps where one jump is not
-/// enough), jumps gaps, stops to fight the enemies it meets, takes the gold revive when it falls, closes a field
-/// shop and drinks nothing. A route step may add its own moves (a wall climb, a jump at a spot, a wait), so a change
-/// of timing or tuning moves the hero a little but does not lose the run. It never moves the hero by hand.
+/// enough), jumps gaps and the live rails, mines and fires on its floor, stops to fight the enemies it meets (but
+/// not standing in a fire or on a rail), stays in a recovery area it passes until it is well again when it came in
+/// badly hurt, takes the gold revive when it falls, closes a field shop and drinks nothing. A route step may add its
+/// own moves (a wall climb, a jump at a spot, a wait), so a change of timing or tuning moves the hero a little but
+/// does not lose the run. It never moves the hero by hand.
 /// </summary>
 internal sealed class Autopilot
 {
@@ -30,6 +32,14 @@ internal sealed class Autopilot
     private bool _doubleUsed, _atStep, _pendingAirStrike;
     private float _bestAhead = float.MaxValue;
     private int _noProgress, _hunt;
+
+    /// <summary>The still damage zones of the scene (rails, mines, braziers) as floor spans, looked for each second.</summary>
+    private readonly List<(float MinX, float MaxX, float Bottom, float Top)> _hazards = new();
+
+    /// <summary>The recovery areas of the scene, as floor spans like the damage zones.</summary>
+    private readonly List<(float MinX, float MaxX, float Bottom, float Top)> _rests = new();
+    private bool _resting;
+    private int _hazardsSeenAt = -60;
 
     public Autopilot(Runner runner, IEnumerable<Step> route)
     {
@@ -208,6 +218,51 @@ internal sealed class Autopilot
         return best;
     }
 
+    private void LookForHazards()
+    {
+        if (_frame - _hazardsSeenAt < 60)
+        {
+            return;
+        }
+        _hazardsSeenAt = _frame;
+        _hazards.Clear();
+        _rests.Clear();
+        _r.ActiveScene.Walk(o =>
+        {
+            // A fireball flies: only the zones that stay where they are can be jumped by their place.
+            bool hurts = o.Get<gethurtarea>() is not null || o.Get<gethurtareaanddestroy>() is not null;
+            if (!o.ActiveInTree || (!hurts && o.Get<rehp>() is null) || o.Get<RigidBody>() is not null || o.Get<BoxCollider>() is not { } box)
+            {
+                return;
+            }
+            var c = o.Transform.Position + new Vector3(box.Offset, 0);
+            (hurts ? _hazards : _rests).Add((c.X - box.Size.X / 2, c.X + box.Size.X / 2, c.Y - box.Size.Y / 2, c.Y + box.Size.Y / 2));
+        });
+    }
+
+    /// <summary>How far ahead the nearest damage zone on the hero's floor begins (0 inside one), or infinity.</summary>
+    private float HazardAhead(Vector3 at, int dir)
+    {
+        float feet = at.Y - 0.8f, best = float.PositiveInfinity;
+        foreach (var (minX, maxX, bottom, top) in _hazards)
+        {
+            if (top < feet - 0.3f || bottom > feet + 1.2f)
+            {
+                continue;
+            }
+            float d = dir > 0 ? minX - at.X : at.X - maxX;
+            if (d <= 0 && (dir > 0 ? maxX > at.X : minX < at.X))
+            {
+                return 0;
+            }
+            if (d > 0 && d < best)
+            {
+                best = d;
+            }
+        }
+        return best;
+    }
+
     /// <summary>The enemy still standing nearest the hero whose x lies between the two bounds, at any height.</summary>
     public EnemyBase? EnemyBetween(float fromX, float toX)
     {
@@ -229,6 +284,36 @@ internal sealed class Autopilot
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// True while the hero stays in a recovery area: it stops in one it stands in with less than half its health,
+    /// and goes on once it is nearly whole again (or when it leaves the area).
+    /// </summary>
+    private bool Resting(Vector3 at, NinjaMovementScript hero)
+    {
+        bool inside = false;
+        foreach (var (minX, maxX, bottom, top) in _rests)
+        {
+            inside |= at.X > minX + 0.4f && at.X < maxX - 0.4f && at.Y + 0.75f > bottom && at.Y - 0.75f < top;
+        }
+        float share = hero.playerhealth / MathF.Max(1f, hero.maxplayerhealth);
+        _resting = inside && (_resting ? share < 0.95f : share < 0.5f);
+        return _resting;
+    }
+
+    /// <summary>The way out of the damage zone the hero stands in (towards its nearer end), or 0 when it stands in none.</summary>
+    private int WayOutOfHazard(Vector3 at)
+    {
+        float feet = at.Y - 0.8f;
+        foreach (var (minX, maxX, bottom, top) in _hazards)
+        {
+            if (at.X > minX - 0.3f && at.X < maxX + 0.3f && top >= feet - 0.3f && bottom <= feet + 1.2f)
+            {
+                return at.X - minX < maxX - at.X ? -1 : 1;
+            }
+        }
+        return 0;
     }
 
     private bool GroundAhead(Vector3 at, int dir)
@@ -316,7 +401,14 @@ internal sealed class Autopilot
             Strike();
             _pendingAirStrike = false;
         }
+        LookForHazards();
         var foe = step.Fight ? NearestEnemy(at, FightReach, FightHeight) : null;
+        if (foe != null && grounded && WayOutOfHazard(at) is var way && way != 0)
+        {
+            // Not a fight standing in the flames or on a live rail: off it first, the way that is shorter.
+            Walk(at, way, grounded);
+            return;
+        }
         if (foe != null && grounded)
         {
             int side = foe.Transform.Position.X >= at.X ? 1 : -1;
@@ -333,6 +425,12 @@ internal sealed class Autopilot
                 _pendingAirStrike = true;
                 return;
             }
+            // One below the edge of the ledge the hero stands on is out of the sword's reach: down to it.
+            if (at.Y - foe.Transform.Position.Y > 1.2f && MathF.Abs(foe.Transform.Position.X - at.X) > 0.3f)
+            {
+                Walk(at, side, grounded);
+                return;
+            }
             Stand();
             if (_attackCooldown == 0)
             {
@@ -340,6 +438,12 @@ internal sealed class Autopilot
                 _attackCooldown = 9;
             }
             _stuck = 0;
+            return;
+        }
+
+        if (grounded && Resting(at, hero))
+        {
+            Stand();
             return;
         }
 
@@ -405,7 +509,9 @@ internal sealed class Autopilot
         Face(dir);
         bool moving = MathF.Abs(at.X - _lastX) > 0.02f;
         _stuck = moving ? 0 : _stuck + 1;
-        if (grounded && _jumpHold == 0 && (_stuck > 6 || !GroundAhead(at, dir)))
+        // A running jump carries the hero about 5 units: taken just before a zone, it clears a 3-unit rail.
+        float hazard = HazardAhead(at, dir);
+        if (grounded && _jumpHold == 0 && (_stuck > 6 || !GroundAhead(at, dir) || (hazard > 0.15f && hazard < 0.9f)))
         {
             Jump();
             _stuck = 0;
@@ -434,11 +540,42 @@ internal sealed class Autopilot
     }
 
     /// <summary>
+    /// How far before a pit's edge a ride begins: walking on to the edge itself, the pilot would jump the gap it
+    /// sees beyond it (and so jump into the pit whenever the platform was away).
+    /// </summary>
+    private const float EdgeRunUp = 3f;
+
+    /// <summary>How far a standing jump with the direction held carries the hero, and in how long (docs/hero-tuning.md).</summary>
+    private const float StandingJumpReach = 3.9f, StandingJumpSeconds = 0.55f;
+
+    /// <summary>
+    /// Walks up to a place on the ground without jumping what lies beyond it: lets go of the key once the hero's slide
+    /// (its speed over the drag of 8/s) would carry it there.
+    /// </summary>
+    public void Approach(float x)
+    {
+        var at = Hero!.Transform.Position;
+        float stopsAt = at.X + Hero.Get<RigidBody>()!.Velocity.X / 8f;
+        if (stopsAt < x - 0.1f)
+        {
+            Face(1);
+        }
+        else if (stopsAt > x + 0.6f)
+        {
+            Face(-1);
+        }
+        else
+        {
+            Stand();
+        }
+    }
+
+    /// <summary>
     /// Across a pit on a moving platform (a raft, a lift) named <paramref name="platform"/>: waits at the edge until it
     /// comes close, jumps on, rides it, and once it nears its far stop runs to its front and jumps off to the far
     /// side; done on the ground past <paramref name="farX"/>.
     /// </summary>
-    public static Step Ride(string name, string platform, float edgeX, float farX) => new(name, edgeX, p =>
+    public static Step Ride(string name, string platform, float edgeX, float farX) => new(name, edgeX - EdgeRunUp, p =>
     {
         var at = p.Hero!.Transform.Position;
         bool grounded = NinjaMovementScript.IsGrounded;
@@ -450,30 +587,36 @@ internal sealed class Autopilot
         }
         if (at.X < edgeX - 0.4f)
         {
-            // Back to the edge first (a revive puts the hero at a checkpoint behind it).
-            p.Keep(edgeX);
+            // Up to the edge first (and back to it after a revive at a checkpoint behind it).
+            p.Approach(edgeX);
             return false;
         }
         float raftX = raft.Transform.Position.X;
         var mover = raft.Get<MovingPlatform>()!;
         float half = raft.Get<BoxCollider>()!.Size.X / 2;
-        // The hero is on it once past its near end at its near stop: a hero that edged on past the waiting place
-        // while stopping still stands on the ground.
-        bool onIt = at.X > mover.StartPosition.X - half;
+        // The hero is on it once the platform carries it (a hero on the ground at the edge may stand over the
+        // platform's near end at its stop: level 2's lift reaches a unit in under the bank).
+        bool onIt = p.Hero.Transform.Parent?.Entity.Get<NinjaPlatformRoot>()?.RootedTo == raft;
         if (!onIt)
         {
-            // From the edge only onto a platform that comes back towards it with its near end within a standing
-            // jump (3.9 units) with a unit to spare.
-            bool go = mover.OnTheMove && raftX - half - at.X < 2.9f;
+            // From the edge, standing, only when a standing jump (3.9 units in about 0.55 s) lands well inside the
+            // platform where it will be by then: a lift almost at its stop is too near for it.
+            float then = mover.OnTheMove
+                ? MathF.Max(mover.StartPosition.X, raftX - mover.speed * StandingJumpSeconds)
+                : MathF.Min(mover.EndPosition.X, raftX + mover.speed * StandingJumpSeconds);
+            bool still = MathF.Abs(p.Hero.Get<RigidBody>()!.Velocity.X) < 1f;
+            bool go = still && MathF.Abs(at.X + StandingJumpReach - then) < half - 0.4f;
+            // The hero still counts as standing for a step or two after it leaves the ground: a jump under way
+            // keeps its keys (pressing jump again would cut the held jump short, letting go of → would drop it
+            // straight down).
+            if (p.JumpHeld)
+            {
+                return false;
+            }
             if (grounded && go)
             {
-                // The hero still counts as standing for a step or two after it leaves the ground: pressing jump
-                // again then would let go of the held jump and cut it short.
-                if (!p.JumpHeld)
-                {
-                    p.Face(1);
-                    p.Jump();
-                }
+                p.Face(1);
+                p.Jump();
             }
             else if (grounded)
             {

@@ -254,6 +254,51 @@ public sealed class Level1PlayTests : GameTest, IDisposable
         }
     }
 
+    [Fact]
+    public void AMaterialsHaloStaysAboveTheGroundUnderIt()
+    {
+        var r = Start();
+        var materials = new List<Entity>();
+        r.ActiveScene.Walk(o =>
+        {
+            if (o.ActiveInTree && o.Get<getwepon_items>() is not null)
+            {
+                materials.Add(o);
+            }
+        });
+        Assert.NotEmpty(materials);
+        var halo = materials[0].Get<getwepon_items>()!.halo!;
+        var frame = r.Atlas.Get(r.Atlas.IdOf(halo.Sprite))!;
+        var page = r.Atlas.PageOf(frame);
+        // The lowest lit pixel of the picture, in units below the halo's centre at its scale.
+        int lowest = -1;
+        for (int y = frame.Height - 1; y >= 0 && lowest < 0; y--)
+        {
+            for (int x = 0; x < frame.Width; x++)
+            {
+                if (page.Pixels[((frame.Y + y) * page.Width + frame.X + x) * 4 + 3] > 8)
+                {
+                    lowest = y;
+                    break;
+                }
+            }
+        }
+        float reach = (lowest + 1 - frame.Height * (1 - frame.Pivot.Y)) / frame.PixelsPerUnit * halo.Transform.LocalScale.Y;
+        // A material an enemy drops lies at the enemy's middle, 0.75 above its feet.
+        Assert.True(reach < 0.75f, $"the halo reaches {reach} units below its centre");
+        var ground = r.ActiveScene.Find("ground")!.Get<TileLayerRenderer>()!;
+        foreach (var m in materials)
+        {
+            var at = m.Transform.Position;
+            int x = (int)MathF.Floor(at.X), y = (int)MathF.Floor(at.Y);
+            while (y >= 0 && ground.FrameAt(x, ground.Height - 1 - y) == null)
+            {
+                y--;
+            }
+            Assert.True(y < 0 || at.Y - reach >= y + 1, $"the halo of the material at {at.X}, {at.Y} reaches into the ground at {y + 1}");
+        }
+    }
+
     [Theory]
     // Off the left end, past the end wall, and below the pit's own floor: whichever way the hero leaves the map, it dies below it.
     [InlineData(-8f)]
@@ -283,6 +328,55 @@ public sealed class Level1PlayTests : GameTest, IDisposable
             e.Active = false;
         }
         return r;
+    }
+
+    [Theory]
+    // The first walker chasing the hero: it stops at the pit's edge while the hero rides the raft away (it does not
+    // walk off into the pit), and follows the hero down the hill's steps, two units each, onto the ground below.
+    [InlineData("to the pit's edge", 99f, 4.75f, true, 0f)]
+    [InlineData("down the hill", 40f, 8.75f, false, 49f)]
+    public void AWalkerFollowsTheHeroDownStepsButNotIntoThePit(string what, float walkerX, float walkerY, bool heroOnRaft, float heroX)
+    {
+        var r = Start();
+        var enemies = new List<Entity>();
+        r.ActiveScene.FindAllWithTag("Enemy", enemies);
+        var walker = enemies.Single(e => e.Name == "walker1");
+        foreach (var e in enemies)
+        {
+            e.Active = e == walker;
+        }
+        var pit = new Pit(r);
+        walker.Transform.Position = new Vector3(walkerX, walkerY, 0);
+        if (heroOnRaft)
+        {
+            RunUntil(r, () => !pit.Mover.OnTheMove && pit.X < pit.Mover.StartPosition.X + 0.2f, 1200);
+            pit.Stand(pit.X, onRaft: true);
+        }
+        else
+        {
+            pit.Stand(heroX);
+        }
+        var body = walker.Get<EnemyBase>()!;
+        float furthest = walkerX, lowest = walkerY;
+        for (int i = 0; i < 360 && walker.ActiveInTree; i++)
+        {
+            Frames(r, 1);
+            furthest = MathF.Max(furthest, walker.Transform.Position.X);
+            lowest = MathF.Min(lowest, walker.Transform.Position.Y);
+            // Keep the hero standing whatever the walker does to it.
+            pit.Hero.playerhealth = pit.Hero.maxplayerhealth;
+        }
+        Assert.True(body.EnemyAwake, $"{what}: the walker never woke");
+        if (heroOnRaft)
+        {
+            Assert.True(furthest > NearEdge - 1.5f, $"{what}: the walker stayed back at {furthest}");
+            Assert.True(furthest < NearEdge && lowest > walkerY - 0.3f, $"{what}: the walker went over the edge (as far as {furthest}, as low as {lowest})");
+        }
+        else
+        {
+            var at = walker.Transform.Position;
+            Assert.True(at.X > 46f && at.Y < 5f, $"{what}: the walker is at {at}, not down on the ground by the hero");
+        }
     }
 
     // ---------------------------------------------------------------- the raft over the pit

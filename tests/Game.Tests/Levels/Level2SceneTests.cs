@@ -280,6 +280,22 @@ public sealed class Level2SceneTests : LevelSceneTest
     }
 
     [Fact]
+    public void AHeroWhoMissesTheLiftIsRevivedAtTheMoatsEdgeNotAtTheStart()
+    {
+        Visit(87, 4, frames: 10); // past the torch before the moat, as a player walks to the lift
+        Hero.Transform.Position = new Vector3(98, 3, 0);
+        Frames(240);
+        Assert.True(Named("deadui").Active);
+
+        R.Ui.Click(Named("goldreok").Get<UiButton>()!);
+        Frames(60);
+
+        Assert.True(Hero.playerhealth > 0);
+        Assert.InRange(Hero.Transform.Position.X, 84f, 91.5f);
+        Assert.True(NinjaMovementScript.IsGrounded, $"the revived hero is not on the ground: {Hero.Transform.Position}");
+    }
+
+    [Fact]
     public void TheAreaExitTakesTheHeroIntoTheFortress()
     {
         Visit(238, 4, frames: 45);

@@ -82,8 +82,30 @@ public sealed class Level3RunTests : GameTest, IDisposable
     });
 
     /// <summary>The places a player heads for, in order (the whole-game run takes the same way through the base).</summary>
+    /// <summary>
+    /// Onto one of the switch hall's six floor plates, until it shows pressed: a plate the pilot jumped over on the
+    /// hall's stairs left the door shut, and the pilot waited under the archer's gallery by the door for minutes.
+    /// </summary>
+    private static Autopilot.Step Press(int plate, float x) => new("switch " + plate, x, p =>
+    {
+        var picture = p.Runner.ActiveScene.Find("switch" + plate)?.Get<SpriteRenderer>();
+        if (picture is null || picture.Sprite == PressedSwitch)
+        {
+            return true;
+        }
+        p.Keep(x);
+        if (p.StepFrames % 40 == 39 && NinjaMovementScript.IsGrounded)
+        {
+            p.Jump(6); // a plate up a step from where the hero stands
+        }
+        return false;
+    });
+
+    private const string PressedSwitch = "level/level3_switch_down";
+
     internal static IEnumerable<Autopilot.Step> Route() => new[]
     {
+        Press(1, 85.2f), Press(2, 93.2f), Press(3, 101.2f), Press(4, 106f), Press(5, 116f), Press(6, 123f),
         new Autopilot.Step("the panel room", 250f),
         JumpUp("panel 1", 252f), JumpUp("panel 2", 256f), JumpUp("panel 3", 260f),
         JumpUp("panel 4", 264f), JumpUp("panel 5", 268f), JumpUp("panel 6", 272f),

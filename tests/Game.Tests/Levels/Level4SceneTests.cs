@@ -97,6 +97,24 @@ public sealed class Level4SceneTests : GameTest, IDisposable
     }
 
     [Fact]
+    public void AHeroWhoFallsIntoTheFirstPitIsRevivedAtItsEdgeNotAtTheStart()
+    {
+        var r = Start();
+        Place(r, 112f, FloorY); // past the torch before the pit, as a player walks up to its stepping stones
+        Frames(r, 10);
+        Place(r, 122f, 3f);
+        Frames(r, 90);
+        Assert.True(Named(r, "deadui").ActiveInTree);
+
+        r.Ui.Click(Named(r, "goldreok").Get<UiButton>()!);
+        Frames(r, 60);
+
+        Assert.True(Hero(r).playerhealth > 0);
+        Assert.InRange(Hero(r).Transform.Position.X, 108f, 118f);
+        Assert.True(NinjaMovementScript.IsGrounded, $"the revived hero is not on the ground: {Hero(r).Transform.Position}");
+    }
+
+    [Fact]
     public void EnteringTheSanctumShutsTheGateBehindTheHeroAndLightsTheTiles()
     {
         var r = Start();

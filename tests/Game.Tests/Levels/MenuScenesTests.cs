@@ -20,7 +20,7 @@ public sealed class MenuScenesTests : GameTest, IDisposable
         return boot.Runner;
     }
 
-    private static void Frames(Runner r, int n)
+    internal static void Frames(Runner r, int n)
     {
         for (int i = 0; i < n; i++)
         {
@@ -28,7 +28,8 @@ public sealed class MenuScenesTests : GameTest, IDisposable
         }
     }
 
-    private static void Click(Runner r, string name)
+    /// <summary>Clicks a shown button of the open scene and runs two frames.</summary>
+    internal static void Click(Runner r, string name)
     {
         var b = r.ActiveScene.Find(name)?.Get<UiButton>();
         Assert.True(b != null, $"no shown button '{name}'");

@@ -52,7 +52,9 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
     private static Autopilot.Step LeapOnto(string name, float x, float topY) => new(name, x, p =>
     {
         var at = p.Hero!.Transform.Position;
-        if (at.Y > topY && NinjaMovementScript.IsGrounded)
+        // On the stone: high up past the edge (a revive puts the hero back behind the edge, where a ledge of the
+        // way there may stand as high).
+        if (at.Y > topY && at.X > x && NinjaMovementScript.IsGrounded)
         {
             p.Stand();
             return true;
@@ -88,10 +90,14 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
     /// <summary>Each level's route: the places a player heads for, in order; null for a level without one yet.</summary>
     private static IEnumerable<Autopilot.Step>? Route(int level) => level switch
     {
-        1 => Level1RunTests.FightEverything(),
+        1 => new[]
+        {
+            Autopilot.Ride("the raft over the pit", "raft", 103f, 116.5f), Go("to the wall pair", 137.5f), Autopilot.WallClimb("up the wall pair", 138.5f, 1, 13f),
+            Go("to the watchtower", 497.5f), Autopilot.WallClimb("up the watchtower", 498.5f, 1, 13f), Go("the goal", 10000),
+        },
         2 => new[]
         {
-            Autopilot.Ride("the lift over the moat", "lift", 91.5f, 104.8f),
+            Autopilot.Ride("the lift over the moat", "lift", 90.5f, 104.8f),
             Until("the lever on the tower", 143.2f, p => p.Runner.ActiveScene.Find("barricade") == null), Go("the goal", 10000),
         },
         3 => Level3RunTests.Route(),
@@ -100,7 +106,9 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
             Go("the approach", 116), LeapOnto("onto the first stepping stone", 117.5f, 7.2f), Go("over the first pit", 135), Go("the first hall", 199), Go("over the second pit", 212),
             Go("the field shop", 270), Go("the last stretch", 335), Go("into the sanctum", 342),
             Hop("the first tile", 343), Hop("the third tile", 351), Hop("the fifth tile", 359),
-            Until("the guardian", 372, p =>
+            // The guardian and its two walkers, wherever the fight takes them in the sanctum (the guardian may turn
+            // back towards the gate, out of reach of a hero that waits for it).
+            Autopilot.Clear("the guardian", 372, 336, 400, p =>
             {
                 var g = p.Runner.ActiveScene.Find("guardian");
                 if (p.StepFrames % 300 == 0)
@@ -133,7 +141,7 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
 
     private static readonly string[] LevelScenes = { "NinjaPlatformerScene", "NinjaPlatformerScene2", "NinjaPlatformerScene3", "NinjaPlatformerScene4" };
 
-    /// <summary>Spends every stat point on health, as a cautious player would, and goes back to the map.</summary>
+    /// <summary>Spends every stat point on health and saves it, as a cautious player would, and goes back to the map.</summary>
     private static void SpendPoints(Runner r)
     {
         Click(r, "loadgame1_5");
@@ -142,6 +150,9 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
         {
             Click(r, "addhp");
         }
+        // The points go into health only once the screen's save button is pressed; leaving without it keeps them.
+        Click(r, "savethedata");
+        Assert.Equal(0, r.Store.GetInt("addpoint", -1));
         Click(r, "loadgame1_6");
     }
 
