@@ -174,13 +174,12 @@ internal sealed class LevelOneRoute
         _p.Run(30);
     }
 
-    /// <summary>From the cliff over the gap, the block, the walker and healer and the archer, through the area exit.</summary>
+    /// <summary>From the cliff over the gap, the walker and healer and the archer, through the area exit.</summary>
     public void OnToTheAreaExit()
     {
         _p.Press(Key.Right);
-        // Down the steps, over the gap with the kill floor while still in the air, then over the block.
+        // Down the steps, over the gap with the kill floor while still in the air.
         JumpAt(168.7f);
-        JumpAt(202.5f);
         // Over the walker and the healer behind it, in a double jump.
         _p.RunUntil(() => EnemyAhead(3.2f), "the walker before the healer", 600);
         DoubleJump(13);

@@ -63,6 +63,33 @@ public sealed class WeaponArt : IArtPainter
         {
             ctx.AddFrame("material/" + m.Name, Material(Rgba.Hex(m.Colour), m.Shape, m.Name.Length > 5 ? m.Name[5] - '1' : 0), Centre);
         }
+        ctx.AddFrame("material/halo", MaterialHalo(), Centre);
+    }
+
+    /// <summary>How far the material halo's soft glow reaches from its centre, in art pixels (16 a unit).</summary>
+    public const int MaterialHaloGlow = 10;
+
+    /// <summary>
+    /// The light behind a weapon material lying in a level, white so that the pickup tints it with the material's
+    /// colour: a soft round glow and five rays fanned over its upper half only, so that on a pickup a unit above the
+    /// ground (or dropped at an enemy's middle) no ray reaches down into the ground.
+    /// </summary>
+    private static PixelCanvas MaterialHalo()
+    {
+        const int size = 40, c = size / 2, ray = 18;
+        var p = new PixelCanvas(size, size);
+        for (int ring = MaterialHaloGlow; ring > 0; ring--)
+        {
+            p.FillCircle(c, c, ring, Rgba.White.WithAlpha((byte)(12 + 150 * (MaterialHaloGlow - ring) / MaterialHaloGlow / 2)));
+        }
+        for (int i = 1; i <= 5; i++)
+        {
+            double a = Math.PI * i / 6;
+            int length = i % 2 == 0 ? ray - 5 : ray;
+            // Row 0 is the top of the picture: the rays go up from the centre.
+            p.Line(c, c, c + (int)Math.Round(Math.Cos(a) * length), c - (int)Math.Round(Math.Sin(a) * length), Rgba.White.WithAlpha(120));
+        }
+        return p;
     }
 
     /// <summary>

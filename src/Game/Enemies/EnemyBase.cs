@@ -169,9 +169,13 @@ public abstract class EnemyBase : Component
             if (Rules.Chases)
             {
                 // A flyer heads straight at the hero; a walker walks towards the hero's x and z at its own height,
-                // and gravity and the ground keep its feet down.
+                // and gravity and the ground keep its feet down. A walker stops at an edge with no ground below it or
+                // a kill zone on the way down: it does not follow the hero into a pit.
                 var target = Rules.Flies ? hero : new Vector3(hero.X, Enemy.Position.Y, hero.Z);
-                EnemyBody.Chase(Enemy, target, speed * Time.FixedDeltaTime);
+                if (Rules.Flies || !Falls || EnemyBody.FootingAhead(this, Enemy.Position, MathF.Sign(hero.X - Enemy.Position.X)))
+                {
+                    EnemyBody.Chase(Enemy, target, speed * Time.FixedDeltaTime);
+                }
             }
             bool wasRight = _faceright;
             EnemyBody.Face(MySpriteOBJ, MySpriteOriginalScale, Enemy.Position.X, hero.X, ref _faceright);
@@ -182,6 +186,9 @@ public abstract class EnemyBase : Component
         }
         EnemyBody.Animate(AnimController, Hold, EnemyAwake, EnemyDead, EnemyAttack, setNomove: Rules.HasHold);
     }
+
+    /// <summary>Whether gravity pulls the enemy down, so that a step over an edge would drop it.</summary>
+    private bool Falls => _body is { Kind: BodyKind.Dynamic, GravityScale: > 0f } && Runner.Physics.Gravity.Y < 0f;
 
     /// <summary>
     /// The enemy is moved by its position, so no velocity carries over from one step to the next; a walking or

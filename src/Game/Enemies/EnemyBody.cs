@@ -150,6 +150,51 @@ internal static class EnemyBody
         enemy.Position = from + delta * (maxStep / length);
     }
 
+    /// <summary>How far ahead of its centre a walker looks for ground, and where its feet are below its centre.</summary>
+    private const float FootingLookAhead = 0.3f, FeetBelowCentre = 0.75f;
+
+    /// <summary>How far down a walker looks for ground before it calls a drop a pit.</summary>
+    private const float FootingDepth = 40f;
+
+    /// <summary>How many areas on the way down a walker looks through for a kill zone.</summary>
+    private const int FootingAreas = 4;
+
+    private static readonly Vector2 Down = new(0f, -1f);
+
+    /// <summary>
+    /// Whether a walker at <paramref name="at"/> may step on in direction <paramref name="dir"/> (−1, 0 or 1): there is
+    /// ground somewhere below the place just ahead of it, and no kill zone lies between its feet and that ground. A
+    /// step down onto ground is a step; a drop into a pit or onto a kill floor is not.
+    /// </summary>
+    public static bool FootingAhead(Component self, Vector3 at, float dir)
+    {
+        if (dir == 0f)
+        {
+            return true;
+        }
+        var physics = self.Runner.Physics;
+        var from = new Vector2(at.X + dir * FootingLookAhead, at.Y - FeetBelowCentre + 0.25f);
+        if (!physics.Raycast(from, Down, FootingDepth, GameLayers.MaskOf(GameLayers.Ground), out var ground))
+        {
+            return false;
+        }
+        var probe = from;
+        for (int i = 0; i < FootingAreas; i++)
+        {
+            float left = ground.Distance - (from.Y - probe.Y);
+            if (left <= 0f || !physics.Raycast(probe, Down, left, GameLayers.MaskOf(GameLayers.Trigger), out var area))
+            {
+                return true;
+            }
+            if (area.Collider.Entity.Get<KillZone>() is not null)
+            {
+                return false;
+            }
+            probe = new Vector2(from.X, area.Point.Y - 0.01f);
+        }
+        return true;
+    }
+
     /// <summary>Turns the sprite to face the hero: a positive x scale faces right. Updates <paramref name="faceright"/>.</summary>
     public static void Face(Entity? sprite, Vector3 originalScale, float enemyX, float heroX, ref bool faceright)
     {

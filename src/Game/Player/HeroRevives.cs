@@ -118,11 +118,18 @@ internal static class HeroRevives
         return true;
     }
 
-    /// <summary>The first tap on a paid revive: shows the short-of-money notice when the purse is short.</summary>
+    /// <summary>
+    /// The first tap on a paid revive: shows the short-of-money notice when the purse is short, saying which price it
+    /// is short of (the death panel's purse, when it has one).
+    /// </summary>
     public static void Offer(NinjaMovementScript hero, ReviveKind kind)
     {
         if (!CanAfford(kind))
         {
+            if (hero.deadui is not null && hero.deadui.Get<RevivePurse>() is { } purse)
+            {
+                purse.ShortOf(kind);
+            }
             SetShown(hero.deaduismall, true);
         }
     }

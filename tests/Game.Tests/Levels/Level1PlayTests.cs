@@ -254,6 +254,51 @@ public sealed class Level1PlayTests : GameTest, IDisposable
         }
     }
 
+    [Fact]
+    public void AMaterialsHaloStaysAboveTheGroundUnderIt()
+    {
+        var r = Start();
+        var materials = new List<Entity>();
+        r.ActiveScene.Walk(o =>
+        {
+            if (o.ActiveInTree && o.Get<getwepon_items>() is not null)
+            {
+                materials.Add(o);
+            }
+        });
+        Assert.NotEmpty(materials);
+        var halo = materials[0].Get<getwepon_items>()!.halo!;
+        var frame = r.Atlas.Get(r.Atlas.IdOf(halo.Sprite))!;
+        var page = r.Atlas.PageOf(frame);
+        // The lowest lit pixel of the picture, in units below the halo's centre at its scale.
+        int lowest = -1;
+        for (int y = frame.Height - 1; y >= 0 && lowest < 0; y--)
+        {
+            for (int x = 0; x < frame.Width; x++)
+            {
+                if (page.Pixels[((frame.Y + y) * page.Width + frame.X + x) * 4 + 3] > 8)
+                {
+                    lowest = y;
+                    break;
+                }
+            }
+        }
+        float reach = (lowest + 1 - frame.Height * (1 - frame.Pivot.Y)) / frame.PixelsPerUnit * halo.Transform.LocalScale.Y;
+        // A material an enemy drops lies at the enemy's middle, 0.75 above its feet.
+        Assert.True(reach < 0.75f, $"the halo reaches {reach} units below its centre");
+        var ground = r.ActiveScene.Find("ground")!.Get<TileLayerRenderer>()!;
+        foreach (var m in materials)
+        {
+            var at = m.Transform.Position;
+            int x = (int)MathF.Floor(at.X), y = (int)MathF.Floor(at.Y);
+            while (y >= 0 && ground.FrameAt(x, ground.Height - 1 - y) == null)
+            {
+                y--;
+            }
+            Assert.True(y < 0 || at.Y - reach >= y + 1, $"the halo of the material at {at.X}, {at.Y} reaches into the ground at {y + 1}");
+        }
+    }
+
     [Theory]
     // Off the left end, past the end wall, and below the pit's own floor: whichever way the hero leaves the map, it dies below it.
     [InlineData(-8f)]
@@ -283,6 +328,55 @@ public sealed class Level1PlayTests : GameTest, IDisposable
             e.Active = false;
         }
         return r;
+    }
+
+    [Theory]
+    // The first walker chasing the hero: it stops at the pit's edge while the hero rides the raft away (it does not
+    // walk off into the pit), and follows the hero down the hill's steps, two units each, onto the ground below.
+    [InlineData("to the pit's edge", 99f, 4.75f, true, 0f)]
+    [InlineData("down the hill", 40f, 8.75f, false, 49f)]
+    public void AWalkerFollowsTheHeroDownStepsButNotIntoThePit(string what, float walkerX, float walkerY, bool heroOnRaft, float heroX)
+    {
+        var r = Start();
+        var enemies = new List<Entity>();
+        r.ActiveScene.FindAllWithTag("Enemy", enemies);
+        var walker = enemies.Single(e => e.Name == "walker1");
+        foreach (var e in enemies)
+        {
+            e.Active = e == walker;
+        }
+        var pit = new Pit(r);
+        walker.Transform.Position = new Vector3(walkerX, walkerY, 0);
+        if (heroOnRaft)
+        {
+            RunUntil(r, () => !pit.Mover.OnTheMove && pit.X < pit.Mover.StartPosition.X + 0.2f, 1200);
+            pit.Stand(pit.X, onRaft: true);
+        }
+        else
+        {
+            pit.Stand(heroX);
+        }
+        var body = walker.Get<EnemyBase>()!;
+        float furthest = walkerX, lowest = walkerY;
+        for (int i = 0; i < 360 && walker.ActiveInTree; i++)
+        {
+            Frames(r, 1);
+            furthest = MathF.Max(furthest, walker.Transform.Position.X);
+            lowest = MathF.Min(lowest, walker.Transform.Position.Y);
+            // Keep the hero standing whatever the walker does to it.
+            pit.Hero.playerhealth = pit.Hero.maxplayerhealth;
+        }
+        Assert.True(body.EnemyAwake, $"{what}: the walker never woke");
+        if (heroOnRaft)
+        {
+            Assert.True(furthest > NearEdge - 1.5f, $"{what}: the walker stayed back at {furthest}");
+            Assert.True(furthest < NearEdge && lowest > walkerY - 0.3f, $"{what}: the walker went over the edge (as far as {furthest}, as low as {lowest})");
+        }
+        else
+        {
+            var at = walker.Transform.Position;
+            Assert.True(at.X > 46f && at.Y < 5f, $"{what}: the walker is at {at}, not down on the ground by the hero");
+        }
     }
 
     // ---------------------------------------------------------------- the raft over the pit
@@ -340,9 +434,10 @@ public sealed class Level1PlayTests : GameTest, IDisposable
 
         /// <summary>
         /// A jump with → held from the press of jump on (with a run-up when <paramref name="takeOffX"/> lies ahead: → held
-        /// until the hero gets there), the jump held 12 frames, → let go on landing; where the hero came down.
+        /// until the hero gets there), the jump held 12 frames, → let go on landing (or <paramref name="lateFrames"/>
+        /// after it, as a player slow to let go); where the hero came down.
         /// </summary>
-        public string Jump(Func<float>? takeOffX = null)
+        public string Jump(Func<float>? takeOffX = null, int lateFrames = 0)
         {
             R.Input.PressKey(Key.Right);
             for (int i = 0; i < 200 && takeOffX is not null && Hero.Transform.Position.X < takeOffX(); i++)
@@ -362,6 +457,7 @@ public sealed class Level1PlayTests : GameTest, IDisposable
                 }
                 else if (NinjaMovementScript.IsGrounded)
                 {
+                    Frames(R, lateFrames);
                     R.Input.ReleaseKey(Key.Right);
                     for (int j = 0; j < 30 && Hero.Transform.Position.Y >= 3.9f; j++)
                     {
@@ -411,12 +507,16 @@ public sealed class Level1PlayTests : GameTest, IDisposable
     [Theory]
     // A jump from a standstill, right held from the press of jump, as a player who stopped to look: from the pit's
     // near edge and from two units back onto the raft at its near stop, from the edge half a unit after it left, and
-    // from the raft's front at its far stop onto the far side. Letting go on landing, the hero slides on and stays up.
-    [InlineData("onto the raft at its stop", true, 0f, 0f)]
-    [InlineData("onto the raft at its stop from two units back", true, 2f, 0f)]
-    [InlineData("onto the raft half a unit on", true, 0f, 0.5f)]
-    [InlineData("off the raft's front at the far stop", false, 0f, 0f)]
-    public void AStandingJumpOverThePitsRaftLandsWithRoomToSpare(string what, bool onto, float back, float raftOn)
+    // from the raft's front at its far stop onto the far side. Letting go on landing, the hero slides on and stays up;
+    // so it does letting go a fifth of a second late from the edge (a third of a second late from a unit back),
+    // running on over the raft as a player slow to let go does (0.3 s late from the edge runs it off the front).
+    [InlineData("onto the raft at its stop", true, 0f, 0f, 0)]
+    [InlineData("onto the raft at its stop, letting go 0.2 s late", true, 0f, 0f, 12)]
+    [InlineData("onto the raft at its stop from a unit back, letting go 0.3 s late", true, 1f, 0f, 18)]
+    [InlineData("onto the raft at its stop from two units back", true, 2f, 0f, 0)]
+    [InlineData("onto the raft half a unit on", true, 0f, 0.5f, 0)]
+    [InlineData("off the raft's front at the far stop", false, 0f, 0f, 0)]
+    public void AStandingJumpOverThePitsRaftLandsWithRoomToSpare(string what, bool onto, float back, float raftOn, int lateFrames)
     {
         const float Spare = 0.5f;
         var pit = new Pit(StartWithoutEnemies());
@@ -437,7 +537,7 @@ public sealed class Level1PlayTests : GameTest, IDisposable
             RunUntil(r, () => pit.Mover.OnTheMove, 600);
         }
 
-        string where = pit.Jump();
+        string where = pit.Jump(lateFrames: lateFrames);
         float x = pit.Hero.Transform.Position.X;
         if (onto)
         {
@@ -457,10 +557,10 @@ public sealed class Level1PlayTests : GameTest, IDisposable
     // lands on it for at least the given seconds of the trip. Off it, a rider who runs from where it landed (a unit
     // onto the raft's back) and jumps at its front reaches the far side for at least as long. The three-unit raft
     // that went before gave 1.8, 0.4 and 3.1 seconds to the first three.
-    [InlineData("a standing jump from a unit back", 1f, false, 2.5f)]
-    [InlineData("a standing jump from two units back", 2f, false, 1f)]
-    [InlineData("a running jump from a unit back", 1f, true, 4f)]
-    [InlineData("a run along the raft and a jump off its front", 0f, true, 4f)]
+    [InlineData("a standing jump from a unit back", 1f, false, 3.3f)]
+    [InlineData("a standing jump from two units back", 2f, false, 1.2f)]
+    [InlineData("a running jump from a unit back", 1f, true, 5f)]
+    [InlineData("a run along the raft and a jump off its front", 0f, true, 4.5f)]
     public void AnUntimedJumpFindsTheRaftOverMuchOfItsRoundTrip(string what, float back, bool running, float seconds)
     {
         const int Moments = 24;

@@ -29,7 +29,7 @@ public sealed class Level1RunTests : GameTest, IDisposable
     private static bool Gone(Autopilot p, string name) => p.Runner.ActiveScene.Find(name) == null;
 
     /// <summary>The places of a player who stops for every enemy, in order.</summary>
-    internal static IEnumerable<Autopilot.Step> FightEverything() => new[]
+    private static IEnumerable<Autopilot.Step> FightEverything() => new[]
     {
         Autopilot.Clear("the first walker", 76, 60, 95),
         Autopilot.Ride("the raft over the pit", "raft", 103f, 116.5f),

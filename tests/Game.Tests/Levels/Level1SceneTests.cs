@@ -146,13 +146,14 @@ public sealed class Level1SceneTests : GameTest, IDisposable
     }
 
     [Theory]
-    // Gold, gems, the button pressed: whether the notice shows, and the money left.
-    [InlineData(999, 0, "goldreok", true, 999, 0)]
-    [InlineData(1000, 0, "goldreok", false, 0, 0)]
-    [InlineData(1500, 0, "goldreok", false, 500, 0)]
-    [InlineData(0, 4, "gemreok", true, 0, 4)]
-    [InlineData(0, 5, "gemreok", false, 0, 0)]
-    public void ARevivePressEitherPaysOrShowsTheNotice(int gold, int gems, string button, bool notice, int goldLeft, int gemsLeft)
+    // Gold, gems, the button pressed: whether the notice shows, what it says, and the money left. The panel shows the
+    // purse (the level's counter is hidden behind it) and greys the label of a revive the purse cannot pay.
+    [InlineData(999, 0, "goldreok", "金币复活要 1000，你有 999", 999, 0)]
+    [InlineData(1000, 0, "goldreok", null, 0, 0)]
+    [InlineData(1500, 0, "goldreok", null, 500, 0)]
+    [InlineData(0, 4, "gemreok", "宝石复活要 5，你有 4", 0, 4)]
+    [InlineData(0, 5, "gemreok", null, 0, 0)]
+    public void ARevivePressEitherPaysOrShowsTheNotice(int gold, int gems, string button, string? notice, int goldLeft, int gemsLeft)
     {
         var r = Start();
         Frames(r, 10);
@@ -162,12 +163,23 @@ public sealed class Level1SceneTests : GameTest, IDisposable
         hero.NinjaDies();
         Frames(r, 2);
         Assert.True(hero.deadui.Active);
+        Assert.Equal($"你有 金币 {gold} · 宝石 {gems}", r.ActiveScene.Find("deadpurse")!.Get<TextLabel>()!.Text);
+        foreach (var (name, payable) in new[] { ("goldreok", gold >= 1000), ("gemreok", gems >= 5) })
+        {
+            var label = r.ActiveScene.Find(name)!.Get<UiButton>()!.LabelColor;
+            Assert.True(payable == (label != RevivePurse.ShortColour), $"{name}'s label is {label} with {gold} gold and {gems} gems");
+        }
 
         r.Ui.Click(r.ActiveScene.Find(button)!.Get<UiButton>()!);
         Frames(r, 2);
 
-        Assert.Equal(notice, hero.deaduismall.ActiveInTree);
-        Assert.Equal(!notice, !hero.deadui.Active);
+        Assert.Equal(notice != null, hero.deaduismall.ActiveInTree);
+        Assert.Equal(notice == null, !hero.deadui.Active);
+        if (notice != null)
+        {
+            Assert.Equal(button == "goldreok" ? "金币不足" : "宝石不足", r.ActiveScene.Find("smalltext")!.Get<TextLabel>()!.Text);
+            Assert.Equal(notice, r.ActiveScene.Find("smalldetail")!.Get<TextLabel>()!.Text);
+        }
         Assert.Equal(goldLeft, wepon_clickuplv.goldandmoney);
         Assert.Equal(gemsLeft, wepon_clickuplv.gem);
         Assert.Empty(r.Log.Errors);
