@@ -135,6 +135,33 @@ public class BackgroundLoadTests
     }
 
     [Fact]
+    public void ATemplateHalfBuiltByTheLoadingFramesIsWholeWhenTheGameFirstUsesIt()
+    {
+        const string rig = """
+            { "objects": [ { "id": 1, "name": "Rig", "components": [ { "type": "Probe", "Target": { "ref": 3 }, "Count": 2 } ] },
+              { "id": 2, "parent": 1, "name": "Arm", "components": [ { "type": "Probe", "Next": { "ref": 1 } } ] },
+              { "id": 3, "parent": 2, "name": "Hand", "components": [ { "type": "BoxCollider", "Size": [2, 1] } ] } ] }
+            """;
+        using var content = new TestContent().Template("rig", rig);
+        var r = content.Runner();
+        Assert.False(r.Templates.PrebuildStep("rig"));
+        Assert.False(r.Templates.IsBuilt("rig"));
+
+        var rigProto = r.Templates.Get("rig");
+
+        Assert.True(r.Templates.IsBuilt("rig"));
+        var hand = rigProto.Transform.Find("Arm")!.Find("Hand")!.Entity;
+        Assert.Same(hand, rigProto.Get<Probe>()!.Target);
+        Assert.Equal(2, rigProto.Get<Probe>()!.Count);
+        Assert.Same(rigProto, hand.Transform.Parent!.Entity.Get<Probe>()!.Next);
+        Assert.Equal(new System.Numerics.Vector2(2, 1), hand.Get<BoxCollider>()!.Size);
+        // Nothing is left to step: the next step says it is built and changes nothing.
+        Assert.True(r.Templates.PrebuildStep("rig"));
+        Assert.Same(rigProto, r.Templates.Get("rig"));
+        Assert.Empty(r.Log.Errors);
+    }
+
+    [Fact]
     public void ABrokenTemplateIsLeftToTheBuildWhichNamesItsPlace()
     {
         using var content = new TestContent()

@@ -98,6 +98,9 @@ public class Animator : Component
         }
     }
 
+    /// <summary>Plays a controller that is not in the library (the engine's warm-up).</summary>
+    internal void UseController(AnimatorController controller) => _controller = controller;
+
     internal override void ResetCopy()
     {
         // Parameter tables must not be shared between copies.

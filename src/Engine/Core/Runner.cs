@@ -27,6 +27,7 @@ public sealed class Runner
     private readonly List<Component> _added = new();
     private readonly List<IFrameService> _frameServices = new();
     private readonly List<Animator> _animators = new();
+    private readonly bool _sandbox;
     private bool _walking;
     private bool _compactDue;
     private double _accumulator;
@@ -38,8 +39,21 @@ public sealed class Runner
     public static Runner? Current { get; private set; }
 
     public Runner(int seed = 1, SettingsStore? store = null)
+        : this(seed, store, sandbox: false)
     {
-        Current = this;
+    }
+
+    /// <summary>
+    /// A sandbox runner (<paramref name="sandbox"/>) never becomes <see cref="Current"/>: the engine's warm-up runs
+    /// one on a worker thread beside the game's own.
+    /// </summary>
+    internal Runner(int seed, SettingsStore? store, bool sandbox)
+    {
+        _sandbox = sandbox;
+        if (!sandbox)
+        {
+            Current = this;
+        }
         Clock = new Clock();
         Log = new Log();
         Random = new GameRandom(seed);
@@ -212,7 +226,10 @@ public sealed class Runner
     /// <summary>Runs one frame of <paramref name="realDt"/> real seconds in the fixed order described on the class.</summary>
     public void Frame(float realDt)
     {
-        Current = this;
+        if (!_sandbox)
+        {
+            Current = this;
+        }
         Clock.UnscaledDeltaTime = realDt;
         Clock.RealTime += realDt;
         float scaled = Clock.TakeHitStop(realDt) ? 0f : realDt * Clock.TimeScale;

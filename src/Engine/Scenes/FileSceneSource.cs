@@ -7,7 +7,7 @@ namespace NinjaGame.Engine;
 /// <c>scenes/build.json</c>, <c>templates/NAME.json</c> and <c>levels/NAME.tmj</c> (see docs/scene-format.md).
 /// Reading and checking is safe on a worker thread; building happens on the game thread.
 /// </summary>
-public sealed class FileSceneSource : ISceneSource, ITemplateSource
+public sealed class FileSceneSource : ISceneSource, ITemplateSource, IStepwiseTemplateSource
 {
     private readonly ComponentTypes _types;
     private readonly TemplateCatalog _templates;
@@ -68,6 +68,15 @@ public sealed class FileSceneSource : ISceneSource, ITemplateSource
         Task.Run(() =>
         {
             SceneWarmup.WarmPhysics();
+            try
+            {
+                SceneWarmup.WarmEngine();
+            }
+            catch (Exception e)
+            {
+                // Only the warming is lost: the code compiles where the level first runs it, as without it.
+                TraceMarks.Mark($"the engine warm-up failed: {e.GetType().Name}: {e.Message}");
+            }
             SceneWarmup.Compile(warmup.Types);
         });
         progress(1f);
@@ -89,6 +98,8 @@ public sealed class FileSceneSource : ISceneSource, ITemplateSource
     public bool HasTemplate(string name) => _templates.Exists(name);
 
     public Entity BuildPrototype(string name, Runner runner) => SceneBuilder.BuildPrototype(name, _templates.Get(name), runner);
+
+    IEnumerable<bool> IStepwiseTemplateSource.PrototypeSteps(string name, Runner runner) => SceneBuilder.PrototypeSteps(name, _templates.Get(name), runner);
 
     private sealed class Prepared(SceneFileData data, IReadOnlyList<string> templates) : IPreparedScene, IStageableScene
     {

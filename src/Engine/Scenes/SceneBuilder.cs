@@ -46,6 +46,10 @@ internal static class SceneBuilder
         }
     }
 
+    /// <summary>The building of a template's prototype, one object (or one object's fields) a step; the caller forgets it when a step throws.</summary>
+    internal static IEnumerable<bool> PrototypeSteps(string name, SceneFileData data, Runner runner) =>
+        BuildObjects(data, runner, new BuildContext { Templates = runner.Templates }, name, new List<Entity>(), new Entity?[1]);
+
     /// <summary>Builds the prototype of a template: an object tree outside every scene that never runs.</summary>
     public static Entity BuildPrototype(string name, SceneFileData data, Runner runner)
     {

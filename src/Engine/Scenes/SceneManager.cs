@@ -138,7 +138,7 @@ public sealed class SceneManager
     }
 
     /// <summary>How long a loading frame may spend building the coming scene's templates and objects.</summary>
-    internal static readonly TimeSpan PrebuildBudget = TimeSpan.FromMilliseconds(4);
+    internal static readonly TimeSpan PrebuildBudget = TimeSpan.FromMilliseconds(3);
 
     /// <summary>
     /// While the loading frames run and once the worker has read the scene, builds the templates it copies into
@@ -158,7 +158,10 @@ public sealed class SceneManager
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         while (op.NextTemplate < names.Count)
         {
-            _runner.Templates.Prebuild(names[op.NextTemplate++]);
+            if (_runner.Templates.PrebuildStep(names[op.NextTemplate]))
+            {
+                op.NextTemplate++;
+            }
             if (System.Diagnostics.Stopwatch.GetElapsedTime(start) >= PrebuildBudget)
             {
                 return;

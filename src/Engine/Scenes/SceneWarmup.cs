@@ -146,6 +146,118 @@ internal sealed class SceneWarmup
         world.QueryAABB(_ => true, new nkast.Aether.Physics2D.Collision.AABB(new AVec(-1, -1), new AVec(1, 1)));
     }
 
+    private static int _engineWarmed;
+
+    /// <summary>
+    /// Runs the engine's own components once in a sandbox runner of its own (never the current one): an animated
+    /// object whose clip switches a child, bodies with box, circle and capsule colliders on a row of ground boxes,
+    /// a sensor, contact and overlap listeners, a delayed call, a static object moved and everything destroyed. So
+    /// the code that a level's opening and its first frames run, and the library collections it uses, are compiled
+    /// before the frame that opens the level instead of in it. Touches nothing of the game's runner.
+    /// </summary>
+    internal static void WarmEngine()
+    {
+        if (Interlocked.Exchange(ref _engineWarmed, 1) != 0)
+        {
+            return;
+        }
+        var (errors, _) = RunWarmWorld();
+        if (errors.Count > 0)
+        {
+            TraceMarks.Mark("the engine warm-up's world reported: " + string.Join("; ", errors));
+        }
+    }
+
+    /// <summary>The warm-up's world, built, run for 41 frames and taken down; returns what its log reported as errors, and its runner.</summary>
+    internal static (IReadOnlyList<string> Errors, Runner Sandbox) RunWarmWorld()
+    {
+        var r = new Runner(1, null, sandbox: true);
+        r.Physics.Gravity = new System.Numerics.Vector2(0, -20);
+        var ground = r.CreateObject("ground");
+        for (int i = 0; i < 24; i++)
+        {
+            var box = r.CreateObject("box", ground);
+            box.Transform.LocalPosition = new System.Numerics.Vector3(i, 0, 0);
+            box.Add<BoxCollider>();
+        }
+        var area = r.CreateObject("area");
+        area.Transform.Position = new System.Numerics.Vector3(6, 1.5f, 0);
+        var sensor = area.Add<BoxCollider>();
+        sensor.IsSensor = true;
+        sensor.Size = new System.Numerics.Vector2(4, 2);
+        area.Add<WarmListener>();
+        r.BeginBuild();
+        for (int i = 0; i < 6; i++)
+        {
+            var mover = r.CreateObject("mover");
+            mover.Transform.Position = new System.Numerics.Vector3(2 + i * 3, 1.2f, 0);
+            var body = mover.Add<RigidBody>();
+            body.FixedRotation = i % 2 == 0;
+            switch (i % 3)
+            {
+                case 0: mover.Add<BoxCollider>().Size = new System.Numerics.Vector2(0.8f, 0.8f); break;
+                case 1: mover.Add<CircleCollider>().Radius = 0.4f; break;
+                default: mover.Add<CapsuleCollider>().Size = new System.Numerics.Vector2(0.6f, 1.2f); break;
+            }
+            mover.Add<WarmListener>();
+            var hit = r.CreateObject("hit", mover);
+            hit.Add<BoxCollider>().IsSensor = true;
+            var sprite = mover.Add<SpriteRenderer>();
+            var anim = mover.Add<Animator>();
+            anim.Sprite = sprite;
+            anim.UseController(WarmController);
+        }
+        r.EndBuild();
+        for (int i = 0; i < 40; i++)
+        {
+            if (i == 20)
+            {
+                ground.Transform.Children[3].LocalPosition += new System.Numerics.Vector3(0, 0.5f, 0);
+                area.Active = false;
+            }
+            r.Frame(1f / 60f);
+        }
+        r.Destroy(area);
+        r.Destroy(ground);
+        r.Frame(1f / 60f);
+        return (r.Log.Errors, r);
+    }
+
+    private static readonly AnimatorController WarmController = new()
+    {
+        Name = "(engine warm-up)",
+        Parameters = new Dictionary<string, ParameterKind> { ["speed"] = ParameterKind.Float, ["ground"] = ParameterKind.Bool, ["hits"] = ParameterKind.Int },
+        States =
+        [
+            new AnimatorState("idle", new AnimationClip { Name = "idle", Frames = ["a", "b"], Fps = 12, Toggles = [new ClipToggle(0f, "hit", false), new ClipToggle(0.5f, "hit", true)] }),
+            new AnimatorState("run", new AnimationClip { Name = "run", Frames = ["c"], Fps = 12 }),
+        ],
+        Transitions = [new StateTransition("idle", "run", [new TransitionCondition("speed", ConditionMode.Greater, 0.5f)])],
+        DefaultState = "idle",
+    };
+
+    /// <summary>Hears what a level's objects hear, and asks for a delayed call, as the game's components do.</summary>
+    private sealed class WarmListener : Component
+    {
+        private int _heard;
+
+        protected internal override void OnFirstRun() => CallLater(nameof(Later), 0.1f);
+
+        protected internal override void OnStep() => Get<Animator>()?.SetFloat("speed", _heard);
+
+        protected internal override void OnContactEnter(Collision collision) => _heard += collision.ContactCount;
+
+        protected internal override void OnContactStay(Collision collision) => _ = collision.GetContact(0).Normal;
+
+        protected internal override void OnContactExit(Collision collision) => _heard--;
+
+        protected internal override void OnOverlapEnter(Collider other) => _heard++;
+
+        protected internal override void OnOverlapExit(Collider other) => _heard--;
+
+        private void Later() => Get<Animator>()?.SetBool("ground", true);
+    }
+
     private static void CompileType(Type t)
     {
         if (t.ContainsGenericParameters)

@@ -11,6 +11,13 @@ public interface ITemplateSource
     Entity BuildPrototype(string name, Runner runner);
 }
 
+/// <summary>Template files whose prototypes can be built a step at a time.</summary>
+internal interface IStepwiseTemplateSource
+{
+    /// <summary>The steps of building the prototype (it is in the library from the first object on, as while it is built in one go).</summary>
+    IEnumerable<bool> PrototypeSteps(string name, Runner runner);
+}
+
 /// <summary>
 /// Templates by name: each one a prototype object (inactive, outside every scene, never run) built on first use and
 /// kept for the whole run. Copy one with <see cref="Runner.Instantiate(Entity, Vector3, float, Entity?)"/>
@@ -42,6 +49,13 @@ public sealed class TemplateLibrary
     /// <exception cref="SceneLoadException">The template does not exist or its file is refused.</exception>
     public Entity Get(string name)
     {
+        if (_stepping.ContainsKey(name) && _steppingNow != name)
+        {
+            // Half built by the loading frames: finished now, so that what is used is always the whole prototype.
+            while (!PrebuildStep(name))
+            {
+            }
+        }
         if (_prototypes.TryGetValue(name, out var p))
         {
             return p;
@@ -74,6 +88,69 @@ public sealed class TemplateLibrary
         }
     }
 
+    // Prototypes being built a step at a time by the loading frames, and the one whose step is running now (which
+    // finds its own half-built prototype, as a template that names itself does while it is built in one go).
+    private readonly Dictionary<string, IEnumerator<bool>> _stepping = new(StringComparer.Ordinal);
+    private string? _steppingNow;
+
+    /// <summary>
+    /// One step (an object of the file, or one object's fields) of building a template's prototype ahead of its
+    /// first use; true once it is built, or cannot be built here (the use reports why). A use of the template
+    /// before then finishes the building at once.
+    /// </summary>
+    internal bool PrebuildStep(string name)
+    {
+        if (!_stepping.TryGetValue(name, out var steps))
+        {
+            if (_prototypes.ContainsKey(name) || Source is not IStepwiseTemplateSource stepwise || !Source.HasTemplate(name))
+            {
+                Prebuild(name);
+                return true;
+            }
+            try
+            {
+                steps = stepwise.PrototypeSteps(name, _runner).GetEnumerator();
+            }
+            catch (SceneLoadException)
+            {
+                return true;
+            }
+            _stepping[name] = steps;
+        }
+        bool more;
+        var outer = _steppingNow;
+        _steppingNow = name;
+        try
+        {
+            more = steps.MoveNext();
+        }
+        catch (Exception e)
+        {
+            _stepping.Remove(name);
+            Forget(name);
+            if (e is SceneLoadException)
+            {
+                return true;
+            }
+            throw;
+        }
+        finally
+        {
+            _steppingNow = outer;
+        }
+        if (more)
+        {
+            return false;
+        }
+        _stepping.Remove(name);
+        if (!_prototypes.ContainsKey(name))
+        {
+            // A file with no object to build: built the usual way, with the usual outcome.
+            Prebuild(name);
+        }
+        return true;
+    }
+
     /// <summary>The prototype, or null (with the reason in the log) when the template cannot be had.</summary>
     public Entity? TryGet(string name)
     {
@@ -101,5 +178,5 @@ public sealed class TemplateLibrary
     internal void Forget(string name) => _prototypes.Remove(name);
 
     /// <summary>True once the template's prototype has been built.</summary>
-    internal bool IsBuilt(string name) => _prototypes.ContainsKey(name);
+    internal bool IsBuilt(string name) => _prototypes.ContainsKey(name) && !_stepping.ContainsKey(name);
 }

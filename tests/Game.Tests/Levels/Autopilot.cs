@@ -540,11 +540,42 @@ internal sealed class Autopilot
     }
 
     /// <summary>
+    /// How far before a pit's edge a ride begins: walking on to the edge itself, the pilot would jump the gap it
+    /// sees beyond it (and so jump into the pit whenever the platform was away).
+    /// </summary>
+    private const float EdgeRunUp = 3f;
+
+    /// <summary>How far a standing jump with the direction held carries the hero, and in how long (docs/hero-tuning.md).</summary>
+    private const float StandingJumpReach = 3.9f, StandingJumpSeconds = 0.55f;
+
+    /// <summary>
+    /// Walks up to a place on the ground without jumping what lies beyond it: lets go of the key once the hero's slide
+    /// (its speed over the drag of 8/s) would carry it there.
+    /// </summary>
+    public void Approach(float x)
+    {
+        var at = Hero!.Transform.Position;
+        float stopsAt = at.X + Hero.Get<RigidBody>()!.Velocity.X / 8f;
+        if (stopsAt < x - 0.1f)
+        {
+            Face(1);
+        }
+        else if (stopsAt > x + 0.6f)
+        {
+            Face(-1);
+        }
+        else
+        {
+            Stand();
+        }
+    }
+
+    /// <summary>
     /// Across a pit on a moving platform (a raft, a lift) named <paramref name="platform"/>: waits at the edge until it
     /// comes close, jumps on, rides it, and once it nears its far stop runs to its front and jumps off to the far
     /// side; done on the ground past <paramref name="farX"/>.
     /// </summary>
-    public static Step Ride(string name, string platform, float edgeX, float farX) => new(name, edgeX, p =>
+    public static Step Ride(string name, string platform, float edgeX, float farX) => new(name, edgeX - EdgeRunUp, p =>
     {
         var at = p.Hero!.Transform.Position;
         bool grounded = NinjaMovementScript.IsGrounded;
@@ -556,30 +587,36 @@ internal sealed class Autopilot
         }
         if (at.X < edgeX - 0.4f)
         {
-            // Back to the edge first (a revive puts the hero at a checkpoint behind it).
-            p.Keep(edgeX);
+            // Up to the edge first (and back to it after a revive at a checkpoint behind it).
+            p.Approach(edgeX);
             return false;
         }
         float raftX = raft.Transform.Position.X;
         var mover = raft.Get<MovingPlatform>()!;
         float half = raft.Get<BoxCollider>()!.Size.X / 2;
-        // The hero is on it once past its near end at its near stop: a hero that edged on past the waiting place
-        // while stopping still stands on the ground.
-        bool onIt = at.X > mover.StartPosition.X - half;
+        // The hero is on it once the platform carries it (a hero on the ground at the edge may stand over the
+        // platform's near end at its stop: level 2's lift reaches a unit in under the bank).
+        bool onIt = p.Hero.Transform.Parent?.Entity.Get<NinjaPlatformRoot>()?.RootedTo == raft;
         if (!onIt)
         {
-            // From the edge only onto a platform that comes back towards it with its near end within a standing
-            // jump (3.9 units) with a unit to spare.
-            bool go = mover.OnTheMove && raftX - half - at.X < 2.9f;
+            // From the edge, standing, only when a standing jump (3.9 units in about 0.55 s) lands well inside the
+            // platform where it will be by then: a lift almost at its stop is too near for it.
+            float then = mover.OnTheMove
+                ? MathF.Max(mover.StartPosition.X, raftX - mover.speed * StandingJumpSeconds)
+                : MathF.Min(mover.EndPosition.X, raftX + mover.speed * StandingJumpSeconds);
+            bool still = MathF.Abs(p.Hero.Get<RigidBody>()!.Velocity.X) < 1f;
+            bool go = still && MathF.Abs(at.X + StandingJumpReach - then) < half - 0.4f;
+            // The hero still counts as standing for a step or two after it leaves the ground: a jump under way
+            // keeps its keys (pressing jump again would cut the held jump short, letting go of → would drop it
+            // straight down).
+            if (p.JumpHeld)
+            {
+                return false;
+            }
             if (grounded && go)
             {
-                // The hero still counts as standing for a step or two after it leaves the ground: pressing jump
-                // again then would let go of the held jump and cut it short.
-                if (!p.JumpHeld)
-                {
-                    p.Face(1);
-                    p.Jump();
-                }
+                p.Face(1);
+                p.Jump();
             }
             else if (grounded)
             {

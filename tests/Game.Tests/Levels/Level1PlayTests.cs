@@ -434,9 +434,10 @@ public sealed class Level1PlayTests : GameTest, IDisposable
 
         /// <summary>
         /// A jump with → held from the press of jump on (with a run-up when <paramref name="takeOffX"/> lies ahead: → held
-        /// until the hero gets there), the jump held 12 frames, → let go on landing; where the hero came down.
+        /// until the hero gets there), the jump held 12 frames, → let go on landing (or <paramref name="lateFrames"/>
+        /// after it, as a player slow to let go); where the hero came down.
         /// </summary>
-        public string Jump(Func<float>? takeOffX = null)
+        public string Jump(Func<float>? takeOffX = null, int lateFrames = 0)
         {
             R.Input.PressKey(Key.Right);
             for (int i = 0; i < 200 && takeOffX is not null && Hero.Transform.Position.X < takeOffX(); i++)
@@ -456,6 +457,7 @@ public sealed class Level1PlayTests : GameTest, IDisposable
                 }
                 else if (NinjaMovementScript.IsGrounded)
                 {
+                    Frames(R, lateFrames);
                     R.Input.ReleaseKey(Key.Right);
                     for (int j = 0; j < 30 && Hero.Transform.Position.Y >= 3.9f; j++)
                     {
@@ -505,12 +507,16 @@ public sealed class Level1PlayTests : GameTest, IDisposable
     [Theory]
     // A jump from a standstill, right held from the press of jump, as a player who stopped to look: from the pit's
     // near edge and from two units back onto the raft at its near stop, from the edge half a unit after it left, and
-    // from the raft's front at its far stop onto the far side. Letting go on landing, the hero slides on and stays up.
-    [InlineData("onto the raft at its stop", true, 0f, 0f)]
-    [InlineData("onto the raft at its stop from two units back", true, 2f, 0f)]
-    [InlineData("onto the raft half a unit on", true, 0f, 0.5f)]
-    [InlineData("off the raft's front at the far stop", false, 0f, 0f)]
-    public void AStandingJumpOverThePitsRaftLandsWithRoomToSpare(string what, bool onto, float back, float raftOn)
+    // from the raft's front at its far stop onto the far side. Letting go on landing, the hero slides on and stays up;
+    // so it does letting go a fifth of a second late from the edge (a third of a second late from a unit back),
+    // running on over the raft as a player slow to let go does (0.3 s late from the edge runs it off the front).
+    [InlineData("onto the raft at its stop", true, 0f, 0f, 0)]
+    [InlineData("onto the raft at its stop, letting go 0.2 s late", true, 0f, 0f, 12)]
+    [InlineData("onto the raft at its stop from a unit back, letting go 0.3 s late", true, 1f, 0f, 18)]
+    [InlineData("onto the raft at its stop from two units back", true, 2f, 0f, 0)]
+    [InlineData("onto the raft half a unit on", true, 0f, 0.5f, 0)]
+    [InlineData("off the raft's front at the far stop", false, 0f, 0f, 0)]
+    public void AStandingJumpOverThePitsRaftLandsWithRoomToSpare(string what, bool onto, float back, float raftOn, int lateFrames)
     {
         const float Spare = 0.5f;
         var pit = new Pit(StartWithoutEnemies());
@@ -531,7 +537,7 @@ public sealed class Level1PlayTests : GameTest, IDisposable
             RunUntil(r, () => pit.Mover.OnTheMove, 600);
         }
 
-        string where = pit.Jump();
+        string where = pit.Jump(lateFrames: lateFrames);
         float x = pit.Hero.Transform.Position.X;
         if (onto)
         {
@@ -551,10 +557,10 @@ public sealed class Level1PlayTests : GameTest, IDisposable
     // lands on it for at least the given seconds of the trip. Off it, a rider who runs from where it landed (a unit
     // onto the raft's back) and jumps at its front reaches the far side for at least as long. The three-unit raft
     // that went before gave 1.8, 0.4 and 3.1 seconds to the first three.
-    [InlineData("a standing jump from a unit back", 1f, false, 2.5f)]
-    [InlineData("a standing jump from two units back", 2f, false, 1f)]
-    [InlineData("a running jump from a unit back", 1f, true, 4f)]
-    [InlineData("a run along the raft and a jump off its front", 0f, true, 4f)]
+    [InlineData("a standing jump from a unit back", 1f, false, 3.3f)]
+    [InlineData("a standing jump from two units back", 2f, false, 1.2f)]
+    [InlineData("a running jump from a unit back", 1f, true, 5f)]
+    [InlineData("a run along the raft and a jump off its front", 0f, true, 4.5f)]
     public void AnUntimedJumpFindsTheRaftOverMuchOfItsRoundTrip(string what, float back, bool running, float seconds)
     {
         const int Moments = 24;

@@ -23,7 +23,7 @@ public sealed class Level2RunTests : GameTest, IDisposable
     /// <summary>The places a player heads for, in order: the lever stays until it has brought the barricade down.</summary>
     private static IEnumerable<Autopilot.Step> Route() => new[]
     {
-        Autopilot.Ride("the lift over the moat", "lift", 91.5f, 104.8f),
+        Autopilot.Ride("the lift over the moat", "lift", 90.5f, 104.8f),
         new Autopilot.Step("the lever on the tower", 143.2f, p =>
         {
             p.Keep(143.2f);

@@ -22,6 +22,22 @@ public sealed class Level3SceneTests : LevelSceneTest
     private void StepAway() => Visit(9, 4);
 
     [Fact]
+    public void AHeroWhoFallsInTheShockPassageIsRevivedPastTheSwitchDoorNotBeforeTheSwitchHall()
+    {
+        Visit(129, 10, frames: 10); // through the open switch door, into the passage
+        Hero.playerhealth = -1; // worn down by its rails and mines
+        Frames(10);
+        Assert.True(Named("deadui").Active);
+
+        R.Ui.Click(Named("goldreok").Get<UiButton>()!);
+        Frames(60);
+
+        Assert.True(Hero.playerhealth > 0);
+        Assert.InRange(Hero.Transform.Position.X, 125.5f, 131f);
+        Assert.True(NinjaMovementScript.IsGrounded, $"the revived hero is not on the ground: {Hero.Transform.Position}");
+    }
+
+    [Fact]
     public void TenSecondsOfTheLevelRunWithoutErrors()
     {
         Frames(600);

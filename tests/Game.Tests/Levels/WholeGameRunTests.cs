@@ -97,7 +97,7 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
         },
         2 => new[]
         {
-            Autopilot.Ride("the lift over the moat", "lift", 91.5f, 104.8f),
+            Autopilot.Ride("the lift over the moat", "lift", 90.5f, 104.8f),
             Until("the lever on the tower", 143.2f, p => p.Runner.ActiveScene.Find("barricade") == null), Go("the goal", 10000),
         },
         3 => Level3RunTests.Route(),
@@ -141,7 +141,7 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
 
     private static readonly string[] LevelScenes = { "NinjaPlatformerScene", "NinjaPlatformerScene2", "NinjaPlatformerScene3", "NinjaPlatformerScene4" };
 
-    /// <summary>Spends every stat point on health, as a cautious player would, and goes back to the map.</summary>
+    /// <summary>Spends every stat point on health and saves it, as a cautious player would, and goes back to the map.</summary>
     private static void SpendPoints(Runner r)
     {
         Click(r, "loadgame1_5");
@@ -150,6 +150,9 @@ public sealed class WholeGameRunTests : GameTest, IDisposable
         {
             Click(r, "addhp");
         }
+        // The points go into health only once the screen's save button is pressed; leaving without it keeps them.
+        Click(r, "savethedata");
+        Assert.Equal(0, r.Store.GetInt("addpoint", -1));
         Click(r, "loadgame1_6");
     }
 
