@@ -137,21 +137,44 @@ public sealed class Entity
         }
     }
 
-    /// <summary>How many components listed on the object hear contact events; event delivery skips objects with none.</summary>
-    internal int ContactListeners { get; private set; }
+    private static readonly List<Component> NoListeners = new();
+    private List<Component> _contactListeners = NoListeners;
+    private List<Component> _overlapListeners = NoListeners;
 
-    /// <summary>How many components listed on the object hear overlap events.</summary>
-    internal int OverlapListeners { get; private set; }
+    /// <summary>
+    /// The components listed on the object whose class hears contact events, in the order of the object's list;
+    /// event delivery walks only these, and passes by objects with none.
+    /// </summary>
+    internal List<Component> ContactListeners => _contactListeners;
+
+    /// <summary>The components listed on the object whose class hears overlap events, in list order.</summary>
+    internal List<Component> OverlapListeners => _overlapListeners;
 
     private void CountListeners(Component c, int delta)
     {
         if ((c.Hooks & HookFlags.Contact) != 0)
         {
-            ContactListeners += delta;
+            Follow(ref _contactListeners, c, delta);
         }
         if ((c.Hooks & HookFlags.Overlap) != 0)
         {
-            OverlapListeners += delta;
+            Follow(ref _overlapListeners, c, delta);
+        }
+    }
+
+    private static void Follow(ref List<Component> listeners, Component c, int delta)
+    {
+        if (delta > 0)
+        {
+            if (ReferenceEquals(listeners, NoListeners))
+            {
+                listeners = new List<Component>(2);
+            }
+            listeners.Add(c);
+        }
+        else
+        {
+            listeners.Remove(c);
         }
     }
 

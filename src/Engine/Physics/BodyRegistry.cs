@@ -414,6 +414,8 @@ internal sealed class BodyRegistry
         for (int i = 0; i < _movers.Count; i++)
         {
             var h = _movers[i];
+            // A collider setting written, or a write to a transform its shapes depend on, marked it moved since.
+            bool moved = h.Moved;
             h.Moved = false;
             h.FollowTransform();
             if (h.SettingsChanged(h.Rigid!))
@@ -421,8 +423,12 @@ internal sealed class BodyRegistry
                 // Settings written after the body was made (code that adds the component, then sets its fields).
                 ApplyBodySettings(h);
                 UpdateMass(h);
+                moved = true;
             }
-            RebuildMovedShapes(h);
+            if (moved)
+            {
+                RebuildMovedShapes(h);
+            }
             if (h.Body.BodyType == BodyType.Dynamic && h.Body.Enabled && h.Rigid!.GravityScale != 0)
             {
                 float m = h.Body.Mass * h.Rigid.GravityScale;

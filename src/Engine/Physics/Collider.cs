@@ -42,10 +42,14 @@ public abstract class Collider : Component
     internal ShapeHandle? Shape;
     internal int PhysicsId;
 
+    /// <summary>The touching pairs this collider is in (the contact tracker's own bookkeeping).</summary>
+    internal List<ContactTracker.Pair>? Pairs;
+
     internal override void ResetCopy()
     {
         Shape = null;
         PhysicsId = 0;
+        Pairs = null;
     }
 
     protected internal override void OnCreated() => Runner.Physics.Bodies.AddCollider(this);

@@ -2,7 +2,6 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
-using System.Runtime.InteropServices;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
@@ -40,7 +39,7 @@ internal sealed class ContactTracker
     /// <summary>Number of touching pairs after the last step.</summary>
     internal int Count => _pairs.Count;
 
-    private sealed class Pair
+    internal sealed class Pair
     {
         public Collider A = null!;
         public Collider B = null!;
@@ -117,16 +116,18 @@ internal sealed class ContactTracker
             {
                 continue;
             }
-            // One lookup finds the pair or makes its entry.
-            ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, Key(ca, cb), out bool known);
-            var pair = slot;
-            if (!known || pair is null)
+            // A known pair is found among the few of its first collider; a new one joins the table and both colliders.
+            var pair = KnownPair(ca, cb);
+            bool known = pair != null;
+            if (pair == null)
             {
                 pair = _pairPool.Count > 0 ? _pairPool.Pop() : new Pair();
                 pair.A = ca;
                 pair.B = cb;
                 pair.Sensor = sensorPair;
-                slot = pair;
+                _pairs.Add(Key(ca, cb), pair);
+                (ca.Pairs ??= new List<Pair>(2)).Add(pair);
+                (cb.Pairs ??= new List<Pair>(2)).Add(pair);
             }
             else if (pair.Stamp == _stamp)
             {
@@ -202,7 +203,28 @@ internal sealed class ContactTracker
     private void Forget(Pair p)
     {
         _pairs.Remove(Key(p.A, p.B));
+        p.A.Pairs!.Remove(p);
+        p.B.Pairs!.Remove(p);
         _pairPool.Push(p);
+    }
+
+    /// <summary>The known pair of two colliders, or null.</summary>
+    private static Pair? KnownPair(Collider a, Collider b)
+    {
+        var list = a.Pairs;
+        if (list == null)
+        {
+            return null;
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            if ((ReferenceEquals(p.A, a) && ReferenceEquals(p.B, b)) || (ReferenceEquals(p.A, b) && ReferenceEquals(p.B, a)))
+            {
+                return p;
+            }
+        }
+        return null;
     }
 
     /// <summary>The step's contact data of a solid pair: normal from A to B, up to two points, B's velocity relative to A's.</summary>
@@ -373,12 +395,12 @@ internal sealed class ContactTracker
         var other = toA ? e.B : e.A;
         if (e.Sensor)
         {
-            if (self.Entity.OverlapListeners > 0)
+            if (self.Entity.OverlapListeners.Count > 0)
             {
                 DeliverOverlap(e.Kind, self, other);
             }
         }
-        else if (self.Entity.ContactListeners > 0)
+        else if (self.Entity.ContactListeners.Count > 0)
         {
             DeliverContact(e, self, other, toA ? -e.Normal : e.Normal, toA ? -e.RelVel : e.RelVel, col);
         }
@@ -386,13 +408,13 @@ internal sealed class ContactTracker
 
     private void DeliverOverlap(EventKind kind, Collider self, Collider other)
     {
-        var comps = self.Entity.Components;
+        var comps = self.Entity.OverlapListeners;
         // Components added by a handler hear from the next step on.
         int n = comps.Count;
         for (int i = 0; i < n; i++)
         {
             var c = comps[i];
-            if ((c.Hooks & HookFlags.Overlap) == 0 || !c.IsRunning || !c.FirstRunDone && !c.Created)
+            if (!c.IsRunning || !c.FirstRunDone && !c.Created)
             {
                 continue;
             }
@@ -418,13 +440,13 @@ internal sealed class ContactTracker
 
     private void DeliverContact(in PendingEvent e, Collider self, Collider other, Vector2 normalTowardsSelf, Vector2 relVel, Collision col)
     {
-        var comps = self.Entity.Components;
+        var comps = self.Entity.ContactListeners;
         bool filled = false;
         int n = comps.Count;
         for (int i = 0; i < n; i++)
         {
             var c = comps[i];
-            if ((c.Hooks & HookFlags.Contact) == 0 || !c.IsRunning || !c.Created)
+            if (!c.IsRunning || !c.Created)
             {
                 continue;
             }

@@ -67,6 +67,9 @@ public class RevivePurse : Component
         }
     }
 
+    private ReviveKind _detailKind;
+    private int _detailPurse = int.MinValue;
+
     /// <summary>The notice's words for a revive the purse could not pay.</summary>
     public void ShortOf(ReviveKind kind)
     {
@@ -75,8 +78,13 @@ public class RevivePurse : Component
         {
             noticetitle.Text = gold ? "金币不足" : "宝石不足";
         }
-        if (noticedetail is not null)
+        int purse = gold ? wepon_clickuplv.goldandmoney : wepon_clickuplv.gem;
+        if (noticedetail is not null && (kind != _detailKind || purse != _detailPurse || noticedetail.Text.Length == 0))
         {
+            // Written again only when it would say something else: a player pressing a revive over and over (or
+            // Space held through a fall) makes no new text each time.
+            _detailKind = kind;
+            _detailPurse = purse;
             noticedetail.Text = gold
                 ? string.Create(CultureInfo.InvariantCulture, $"金币复活要 {HeroRevives.GoldCost}，你有 {wepon_clickuplv.goldandmoney}")
                 : string.Create(CultureInfo.InvariantCulture, $"宝石复活要 {HeroRevives.GemCost}，你有 {wepon_clickuplv.gem}");
