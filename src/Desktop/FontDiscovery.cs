@@ -64,8 +64,14 @@ public sealed class FontDiscovery
         {
             return new FontPick(env, EnvironmentVariable);
         }
-        var matched = FirstLine(_run("fc-match", "-f %{file} sans:lang=zh-cn"));
-        // fc-match always answers with something; only trust it when fontconfig also says the file covers Chinese.
+        // fc-match always answers with something; only trust it when fontconfig also says the file covers Chinese:
+        // the languages it gives with the answer, else fc-list's files for Chinese (a second program to start).
+        var answer = _run("fc-match", @"-f %{file}\n%{lang} sans:lang=zh-cn");
+        var matched = FirstLine(answer);
+        if (matched != null && _exists(matched) && CoversChinese(SecondLine(answer)))
+        {
+            return new FontPick(matched, "fc-match");
+        }
         var listed = _run("fc-list", ":lang=zh file");
         var zhFiles = ParseFcList(listed);
         if (matched != null && _exists(matched) && zhFiles.Contains(matched))
@@ -156,6 +162,16 @@ public sealed class FontDiscovery
     {
         var ext = System.IO.Path.GetExtension(path).ToLowerInvariant();
         return ext is ".ttf" or ".ttc" or ".otf" or ".otc";
+    }
+
+    /// <summary>True when fontconfig's language list ("aa|ja|zh-cn|...") names a Chinese one.</summary>
+    private static bool CoversChinese(string? langs) =>
+        langs != null && langs.Split('|').Any(l => l == "zh" || l.StartsWith("zh-", StringComparison.Ordinal));
+
+    private static string? SecondLine(string? s)
+    {
+        int nl = s?.IndexOf('\n') ?? -1;
+        return nl < 0 ? null : FirstLine(s![(nl + 1)..]);
     }
 
     private static string? FirstLine(string? s)

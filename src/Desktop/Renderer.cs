@@ -51,7 +51,7 @@ public sealed class Renderer : IDisposable
     /// <paramref name="premultiplied"/> is <see cref="Premultiply"/> of it when that was done ahead, off this thread.
     /// A level page is uploaded as soon as it is coming (during the loading frames), and shown once the atlas shows
     /// it; the texture of a page that went is let go of. The rest of the shared pictures is uploaded once, when the
-    /// atlas has it, and its pixels are let go of then (it never changes).
+    /// atlas has it. The window keeps no copy of a page's pixels once they are in a texture.
     /// </summary>
     public void UseAtlas(Atlas atlas, byte[]? premultiplied = null)
     {
@@ -66,7 +66,6 @@ public sealed class Renderer : IDisposable
         {
             _rest.Texture?.Dispose();
             _rest = Upload(rest);
-            rest.TakePixels();
         }
         var page = atlas.LevelPage;
         if (!ReferenceEquals(page, _level.Page))
@@ -89,10 +88,12 @@ public sealed class Renderer : IDisposable
         }
     }
 
+    /// <summary>A page's texture; the page's pixels are let go of then (a page painted again comes with its own).</summary>
     private (Atlas? Page, Texture2D? Texture) Upload(Atlas page)
     {
         var texture = new Texture2D(_device, page.Width, page.Height, false, SurfaceFormat.Color);
         texture.SetData(page.PixelsPremultiplied ? page.Pixels : Premultiply(page));
+        page.TakePixels();
         return (page, texture);
     }
 

@@ -27,6 +27,8 @@ public class FontDiscoveryTests
         { "variable when the setting's file is missing", Machine(new[] { FromEnv, Noto }, FromEnv, Noto, Noto + ": \n"), Mine, FromEnv, NinjaGame.Desktop.FontDiscovery.EnvironmentVariable },
         { "fc-match when it names a Chinese font", Machine(new[] { Noto, Droid }, null, Noto, Droid + ": \n" + Noto + ": \n"), null, Noto, "fc-match" },
         { "fc-match's Latin answer is not trusted", Machine(new[] { Dejavu, Droid }, null, Dejavu, Droid + ": \n"), null, Droid, "fc-list" },
+        { "fc-match whose languages say Chinese needs no fc-list", Machine(new[] { Noto, Droid }, null, Noto + "\naa|ja|zh-cn|zh-tw"), null, Noto, "fc-match" },
+        { "fc-match whose languages are not Chinese", Machine(new[] { Dejavu, Droid }, null, Dejavu + "\naa|en|zhx", Droid + ": \n"), null, Droid, "fc-list" },
         { "fc-list prefers regular sans faces", Machine(new[] { NotoBold, Noto }, null, null, NotoBold + ": \n" + Noto + ": \n"), null, Noto, "fc-list" },
         { "Windows fonts without fontconfig", Machine(new[] { @"C:\Windows\Fonts\simhei.ttf", @"C:\Windows\Fonts\simsun.ttc" }), null, @"C:\Windows\Fonts\simhei.ttf", "system" },
         { "macOS fonts without fontconfig", Machine(new[] { "/System/Library/Fonts/PingFang.ttc" }), null, "/System/Library/Fonts/PingFang.ttc", "system" },

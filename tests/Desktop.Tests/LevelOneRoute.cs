@@ -103,10 +103,11 @@ internal sealed class LevelOneRoute
         _p.Land();
         Mark("onraft");
         last = RaftX();
-        // Off with a running jump from the raft's front while it goes the last two units out to its far stop.
+        // Off with a running jump from the raft's front while it goes the last two units out to its far stop, taken a
+        // unit short of its end (running into the front stake would stop the jump's run).
         _p.RunUntil(() => Moving(ref last, RaftX(), towardsHero: false) && RaftX() >= mover.EndPosition.X - 2f, "the raft nearing the far side", 900);
         _p.Press(Key.Right);
-        _p.RunUntil(() => _p.HeroAt.X >= RaftX() + half - 0.75f, "the hero at the raft's front", 120);
+        _p.RunUntil(() => _p.HeroAt.X >= RaftX() + half - 1f, "the hero at the raft's front", 120);
         _p.Tap(Key.Space, 12);
         _p.Land();
         Assert.True(_p.HeroAt.Y > 4.5f, $"the jump off the raft fell short: {_p.HeroAt}");

@@ -149,7 +149,8 @@ public static class AtlasBuilder
         string key = string.Join(",", types.Select(t => t.FullName));
         lock (PageGate)
         {
-            if (_lastPage.Seed == seed && _lastPage.Painters == key && _lastPage.Page != null)
+            // Not once the window has taken its pixels into a texture: a level opened again is painted again.
+            if (_lastPage.Seed == seed && _lastPage.Painters == key && _lastPage.Page is { Pixels.Length: > 0 })
             {
                 return _lastPage.Page;
             }

@@ -634,70 +634,92 @@ public sealed class Level1Art : IArtPainter
         return p;
     }
 
-    /// <summary>How many units long level 1's own raft over the pit is (its template's collider is as long).</summary>
+    /// <summary>How many units long level 1's own raft over the pit is (its template's deck collider is as long).</summary>
     public const int LongRaftUnits = 5;
 
     /// <summary>
+    /// The raft's end posts, in art pixels: as wide and as high above the deck as the template's post colliders
+    /// (0.25 by 0.375 units).
+    /// </summary>
+    public const int LongRaftPostWidth = 4, LongRaftPostHeight = 6;
+
+    /// <summary>
     /// Level 1's raft over the pit, seen from the side: a deck of short planks laid across a log, bound with rope in
-    /// three places, the rain catching the planks' edges and moss in the cracks. The deck's top is the collider's top
-    /// (0.375 above the centre, as the shared raft's); the log hangs below it.
+    /// three places, the rain catching the planks' edges and moss in the cracks, and a stake lashed upright at each
+    /// end, so that a hero landing on it at a run slides into the stake instead of off the end. The picture is two
+    /// tiles high with the deck's top 0.375 above its centre, the collider's top (as the shared raft's); the stakes
+    /// stand above it, the log hangs below.
     /// </summary>
     internal static PixelCanvas LongRaft()
     {
         int w = LongRaftUnits * T;
-        var p = new PixelCanvas(w, T);
+        // The deck's top, 6 rows (0.375 units) above the picture's centre row.
+        const int deck = T - 6;
+        var p = new PixelCanvas(w, 2 * T);
         // The log under the deck, rounded: lit along its top, dark under it, an outline below.
-        p.FillRect(1, 7, w - 2, 1, WoodLight.Lerp(Wood, 0.5f));
-        p.FillRect(1, 8, w - 2, 2, Wood.Shade(-0.15f));
-        p.FillRect(1, 10, w - 2, 1, WoodDark);
-        p.FillRect(2, 11, w - 4, 1, WoodDark.Shade(-0.3f));
-        p.FillRect(3, 12, w - 6, 1, Ink);
+        p.FillRect(1, deck + 5, w - 2, 1, WoodLight.Lerp(Wood, 0.5f));
+        p.FillRect(1, deck + 6, w - 2, 2, Wood.Shade(-0.15f));
+        p.FillRect(1, deck + 8, w - 2, 1, WoodDark);
+        p.FillRect(2, deck + 9, w - 4, 1, WoodDark.Shade(-0.3f));
+        p.FillRect(3, deck + 10, w - 6, 1, Ink);
         for (int x = 5; x < w - 5; x += 9)
         {
             // Bark: short dark strokes along the log.
-            p.FillRect(x + (x / 9 % 3), 8 + (x / 9 % 2), 3, 1, WoodDark);
+            p.FillRect(x + (x / 9 % 3), deck + 6 + (x / 9 % 2), 3, 1, WoodDark);
         }
         foreach (int end in new[] { 0, w - 4 })
         {
             // The sawn ends of the log: a pale face with its rings.
-            p.FillRect(end, 7, 4, 5, WoodLight);
-            p.Rect(end, 7, 4, 5, WoodDark);
-            p.Set(end + 1, 9, Wood);
-            p.Set(end + 2, 9, Wood);
+            p.FillRect(end, deck + 5, 4, 5, WoodLight);
+            p.Rect(end, deck + 5, 4, 5, WoodDark);
+            p.Set(end + 1, deck + 7, Wood);
+            p.Set(end + 2, deck + 7, Wood);
         }
         // The deck: planks six pixels wide with a dark crack between them, each a shade of its own.
         for (int x = 0, i = 0; x < w; x += 6, i++)
         {
             int pw = Math.Min(5, w - x);
             var tone = (i % 3) switch { 0 => Wood, 1 => Wood.Shade(-0.08f), _ => Wood.Lerp(WoodLight, 0.3f) };
-            p.FillRect(x, 2, pw, 5, tone);
-            p.FillRect(x, 2, pw, 1, WoodLight);
-            p.FillRect(x, 6, pw, 1, WoodDark);
-            p.Set(x + 1 + i % 3, 4, WoodDark);
+            p.FillRect(x, deck, pw, 5, tone);
+            p.FillRect(x, deck, pw, 1, WoodLight);
+            p.FillRect(x, deck + 4, pw, 1, WoodDark);
+            p.Set(x + 1 + i % 3, deck + 2, WoodDark);
             if (x + 5 < w)
             {
-                p.FillRect(x + 5, 3, 1, 4, Ink);
-                p.Set(x + 5, 2, WoodDark);
+                p.FillRect(x + 5, deck + 1, 1, 4, Ink);
+                p.Set(x + 5, deck, WoodDark);
             }
             if (i % 4 == 1)
             {
                 // Moss in the crack after this plank.
-                p.Set(x + 4, 6, Moss);
-                p.Set(x + 5, 6, MossLight);
+                p.Set(x + 4, deck + 4, Moss);
+                p.Set(x + 5, deck + 4, MossLight);
             }
         }
         // Rope lashings round deck and log, near each end and in the middle.
         foreach (int x in new[] { 8, w / 2 - 1, w - 11 })
         {
-            p.FillRect(x, 2, 3, 10, Rope);
-            for (int y = 2; y < 12; y += 2)
+            p.FillRect(x, deck, 3, 10, Rope);
+            for (int y = deck; y < deck + 10; y += 2)
             {
                 p.Set(x + (y / 2 % 3), y, RopeDark);
             }
-            p.FillRect(x, 11, 3, 1, RopeDark);
+            p.FillRect(x, deck + 9, 3, 1, RopeDark);
         }
-        p.FillRect(0, 2, 1, 5, WoodDark);
-        p.FillRect(w - 1, 2, 1, 5, WoodDark);
+        // The stakes: round-topped, lit on their left, shaded on their right, each bound to the deck with rope.
+        foreach (int x in new[] { 0, w - LongRaftPostWidth })
+        {
+            int top = deck - LongRaftPostHeight;
+            p.FillRect(x, top + 1, LongRaftPostWidth, LongRaftPostHeight + 4, Wood);
+            p.FillRect(x + 1, top, LongRaftPostWidth - 2, 1, WoodLight);
+            p.FillRect(x, top + 1, 1, LongRaftPostHeight + 4, WoodLight);
+            p.FillRect(x + LongRaftPostWidth - 1, top + 1, 1, LongRaftPostHeight + 4, WoodDark);
+            p.Set(x + 1, top + 3, WoodDark);
+            p.Set(x + 2, top + 6, WoodDark);
+            p.FillRect(x, deck - 2, LongRaftPostWidth, 2, Rope);
+            p.Set(x + 1, deck - 2, RopeDark);
+            p.Set(x + 3, deck - 1, RopeDark);
+        }
         return p;
     }
 

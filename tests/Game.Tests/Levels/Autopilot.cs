@@ -625,13 +625,13 @@ internal sealed class Autopilot
             return false;
         }
         // On it: ride until it is within two units of its far stop going out (one coming back), then run for its
-        // front and jump from there.
+        // front and jump a unit short of its end (a raft's stake there would stop a later jump's run).
         float toEnd = mover.EndPosition.X - raftX;
         bool nearFar = mover.OnTheMove ? toEnd < 1f : toEnd < 2f;
         if (grounded && nearFar)
         {
             p.Face(1);
-            if (at.X >= raftX + half - 0.75f && !p.JumpHeld)
+            if (at.X >= raftX + half - 1f && !p.JumpHeld)
             {
                 p.Jump();
             }

@@ -381,7 +381,7 @@ public sealed class Level1PlayTests : GameTest, IDisposable
 
     // ---------------------------------------------------------------- the raft over the pit
 
-    private const float NearEdge = 104f, FarEdge = 116f, HeroHalfWidth = 0.35f;
+    private const float NearEdge = 104f, FarEdge = 116f, HeroHalfWidth = 0.35f, StakeWidth = 0.25f;
 
     /// <summary>
     /// The pit and its raft with no enemy about, and the hero's jumps at it: where each one ends (on the raft, on the
@@ -474,27 +474,17 @@ public sealed class Level1PlayTests : GameTest, IDisposable
     }
 
     [Theory]
-    // The raft comes close to the edges, but getting on and off stays a jump: walking off the near edge at its near
-    // stop, running off it at full speed, and walking off the raft's front at its far stop all drop into the pit.
-    [InlineData("walking off the near edge", false, 0f)]
-    [InlineData("running off the near edge", false, 8f)]
-    [InlineData("walking off the raft's front", true, 0f)]
-    public void WalkingOntoOrOffTheRaftAtItsStopDropsIntoThePit(string what, bool offTheRaft, float runUp)
+    // The raft comes close to the near edge, but getting on stays a jump: walking off the edge at its near stop, and
+    // running off it at full speed, drop into the pit.
+    [InlineData("walking off the near edge", 0f)]
+    [InlineData("running off the near edge", 8f)]
+    public void WalkingOntoTheRaftAtItsStopDropsIntoThePit(string what, float runUp)
     {
         var pit = new Pit(StartWithoutEnemies());
         var r = pit.R;
-        if (offTheRaft)
-        {
-            pit.WaitForPhase(0.3f);
-            pit.Stand(pit.X + pit.Half - 0.6f, onRaft: true);
-            pit.WaitForPhase(0.49f);
-        }
-        else
-        {
-            pit.Stand(NearEdge - 0.4f - runUp);
-            // A run-up of 8 units takes the hero about a second: it reaches the edge as the raft does its stop.
-            pit.WaitForPhase(runUp > 0 ? 1f - pit.Mover.speed * 1.08f / (2 * (pit.Mover.EndPosition.X - pit.Mover.StartPosition.X)) : 0.98f);
-        }
+        pit.Stand(NearEdge - 0.4f - runUp);
+        // A run-up of 8 units takes the hero about a second: it reaches the edge as the raft does its stop.
+        pit.WaitForPhase(runUp > 0 ? 1f - pit.Mover.speed * 1.08f / (2 * (pit.Mover.EndPosition.X - pit.Mover.StartPosition.X)) : 0.98f);
         r.Input.PressKey(Key.Right);
         for (int i = 0; i < 150 && pit.Hero.Transform.Position.Y >= 3.5f; i++)
         {
@@ -505,11 +495,42 @@ public sealed class Level1PlayTests : GameTest, IDisposable
     }
 
     [Theory]
+    // The raft's front stake keeps a hero that is still running on it: one that runs along the deck with → held
+    // (also at the far stop, where the far side is a jump away), and one that lands from a running jump and holds
+    // → on for half a second, stop against the stake on the raft instead of running off its front into the pit.
+    [InlineData("running along the deck", false)]
+    [InlineData("landing from a running jump", true)]
+    public void AHeroStillRunningOnTheRaftStopsAtItsFrontStake(string what, bool jumpedOn)
+    {
+        var pit = new Pit(StartWithoutEnemies());
+        var r = pit.R;
+        if (jumpedOn)
+        {
+            // A running jump from a unit back, taken as the raft arrives at its near stop (where it lands furthest on).
+            const float TakeOff = NearEdge - HeroHalfWidth - 1f;
+            pit.Stand(TakeOff - 5f);
+            pit.WaitForPhase(1f - pit.Mover.speed * 0.85f / (2 * (pit.Mover.EndPosition.X - pit.Mover.StartPosition.X)));
+            Assert.Equal("on the raft", pit.Jump(() => TakeOff, lateFrames: 30));
+        }
+        else
+        {
+            pit.WaitForPhase(0.3f);
+            pit.Stand(pit.X - pit.Half + 1f, onRaft: true);
+            r.Input.PressKey(Key.Right);
+            Frames(r, 90);
+            r.Input.ReleaseKey(Key.Right);
+        }
+        Frames(r, 30);
+        var at = pit.Hero.Transform.Position;
+        Assert.True(at.Y > 4.5f && at.X < pit.X + pit.Half, $"{what}: the hero is at {at}, the raft's front at {pit.X + pit.Half}");
+    }
+
+    [Theory]
     // A jump from a standstill, right held from the press of jump, as a player who stopped to look: from the pit's
     // near edge and from two units back onto the raft at its near stop, from the edge half a unit after it left, and
     // from the raft's front at its far stop onto the far side. Letting go on landing, the hero slides on and stays up;
     // so it does letting go a fifth of a second late from the edge (a third of a second late from a unit back),
-    // running on over the raft as a player slow to let go does (0.3 s late from the edge runs it off the front).
+    // running on over the raft as a player slow to let go does.
     [InlineData("onto the raft at its stop", true, 0f, 0f, 0)]
     [InlineData("onto the raft at its stop, letting go 0.2 s late", true, 0f, 0f, 12)]
     [InlineData("onto the raft at its stop from a unit back, letting go 0.3 s late", true, 1f, 0f, 18)]
@@ -531,9 +552,9 @@ public sealed class Level1PlayTests : GameTest, IDisposable
         }
         else
         {
-            // On the raft's front as it nears its far stop, riding it there.
+            // On the raft's front, against its stake, as it nears its far stop, riding it there.
             RunUntil(r, () => !pit.Mover.OnTheMove && pit.X > pit.Mover.EndPosition.X - 1.5f, 1200);
-            pit.Stand(pit.X + pit.Half - HeroHalfWidth - 0.05f, onRaft: true);
+            pit.Stand(pit.X + pit.Half - StakeWidth - HeroHalfWidth - 0.05f, onRaft: true);
             RunUntil(r, () => pit.Mover.OnTheMove, 600);
         }
 
@@ -555,12 +576,12 @@ public sealed class Level1PlayTests : GameTest, IDisposable
     // A player who stops a little way back (one or two units before the edge) and jumps without waiting for the
     // raft's stop, and one who runs at the edge: a jump taken at any of 24 moments spread over the raft's round trip
     // lands on it for at least the given seconds of the trip. Off it, a rider who runs from where it landed (a unit
-    // onto the raft's back) and jumps at its front reaches the far side for at least as long. The three-unit raft
-    // that went before gave 1.8, 0.4 and 3.1 seconds to the first three.
+    // onto the raft's back) and jumps at its front, just before the stake, reaches the far side for the last given
+    // seconds. The three-unit raft that went before gave 1.8, 0.4 and 3.1 seconds to the first three.
     [InlineData("a standing jump from a unit back", 1f, false, 3.3f)]
     [InlineData("a standing jump from two units back", 2f, false, 1.2f)]
     [InlineData("a running jump from a unit back", 1f, true, 5f)]
-    [InlineData("a run along the raft and a jump off its front", 0f, true, 4.5f)]
+    [InlineData("a run along the raft and a jump off its front", 0f, true, 3.3f)]
     public void AnUntimedJumpFindsTheRaftOverMuchOfItsRoundTrip(string what, float back, bool running, float seconds)
     {
         const int Moments = 24;
