@@ -105,6 +105,51 @@ public sealed class Renderer : IDisposable
         return px;
     }
 
+    // The coming scene's screen texts, and how many of them have had their letters drawn ahead.
+    private readonly List<(string Text, float Size)> _comingTexts = new();
+    private int _comingDone = -1;
+
+    /// <summary>How long a loading frame may spend drawing the coming scene's letters ahead.</summary>
+    private static readonly TimeSpan LetterBudget = TimeSpan.FromMilliseconds(2);
+
+    /// <summary>
+    /// While a scene loads in the background and once its objects are built ahead, draws their screen texts
+    /// unseen, a few each loading frame, so that the font rasterises their letters then and not in the frame that
+    /// opens the scene. The frame drawn next clears the picture, so nothing of it shows.
+    /// </summary>
+    public void PrepareComingTexts(SceneManager scenes)
+    {
+        if (!scenes.IsLoadingInBackground)
+        {
+            _comingTexts.Clear();
+            _comingDone = -1;
+            return;
+        }
+        if (_comingDone < 0)
+        {
+            _comingTexts.Clear();
+            if (!scenes.ComingTexts(_comingTexts))
+            {
+                return;
+            }
+            _comingDone = 0;
+        }
+        if (_comingDone >= _comingTexts.Count)
+        {
+            return;
+        }
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _device.SetRenderTarget(Target);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        while (_comingDone < _comingTexts.Count && System.Diagnostics.Stopwatch.GetElapsedTime(start) < LetterBudget)
+        {
+            var (text, size) = _comingTexts[_comingDone++];
+            _fonts.Get(size)?.DrawText(_batch, text, XVector2.Zero, Color.Transparent);
+        }
+        _batch.End();
+        _device.SetRenderTarget(null);
+    }
+
     /// <summary>Draws one frame's list into <see cref="Target"/>, with the frame-time readout on top when given.</summary>
     public void DrawFrame(DrawList list, Camera? camera, System.Text.StringBuilder? overlay = null)
     {

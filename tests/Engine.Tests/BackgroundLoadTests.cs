@@ -162,6 +162,33 @@ public class BackgroundLoadTests
     }
 
     [Fact]
+    public void TheComingScenesScreenTextsAreKnownOnceItsObjectsAreBuiltAhead()
+    {
+        const string level = """
+            { "objects": [ { "id": 1, "name": "Hud", "scale": [2, 2, 1] },
+              { "id": 2, "parent": 1, "name": "Title", "components": [ { "type": "TextLabel", "Text": "岚之村", "FontSize": 20 } ] },
+              { "id": 3, "name": "Sign", "components": [ { "type": "TextLabel", "Text": "far", "Space": "World" } ] },
+              { "id": 4, "name": "Jump", "components": [ { "type": "UiButton", "Label": "跳", "LabelSize": 30 } ] } ] }
+            """;
+        using var content = new TestContent().Scene("level", level);
+        var (r, source) = Start(content, 20);
+        var texts = new List<(string Text, float Size)>();
+        var op = r.Scenes.LoadInBackground("level");
+        r.Frame(1 / 60f);
+        Assert.False(r.Scenes.ComingTexts(texts));
+        source.Gate.Set();
+        Assert.True(SpinWait.SpinUntil(() => op.IsRead, TimeSpan.FromSeconds(60)), "the worker never read the scene");
+        for (int k = 0; k < 5; k++)
+        {
+            r.Frame(1 / 60f);
+        }
+
+        Assert.True(r.Scenes.ComingTexts(texts));
+        Assert.Equal([("岚之村", 40f), ("跳", 30f)], texts);
+        Assert.Null(r.ActiveScene.Find("Title"));
+    }
+
+    [Fact]
     public void ABrokenTemplateIsLeftToTheBuildWhichNamesItsPlace()
     {
         using var content = new TestContent()
