@@ -220,7 +220,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             return;
         }
         _renderer.UseAtlas(runner.Atlas);
-        _renderer.PrepareComingTexts(runner.Scenes);
+        _renderer.PrepareLetters(runner.Scenes, runner.ActiveScene);
         double uploadMs = _frameWatch.Elapsed.TotalMilliseconds;
         _renderer.DrawFrame(runner.Draw, runner.MainCamera, _overlay.Visible ? _overlay.Text(runner.Perf) : null);
         double drawMs = _frameWatch.Elapsed.TotalMilliseconds - uploadMs;

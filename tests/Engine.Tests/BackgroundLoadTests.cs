@@ -189,6 +189,26 @@ public class BackgroundLoadTests
     }
 
     [Fact]
+    public void TheHiddenScreenTextsOfTheRunningSceneAreThoseOfObjectsSwitchedOff()
+    {
+        const string map = """
+            { "objects": [ { "id": 1, "name": "Hint", "components": [ { "type": "TextLabel", "Text": "选择关卡" } ] },
+              { "id": 2, "name": "Loading", "active": false },
+              { "id": 3, "parent": 2, "name": "Title", "components": [ { "type": "TextLabel", "Text": "载入中", "FontSize": 36 } ] },
+              { "id": 4, "parent": 2, "name": "Back", "components": [ { "type": "UiButton", "Label": "返回", "LabelSize": 22 } ] },
+              { "id": 5, "name": "Off", "components": [ { "type": "TextLabel", "Text": "far", "Space": "World" } ], "active": false } ] }
+            """;
+        using var content = new TestContent().Scene("map", map);
+        var r = content.Runner();
+        r.Scenes.LoadNow("map");
+        var texts = new List<(string Text, float Size)>();
+
+        r.Scenes.HiddenTexts(texts);
+
+        Assert.Equal([("载入中", 36f), ("返回", 22f)], texts);
+    }
+
+    [Fact]
     public void ABrokenTemplateIsLeftToTheBuildWhichNamesItsPlace()
     {
         using var content = new TestContent()

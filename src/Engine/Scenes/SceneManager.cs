@@ -62,22 +62,57 @@ public sealed class SceneManager
             {
                 foreach (var o in staging.Staged.Objects)
                 {
-                    foreach (var c in o.Components)
-                    {
-                        if (c is TextLabel { Space: DrawSpace.Screen } label && label.Text.Length > 0)
-                        {
-                            into.Add((label.Text, label.FontSize * Math.Abs(o.Transform.LossyScale.Y)));
-                        }
-                        else if (c is UiButton { Label.Length: > 0 } button)
-                        {
-                            into.Add((button.Label, button.LabelSize));
-                        }
-                    }
+                    AddScreenTexts(o, into);
                 }
                 return true;
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// The screen texts of the active scene's objects that are switched off (panels, a loading screen), with their
+    /// sizes, for a host that prepares their letters before they show. Reading them changes nothing.
+    /// </summary>
+    public void HiddenTexts(List<(string Text, float Size)> into)
+    {
+        var roots = _runner.ActiveScene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            AddHidden(roots[i], into);
+        }
+    }
+
+    private static void AddHidden(Entity o, List<(string Text, float Size)> into)
+    {
+        if (o.IsDestroyed)
+        {
+            return;
+        }
+        if (!o.ActiveInTree)
+        {
+            AddScreenTexts(o, into);
+        }
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            AddHidden(children[i].Entity, into);
+        }
+    }
+
+    private static void AddScreenTexts(Entity o, List<(string Text, float Size)> into)
+    {
+        foreach (var c in o.Components)
+        {
+            if (c is TextLabel { Space: DrawSpace.Screen } label && label.Text.Length > 0)
+            {
+                into.Add((label.Text, label.FontSize * Math.Abs(o.Transform.LossyScale.Y)));
+            }
+            else if (c is UiButton { Label.Length: > 0 } button)
+            {
+                into.Add((button.Label, button.LabelSize));
+            }
+        }
     }
 
     /// <summary>Registers a scene built by code (tests, tools); it wins over a file of the same name.</summary>
