@@ -174,7 +174,6 @@ public sealed partial class SettingsStore
 
     private void Use(SaveContents contents)
     {
-        _keysChanged = true;
         _values.Clear();
         foreach (var kv in contents.Values)
         {

@@ -24,8 +24,6 @@ public sealed partial class SettingsStore : IDisposable
     // Guards the values (and the fields below it) against a flush from another thread (a signal handler).
     private readonly object _gate = new();
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
-    private readonly List<string> _sortedKeys = new();
-    private bool _keysChanged = true;
     private bool _changed;
     private long _snapshotSeq;
     private HashSet<string>? _unsavedReported;
@@ -156,7 +154,6 @@ public sealed partial class SettingsStore : IDisposable
             slot = value;
             _changed = true;
             added = !existed;
-            _keysChanged |= added;
         }
         if (!value.CanBeSaved || (added && !StoredValue.IsValidText(key)))
         {
@@ -171,7 +168,6 @@ public sealed partial class SettingsStore : IDisposable
             if (_values.Remove(key))
             {
                 _changed = true;
-                _keysChanged = true;
             }
         }
     }
@@ -183,7 +179,6 @@ public sealed partial class SettingsStore : IDisposable
         {
             _values.Clear();
             _changed = true;
-            _keysChanged = true;
         }
     }
 
@@ -300,29 +295,23 @@ public sealed partial class SettingsStore : IDisposable
         }
     }
 
-    /// <summary>Copies the values in key order into <paramref name="into"/>; call with the gate held. Returns the copy's number.</summary>
+    /// <summary>
+    /// Copies the values into <paramref name="into"/> as the table holds them (the writer puts them in key order, so the
+    /// frame that hands them over sorts nothing and allocates nothing); call with the gate held. Returns the copy's number.
+    /// </summary>
     private long CopyValues(ref SnapshotEntry[] into, out int count)
     {
-        if (_keysChanged)
+        count = _values.Count;
+        if (into.Length < count)
         {
-            _sortedKeys.Clear();
-            foreach (var key in _values.Keys)
-            {
-                _sortedKeys.Add(key);
-            }
-            _sortedKeys.Sort(StringComparer.Ordinal);
-            _keysChanged = false;
+            into = new SnapshotEntry[count * 2];
         }
-        if (into.Length < _sortedKeys.Count)
+        int i = 0;
+        foreach (var pair in _values)
         {
-            into = new SnapshotEntry[_sortedKeys.Count * 2];
-        }
-        count = _sortedKeys.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var key = _sortedKeys[i];
-            into[i].Key = key;
-            into[i].Value = _values[key];
+            into[i].Key = pair.Key;
+            into[i].Value = pair.Value;
+            i++;
         }
         _changed = false;
         _changeSeenAt = 0;
@@ -356,6 +345,7 @@ public sealed partial class SettingsStore : IDisposable
         }
         try
         {
+            Array.Sort(entries, 0, count, SnapshotEntry.ByKey);
             SaveFileFormat.Write(_json, entries, count);
             if (makeFolder && files.MakeFolder())
             {

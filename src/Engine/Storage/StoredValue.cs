@@ -70,6 +70,9 @@ internal readonly struct StoredValue
 /// <summary>A key and its value as one write takes them.</summary>
 internal struct SnapshotEntry
 {
+    /// <summary>The save file's order: by key, ordinal.</summary>
+    public static readonly IComparer<SnapshotEntry> ByKey = Comparer<SnapshotEntry>.Create(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+
     public string Key;
     public StoredValue Value;
 }

@@ -47,6 +47,46 @@ public sealed class SettingsStoreTests : SaveFolder
     }
 
     [Fact]
+    public void HandingOverAWriteAfterANewKeyAllocatesNothingAndTheFileStaysInKeyOrder()
+    {
+        // A level adds keys as it plays (a first kill, a first pick-up): the frame that hands the values to the
+        // writer only copies them; putting them in key order is the writer's work, off the game thread.
+        var store = Open(interval: TimeSpan.Zero);
+        var keys = Enumerable.Range(0, 20).Select(i => $"{(char)('z' - i)}{i}").ToArray();
+        store.SetInt("k", 0);
+        store.Tick();
+        store.Tick(); // the first hand-over starts the thread pool
+        store.Flush();
+        long least = long.MaxValue;
+        int handedOver = 0;
+        for (int round = 0; round < keys.Length - 1 && handedOver < 3; round++)
+        {
+            store.SetInt(keys[round], round);
+            int writes = store.WriteCount;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            store.Tick();
+            store.Tick();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // Only a round whose ticks handed the values over counts (the writer of the round before may still
+            // have been finishing).
+            if (SpinWait.SpinUntil(() => store.WriteCount > writes, TimeSpan.FromSeconds(5)))
+            {
+                handedOver++;
+                least = Math.Min(least, bytes);
+            }
+            store.Flush();
+        }
+        Assert.True(handedOver > 0, "no tick handed the values over");
+        Assert.Equal(0, least);
+        store.SetInt(keys[^1], 9);
+        store.Flush();
+        using var doc = JsonDocument.Parse(File.ReadAllText(SavePath));
+        var written = doc.RootElement.GetProperty("values").EnumerateObject().Select(p => p.Name).ToList();
+        Assert.Equal(written.Order(StringComparer.Ordinal), written);
+        Assert.Contains(keys[^1], written);
+    }
+
+    [Fact]
     public void ASaveInTheFileFormatLoadsAndIsWrittenBackTheSameWay()
     {
         File.WriteAllText(SavePath, """
