@@ -105,6 +105,76 @@ public sealed class Renderer : IDisposable
         return px;
     }
 
+    // Texts whose letters are drawn ahead: the coming scene's (while it loads in the background), then the hidden
+    // ones of the scene that runs; how many of each list are done.
+    private readonly List<(string Text, float Size)> _comingTexts = new();
+    private readonly List<(string Text, float Size)> _hiddenTexts = new();
+    private int _comingDone = -1;
+    private int _hiddenDone;
+    private int _hiddenWait;
+    private Scene? _hiddenOf;
+
+    /// <summary>How long a frame may spend drawing letters ahead.</summary>
+    private static readonly TimeSpan LetterBudget = TimeSpan.FromMilliseconds(1.5);
+
+    /// <summary>
+    /// Draws texts unseen, a few a frame, so that the font rasterises their letters before they show instead of in
+    /// the frame that shows them: while a scene loads in the background and once its objects are built ahead, its
+    /// screen texts; otherwise, once a scene's first 30 frames (its opening) have passed, the screen texts of its
+    /// objects that are switched off (its panels, the map's loading screen). The frame drawn next clears the
+    /// picture, so nothing of it shows.
+    /// </summary>
+    public void PrepareLetters(SceneManager scenes, Scene active)
+    {
+        if (!ReferenceEquals(active, _hiddenOf))
+        {
+            _hiddenOf = active;
+            _hiddenTexts.Clear();
+            _hiddenDone = 0;
+            _hiddenWait = FrameMeter.OpeningFrames;
+        }
+        else if (_hiddenWait > 0 && --_hiddenWait == 0)
+        {
+            scenes.HiddenTexts(_hiddenTexts);
+        }
+        if (!scenes.IsLoadingInBackground)
+        {
+            _comingTexts.Clear();
+            _comingDone = -1;
+        }
+        else if (_comingDone < 0 && scenes.ComingTexts(_comingTexts))
+        {
+            _comingDone = 0;
+        }
+        bool coming = _comingDone >= 0 && _comingDone < _comingTexts.Count;
+        if (!coming && _hiddenDone >= _hiddenTexts.Count)
+        {
+            return;
+        }
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _device.SetRenderTarget(Target);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start) < LetterBudget)
+        {
+            (string Text, float Size) next;
+            if (_comingDone >= 0 && _comingDone < _comingTexts.Count)
+            {
+                next = _comingTexts[_comingDone++];
+            }
+            else if (_hiddenDone < _hiddenTexts.Count)
+            {
+                next = _hiddenTexts[_hiddenDone++];
+            }
+            else
+            {
+                break;
+            }
+            _fonts.Get(next.Size)?.DrawText(_batch, next.Text, XVector2.Zero, Color.Transparent);
+        }
+        _batch.End();
+        _device.SetRenderTarget(null);
+    }
+
     /// <summary>Draws one frame's list into <see cref="Target"/>, with the frame-time readout on top when given.</summary>
     public void DrawFrame(DrawList list, Camera? camera, System.Text.StringBuilder? overlay = null)
     {

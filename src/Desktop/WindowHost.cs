@@ -220,6 +220,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
             return;
         }
         _renderer.UseAtlas(runner.Atlas);
+        _renderer.PrepareLetters(runner.Scenes, runner.ActiveScene);
         double uploadMs = _frameWatch.Elapsed.TotalMilliseconds;
         _renderer.DrawFrame(runner.Draw, runner.MainCamera, _overlay.Visible ? _overlay.Text(runner.Perf) : null);
         double drawMs = _frameWatch.Elapsed.TotalMilliseconds - uploadMs;
@@ -249,7 +250,7 @@ internal sealed class GameWindowHost : Microsoft.Xna.Framework.Game
         runner.Perf.FrameEnd(runner);
         if (TraceMarks.On)
         {
-            TraceMarks.Mark($"frame {frameNumber} of '{runner.ActiveScene.Name}': {runner.Perf.LastMs:0.0} ms since the last (game {gameMs:0.0} ms, sound and atlas {uploadMs - gameMs:0.0} ms, drawing {drawMs:0.0} ms, present {presentMs:0.0} ms, whole draw {_frameWatch.Elapsed.TotalMilliseconds:0.0} ms, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)})");
+            TraceMarks.Mark($"frame {frameNumber} of '{runner.ActiveScene.Name}': {runner.Perf.LastMs:0.0} ms since the last (game {gameMs:0.0} ms, sound, atlas and letters {uploadMs - gameMs:0.0} ms, drawing {drawMs:0.0} ms, present {presentMs:0.0} ms, whole draw {_frameWatch.Elapsed.TotalMilliseconds:0.0} ms, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)})");
         }
         if (_session.IsOver(untilScriptEnds: false))
         {

@@ -162,6 +162,53 @@ public class BackgroundLoadTests
     }
 
     [Fact]
+    public void TheComingScenesScreenTextsAreKnownOnceItsObjectsAreBuiltAhead()
+    {
+        const string level = """
+            { "objects": [ { "id": 1, "name": "Hud", "scale": [2, 2, 1] },
+              { "id": 2, "parent": 1, "name": "Title", "components": [ { "type": "TextLabel", "Text": "岚之村", "FontSize": 20 } ] },
+              { "id": 3, "name": "Sign", "components": [ { "type": "TextLabel", "Text": "far", "Space": "World" } ] },
+              { "id": 4, "name": "Jump", "components": [ { "type": "UiButton", "Label": "跳", "LabelSize": 30 } ] } ] }
+            """;
+        using var content = new TestContent().Scene("level", level);
+        var (r, source) = Start(content, 20);
+        var texts = new List<(string Text, float Size)>();
+        var op = r.Scenes.LoadInBackground("level");
+        r.Frame(1 / 60f);
+        Assert.False(r.Scenes.ComingTexts(texts));
+        source.Gate.Set();
+        Assert.True(SpinWait.SpinUntil(() => op.IsRead, TimeSpan.FromSeconds(60)), "the worker never read the scene");
+        for (int k = 0; k < 5; k++)
+        {
+            r.Frame(1 / 60f);
+        }
+
+        Assert.True(r.Scenes.ComingTexts(texts));
+        Assert.Equal([("岚之村", 40f), ("跳", 30f)], texts);
+        Assert.Null(r.ActiveScene.Find("Title"));
+    }
+
+    [Fact]
+    public void TheHiddenScreenTextsOfTheRunningSceneAreThoseOfObjectsSwitchedOff()
+    {
+        const string map = """
+            { "objects": [ { "id": 1, "name": "Hint", "components": [ { "type": "TextLabel", "Text": "选择关卡" } ] },
+              { "id": 2, "name": "Loading", "active": false },
+              { "id": 3, "parent": 2, "name": "Title", "components": [ { "type": "TextLabel", "Text": "载入中", "FontSize": 36 } ] },
+              { "id": 4, "parent": 2, "name": "Back", "components": [ { "type": "UiButton", "Label": "返回", "LabelSize": 22 } ] },
+              { "id": 5, "name": "Off", "components": [ { "type": "TextLabel", "Text": "far", "Space": "World" } ], "active": false } ] }
+            """;
+        using var content = new TestContent().Scene("map", map);
+        var r = content.Runner();
+        r.Scenes.LoadNow("map");
+        var texts = new List<(string Text, float Size)>();
+
+        r.Scenes.HiddenTexts(texts);
+
+        Assert.Equal([("载入中", 36f), ("返回", 22f)], texts);
+    }
+
+    [Fact]
     public void ABrokenTemplateIsLeftToTheBuildWhichNamesItsPlace()
     {
         using var content = new TestContent()

@@ -33,6 +33,23 @@ internal static class SequenceMethods
         return make(owner, value);
     }
 
+    /// <summary>Binds a sequence method of a type ahead of its first start (the loader's worker); the same delegate a start would make.</summary>
+    internal static void Prepare(Type type, string name, bool withArg)
+    {
+        if (withArg)
+        {
+            WithNumber.GetOrAdd((type, name), static k =>
+            {
+                var m = Find(k.Item1, k.Item2, true);
+                return OpenCalls.SequenceWithNumber(m, m.GetParameters()[0].ParameterType);
+            });
+        }
+        else
+        {
+            Plain.GetOrAdd((type, name), static k => OpenCalls.Sequence(Find(k.Item1, k.Item2, false)));
+        }
+    }
+
     private static MethodInfo Find(Type type, string name, bool withArg)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;

@@ -78,6 +78,15 @@ public sealed class FileSceneSource : ISceneSource, ITemplateSource, IStepwiseTe
                 TraceMarks.Mark($"the engine warm-up failed: {e.GetType().Name}: {e.Message}");
             }
             SceneWarmup.Compile(warmup.Types);
+            try
+            {
+                SceneWarmup.BindReceivers(warmup.Types);
+            }
+            catch (Exception e)
+            {
+                // What is not bound now is bound by its first call, as without it.
+                TraceMarks.Mark($"binding the receivers ahead failed: {e.GetType().Name}: {e.Message}");
+            }
         });
         progress(1f);
         return new Prepared(data, warmup.Templates);

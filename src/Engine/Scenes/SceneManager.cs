@@ -49,6 +49,72 @@ public sealed class SceneManager
 
     private int _backgroundLoadFrames = 30;
 
+    /// <summary>
+    /// The screen texts (labels and button labels, with their sizes) of the scene being loaded in the background,
+    /// once the loading frames have built its objects ahead, for a host that prepares their letters meanwhile; false
+    /// while there is none or they are not built yet. Reading them changes nothing.
+    /// </summary>
+    public bool ComingTexts(List<(string Text, float Size)> into)
+    {
+        for (int i = 0; i < _background.Count; i++)
+        {
+            if (_background[i].Staging is { Done: true, Failed: false } staging)
+            {
+                foreach (var o in staging.Staged.Objects)
+                {
+                    AddScreenTexts(o, into);
+                }
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The screen texts of the active scene's objects that are switched off (panels, a loading screen), with their
+    /// sizes, for a host that prepares their letters before they show. Reading them changes nothing.
+    /// </summary>
+    public void HiddenTexts(List<(string Text, float Size)> into)
+    {
+        var roots = _runner.ActiveScene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            AddHidden(roots[i], into);
+        }
+    }
+
+    private static void AddHidden(Entity o, List<(string Text, float Size)> into)
+    {
+        if (o.IsDestroyed)
+        {
+            return;
+        }
+        if (!o.ActiveInTree)
+        {
+            AddScreenTexts(o, into);
+        }
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            AddHidden(children[i].Entity, into);
+        }
+    }
+
+    private static void AddScreenTexts(Entity o, List<(string Text, float Size)> into)
+    {
+        foreach (var c in o.Components)
+        {
+            if (c is TextLabel { Space: DrawSpace.Screen } label && label.Text.Length > 0)
+            {
+                into.Add((label.Text, label.FontSize * Math.Abs(o.Transform.LossyScale.Y)));
+            }
+            else if (c is UiButton { Label.Length: > 0 } button)
+            {
+                into.Add((button.Label, button.LabelSize));
+            }
+        }
+    }
+
     /// <summary>Registers a scene built by code (tests, tools); it wins over a file of the same name.</summary>
     public void Register(string name, Action<Runner> build) => _codeScenes[name] = build;
 

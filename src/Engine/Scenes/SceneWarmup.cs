@@ -118,6 +118,53 @@ internal sealed class SceneWarmup
         }
     }
 
+    private static readonly HashSet<Type> Bound = new();
+
+    /// <summary>
+    /// Binds, on a worker, the methods of the scene's component classes that a delayed call, a message or a
+    /// sequence can name (instance methods taking nothing or one number; sequences returning waits), as the first
+    /// call by name would: the level's first frames, where the enemies start their timers, then find them bound.
+    /// Binding is looking up and making a delegate, nothing runs, so doing it early changes nothing but when.
+    /// </summary>
+    internal static void BindReceivers(IEnumerable<Type> types)
+    {
+        const BindingFlags declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var type in types)
+        {
+            lock (Bound)
+            {
+                if (type.ContainsGenericParameters || !Bound.Add(type))
+                {
+                    continue;
+                }
+            }
+            for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+            {
+                foreach (var m in t.GetMethods(declared))
+                {
+                    if (m.IsGenericMethodDefinition || m.IsSpecialName)
+                    {
+                        continue;
+                    }
+                    var ps = m.GetParameters();
+                    bool number = ps.Length == 1 && (ps[0].ParameterType == typeof(float) || ps[0].ParameterType == typeof(int));
+                    if (ps.Length > 1 || (ps.Length == 1 && !number))
+                    {
+                        continue;
+                    }
+                    if (m.ReturnType == typeof(void))
+                    {
+                        MessageTable.Find(type, m.Name);
+                    }
+                    else if (m.ReturnType == typeof(IEnumerator<Wait>))
+                    {
+                        SequenceMethods.Prepare(type, m.Name, withArg: number);
+                    }
+                }
+            }
+        }
+    }
+
     /// <summary>
     /// Runs the physics library once in a world of its own (a box falling onto the ground, a sensor), so that its
     /// code is compiled before the first scene with bodies steps.

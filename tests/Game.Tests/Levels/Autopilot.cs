@@ -418,6 +418,13 @@ internal sealed class Autopilot
                 Face(side);
                 return;
             }
+            // One standing right over the hero's head (on the edge of the step it stands under): back off, so
+            // it comes down or leaves the way up free.
+            if (foe.Transform.Position.Y - at.Y > 1.2f && MathF.Abs(foe.Transform.Position.X - at.X) < 0.9f)
+            {
+                Walk(at, -side, grounded);
+                return;
+            }
             // One standing higher (on a ledge, a block): climb up to it, striking in the air on the way.
             if (foe.Transform.Position.Y - at.Y > 1.2f)
             {
