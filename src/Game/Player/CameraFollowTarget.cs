@@ -6,7 +6,10 @@ namespace NinjaGame.Game;
 /// The camera follows the hero along x, never showing past the sides of the scene's level map (when the scene has
 /// one); the five background layers move with it at falling rates, layer 0 seeming farthest. The point it follows
 /// leads the hero by <see cref="LeadDistance"/> in the way the hero looks, so a runner sees what comes, and the
-/// level opens with the camera already there.
+/// level opens with the camera already there. While the hero is down (the death panel shows) the camera holds where it
+/// was at the moment of death, so neither the lead nor a body still sliding carries it on past the place of death; on
+/// the revive it eases back to the hero, or jumps there when the revive put the hero out of view (a checkpoint far
+/// back).
 /// </summary>
 public partial class CameraFollowTarget : Component
 {
@@ -28,6 +31,12 @@ public partial class CameraFollowTarget : Component
 
     private float _lead;
 
+    /// <summary>The hero's controller on the followed object, if it has one (found on the first run).</summary>
+    private NinjaMovementScript? _hero;
+
+    /// <summary>The hero was down at the last step: the camera is holding.</summary>
+    private bool _holding;
+
     private MapBounds? _map;
     private Camera? _camera;
 
@@ -35,6 +44,7 @@ public partial class CameraFollowTarget : Component
     {
         _map = Runner.FindComponent<MapBounds>();
         _camera = Get<Camera>() ?? Runner.MainCamera;
+        _hero = FollowTargetOBJ?.Get<NinjaMovementScript>();
         if (FollowTargetOBJ is not null && LeadDistance != 0)
         {
             _lead = NinjaMovementScript.PlayerLooksRight ? LeadDistance : -LeadDistance;
@@ -56,19 +66,39 @@ public partial class CameraFollowTarget : Component
         return left > right ? (left + right) / 2 : Math.Clamp(x, left, right);
     }
 
+    /// <summary>One step's way from x toward the target, at <see cref="FollowSpeed"/>.</summary>
+    private float Ease(float x, float targetX) => x + (targetX - x) * Math.Clamp(FollowSpeed * Time.DeltaTime, 0f, 1f);
+
     protected override void OnStep()
     {
         if (FollowTargetOBJ is null)
         {
             return;
         }
+        if (_hero is not null && _hero.IsDown)
+        {
+            _holding = true;
+            return;
+        }
         var pos = Transform.Position;
         float wanted = NinjaMovementScript.PlayerLooksRight ? LeadDistance : -LeadDistance;
-        float swing = LeadSwingSpeed * Time.DeltaTime;
-        _lead = Math.Clamp(wanted, _lead - swing, _lead + swing);
-        float targetX = ClampToMap(FollowTargetOBJ.Transform.Position.X + _lead);
-        float t = Math.Clamp(FollowSpeed * Time.DeltaTime, 0f, 1f);
-        float newX = pos.X + (targetX - pos.X) * t;
+        float newX;
+        if (_holding)
+        {
+            // Back from the death panel: the lead starts over on the side the hero looks now, and a hero put back
+            // beyond half a view away is met there at once rather than by a pan across the level.
+            _holding = false;
+            _lead = wanted;
+            float backX = ClampToMap(FollowTargetOBJ.Transform.Position.X + _lead);
+            float half = _camera is null ? 0f : _camera.ViewWidth / 2;
+            newX = MathF.Abs(backX - pos.X) > half ? backX : Ease(pos.X, backX);
+        }
+        else
+        {
+            float swing = LeadSwingSpeed * Time.DeltaTime;
+            _lead = Math.Clamp(wanted, _lead - swing, _lead + swing);
+            newX = Ease(pos.X, ClampToMap(FollowTargetOBJ.Transform.Position.X + _lead));
+        }
         float dx = newX - pos.X;
         Transform.Position = new System.Numerics.Vector3(newX, pos.Y, pos.Z);
         if (BackgroundROOTS is null)

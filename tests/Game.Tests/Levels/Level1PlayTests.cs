@@ -433,14 +433,16 @@ public sealed class Level1PlayTests : GameTest, IDisposable
         }
 
         /// <summary>
-        /// A jump with → held from the press of jump on (with a run-up when <paramref name="takeOffX"/> lies ahead: → held
-        /// until the hero gets there), the jump held 12 frames, → let go on landing (or <paramref name="lateFrames"/>
-        /// after it, as a player slow to let go); where the hero came down.
+        /// A jump with → held from the press of jump on (← with <paramref name="back"/>, from the far side), with a
+        /// run-up when <paramref name="takeOffX"/> lies ahead (the key held until the hero gets there), the jump held
+        /// 12 frames, the key let go on landing (or <paramref name="lateFrames"/> after it, as a player slow to let
+        /// go); where the hero came down.
         /// </summary>
-        public string Jump(Func<float>? takeOffX = null, int lateFrames = 0)
+        public string Jump(Func<float>? takeOffX = null, int lateFrames = 0, bool back = false)
         {
-            R.Input.PressKey(Key.Right);
-            for (int i = 0; i < 200 && takeOffX is not null && Hero.Transform.Position.X < takeOffX(); i++)
+            var way = back ? Key.Left : Key.Right;
+            R.Input.PressKey(way);
+            for (int i = 0; i < 200 && takeOffX is not null && (back ? Hero.Transform.Position.X > takeOffX() : Hero.Transform.Position.X < takeOffX()); i++)
             {
                 Frames(R, 1);
             }
@@ -458,7 +460,7 @@ public sealed class Level1PlayTests : GameTest, IDisposable
                 else if (NinjaMovementScript.IsGrounded)
                 {
                     Frames(R, lateFrames);
-                    R.Input.ReleaseKey(Key.Right);
+                    R.Input.ReleaseKey(way);
                     for (int j = 0; j < 30 && Hero.Transform.Position.Y >= 3.9f; j++)
                     {
                         Frames(R, 1);
@@ -467,30 +469,34 @@ public sealed class Level1PlayTests : GameTest, IDisposable
                     where = Hero.Transform.Position.Y < 3.9f ? "in the pit" : x < NearEdge ? "short of the pit" : x > FarEdge ? "on the far side" : "on the raft";
                 }
             }
-            R.Input.ReleaseKey(Key.Right);
+            R.Input.ReleaseKey(way);
             Assert.False(Hero.IsDown, $"the hero died: {where}");
             return where;
         }
     }
 
     [Theory]
-    // The raft comes close to the near edge, but getting on stays a jump: walking off the edge at its near stop, and
-    // running off it at full speed, drop into the pit.
-    [InlineData("walking off the near edge", 0f)]
-    [InlineData("running off the near edge", 8f)]
-    public void WalkingOntoTheRaftAtItsStopDropsIntoThePit(string what, float runUp)
+    // The raft comes close to both edges, but getting on stays a jump: walking off the near edge at its near stop, and
+    // running off it at full speed, drop into the pit, and so do the same off the far edge with ← at its far stop.
+    [InlineData("walking off the near edge", false, 0f)]
+    [InlineData("running off the near edge", false, 8f)]
+    [InlineData("walking off the far edge", true, 0f)]
+    [InlineData("running off the far edge", true, 8f)]
+    public void WalkingOntoTheRaftAtItsStopDropsIntoThePit(string what, bool fromFar, float runUp)
     {
         var pit = new Pit(StartWithoutEnemies());
         var r = pit.R;
-        pit.Stand(NearEdge - 0.4f - runUp);
+        pit.Stand(fromFar ? FarEdge + 0.4f + runUp : NearEdge - 0.4f - runUp);
         // A run-up of 8 units takes the hero about a second: it reaches the edge as the raft does its stop.
-        pit.WaitForPhase(runUp > 0 ? 1f - pit.Mover.speed * 1.08f / (2 * (pit.Mover.EndPosition.X - pit.Mover.StartPosition.X)) : 0.98f);
-        r.Input.PressKey(Key.Right);
+        float early = runUp > 0 ? pit.Mover.speed * 1.08f / (2 * (pit.Mover.EndPosition.X - pit.Mover.StartPosition.X)) : 0.02f;
+        pit.WaitForPhase((fromFar ? 0.5f : 1f) - early);
+        var way = fromFar ? Key.Left : Key.Right;
+        r.Input.PressKey(way);
         for (int i = 0; i < 150 && pit.Hero.Transform.Position.Y >= 3.5f; i++)
         {
             Frames(r, 1);
         }
-        r.Input.ReleaseKey(Key.Right);
+        r.Input.ReleaseKey(way);
         Assert.True(pit.Hero.Transform.Position.Y < 3.5f, $"{what}: the hero stayed up at {pit.Hero.Transform.Position}, the raft at {pit.X}");
     }
 
@@ -577,17 +583,24 @@ public sealed class Level1PlayTests : GameTest, IDisposable
     // raft's stop, and one who runs at the edge: a jump taken at any of 24 moments spread over the raft's round trip
     // lands on it for at least the given seconds of the trip. Off it, a rider who runs from where it landed (a unit
     // onto the raft's back) and jumps at its front, just before the stake, reaches the far side for the last given
-    // seconds. The three-unit raft that went before gave 1.8, 0.4 and 3.1 seconds to the first three.
-    [InlineData("a standing jump from a unit back", 1f, false, 3.3f)]
-    [InlineData("a standing jump from two units back", 2f, false, 1.2f)]
-    [InlineData("a running jump from a unit back", 1f, true, 5f)]
-    [InlineData("a run along the raft and a jump off its front", 0f, true, 3.3f)]
-    public void AnUntimedJumpFindsTheRaftOverMuchOfItsRoundTrip(string what, float back, bool running, float seconds)
+    // seconds. Back from the far side, a jump with ← from its edge or a unit before it lands on the raft nearly as
+    // often as the same jump from the near side (with the far stop 1.5 units short of the far edge instead of 1 the
+    // three gave 3.3, 1.3 and 3.8 s of a 10 s trip). The three-unit raft that went before gave 1.8, 0.4 and 3.1
+    // seconds to the standing and running jumps from a unit or two back.
+    [InlineData("a standing jump from the near edge", "near", 0.05f, false, 5f)]
+    [InlineData("a standing jump from a unit back", "near", 1f, false, 3.3f)]
+    [InlineData("a standing jump from two units back", "near", 2f, false, 1.2f)]
+    [InlineData("a running jump from a unit back", "near", 1f, true, 5f)]
+    [InlineData("a run along the raft and a jump off its front", "raft", 0f, true, 3.3f)]
+    [InlineData("a standing jump back from the far edge", "far", 0.05f, false, 4f)]
+    [InlineData("a standing jump back from a unit before the far edge", "far", 1f, false, 2f)]
+    [InlineData("a running jump back from a unit before the far edge", "far", 1f, true, 4.5f)]
+    public void AnUntimedJumpFindsTheRaftOverMuchOfItsRoundTrip(string what, string from, float back, bool running, float seconds)
     {
         const int Moments = 24;
         var pit = new Pit(StartWithoutEnemies());
-        bool off = back == 0;
-        float takeOff = NearEdge - HeroHalfWidth - back;
+        bool off = from == "raft", fromFar = from == "far";
+        float takeOff = fromFar ? FarEdge + HeroHalfWidth + back : NearEdge - HeroHalfWidth - back;
         var landed = new List<int>();
         var missed = new List<string>();
         for (int n = 0; n < Moments; n++)
@@ -602,10 +615,10 @@ public sealed class Level1PlayTests : GameTest, IDisposable
             }
             else
             {
-                pit.Stand(running ? takeOff - 5f : takeOff);
+                pit.Stand(running ? takeOff + (fromFar ? 5f : -5f) : takeOff);
             }
             pit.WaitForPhase((k + 0.5f) / Moments);
-            string where = pit.Jump(off ? () => pit.X + pit.Half - 0.75f : running ? () => takeOff : null);
+            string where = pit.Jump(off ? () => pit.X + pit.Half - 0.75f : running ? () => takeOff : null, back: fromFar);
             if (where == (off ? "on the far side" : "on the raft"))
             {
                 landed.Add(k);
@@ -614,7 +627,7 @@ public sealed class Level1PlayTests : GameTest, IDisposable
             {
                 missed.Add($"{k}: {where}");
             }
-            pit.Stand(100f);
+            pit.Stand(fromFar ? 120f : 100f);
         }
         float got = landed.Count * pit.RoundTrip / Moments;
         Assert.True(got >= seconds, $"{what}: landed for {got:0.0} s of the raft's {pit.RoundTrip:0.0} s round trip (at moments {string.Join(", ", landed.Order())}); missed {string.Join("; ", missed)}");
