@@ -65,14 +65,25 @@ public sealed class LevelAssets : ISceneAssets
         }
     }
 
-    /// <summary>Game thread, between frames: puts the rest of the shared pictures in once they are painted; true when it did.</summary>
+    /// <summary>
+    /// Game thread, between frames: puts the rest of the shared pictures in once they are painted; true when it did.
+    /// A painting that failed is said in the log (the next scene to open tries again, and says so too).
+    /// </summary>
     public bool TakeRestIfPainted()
     {
         if (_rest is not { IsCompleted: true })
         {
             return false;
         }
-        InstallRest();
+        try
+        {
+            InstallRest();
+        }
+        catch (Exception e)
+        {
+            _runner.Log.Error($"the shared pictures could not be made: {e.GetType().Name}: {e.Message}");
+            return false;
+        }
         return true;
     }
 

@@ -55,6 +55,27 @@ public sealed class LevelArtTests : GameTest, IDisposable
     }
 
     [Fact]
+    public void ALevelWhosePagePixelsTheWindowTookIsPaintedAgainWhenItOpensAgain()
+    {
+        // A seed of its own: the page painted last is kept for every runner that opens the same level with the same seed.
+        var boot = GameBoot.Create(new RunOptions { DataDir = _dir, Headless = true, Host = "none", Scene = "NinjaPlatformerScene", Seed = 7 });
+        boot.LoadFirstScene();
+        var r = boot.Runner;
+        var first = r.Atlas.LevelPage!;
+        int length = first.Pixels.Length;
+        first.TakePixels(); // as the window does once the page is in a texture
+
+        r.Scenes.LoadNow("gamemenu");
+        r.Scenes.LoadNow("NinjaPlatformerScene");
+        var again = r.Atlas.LevelPage!;
+        Assert.NotSame(first, again);
+        Assert.Equal(length, again.Pixels.Length);
+        Assert.True(again.PixelsPremultiplied);
+        Assert.Equal(first.Frames.Select(f => (f.Name, f.X, f.Y)), again.Frames.Select(f => (f.Name, f.X, f.Y)));
+        Assert.Empty(r.Log.Errors);
+    }
+
+    [Fact]
     public void ALevelPageHasThePixelsTheWholeAtlasPaints()
     {
         var page = AtlasBuilder.BuildLevelPage(3, "NinjaPlatformerScene")!;

@@ -96,4 +96,54 @@ public sealed class LevelLayoutTests : GameTest, IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.Empty(r.Log.Errors);
     }
+
+    /// <summary>
+    /// No walker or healer sleeps within its wake distance of where a hero lands from a pit (a running jump carries
+    /// it about five units past the far edge): it would wake as the hero lands and meet it at the edge, where its
+    /// blows (each shoves the hero a unit back) push the hero into the pit (level 4 had a walker ten and twelve units
+    /// past its pits, and both shoved a hero in, seen in the window).
+    /// </summary>
+    [Theory]
+    [InlineData("NinjaPlatformerScene2")]
+    [InlineData("NinjaPlatformerScene3")]
+    [InlineData("NinjaPlatformerScene4")]
+    public void NoWalkerWaitsForTheHeroAtAPitsFarEdge(string scene)
+    {
+        var r = Load(scene);
+        var pits = new List<(string Name, float FarX, float Bottom)>();
+        r.ActiveScene.Walk(o =>
+        {
+            // A pit's floor, not the floor under the whole map.
+            if (o.Get<KillZone>() is not null && o.Get<BoxCollider>() is { } box && box.Size.X < 40f)
+            {
+                var c = o.Transform.Position + new Vector3(box.Offset, 0);
+                pits.Add((o.Name, c.X + box.Size.X / 2, c.Y));
+            }
+        });
+        var faults = new List<string>();
+        r.ActiveScene.Walk(o =>
+        {
+            float wake = o.Get<Enemy_walk>()?.AwakeDistance ?? (o.Get<Enemy_walk_hp>() is not null ? WakeReach : -1f);
+            if (wake < 0)
+            {
+                return;
+            }
+            var at = o.Transform.Position;
+            foreach (var (pit, farX, bottom) in pits)
+            {
+                if (at.X > farX && at.X - farX <= wake + LandingReach && at.Y > bottom)
+                {
+                    faults.Add($"{o.Name} at {at.X:0.0} wakes {at.X - farX:0.0} units past {pit}'s far edge ({farX:0.0})");
+                }
+            }
+        });
+        Assert.True(pits.Count > 0 || scene != "NinjaPlatformerScene4", "level 4's pits were not found");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>How near the hero comes before a healer wakes (it shares the walker's distance).</summary>
+    private const float WakeReach = 10f;
+
+    /// <summary>How far past a pit's far edge a running jump lands the hero (docs/hero-tuning.md).</summary>
+    private const float LandingReach = 5f;
 }
