@@ -22,8 +22,10 @@ public sealed class CombatWindowTests : GameRunTest
         Assert.NotNull(script);
         string strike = Path.Combine(Dir, "strike.png"), blue = Path.Combine(Dir, "blue.png"), red = Path.Combine(Dir, "red.png");
         var headless = Task.Run(() => Play("headless", GameProcess.RunHeadless, script!));
+        // Frame 135: the third swing has just hit and the hero, struck by the walker during it, is in a shown half
+        // of its blink (the frame before is a faint one).
         using var window = Play("window", GameProcess.RunInWindow, script!,
-            "--screenshot", "134:" + strike, "--screenshot", "292:" + blue, "--screenshot", "414:" + red);
+            "--screenshot", "135:" + strike, "--screenshot", "292:" + blue, "--screenshot", "414:" + red);
         using var alone = await headless;
 
         var root = window.RootElement;

@@ -66,6 +66,11 @@ public partial class CameraFollowTarget : Component
         return left > right ? (left + right) / 2 : Math.Clamp(x, left, right);
     }
 
+    /// <summary>The hero at x is not wholly on screen with the camera at cameraX (a unit's margin for its body).</summary>
+    private bool OutOfView(float x, float cameraX) => _camera is not null && MathF.Abs(x - cameraX) > _camera.ViewWidth / 2 - HeroMargin;
+
+    private const float HeroMargin = 1f;
+
     /// <summary>One step's way from x toward the target, at <see cref="FollowSpeed"/>.</summary>
     private float Ease(float x, float targetX) => x + (targetX - x) * Math.Clamp(FollowSpeed * Time.DeltaTime, 0f, 1f);
 
@@ -86,12 +91,13 @@ public partial class CameraFollowTarget : Component
         if (_holding)
         {
             // Back from the death panel: the lead starts over on the side the hero looks now, and a hero put back
-            // beyond half a view away is met there at once rather than by a pan across the level.
+            // out of view (a checkpoint far back) is met there at once rather than by a pan across the level; one
+            // still in view is eased to.
             _holding = false;
             _lead = wanted;
-            float backX = ClampToMap(FollowTargetOBJ.Transform.Position.X + _lead);
-            float half = _camera is null ? 0f : _camera.ViewWidth / 2;
-            newX = MathF.Abs(backX - pos.X) > half ? backX : Ease(pos.X, backX);
+            float heroX = FollowTargetOBJ.Transform.Position.X;
+            float backX = ClampToMap(heroX + _lead);
+            newX = OutOfView(heroX, pos.X) ? backX : Ease(pos.X, backX);
         }
         else
         {

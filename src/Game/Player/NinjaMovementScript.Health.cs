@@ -176,13 +176,22 @@ public partial class NinjaMovementScript
         mydamage = damage;
         playerhealth -= damage;
         Runner.Tweens.Shake(Entity, new Vector3(0.1f, 0.1f, 0.1f), 0.008f, true);
-        AnimatorController?.SetTrigger("Hurt");
+        // A blow does not cut a swing or a skill short: an enemy pressed against the hero lands a blow at every end
+        // of the hero's cool-down, and a hurt pose played over the swing would switch its hit area off each time, so
+        // the hero could trade blows with it and never land one. The blink and the number show the hit meanwhile.
+        if (AnimatorController is { } anim && !IsSwinging(anim))
+        {
+            anim.SetTrigger("Hurt");
+        }
         if (MyDamageText is not null)
         {
             var at = playerlocation ?? Transform;
             FloatingTexts.Spawn(MyDamageText, at.Position, at.Rotation);
         }
     }
+
+    /// <summary>True while the hero's state is one whose clip switches a hit area: a sword swing or a skill.</summary>
+    private static bool IsSwinging(Animator anim) => anim.ControllerData?.Find(anim.CurrentStateName)?.Clip.Toggles.Count > 0;
 
     /// <summary>
     /// Horizontal push of an enemy's blow, units per second, away from the enemy (authored with the hero's body:

@@ -5,25 +5,71 @@ namespace NinjaGame.Game.Tests.Combat;
 public class ButtonTests : GameTest
 {
     [Theory]
-    [InlineData(true, false, false, "ATK", false)]
-    [InlineData(true, true, false, "idle", false)]   // running left on the ground: nothing
-    [InlineData(true, false, true, "idle", false)]
-    [InlineData(false, false, false, "idle", true)]  // in the air: a jump attack
-    [InlineData(false, true, false, "idle", true)]
-    public void TheAttackButtonSwingsOnTheGroundAndThrowsInTheAir(bool grounded, bool left, bool right, string state, bool blade)
+    [InlineData(true, false, false, "ATK", false, 0)]
+    [InlineData(true, true, false, "idle", false, 1)]   // running left on the ground: nothing but the word
+    [InlineData(true, false, true, "idle", false, 1)]
+    [InlineData(false, false, false, "idle", true, 0)]  // in the air: a jump attack
+    [InlineData(false, true, false, "idle", true, 0)]
+    public void TheAttackButtonSwingsOnTheGroundAndThrowsInTheAir(bool grounded, bool left, bool right, string state, bool blade, int hints)
     {
         var r = CombatFixture.NewRunner();
-        var combo = CombatFixture.Hero(r);
-        var button = r.CreateObject("Touch_BTN_ATK").Add<Touch_BTN_ATK>();
-        button.startattck = combo;
+        var button = AttackButton(r);
         NinjaMovementScript.IsGrounded = grounded;
         NinjaMovementScript.Btn_Left_bool = left;
         NinjaMovementScript.Btn_Right_bool = right;
 
         button.Entity.Send("OnPress_IE", 0);
 
-        Assert.Equal(state, combo.anim.CurrentStateName);
+        Assert.Equal(state, button.startattck.anim.CurrentStateName);
         Assert.Equal(blade, shootpoint.jumpattack);
+        Assert.Equal(hints, Hints(r));
+    }
+
+    [Fact]
+    public void PressesRefusedWhileRunningShowTheWordOverTheHeroOnceInAWhileAndItGoes()
+    {
+        var r = CombatFixture.NewRunner();
+        var button = AttackButton(r);
+        NinjaMovementScript.Btn_Right_bool = true;
+        var counts = new List<int>();
+        // Mashing for 2.5 s, a press every 0.25 s: the word comes again only after its period.
+        for (int press = 0; press < 10; press++)
+        {
+            button.Entity.Send("OnPress_IE", 0);
+            button.Entity.Send("OnRelease_IE", 0);
+            counts.Add(Hints(r));
+            for (int f = 0; f < 15; f++)
+            {
+                r.Frame(1 / 60f);
+            }
+        }
+
+        // Shown at the first press and again at the seventh (1.5 s later); the first is gone 1.2 s after it came.
+        Assert.Equal(new[] { 1, 1, 1, 1, 1, 0, 1, 1, 1, 1 }, counts);
+        // It keeps over the hero as the hero runs on.
+        var hero = button.startattck.Transform;
+        hero.Position += new System.Numerics.Vector3(3f, 0f, 0f);
+        r.Frame(1 / 60f);
+        var word = r.FindComponent<StrikeHint>()!.Transform.Position;
+        Assert.Equal(hero.Position.X, word.X, 3);
+        Assert.True(word.Y > hero.Position.Y + 1f, $"the word is not over the hero: {word}");
+        Assert.Equal("idle", button.startattck.anim.CurrentStateName);
+    }
+
+    private static Touch_BTN_ATK AttackButton(Runner r)
+    {
+        var button = r.CreateObject("Touch_BTN_ATK").Add<Touch_BTN_ATK>();
+        button.startattck = CombatFixture.Hero(r);
+        button.runninghint = r.CreatePrototype("hint");
+        button.runninghint.Add<StrikeHint>();
+        return button;
+    }
+
+    private static int Hints(Runner r)
+    {
+        int n = 0;
+        r.ActiveScene.Walk(o => n += o.ActiveInTree && o.Get<StrikeHint>() is not null ? 1 : 0);
+        return n;
     }
 
     [Theory]

@@ -152,6 +152,34 @@ public sealed class CombatSceneTests : GameTest, IDisposable
     }
 
     [Fact]
+    public void EverySwingLandsOnAWalkerThatPressesAgainstTheHeroAndKeepsHittingIt()
+    {
+        var s = Load();
+        // Awake, the walker walks into the hero and lands a blow at every end of the hero's cool-down; a light blade
+        // keeps it standing to the end.
+        s.Walker.AwakeDistance = 30;
+        attackzone.basicattack = 1;
+        s.Run(40);
+        float health = s.Hero.playerhealth;
+        int swings = 0;
+        var seen = new List<string>();
+        // A steady press, about one swing long, so that each press starts a swing (a new combo or its next step):
+        // some come just before a blow, some just after.
+        for (int i = 0; i < 12; i++)
+        {
+            string was = s.Anim.CurrentStateName;
+            s.Attack.OnPress_IE();
+            s.Attack.OnRelease_IE();
+            seen.Add($"{was} -> {s.Anim.CurrentStateName}, {s.Got.Count("gethit")} hits so far");
+            swings += s.Anim.NormalizedTime == 0 && s.Anim.CurrentStateName is "ATK" or "skill" or "strike" ? 1 : 0;
+            s.Run(23);
+        }
+
+        Assert.True(s.Hero.playerhealth < health - 8 * 10, $"the walker did not keep hitting the hero: {health} -> {s.Hero.playerhealth}");
+        Assert.True(s.Got.Count("gethit") == 12 && swings == 12, $"{swings} swings:\n" + string.Join("\n", seen));
+    }
+
+    [Fact]
     public void TheAttackInTheAirThrowsASpinningBladeThatHitsTheWalker()
     {
         var s = Load();

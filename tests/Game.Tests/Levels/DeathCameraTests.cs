@@ -52,16 +52,20 @@ public sealed class DeathCameraTests : GameTest, IDisposable
 
     private static float CameraX(Runner r) => r.MainCamera!.Transform.Position.X;
 
-    /// <summary>Where the camera settles for a hero standing at x looking right.</summary>
-    private static float RestingX(Runner r, float x) => r.MainCamera!.Get<CameraFollowTarget>()!.ClampToMap(x + r.MainCamera.Get<CameraFollowTarget>()!.LeadDistance);
+    /// <summary>Where the camera settles for a hero standing at x, looking the way it looks.</summary>
+    private static float RestingX(Runner r, float x)
+    {
+        var follow = r.MainCamera!.Get<CameraFollowTarget>()!;
+        return follow.ClampToMap(x + (NinjaMovementScript.PlayerLooksRight ? follow.LeadDistance : -follow.LeadDistance));
+    }
 
     /// <summary>
-    /// Sends the hero into the kill zone with → held: a run at it along the ground from <paramref name="runFrom"/>,
+    /// Sends the hero into the kill zone with → held (← with <paramref name="back"/>): a run at it along the ground from <paramref name="runFrom"/>,
     /// or, when that is NaN, a drop from just over the zone's floor at its middle after standing two units before it
     /// (put down from <paramref name="groundY"/> over the zone's top). The camera's x at the moment the
     /// hero is down, then its lowest and highest over three seconds behind the death panel.
     /// </summary>
-    private static (float atDeath, float min, float max) SendIn(Runner r, NinjaMovementScript hero, string zone, float runFrom, float groundY)
+    private static (float atDeath, float min, float max) SendIn(Runner r, NinjaMovementScript hero, string zone, float runFrom, float groundY, bool back)
     {
         if (float.IsNaN(runFrom))
         {
@@ -81,7 +85,8 @@ public sealed class DeathCameraTests : GameTest, IDisposable
             hero.MoveTo(new Vector3(runFrom, groundY, 0));
             Frames(r, 90);
         }
-        r.Input.PressKey(Key.Right);
+        var way = back ? Key.Left : Key.Right;
+        r.Input.PressKey(way);
         for (int i = 0; i < 600 && !hero.IsDown; i++)
         {
             Frames(r, 1);
@@ -94,33 +99,37 @@ public sealed class DeathCameraTests : GameTest, IDisposable
             min = MathF.Min(min, CameraX(r));
             max = MathF.Max(max, CameraX(r));
         }
-        r.Input.ReleaseKey(Key.Right);
+        r.Input.ReleaseKey(way);
         return (atDeath, min, max);
     }
 
-    public static TheoryData<string, string, float, float, string> Deaths => new()
+    public static TheoryData<string, string, float, float, bool, string> Deaths => new()
     {
         // The level, its kill zone's floor, where the hero starts a run at it (x, y on the ground before it; NaN: it
-        // drops in at the zone's middle, first put down before it from the height given over the zone), the revive. Level 1's pit is met at a run, as a player misses the raft.
-        { "NinjaPlatformerScene", "pitfloor", 96f, 4.72f, "gem" },
-        { "NinjaPlatformerScene", "pitfloor", 96f, 4.72f, "advert" },
-        { "NinjaPlatformerScene", "pitfloor", 96f, 4.72f, "gold" },
-        { "NinjaPlatformerScene", "gapfloor", float.NaN, 12f, "gem" },
-        { "NinjaPlatformerScene", "ditchfloor", float.NaN, 6f, "gold" },
-        { "NinjaPlatformerScene2", "moatfloor", float.NaN, 6f, "gem" },
-        { "NinjaPlatformerScene3", "spikepit", float.NaN, 4f, "advert" },
-        { "NinjaPlatformerScene4", "pit1floor", float.NaN, 6f, "gold" },
-        { "NinjaPlatformerScene4", "pit2floor", float.NaN, 6f, "gem" },
+        // drops in at the zone's middle, first put down before it from the height given over the zone), whether it
+        // runs with ← (back from the far side), the revive. Level 1's pit is met at a run, as a player misses the
+        // raft either way; the revives in place put the hero back on the side it ran from.
+        { "NinjaPlatformerScene", "pitfloor", 96f, 4.72f, false, "gem" },
+        { "NinjaPlatformerScene", "pitfloor", 96f, 4.72f, false, "advert" },
+        { "NinjaPlatformerScene", "pitfloor", 96f, 4.72f, false, "gold" },
+        { "NinjaPlatformerScene", "pitfloor", 122f, 4.72f, true, "gem" },
+        { "NinjaPlatformerScene", "pitfloor", 122f, 4.72f, true, "gold" },
+        { "NinjaPlatformerScene", "gapfloor", float.NaN, 12f, false, "gem" },
+        { "NinjaPlatformerScene", "ditchfloor", float.NaN, 6f, false, "gold" },
+        { "NinjaPlatformerScene2", "moatfloor", float.NaN, 6f, false, "gem" },
+        { "NinjaPlatformerScene3", "spikepit", float.NaN, 4f, false, "advert" },
+        { "NinjaPlatformerScene4", "pit1floor", float.NaN, 6f, false, "gold" },
+        { "NinjaPlatformerScene4", "pit2floor", float.NaN, 6f, false, "gem" },
     };
 
     [Theory]
     [MemberData(nameof(Deaths))]
-    public void TheCameraHoldsOverADeathAndComesBackWithTheRevive(string scene, string zone, float runFrom, float groundY, string revive)
+    public void TheCameraHoldsOverADeathAndComesBackWithTheRevive(string scene, string zone, float runFrom, float groundY, bool back, string revive)
     {
         var r = Start(scene);
         var hero = Hero(r);
         string what = $"{scene}'s {zone}";
-        var (atDeath, min, max) = SendIn(r, hero, zone, runFrom, groundY);
+        var (atDeath, min, max) = SendIn(r, hero, zone, runFrom, groundY, back);
         Assert.True(max - min < 0.01f && MathF.Abs(max - atDeath) < 0.01f,
             $"{what}: the camera moved from {atDeath} to between {min} and {max} behind the death panel");
 
@@ -142,7 +151,7 @@ public sealed class DeathCameraTests : GameTest, IDisposable
         float heroX = hero.Transform.Position.X, rest = RestingX(r, heroX);
         float start = CameraX(r);
         // A hero put back out of view is met there at once; one put back in view is eased to.
-        bool outOfView = MathF.Abs(rest - start) > r.MainCamera!.ViewWidth / 2;
+        bool outOfView = MathF.Abs(heroX - start) > r.MainCamera!.ViewWidth / 2 - 1f;
         // Two frames hold at least one physics step, where the camera moves.
         Frames(r, 2);
         if (outOfView)

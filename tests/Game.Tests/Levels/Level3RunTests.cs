@@ -168,11 +168,58 @@ public sealed class Level3RunTests : GameTest, IDisposable
     /// </summary>
     private static Func<Autopilot, bool> ClearTheArrayHall()
     {
-        int wayOff = 0, aboveFrames = 0;
-        return p => ClearTheArrayHall(p, ref wayOff, ref aboveFrames);
+        int wayOff = 0, aboveFrames = 0, climb = 0;
+        float outX = float.NaN;
+        return p => ClearTheArrayHall(p, ref wayOff, ref aboveFrames, ref climb, ref outX);
     }
 
-    private static bool ClearTheArrayHall(Autopilot p, ref int wayOff, ref int aboveFrames)
+    /// <summary>True when a ledge is over the hero's head, within a jump's rise.</summary>
+    private static bool Roofed(Autopilot p, Vector3 hero) =>
+        p.Runner.Physics.Raycast(new Vector2(hero.X, hero.Y + 0.8f), new Vector2(0, 1), 2.5f, GameLayers.MaskOf(GameLayers.Ground), out _);
+
+    /// <summary>
+    /// A soldier on a ledge over the hero (the hall's two posts on their platforms): the spot beside it is under the
+    /// ledge, where a jump only knocks the hero's head and the hero stood taking shots until it fell. Out from under
+    /// the ledge, a unit and a half past its end, then a running jump towards the soldier, doubled at its top.
+    /// </summary>
+    private static void ClimbToALedge(Autopilot p, Vector3 hero, Vector3 at, ref int climb, ref float outX)
+    {
+        int toward = at.X > hero.X ? 1 : -1;
+        if (climb > 0)
+        {
+            climb--;
+            p.Keep(at.X);
+            if (climb == 42)
+            {
+                p.Jump();
+            }
+            return;
+        }
+        if (Roofed(p, hero))
+        {
+            outX = float.NaN;
+            p.Keep(hero.X - toward * 2f);
+            return;
+        }
+        if (float.IsNaN(outX))
+        {
+            outX = hero.X - toward * 1.5f;
+        }
+        if (MathF.Abs(hero.X - outX) > 0.35f)
+        {
+            p.Keep(outX);
+            return;
+        }
+        if (NinjaMovementScript.IsGrounded)
+        {
+            outX = float.NaN;
+            p.Jump();
+            climb = 60;
+        }
+        p.Keep(at.X);
+    }
+
+    private static bool ClearTheArrayHall(Autopilot p, ref int wayOff, ref int aboveFrames, ref int climb, ref float outX)
     {
         var scene = p.Runner.ActiveScene;
         if (scene.Find("hallbridge") is { ActiveInTree: true })
@@ -196,6 +243,12 @@ public sealed class Level3RunTests : GameTest, IDisposable
         }
         // A spot beside the soldier, on the hero's side of it (heading for its very place lands the hero on its
         // head); from a platform above it, a spot past it, so the hero walks off the platform's end and down to it.
+        if (at.Y - hero.Y > 1.5f || climb > 0)
+        {
+            ClimbToALedge(p, hero, at, ref climb, ref outX);
+            return false;
+        }
+        outX = float.NaN;
         float side = hero.X < at.X ? -1.6f : 1.6f;
         bool above = hero.Y - at.Y > 1.5f;
         aboveFrames = above ? aboveFrames + 1 : 0;
