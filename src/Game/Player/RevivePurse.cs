@@ -86,8 +86,8 @@ public class RevivePurse : Component
             _detailKind = kind;
             _detailPurse = purse;
             noticedetail.Text = gold
-                ? string.Create(CultureInfo.InvariantCulture, $"金币复活要 {HeroRevives.GoldCost}，你有 {wepon_clickuplv.goldandmoney}")
-                : string.Create(CultureInfo.InvariantCulture, $"宝石复活要 {HeroRevives.GemCost}，你有 {wepon_clickuplv.gem}");
+                ? string.Create(CultureInfo.InvariantCulture, $"金币复活要 {HeroRevives.GoldCost}，你有 {purse}")
+                : string.Create(CultureInfo.InvariantCulture, $"宝石复活要 {HeroRevives.GemCost}，你有 {purse}");
         }
     }
 }
